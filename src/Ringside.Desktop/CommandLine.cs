@@ -1,0 +1,81 @@
+using System.Globalization;
+
+namespace Ringside.Desktop;
+
+/// <summary>The game's command-line options. A malformed command line is refused with the usage text (exit code 2).</summary>
+public sealed record CommandLine
+{
+    public string? dataDir { get; init; }
+    public string? settingsFile { get; init; }
+    public bool offline { get; init; }
+    public int? seed { get; init; }
+    public int? frames { get; init; }
+    public string? screenshot { get; init; }
+    public bool headless { get; init; }
+    public bool autoplay { get; init; }
+    public bool help { get; init; }
+
+    public const string Usage = """
+        Usage: Ringside.Desktop [options]
+          --data-dir DIR     keep the saved game, log and analytics file in DIR
+          --settings FILE    lay the settings in FILE over the shipped ones
+          --offline          play with the network unreachable
+          --seed N           seed the game's randomness (whole number)
+          --frames N         quit after N frames
+          --screenshot PATH  save the last frame as a PNG before quitting
+          --headless         run without a window, as fast as possible, logging to the console
+          --autoplay         let the computer fight as player 1 too
+          --help             show this text
+        """;
+
+    /// <summary>Parses the arguments; on a mistake returns null and the reason.</summary>
+    public static CommandLine? Parse(string[] args, out string? error)
+    {
+        error = null;
+        var result = new CommandLine();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string arg = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+            switch (arg)
+            {
+                case "--headless": result = result with { headless = true }; break;
+                case "--offline": result = result with { offline = true }; break;
+                case "--autoplay": result = result with { autoplay = true }; break;
+                case "--help" or "-h": result = result with { help = true }; break;
+                case "--data-dir" or "--settings" or "--screenshot":
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v)) { error = $"{arg} needs a path"; return null; }
+                        result = arg switch
+                        {
+                            "--data-dir" => result with { dataDir = v },
+                            "--settings" => result with { settingsFile = v },
+                            _ => result with { screenshot = v },
+                        };
+                        break;
+                    }
+                case "--seed" or "--frames":
+                    {
+                        var v = Value();
+                        if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
+                        {
+                            error = $"{arg} needs a whole number, got \"{v}\"";
+                            return null;
+                        }
+                        if (arg == "--frames" && n < 1) { error = "--frames needs a number of at least 1"; return null; }
+                        result = arg == "--seed" ? result with { seed = n } : result with { frames = n };
+                        break;
+                    }
+                default:
+                    error = $"unknown option \"{arg}\"";
+                    return null;
+            }
+        }
+        return result;
+    }
+}

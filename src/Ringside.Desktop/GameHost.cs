@@ -1,0 +1,41 @@
+namespace Ringside.Desktop;
+
+/// <summary>Makes the game's world from the command line: data folder, settings, clock, seed.</summary>
+public static class GameHost
+{
+    public static World CreateWorld(CommandLine cl, IClock clock, bool headless)
+    {
+        var problems = new List<string>();
+        var settings = BuildSettings.Load(BuildSettings.ShippedPath, cl.settingsFile, problems);
+        var world = new World(new WorldOptions
+        {
+            clock = clock,
+            dataDirectory = DataFolder.Resolve(cl.dataDir),
+            settings = settings,
+            offline = cl.offline,
+            seed = cl.seed ?? Environment.TickCount,
+            logToConsole = true,
+            headless = headless,
+            openLinksForReal = !headless,
+        });
+        foreach (var p in problems) world.log.Error(p);
+        world.log.Info($"Ringside {settings.app.version} starting; data folder {world.options.dataDirectory}");
+        GameBoot.Start(world);
+        return world;
+    }
+
+    /// <summary>Runs frames on a manual clock as fast as possible, 60 frames to the simulated second.</summary>
+    public static int RunHeadless(CommandLine cl)
+    {
+        var clock = new ManualClock(DateTime.UtcNow);
+        using var world = CreateWorld(cl, clock, headless: true);
+        int frames = cl.frames ?? 600;
+        for (int i = 0; i < frames; i++)
+        {
+            clock.Advance(1.0 / 60.0);
+            world.Step();
+        }
+        world.log.Info($"Headless run finished after {frames} frames with {world.scriptErrors} script errors");
+        return 0;
+    }
+}

@@ -1,0 +1,130 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Ringside.Platform;
+
+/// <summary>
+/// Values of a build: identities, links, ad units and the testing access word. The shipped settings file
+/// holds the values; a user file can override any of them. The code holds only the defaults of the game's
+/// rules, never an account's identifiers.
+/// </summary>
+public sealed record BuildSettings
+{
+    public AppSettings app { get; init; } = new();
+    public AdsSettings ads { get; init; } = new();
+    public AnalyticsSettings analytics { get; init; } = new();
+
+    /// <summary>Extra sections other parts of the game read by name (kept as raw JSON).</summary>
+    [JsonExtensionData]
+    public Dictionary<string, JsonElement>? extra { get; init; }
+
+    public const string ShippedFileName = "settings.json";
+
+    static readonly JsonSerializerOptions json = new()
+    {
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        PropertyNameCaseInsensitive = false,
+    };
+
+    /// <summary>
+    /// Reads the shipped file, then lays the user's file over it (objects merge key by key; other values
+    /// replace). An unreadable file is reported through <paramref name="problems"/> and skipped.
+    /// </summary>
+    public static BuildSettings Load(string shippedPath, string? userPath, List<string> problems)
+    {
+        var merged = new System.Text.Json.Nodes.JsonObject();
+        foreach (var p in new[] { shippedPath, userPath })
+        {
+            if (p == null) continue;
+            if (!File.Exists(p))
+            {
+                if (p == userPath) problems.Add($"Settings file {p} does not exist");
+                else problems.Add($"Shipped settings file {p} is missing; using built-in defaults");
+                continue;
+            }
+            try
+            {
+                var node = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(p), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+                if (node is not System.Text.Json.Nodes.JsonObject obj) { problems.Add($"Settings file {p} is not a JSON object; ignored"); continue; }
+                Merge(merged, obj);
+            }
+            catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+            {
+                problems.Add($"Settings file {p} cannot be read ({e.Message}); ignored");
+            }
+        }
+        try
+        {
+            return merged.Deserialize<BuildSettings>(json) ?? new BuildSettings();
+        }
+        catch (JsonException e)
+        {
+            problems.Add($"Settings have a value of the wrong type ({e.Message}); using the shipped file alone");
+            try { return JsonSerializer.Deserialize<BuildSettings>(File.ReadAllText(shippedPath), json) ?? new(); }
+            catch (Exception) { return new BuildSettings(); }
+        }
+    }
+
+    /// <summary>The settings file shipped next to the game's binaries.</summary>
+    public static string ShippedPath => Path.Combine(AppContext.BaseDirectory, ShippedFileName);
+
+    static void Merge(System.Text.Json.Nodes.JsonObject into, System.Text.Json.Nodes.JsonObject from)
+    {
+        foreach (var (key, value) in from.ToList())
+        {
+            if (value is System.Text.Json.Nodes.JsonObject o && into[key] is System.Text.Json.Nodes.JsonObject existing)
+                Merge(existing, o);
+            else
+                into[key] = value?.DeepClone();
+        }
+    }
+
+    /// <summary>Reads an extra section by name, or a new default when it is absent or malformed.</summary>
+    public T Section<T>(string name) where T : new()
+    {
+        if (extra == null || !extra.TryGetValue(name, out var el)) return new T();
+        try { return el.Deserialize<T>(json) ?? new T(); }
+        catch (JsonException) { return new T(); }
+    }
+}
+
+public sealed record AppSettings
+{
+    public string applicationIdentifier { get; init; } = "";
+    public string version { get; init; } = "0.0.0";
+    /// <summary>The store's app-details address; the package name is appended to it.</summary>
+    public string storeAppDetailsUrl { get; init; } = "";
+    public string accountLink { get; init; } = "";
+    public string[] crossPromoLinks { get; init; } = [];
+    /// <summary>Typing this as the player's name opens the testing tools.</summary>
+    public string testingAccessWord { get; init; } = "";
+}
+
+/// <summary>The advertising build values; the advertising layer adds what it needs.</summary>
+public sealed record AdsSettings
+{
+    public string appId { get; init; } = "";
+    public string testDeviceId { get; init; } = "";
+    public Dictionary<string, string> adUnits { get; init; } = new();
+    public string[] appOpenAdUnits { get; init; } = [];
+    public Dictionary<string, string> privacyPolicyLinks { get; init; } = new();
+    public string[] preCacheFormats { get; init; } = [];
+    public SimulatedNetworkSettings network { get; init; } = new();
+}
+
+/// <summary>How the simulated advertising network behaves (latencies in seconds, rates 0..1).</summary>
+public sealed record SimulatedNetworkSettings
+{
+    public float initLatency { get; init; } = 0.6f;
+    public float loadLatency { get; init; } = 1.0f;
+    public float fillRate { get; init; } = 1.0f;
+    public float showFailureRate { get; init; } = 0.0f;
+    public float adDurationSeconds { get; init; } = 5.0f;
+    public string[] adapters { get; init; } = [];
+}
+
+public sealed record AnalyticsSettings
+{
+    public string backend { get; init; } = "";
+}

@@ -1,0 +1,20 @@
+namespace Ringside.Platform;
+
+/// <summary>One entry of the fighting engine's character or opponent list.</summary>
+public sealed class CharacterInfo
+{
+    /// <summary>The character's template path; its last segment is the character's number counted from 1.</summary>
+    public required string templatePath { get; init; }
+    public required string characterName { get; init; }
+    /// <summary>Index of the look in the procedural roster (figure, colours, size).</summary>
+    public required int rosterIndex { get; init; }
+    public string profilePictureSmall => $"portrait/{rosterIndex}/small";
+    public string profilePictureBig => $"portrait/{rosterIndex}/big";
+    /// <summary>Life points the fighter starts a bout with; the versus screen writes it.</summary>
+    public float lifePoints { get; set; } = 1000;
+    public float maxGaugePoints { get; set; } = 100;
+
+    public string templateName => TemplateRegistry.NameOf(templatePath);
+
+    public override string ToString() => $"{characterName} ({templatePath})";
+}

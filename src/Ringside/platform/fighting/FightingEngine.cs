@@ -1,0 +1,61 @@
+namespace Ringside.Platform;
+
+/// <summary>
+/// The fighting engine's configuration side: a roster of twelve characters (the same list serves as
+/// the opponent list), the two slots, computer control, the round timer, the mode and the fade.
+/// Each character has a template "Characters/N" (N counted from 1) that places its figure.
+/// </summary>
+public sealed partial class FightingEngine : IFightingEngine
+{
+    public static readonly string[] RosterNames =
+    [
+        "Blaze", "Kenji", "Rhea", "Titan", "Vex", "Nova", "Brick", "Suki", "Drago", "Ivy", "Raze", "Onyx",
+    ];
+
+    readonly World world;
+    readonly List<CharacterInfo> characterList = new();
+    readonly List<CharacterInfo> opponentList = new();
+    readonly CharacterInfo?[] slots = new CharacterInfo?[2];
+    readonly bool[] cpu = new bool[2];
+
+    public FightingEngine(World world)
+    {
+        this.world = world;
+        for (int i = 0; i < RosterNames.Length; i++)
+        {
+            characterList.Add(new CharacterInfo { templatePath = $"Characters/{i + 1}", characterName = RosterNames[i], rosterIndex = i });
+            opponentList.Add(new CharacterInfo { templatePath = $"Characters/{i + 1}", characterName = RosterNames[i], rosterIndex = i });
+            int index = i;
+            world.templates.Register($"Characters/{i + 1}", root => BuildCharacter(root, index));
+        }
+        world.afterScripts += () => screenFade.Advance(world.time.unscaledDeltaTime);
+    }
+
+    static void BuildCharacter(SceneObject root, int index)
+    {
+        root.AddComponent<CharacterModel>().characterIndex = index;
+        root.AddComponent<Animator>();
+        root.AddComponent<HighlightEffect>();
+    }
+
+    public IReadOnlyList<CharacterInfo> characters => characterList;
+    public IReadOnlyList<CharacterInfo> opponents => opponentList;
+    public CharacterInfo? player1Character => slots[0];
+    public CharacterInfo? player2Character => slots[1];
+
+    public void ClearPlayer(int player) => slots[Slot(player)] = null;
+    public void SetPlayer(int player, CharacterInfo character) => slots[Slot(player)] = character;
+    public void SetCPU(int player, bool cpuControlled) => cpu[Slot(player)] = cpuControlled;
+    public bool IsCPU(int player) => cpu[Slot(player)];
+
+    static int Slot(int player) => player is 1 or 2 ? player - 1 : throw new ArgumentOutOfRangeException(nameof(player), player, "player is 1 or 2");
+
+    public bool roundTimerEnabled { get; set; }
+    public GameMode gameMode { get; set; } = GameMode.None;
+
+    public Rgba screenFadeColor { get; set; } = new(8, 8, 14);
+    public float screenFadeDuration { get; set; } = 0.5f;
+    public ScreenFade screenFade { get; } = new();
+
+    public void Fade(Rgba color, FadeDirection direction, float seconds) => screenFade.Start(color, direction, seconds);
+}
