@@ -58,4 +58,23 @@ public sealed partial class FightingEngine : IFightingEngine
     public ScreenFade screenFade { get; } = new();
 
     public void Fade(Rgba color, FadeDirection direction, float seconds) => screenFade.Start(color, direction, seconds);
+
+    public IFighterController? GetController(int player) => null;
+
+    public void StartLoadingBattleScreen(float fadeSeconds) => world.log.Warn("The loading-battle screen is not built yet");
+
+    public const string MusicKey = "FightingEngine.music";
+    public const string SoundKey = "FightingEngine.soundFx";
+
+    public bool musicEnabled
+    {
+        get => world.store.GetInt(MusicKey, 1) == 1;
+        set => world.store.SetInt(MusicKey, value ? 1 : 0);
+    }
+
+    public bool soundEnabled
+    {
+        get => world.store.GetInt(SoundKey, 1) == 1;
+        set => world.store.SetInt(SoundKey, value ? 1 : 0);
+    }
 }

@@ -29,4 +29,14 @@ public interface IFightingEngine
     float screenFadeDuration { get; }
     ScreenFade screenFade { get; }
     void Fade(Rgba color, FadeDirection direction, float seconds);
+
+    /// <summary>The fighter of player 1 or 2 while a bout runs; null outside a bout.</summary>
+    IFighterController? GetController(int player);
+
+    /// <summary>Starts the loading-battle screen (which starts the bout) after a screen fade of that length.</summary>
+    void StartLoadingBattleScreen(float fadeSeconds);
+
+    /// <summary>The engine's own music and sound-effect switches (kept in the store under the engine's keys).</summary>
+    bool musicEnabled { get; set; }
+    bool soundEnabled { get; set; }
 }
