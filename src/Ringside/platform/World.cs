@@ -46,6 +46,7 @@ public sealed partial class World : IDisposable
     public readonly BuildSettings settings;
     public readonly WorldOptions options;
     public readonly UiInput input;
+    public readonly KeyInput keys = new();
     public Random random;
     public IFightingEngine fighting;
     public IPushMessagingClient push;
@@ -103,6 +104,7 @@ public sealed partial class World : IDisposable
     void StepFrame(double realDelta)
     {
         time.BeginFrame(realDelta);
+        keys.BeginFrame();
         mainLoop.Drain(log);
         scenes.Tick();
 
