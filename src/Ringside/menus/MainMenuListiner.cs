@@ -70,6 +70,11 @@ public sealed class MainMenuListiner : Component
 
     protected internal override void OnPhysicsStep() => checkTimeDiffer();
 
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
+    }
+
     IEnumerator enableAnimator()
     {
         yield return Wait.Seconds(1.5f);
