@@ -14,6 +14,8 @@ public sealed record WorldOptions
     public bool headless { get; init; } = true;
     /// <summary>Opens links for real (the window); otherwise links are only recorded and logged.</summary>
     public bool openLinksForReal { get; init; }
+    /// <summary>The computer fights for player 1 too, and bouts follow one another (attract mode).</summary>
+    public bool autoplay { get; init; }
 }
 
 /// <summary>
