@@ -75,5 +75,5 @@ public abstract class OfferDialogue : Component
             if (b != null) b.interactable = usable;
     }
 
-    public void playSound(AudioClip? clip) => BattleCalls.playMenuSound(clip);
+    public void playSound(AudioClip? clip) => MenuCalls.playMenuSound(clip);
 }

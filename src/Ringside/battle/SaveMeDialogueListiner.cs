@@ -28,7 +28,7 @@ public sealed class SaveMeDialogueListiner : OfferDialogue
     {
         GameConstants.isCounterContinue = false;
         RewardCallBackManager.gaveReward = saveMeAfterAd;
-        BattleCalls.requestAd(AdController.AdType.REWARDED);
+        MenuCalls.requestAd(AdController.AdType.REWARDED);
         LockButtons();
     }
 
@@ -54,7 +54,7 @@ public sealed class SaveMeDialogueListiner : OfferDialogue
         else
         {
             isCounterContinue = true;
-            BattleCalls.showAlert("NOT ENOUGH COINS !");
+            MenuCalls.showAlert("NOT ENOUGH COINS !");
         }
     }
 

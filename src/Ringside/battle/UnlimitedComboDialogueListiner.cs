@@ -27,7 +27,7 @@ public sealed class UnlimitedComboDialogueListiner : OfferDialogue
     {
         GameConstants.isCounterContinue = false;
         RewardCallBackManager.gaveReward = unlockComboAfterAd;
-        BattleCalls.requestAd(AdController.AdType.REWARDED);
+        MenuCalls.requestAd(AdController.AdType.REWARDED);
         LockButtons();
     }
 

@@ -1,4 +1,3 @@
-using Ringside.Battle;
 
 namespace Ringside.Menus;
 
@@ -69,7 +68,7 @@ public sealed class ComboPopupListiner : Component
         ShowButtonsForCurrent();
     }
 
-    public void unlockCombo() => BattleCalls.requestRewarded(unlockComboAfterAd);
+    public void unlockCombo() => MenuCalls.requestRewarded(unlockComboAfterAd);
 
     public void unlockComboAfterAd()
     {
@@ -94,7 +93,7 @@ public sealed class ComboPopupListiner : Component
         StartBout();
     }
 
-    public void playSound(AudioClip? clip) => BattleCalls.playMenuSound(clip);
+    public void playSound(AudioClip? clip) => MenuCalls.playMenuSound(clip);
 
     void StartBout()
     {

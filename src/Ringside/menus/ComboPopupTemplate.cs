@@ -1,3 +1,4 @@
+using static Ringside.Menus.MenuWidgets;
 using static Ringside.Battle.BattleWidgets;
 
 namespace Ringside.Menus;

@@ -1,4 +1,3 @@
-using Ringside.Battle;
 
 namespace Ringside.Menus;
 
@@ -9,7 +8,6 @@ namespace Ringside.Menus;
 public sealed class VersusMenuListiner : Component
 {
     public const string TemplatePath = "Menus/VersusMenu";
-    public const string AnimatorControllerPath = "Animator/Player Custom Controller";
     public const float ModelScale = 2.7f;
 
     public SceneObject player1 = null!, player2 = null!;
@@ -168,20 +166,21 @@ public sealed class VersusMenuListiner : Component
     {
         if (!PlayerPref.isPlayerUnlocked("Player" + _playerNumber))
         {
-            BattleCalls.showAlert("LOCKED FIGHTER !");
+            MenuCalls.showAlert("LOCKED FIGHTER !");
             log.Info("Do nothing");
             return;
         }
         instantiatePlayer(_playerNumber);
         PlayerPref.setCurrentPlayer(_playerNumber);
         GlobalFunctions.setPlayerInEngine(_playerNumber);
+        HeaderMenuListiner.instance?.updatePlayerAvatar();
         currentPlayer = _playerNumber;
         setPlayerStats();
     }
 
     public void fightBtnClick()
     {
-        AdController.instance?.ShowBannerAd();
+        MenuCalls.requestBanner();
         GlobalFunctions.cameraFade(0.5f);
         Destroy(_player);
         Destroy(_opponent);
@@ -190,6 +189,7 @@ public sealed class VersusMenuListiner : Component
         if (PlayerPref.getMenuTutorial() == 0)
         {
             PlayerPref.setMenuTutorial();
+            HeaderMenuListiner.instance?.disableTutorialImg();
         }
         Instantiate(ComboPopupListiner.TemplatePath);
         Destroy(gameObject.root);
@@ -209,12 +209,13 @@ public sealed class VersusMenuListiner : Component
         Destroy(gameObject.root);
     }
 
-    public void playSound(AudioClip? clip) => BattleCalls.playMenuSound(clip);
+    public void playSound(AudioClip? clip) => MenuCalls.playMenuSound(clip);
 
     SceneObject? PlaceModel(CharacterInfo entry, SceneObject anchor)
     {
         var model = Instantiate(entry.templatePath, anchor);
         if (model == null) return null;
+        CharactersMaterials.instance?.setCharacterMatrial(model);
         model.localScale = Vector3.One * ModelScale;
         model.localPosition = Vector3.Zero;
         model.localRotation = Quaternion.Identity;
@@ -225,7 +226,7 @@ public sealed class VersusMenuListiner : Component
     {
         var animator = model?.GetComponent<Animator>();
         if (animator == null) return null;
-        animator.runtimeAnimatorController = world.resources.Load<AnimatorController>(AnimatorControllerPath);
+        animator.runtimeAnimatorController = world.resources.Load<AnimatorController>(MainMenuListiner.PlayerControllerResource);
         animator.Play("mainMenuIdle");
         return animator;
     }

@@ -1,3 +1,4 @@
+using static Ringside.Menus.MenuWidgets;
 using static Ringside.Battle.BattleWidgets;
 
 namespace Ringside.Menus;
@@ -6,10 +7,6 @@ namespace Ringside.Menus;
 public static class VersusMenuTemplate
 {
     const float AvatarSize = 104, AvatarGap = 14;
-
-    [GameSetup]
-    static void Register(World world) =>
-        world.resources.Register(VersusMenuListiner.AnimatorControllerPath, new AnimatorController("Player Custom Controller"));
 
     [Template(VersusMenuListiner.TemplatePath)]
     static void Build(SceneObject root)
@@ -68,7 +65,7 @@ public static class VersusMenuTemplate
     {
         var card = Panel(root, name, At(x, 170, 540, 250), Theme.Panel, Theme.Night, 28, accent.WithAlpha(0.8f)).gameObject;
         Panel(card, "AvatarFrame", At(24, 30, 190, 190), accent, accent.WithAlpha(0.4f), 95);
-        var avatar = Icon(card, "Avatar", At(34, 40, 170, 170), null);
+        var avatar = Icon(card, "Avatar", At(34, 40, 170, 170), Sprites.PortraitSmall(0));
         var label = Text(card, "Name", At(236, 44, 290, 70), "", 48, Theme.Text, TextAlign.Left);
         Text(card, "LevelTitle", At(236, 124, 290, 36), "LEVEL", 28, Theme.TextDim, TextAlign.Left);
         Panel(card, "LevelBack", At(236, 166, 270, 28), Theme.Night, null, 14);
