@@ -44,8 +44,14 @@ public static class ComboPopupTemplate
         Icon(close.gameObject, "Icon", At(25, 25, 60, 60), Sprites.Close);
         close.gameObject.AddComponent<BackButton>();
 
-        // The preview fighter stands in the scene behind the window, turned a little towards the camera.
-        s.previewAnchor = root.AddChild("PreviewFighter");
-        s.previewAnchor.localEulerAngles = new Vector3(0, 30, 0);
+        // The preview fighter stands behind the window on a stage like the main menu's, turned a little.
+        var stage = Node(root, "PreviewStage", new RectLayout
+        {
+            anchorMin = Vector2.Zero, anchorMax = Vector2.Zero, pivot = new(0.5f, 1f),
+            position = new(HoleX + HoleW / 2, HoleY + HoleH - 30), size = new(HoleW, HoleH - 40),
+        });
+        s.previewAnchor = stage.AddChild("PreviewFighter");
+        s.previewAnchor.localScale = Vector3.One * (MainMenuTemplate.AnchorScale * 60f);
+        s.previewAnchor.localEulerAngles = new Vector3(0, 150, 0);
     }
 }

@@ -24,8 +24,8 @@ public static class VersusMenuTemplate
         var badge = Panel(root, "VsBadge", Around(960, 300, 220, 220), Theme.Gold, Theme.GoldDark, 110, new Rgba(255, 255, 255, 120)).gameObject;
         Text(badge, "Text", At(0, 0, 220, 220), "VS", 110, Theme.Night);
 
-        s.player1 = ModelAnchor(root, "player1", -1.5f, 90);
-        s.player2 = ModelAnchor(root, "player2", 1.5f, -90);
+        s.player1 = ModelAnchor(root, "player1", 560, 145);
+        s.player2 = ModelAnchor(root, "player2", 1360, 215);
 
         Text(root, "ChooseTitle", At(0, 838, 1920, 50), "CHOOSE YOUR FIGHTER", 34, Theme.TextDim);
         var row = Node(root, "Avatars", At(0, 894, 1920, AvatarSize));
@@ -73,12 +73,18 @@ public static class VersusMenuTemplate
         return (avatar, label, fill);
     }
 
-    static SceneObject ModelAnchor(SceneObject root, string name, float x, float yawDegrees)
+    // Models stand on the canvas like the main menu's: a stage rectangle with its pivot at the feet and an
+    // anchor scaled so a model at the screen's own 2.7 ends as tall as the main menu's fighter.
+    static SceneObject ModelAnchor(SceneObject root, string name, float feetX, float yawDegrees)
     {
-        var anchor = root.AddChild(name);
-        anchor.localPosition = new Vector3(x, 0, 0);
+        var stage = Node(root, name + "Stage", new RectLayout
+        {
+            anchorMin = Vector2.Zero, anchorMax = Vector2.Zero, pivot = new(0.5f, 1f),
+            position = new(feetX, 800), size = new(460, 560),
+        });
+        var anchor = stage.AddChild(name);
+        anchor.localScale = Vector3.One * (MainMenuTemplate.AnchorScale * 65f / VersusMenuListiner.ModelScale);
         anchor.localEulerAngles = new Vector3(0, yawDegrees, 0);
-        anchor.localScale = Vector3.One / VersusMenuListiner.ModelScale;
         return anchor;
     }
 }
