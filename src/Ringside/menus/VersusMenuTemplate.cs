@@ -83,7 +83,7 @@ public static class VersusMenuTemplate
             position = new(feetX, 800), size = new(460, 560),
         });
         var anchor = stage.AddChild(name);
-        anchor.localScale = Vector3.One * (MainMenuTemplate.AnchorScale * 65f / VersusMenuListiner.ModelScale);
+        anchor.localScale = Vector3.One * (260f / VersusMenuListiner.ModelScale);
         anchor.localEulerAngles = new Vector3(0, yawDegrees, 0);
         return anchor;
     }
