@@ -1,0 +1,88 @@
+using Ringside.Platform.Figures;
+
+namespace Ringside.Tests.Platform;
+
+public class FigureTests
+{
+    static Vector3 JointPosition(FigureBuild build, FigurePose pose, FigureJoint joint)
+    {
+        var m = new Matrix4x4[FigureSkeleton.JointCount];
+        FigureSkeleton.Solve(FigureSkeleton.RestOffsets(build), pose, m);
+        return m[(int)joint].Translation;
+    }
+
+    [Fact]
+    public void Rest_pose_stands_on_the_floor_at_the_builds_height()
+    {
+        foreach (var build in FigureRoster.Builds)
+        {
+            var rest = new FigurePose();
+            Assert.InRange(JointPosition(build, rest, FigureJoint.FootL).Y, 0.05f * build.height / 1.8f, 0.1f);
+            float head = JointPosition(build, rest, FigureJoint.Head).Y;
+            Assert.InRange(head, build.height * 0.8f, build.height * 0.92f);
+            Assert.True(JointPosition(build, rest, FigureJoint.HandR).X > 0, $"{build.name}'s right hand is on +X");
+        }
+    }
+
+    [Fact]
+    public void Joint_signs_match_the_documented_directions()
+    {
+        var build = FigureRoster.Of(0);
+        var armForward = new FigurePose().Set(FigureJoint.ShoulderR, pitch: 90);
+        Assert.True(JointPosition(build, armForward, FigureJoint.HandR).Z < -0.4f, "a positive pitch swings the arm forward (-Z)");
+        var armOut = new FigurePose().Set(FigureJoint.ShoulderR, roll: 90);
+        Assert.True(JointPosition(build, armOut, FigureJoint.HandR).X > 0.6f, "a positive roll swings the right arm outward");
+        var lying = new FigurePose { rootAngles = new Vector3(90, 0, 0) };
+        Assert.True(JointPosition(build, lying, FigureJoint.Head).Z > 0.5f, "pitch 90 lays the figure on its back");
+    }
+
+    [Fact]
+    public void Mirroring_swaps_sides_and_twice_gives_the_pose_back()
+    {
+        var pose = FigurePoses.Guard(0.3f);
+        var mirrored = pose.Mirrored();
+        Assert.Equal(pose[FigureJoint.ShoulderL].X, mirrored[FigureJoint.ShoulderR].X);
+        Assert.Equal(-pose[FigureJoint.ShoulderL].Z, mirrored[FigureJoint.ShoulderR].Z);
+        var back = mirrored.Mirrored();
+        for (int i = 0; i < FigureSkeleton.JointCount; i++) Assert.Equal(pose[(FigureJoint)i], back[(FigureJoint)i]);
+    }
+
+    [Fact]
+    public void Registered_poses_are_used_and_unknown_states_fall_back_to_idle_once_logged()
+    {
+        using var h = new Harness.GameHarness();
+        FigurePoses.Register("TestWave", t => new FigurePose().Set(FigureJoint.ShoulderR, roll: 100 + t));
+        Assert.Equal(102f, FigurePoses.Evaluate("TestWave", 2f)[FigureJoint.ShoulderR].Z);
+
+        var idle = FigurePoses.Evaluate(FigurePoses.Idle, 1f);
+        var unknown = FigurePoses.Evaluate("NoSuchStateForTest", 1f);
+        FigurePoses.Evaluate("NoSuchStateForTest", 2f);
+        Assert.Equal(idle[FigureJoint.Chest], unknown[FigureJoint.Chest]);
+        Assert.Single(h.log, l => l.Contains("\"NoSuchStateForTest\""));
+
+        FigurePoses.Register("TestBroken", _ => throw new InvalidOperationException("bad"));
+        Assert.Equal(idle[FigureJoint.Chest], FigurePoses.Evaluate("TestBroken", 1f)[FigureJoint.Chest]);
+        Assert.Contains(h.log, l => l.Contains("Figure pose \"TestBroken\" failed"));
+    }
+
+    [Fact]
+    public void Every_character_builds_two_distinct_drawable_looks()
+    {
+        Assert.Equal(FightingEngine.RosterNames, FigureRoster.Builds.Select(b => b.name));
+        foreach (var build in FigureRoster.Builds)
+        {
+            var looks = new[] { FigureGeometry.Build(build, 0), FigureGeometry.Build(build, 1) };
+            foreach (var meshes in looks)
+            {
+                Assert.Equal(FigureSkeleton.JointCount, meshes.Length);
+                foreach (var m in meshes)
+                {
+                    Assert.True(m.vertexCount > 0, $"{build.name} has a shape on {m.joint}");
+                    Assert.All(m.indices, i => Assert.True(i < m.vertexCount));
+                    Assert.All(m.normals, n => Assert.True(float.IsFinite(n)));
+                }
+            }
+            Assert.NotEqual(looks[0][(int)FigureJoint.Pelvis].colors, looks[1][(int)FigureJoint.Pelvis].colors);
+        }
+    }
+}
