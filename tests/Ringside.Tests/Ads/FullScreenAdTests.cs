@@ -236,3 +236,27 @@ public class FullScreenAdTests
         Assert.Equal(expected, asked);
     }
 }
+
+public class OnDemandRewardedTests
+{
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void An_on_demand_rewarded_load_shows_a_waiting_screen_only_when_connected(bool offline, bool waitingScreen)
+    {
+        using var w = new AdWorld(offline: offline);
+        int loaded = 0, none = 0;
+        AdController.rewardedAdLoadMethod += () => loaded++;
+        AdController.noRewardedVideoMethod += () => none++;
+        w.ads.LoadAd(AdController.AdType.REWARDED);
+        w.h.Frames(1);
+        Assert.Equal(waitingScreen, w.h.Exists("RewardLoadingMenu(Clone)"));
+        w.h.RealSeconds(0.6);
+        Assert.False(w.h.Exists("RewardLoadingMenu(Clone)"));
+        Assert.Equal(offline ? (0, 1) : (1, 0), (loaded, none));
+        if (offline) return;
+        w.ads.LoadAd(AdController.AdType.REWARDED);
+        w.h.RealSeconds(2.1);
+        Assert.Equal(FullScreenFormat.Rewarded, w.shownAd!.adFormat);
+    }
+}
