@@ -215,6 +215,28 @@ public class FullScreenAdTests
         Assert.True(music.isPlaying);
     }
 
+    [Fact]
+    public void With_sound_off_a_mute_still_silences_sources_found_earlier_and_nothing_unmutes_them()
+    {
+        using var w = new AdWorld(preCache: ["REWARDED", "STATIC"]);
+        w.ads.showAdDelay = 0;
+        var music = w.world.CreateObject("BMC").AddComponent<AudioSource>();
+        w.ads.ShowAd(AdController.AdType.REWARDED);
+        w.WatchAndClose();
+        w.h.RealSeconds(1);
+        Assert.True(music.enabled);
+        Assert.Contains("...........enableAudioSource...........Called..........", w.h.log);
+
+        PlayerPref.setSoundOption(0);
+        int mark = w.Mark();
+        w.ads.ShowAd(AdController.AdType.STATIC);
+        w.WatchAndClose();
+        w.h.RealSeconds(1);
+        Assert.False(music.enabled);
+        Assert.Contains("...........disableAudioSource...........Called..........", w.h.LogSince(mark));
+        Assert.DoesNotContain("...........enableAudioSource...........Called..........", w.h.LogSince(mark));
+    }
+
     [Theory]
     [InlineData(AdConstants.States.OnPause, new[] { "STATIC", "INTERSTITIAL", "STATIC", "INTERSTITIAL" })]
     [InlineData(AdConstants.States.OnMoreGames, new string[0])]
