@@ -111,32 +111,40 @@ public sealed partial class AdController
         show();
     }
 
+    // The routines run up to their first wait inside the call that starts them, so the not-ready
+    // branches happen at once, in the order written.
     IEnumerator ShowStaticAd(bool isShowLoading)
     {
         cur_AdType = AdType.STATIC;
         if (IsStaticAdIsAvailable())
-            return showAfterLoadingScreen(() => isStaticAdBeingRequested = false, () => staticAd!.Show());
+        {
+            yield return showAfterLoadingScreen(() => isStaticAdBeingRequested = false, () => staticAd!.Show());
+            yield break;
+        }
         log.Info("------ STATIC AD IS NOT READY YET -------");
         if (isPreCached(PreCacheAd.STATIC)) LoadAd(AdType.STATIC);
-        return Enumerable.Empty<object>().GetEnumerator();
     }
 
     IEnumerator ShowInterstitialAd(bool isShowLoading)
     {
         cur_AdType = AdType.INTERSTITIAL;
         if (IsInterstitialAdIsAvailable())
-            return showAfterLoadingScreen(() => isInterstitialAdBeingRequested = false, () => interstitialAd!.Show());
+        {
+            yield return showAfterLoadingScreen(() => isInterstitialAdBeingRequested = false, () => interstitialAd!.Show());
+            yield break;
+        }
         StartRoutine(ShowStaticAd(isShowLoading));
         if (isPreCached(PreCacheAd.INTERSTITIAL)) LoadAd(AdType.INTERSTITIAL);
         log.Info("------ INTERSTITIAL AD IS NOT READY YET -------");
-        return Enumerable.Empty<object>().GetEnumerator();
     }
 
     IEnumerator ShowRewardedAd()
     {
         if (IsRewardedAdAvailable())
-            return showAfterLoadingScreen(() => isRewardedAdBeingRequested = false, () => rewardedAd!.Show());
-        if (IsRewardedInterstitialAdAvailable())
+        {
+            yield return showAfterLoadingScreen(() => isRewardedAdBeingRequested = false, () => rewardedAd!.Show());
+        }
+        else if (IsRewardedInterstitialAdAvailable())
         {
             isRewardedInterstitialAdBeingRequested = false;
             rewardedInterstitialAd!.Show(Callback_RewardedInterstitialAdEarnedReward);
@@ -146,15 +154,16 @@ public sealed partial class AdController
             showNoRewardedAdDialog();
             if (isPreCached(PreCacheAd.REWARDED)) LoadAd(AdType.REWARDED);
         }
-        return Enumerable.Empty<object>().GetEnumerator();
     }
 
     IEnumerator ShowRewardedInterstitialAd()
     {
         if (IsRewardedInterstitialAdAvailable())
-            return showAfterLoadingScreen(() => isRewardedInterstitialAdBeingRequested = false,
+        {
+            yield return showAfterLoadingScreen(() => isRewardedInterstitialAdBeingRequested = false,
                 () => rewardedInterstitialAd?.Show(Callback_RewardedInterstitialAdEarnedReward));
-        if (IsRewardedAdAvailable())
+        }
+        else if (IsRewardedAdAvailable())
         {
             isRewardedAdBeingRequested = false;
             rewardedAd!.Show();
@@ -164,7 +173,6 @@ public sealed partial class AdController
             showNoRewardedAdDialog();
             if (isPreCached(PreCacheAd.REWARDED_INTERSTITIAL)) LoadAd(AdType.REWARDED_INTERSTITIAL);
         }
-        return Enumerable.Empty<object>().GetEnumerator();
     }
 
     // ---- reward decision and the no-reward notice ----

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Ringside.Analytics;
 
 namespace Ringside.Ads;

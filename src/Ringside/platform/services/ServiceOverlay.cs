@@ -19,11 +19,11 @@ public sealed class ServiceOverlay
     }
 
     /// <summary>Moves the layer above anything created since the last frame.</summary>
-    internal static void KeepOnTop(World world)
+    void KeepOnTop()
     {
-        if (instance == null || instance.world != world || instance.root.isDestroyed) return;
+        if (root.isDestroyed) return;
         var roots = world.roots;
-        if (roots.Count > 0 && roots[^1] != instance.root) instance.root.SetAsLastSibling();
+        if (roots.Count > 0 && roots[^1] != root) root.SetAsLastSibling();
     }
 
     readonly World world;
@@ -40,6 +40,7 @@ public sealed class ServiceOverlay
         root.AddComponent<UiCanvas>().sortOrder = SortOrder;
         world.KeepAcrossScenes(root);
         banners = OverlayUi.Node(root, "Banners", RectLayout.Stretch());
+        world.afterScripts += KeepOnTop;
     }
 
     public bool isShowingFullScreen => fullScreen != null && !fullScreen.gameObject.isDestroyed;

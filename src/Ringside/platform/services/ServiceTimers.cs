@@ -45,6 +45,5 @@ public sealed class ServiceTimers
         }
         if (due != null)
             foreach (var d in due.OrderBy(d => d.due).ThenBy(d => d.order)) world.mainLoop.ExecuteInUpdate(d.action);
-        ServiceOverlay.KeepOnTop(world);
     }
 }
