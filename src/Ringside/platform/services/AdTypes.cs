@@ -47,6 +47,7 @@ public sealed class AdError(int code, string message)
     public static readonly AdError NoFill = new(3, "No fill");
     public static readonly AdError InvalidAdUnit = new(1, "Invalid request: missing ad unit identifier");
     public static readonly AdError NotReady = new(4, "The ad is not ready to be shown");
+    public static readonly AdError AlreadyShowing = new(5, "Another ad is already on screen");
     public static readonly AdError InternalShow = new(0, "Internal error while presenting the ad");
 }
 

@@ -66,7 +66,7 @@ public abstract class FullScreenAd
     {
         var overlay = network.overlay;
         AdError? refusal = !IsLoaded() ? AdError.NotReady
-            : overlay.isShowingFullScreen ? AdError.NotReady
+            : overlay.isShowingFullScreen ? AdError.AlreadyShowing
             : network.RollShowFailure() ? AdError.InternalShow : null;
         if (refusal != null)
         {
