@@ -17,6 +17,7 @@ public static class GameHost
             logToConsole = true,
             headless = headless,
             openLinksForReal = !headless,
+            autoplay = cl.autoplay,
         });
         foreach (var p in problems) world.log.Error(p);
         world.log.Info($"Ringside {settings.app.version} starting; data folder {world.options.dataDirectory}");

@@ -14,6 +14,8 @@ public sealed record WorldOptions
     public bool headless { get; init; } = true;
     /// <summary>Opens links for real (the window); otherwise links are only recorded and logged.</summary>
     public bool openLinksForReal { get; init; }
+    /// <summary>The computer fights for player 1 too, and bouts follow one another (attract mode).</summary>
+    public bool autoplay { get; init; }
 }
 
 /// <summary>
@@ -122,7 +124,10 @@ public sealed partial class World : IDisposable
                 for (int i = 0; i < physicsScripts.Count; i++)
                 {
                     var c = physicsScripts[i];
-                    if (c.runsFrame) Invoke(c, nameof(Component.OnPhysicsStep), c.OnPhysicsStep);
+                    if (!c.runsFrame) continue;
+                    // Called directly, not through Invoke: a delegate per script per step would allocate every frame.
+                    try { c.OnPhysicsStep(); }
+                    catch (Exception e) { ReportScriptError(c, nameof(Component.OnPhysicsStep), e); }
                 }
             }
         }
@@ -130,7 +135,9 @@ public sealed partial class World : IDisposable
         for (int i = 0; i < frameScripts.Count; i++)
         {
             var c = frameScripts[i];
-            if (c.runsFrame) Invoke(c, nameof(Component.OnFrame), c.OnFrame);
+            if (!c.runsFrame) continue;
+            try { c.OnFrame(); }
+            catch (Exception e) { ReportScriptError(c, nameof(Component.OnFrame), e); }
         }
 
         scheduler.RunDueCalls();
@@ -325,13 +332,15 @@ public sealed partial class World : IDisposable
     internal void Invoke(Component c, string hook, Action call)
     {
         try { call(); }
-        catch (Exception e)
-        {
-            if (e is TargetInvocationException { InnerException: { } inner }) e = inner;
-            scriptErrors++;
-            log.Error($"{c.GetType().Name}.{hook} on \"{c.gameObject.name}\" failed: {e.GetType().Name}: {e.Message}");
-            if (options.headless && Environment.GetEnvironmentVariable("RINGSIDE_TRACE") == "1") log.Error(e.ToString());
-        }
+        catch (Exception e) { ReportScriptError(c, hook, e); }
+    }
+
+    void ReportScriptError(Component c, string hook, Exception e)
+    {
+        if (e is TargetInvocationException { InnerException: { } inner }) e = inner;
+        scriptErrors++;
+        log.Error($"{c.GetType().Name}.{hook} on \"{c.gameObject.name}\" failed: {e.GetType().Name}: {e.Message}");
+        if (options.headless && Environment.GetEnvironmentVariable("RINGSIDE_TRACE") == "1") log.Error(e.ToString());
     }
 
     // ---- app life cycle ----

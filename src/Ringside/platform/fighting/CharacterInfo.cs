@@ -13,6 +13,8 @@ public sealed class CharacterInfo
     /// <summary>Life points the fighter starts a bout with; the versus screen writes it.</summary>
     public float lifePoints { get; set; } = 1000;
     public float maxGaugePoints { get; set; } = 100;
+    /// <summary>The character's size, movement and moves.</summary>
+    public required FighterDefinition moveSet { get; init; }
 
     public string templateName => TemplateRegistry.NameOf(templatePath);
 

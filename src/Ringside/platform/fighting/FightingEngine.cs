@@ -1,9 +1,10 @@
 namespace Ringside.Platform;
 
 /// <summary>
-/// The fighting engine's configuration side: a roster of twelve characters (the same list serves as
-/// the opponent list), the two slots, computer control, the round timer, the mode and the fade.
-/// Each character has a template "Characters/N" (N counted from 1) that places its figure.
+/// The fighting engine's configuration: a roster of twelve characters (the same list serves as the
+/// opponent list), the stages, the two slots, computer control, round options, speed, the mode and the
+/// fade. Each character has a template "Characters/N" (N counted from 1) that places its figure and a
+/// move set (<see cref="FighterRoster"/>). The bout itself is in FightingEngine.Flow.cs and <see cref="BattleRunner"/>.
 /// </summary>
 public sealed partial class FightingEngine : IFightingEngine
 {
@@ -23,12 +24,41 @@ public sealed partial class FightingEngine : IFightingEngine
         this.world = world;
         for (int i = 0; i < RosterNames.Length; i++)
         {
-            characterList.Add(new CharacterInfo { templatePath = $"Characters/{i + 1}", characterName = RosterNames[i], rosterIndex = i });
-            opponentList.Add(new CharacterInfo { templatePath = $"Characters/{i + 1}", characterName = RosterNames[i], rosterIndex = i });
+            var moveSet = FighterRoster.Build(i, RosterNames[i]);
+            characterList.Add(new CharacterInfo { templatePath = $"Characters/{i + 1}", characterName = RosterNames[i], rosterIndex = i, moveSet = moveSet });
+            opponentList.Add(new CharacterInfo { templatePath = $"Characters/{i + 1}", characterName = RosterNames[i], rosterIndex = i, moveSet = moveSet });
+            foreach (var problem in moveSet.Problems()) world.log.Error($"Move set of {RosterNames[i]}: {problem}");
             int index = i;
             world.templates.Register($"Characters/{i + 1}", root => BuildCharacter(root, index));
         }
+        for (int i = 0; i < StageNames.Length; i++)
+        {
+            int index = i;
+            stageList.Add(new StageInfo(StageNames[i], $"Stages/{i + 1}", $"stage/{i + 1}"));
+            world.templates.Register($"Stages/{i + 1}", root => ArenaBuilder.Build(root, index));
+        }
         world.afterScripts += () => screenFade.Advance(world.time.unscaledDeltaTime);
+        autoplay = world.options.autoplay;
+    }
+
+    public static readonly string[] StageNames = ["Neon Ring", "Harbour Dock", "Temple Court"];
+    readonly List<StageInfo> stageList = new();
+
+    public IReadOnlyList<StageInfo> stages => stageList;
+    public StageInfo? selectedStage { get; set; }
+    public RoundOptions roundOptions { get; } = new();
+    public EngineScreens screens { get; } = new();
+    public FightingHooks hooks { get; } = new();
+    public float preloadingTime { get; set; } = 0.5f;
+    public int cpuLevel { get; set; } = 10;
+    /// <summary>The computer fights for player 1 too (attract mode, soak runs).</summary>
+    public bool autoplay { get; set; }
+
+    float speed = 1f;
+    public float gameSpeed
+    {
+        get => speed;
+        set => speed = float.IsFinite(value) && value > 0 ? value : 1f;
     }
 
     static void BuildCharacter(SceneObject root, int index)
@@ -50,7 +80,11 @@ public sealed partial class FightingEngine : IFightingEngine
 
     static int Slot(int player) => player is 1 or 2 ? player - 1 : throw new ArgumentOutOfRangeException(nameof(player), player, "player is 1 or 2");
 
-    public bool roundTimerEnabled { get; set; }
+    public bool roundTimerEnabled
+    {
+        get => roundOptions.hasTimer;
+        set => roundOptions.hasTimer = value;
+    }
     public GameMode gameMode { get; set; } = GameMode.None;
 
     public Rgba screenFadeColor { get; set; } = new(8, 8, 14);
@@ -58,10 +92,6 @@ public sealed partial class FightingEngine : IFightingEngine
     public ScreenFade screenFade { get; } = new();
 
     public void Fade(Rgba color, FadeDirection direction, float seconds) => screenFade.Start(color, direction, seconds);
-
-    public IFighterController? GetController(int player) => null;
-
-    public void StartLoadingBattleScreen(float fadeSeconds) => world.log.Warn("The loading-battle screen is not built yet");
 
     public const string MusicKey = "FightingEngine.music";
     public const string SoundKey = "FightingEngine.soundFx";

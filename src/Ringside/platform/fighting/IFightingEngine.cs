@@ -1,9 +1,9 @@
 namespace Ringside.Platform;
 
 /// <summary>
-/// The fighting engine as the game's menus see it: its rosters, the two character slots, who is
-/// computer-controlled, the round timer, the game mode and the screen fade. The bouts themselves
-/// run inside the engine.
+/// The fighting engine as the game sees it: its configuration (rosters, stages, slots, computer control,
+/// round options, speed, fade, screens), its operations (loading screen, start, pause, end, menus,
+/// sounds, delayed actions) and, during a bout, the two fighter controllers.
 /// </summary>
 public interface IFightingEngine
 {
@@ -19,11 +19,24 @@ public interface IFightingEngine
     /// <summary>Puts a character in a slot (player 1 or 2).</summary>
     void SetPlayer(int player, CharacterInfo character);
 
+    /// <summary>Hands a player to the computer or back; it takes effect at once, mid-bout too.</summary>
     void SetCPU(int player, bool cpuControlled);
     bool IsCPU(int player);
 
     bool roundTimerEnabled { get; set; }
     GameMode gameMode { get; set; }
+
+    IReadOnlyList<StageInfo> stages { get; }
+    StageInfo? selectedStage { get; set; }
+    RoundOptions roundOptions { get; }
+    EngineScreens screens { get; }
+    FightingHooks hooks { get; }
+    /// <summary>The game time scale of a running bout.</summary>
+    float gameSpeed { get; set; }
+    /// <summary>Seconds the loading screen gives the preload.</summary>
+    float preloadingTime { get; set; }
+    /// <summary>The level the computer fights at (its reactions, blocking and aggression).</summary>
+    int cpuLevel { get; set; }
 
     Rgba screenFadeColor { get; }
     float screenFadeDuration { get; }
@@ -32,11 +45,35 @@ public interface IFightingEngine
 
     /// <summary>The fighter of player 1 or 2 while a bout runs; null outside a bout.</summary>
     IFighterController? GetController(int player);
+    bool isBattleRunning { get; }
+    bool isPaused { get; }
+    /// <summary>The screen the engine shows now (loading, battle interface, after-battle), or null.</summary>
+    SceneObject? currentScreen { get; }
 
     /// <summary>Starts the loading-battle screen (which starts the bout) after a screen fade of that length.</summary>
     void StartLoadingBattleScreen(float fadeSeconds);
+    /// <summary>Builds the arena and the fighters ahead of the start.</summary>
+    void PreloadBattle();
+    /// <summary>Replaces the current screen with the bout, fading in over that many seconds.</summary>
+    void StartGame(float fadeSeconds);
+    void PauseGame(bool pause);
+    /// <summary>Ends the bout: fighters, arena and battle screens go; the time scale returns to normal.</summary>
+    void EndGame();
+    /// <summary>Fades, then runs the main-menu step.</summary>
+    void StartMainMenuScreen();
+    /// <summary>The after-battle screen's options: 0 repeat the battle, 3 main menu, 4 next battle.</summary>
+    void AfterBattleOption(int option);
 
     /// <summary>The engine's own music and sound-effect switches (kept in the store under the engine's keys).</summary>
     bool musicEnabled { get; set; }
     bool soundEnabled { get; set; }
+    void PlayMusic(AudioClip? clip);
+    void StopMusic();
+    void PlaySound(AudioClip? clip);
+    void StopSounds();
+
+    /// <summary>Runs an action after that much game time, on the frame loop.</summary>
+    void DelayLocalAction(Action action, float seconds);
+    /// <summary>Runs an action after that much game time, counted in the bout's fixed steps.</summary>
+    void DelaySynchronizedAction(Action action, float seconds);
 }

@@ -67,4 +67,7 @@ public static class Sprites
     public static string Promo(int n) => $"promo/{n}";
     public static string PortraitSmall(int rosterIndex) => $"portrait/{rosterIndex}/small";
     public static string PortraitBig(int rosterIndex) => $"portrait/{rosterIndex}/big";
+    // Menus: the name field's pencil and the testing tools' wrench.
+    public const string Edit = "icon/edit";
+    public const string Tools = "icon/tools";
 }

@@ -1,0 +1,47 @@
+namespace Ringside.Battle;
+
+/// <summary>
+/// Attract mode (--autoplay): the computer fights both sides, bout after bout, with the round timer on.
+/// Whenever no bout is running and no engine screen is up, it sets up a timed bout between two random
+/// characters at a random level and starts it, clearing the main menu out of the way.
+/// </summary>
+public sealed class AutoplayDirector : Component
+{
+    public const float IdleSecondsBeforeBout = 1.5f;
+    float idle;
+    public int boutsStarted { get; private set; }
+
+    [SceneContent("Game", order: 1000)]
+    static void Place(World world)
+    {
+        if (world.options.autoplay) world.CreateObject("Autoplay").AddComponent<AutoplayDirector>();
+    }
+
+    protected internal override void OnFrame()
+    {
+        var engine = world.fighting;
+        if (engine.isBattleRunning || engine.currentScreen != null) { idle = 0; return; }
+        idle += time.unscaledDeltaTime;
+        if (idle < IdleSecondsBeforeBout) return;
+        idle = 0;
+        StartBout(engine);
+    }
+
+    void StartBout(IFightingEngine engine)
+    {
+        if (world.Find("MainMenu(Clone)") is { } menu) Destroy(menu);
+        if (HeaderMenuListiner.instance?.headerCanvas != null) GlobalFunctions.enabeDisableHeader(false);
+        engine.gameMode = GameMode.Time;
+        GlobalFunctions.setCPUInEngine();
+        GlobalFunctions.setEngineTimer();
+        int a = world.random.Next(engine.characters.Count);
+        int b = (a + 1 + world.random.Next(engine.opponents.Count - 1)) % engine.opponents.Count;
+        GlobalFunctions.setPlayerInEngine(a);
+        GlobalFunctions.setOpponentInEngine(b);
+        engine.cpuLevel = 1 + world.random.Next(50);
+        engine.selectedStage = engine.stages[world.random.Next(engine.stages.Count)];
+        boutsStarted++;
+        log.Info($"Autoplay bout {boutsStarted}: {engine.player1Character!.characterName} against {engine.player2Character!.characterName} at level {engine.cpuLevel}");
+        engine.StartLoadingBattleScreen(0);
+    }
+}

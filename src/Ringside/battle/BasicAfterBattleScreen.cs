@@ -1,0 +1,36 @@
+namespace Ringside.Battle;
+
+/// <summary>A plain results screen (win or loss, continue, rematch, home) for builds without their own after-battle screen.</summary>
+public sealed class BasicAfterBattleScreen : AfterBattleScreen
+{
+    public Label? title;
+
+    public override void OnShow()
+    {
+        base.OnShow();
+        if (title != null) title.text = BattleInterface.winner == 1 ? "VICTORY" : "DEFEAT";
+    }
+
+    public void continueBtnClick() => TakeOption(NextBattle);
+    public void rematchBtnClick() => TakeOption(RepeatBattle);
+    public void homeBtnClick() => TakeOption(MainMenu);
+}
+
+public static class BasicAfterBattleTemplate
+{
+    public const string Path = "Screens/BasicAfterBattle";
+
+    [Template(Path)]
+    static void Build(SceneObject root)
+    {
+        BattleUi.Canvas(root, 50);
+        BattleUi.Img(root, "Dim", RectLayout.Stretch(), Theme.Shade, catches: true);
+        var screen = root.AddComponent<BasicAfterBattleScreen>();
+        var panel = BattleUi.Img(root, "Panel", RectLayout.Centered(0, 0, 820, 600), Theme.Panel, corner: 36);
+        panel.outline = Theme.Gold;
+        screen.title = BattleUi.Text(panel.gameObject, "Title", RectLayout.Anchored(new(0.5f, 0), BattleUi.V(0, 50), BattleUi.V(700, 130)), "", 110, Theme.Gold);
+        BattleUi.Btn(panel.gameObject, "ContinueBtn", RectLayout.Centered(0, 0, 520, 110), "CONTINUE", Theme.Green, screen.continueBtnClick, Sprites.Play);
+        BattleUi.Btn(panel.gameObject, "RematchBtn", RectLayout.Centered(-135, 150, 250, 100), "REMATCH", Theme.Blue, screen.rematchBtnClick);
+        BattleUi.Btn(panel.gameObject, "HomeBtn", RectLayout.Centered(135, 150, 250, 100), "HOME", Theme.RedDark, screen.homeBtnClick);
+    }
+}

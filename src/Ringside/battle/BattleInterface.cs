@@ -1,0 +1,127 @@
+namespace Ringside.Battle;
+
+/// <summary>
+/// The battle interface: life and gauge bars with names and portraits, round markers, the round timer,
+/// the announcements and the touch controls, refreshed each frame from the engine's fighters. It also
+/// holds the system's part of the bout's start (menu music off, camera back to the skybox, the player's
+/// name, the unlimited-combo offer 10 s in) and records each round's winner for the after-battle screen.
+/// </summary>
+public sealed class BattleInterface : EngineScreen
+{
+    public const string UnlimitedComboDialogue = "Menus/UnlimitedComboDialogue";
+    public const float UnlimitedComboOfferDelay = 10f;
+    public const float LifeBarWidth = 700, GaugeBarWidth = 460;
+
+    public static BattleInterface? instance;
+    /// <summary>1 when player 1 won the last round, 2 otherwise; read by the after-battle screen.</summary>
+    public static int winner;
+
+    public readonly Label?[] names = new Label?[2];
+    public readonly Image?[] portraits = new Image?[2];
+    public readonly Image?[] lifeFills = new Image?[2];
+    public readonly Image?[] lifeTrails = new Image?[2];
+    public readonly Image?[] gaugeFills = new Image?[2];
+    public readonly Label?[] gaugeLabels = new Label?[2];
+    public readonly Image[][] roundMarkers = [[], []];
+    public Label? timer;
+    public Label? announcement;
+    public Label? announcementDetail;
+    public TouchButton? bigComboButton;
+    readonly float[] trail = [1, 1];
+    int shownAnnouncement = -1;
+
+    static void ResetRunState() => winner = 0;
+
+    protected override void OnCreated()
+    {
+        instance = this;
+        useDefaultNavigation = false;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public override void OnShow()
+    {
+        for (int p = 1; p <= 2; p++)
+        {
+            var c = p == 1 ? engine.player1Character : engine.player2Character;
+            if (c == null) continue;
+            if (names[p - 1] is { } n) n.text = c.characterName.ToUpperInvariant();
+            if (portraits[p - 1] is { } img) img.sprite = c.profilePictureSmall;
+        }
+        if (bigComboButton != null && GameConstants.currentActiveCombo is >= 0 and <= 8)
+            bigComboButton.inputName = FighterInput.BigComboInput(GameConstants.currentActiveCombo);
+        RefreshHud();
+    }
+
+    /// <summary>The battle screen has been shown: no menu music under a bout, the plain sky, the player's own name.</summary>
+    public void onBattleScreenShown()
+    {
+        BMCListiner.instance?.stopBM();
+        if (world.FindWithTag("MainCamera")?.GetComponent<CameraView>() is { } cam) cam.clearFlags = CameraClearMode.Skybox;
+        if (names[0] != null) names[0]!.text = PlayerPref.getPlayerName();
+    }
+
+    public void onGameBegins() => Schedule(nameof(openUnlimitedComboOffer), UnlimitedComboOfferDelay);
+
+    /// <summary>The unlimited-combo offer, on odd map levels, even arcade steps and in every other mode.</summary>
+    public void openUnlimitedComboOffer()
+    {
+        bool open = engine.gameMode switch
+        {
+            GameMode.MapMode => GameConstants.currentMapLevel % 2 == 1,
+            GameMode.Arcade => GameConstants.currentArcadeLevel % 2 == 0,
+            _ => true,
+        };
+        if (!open || !engine.isBattleRunning) return;
+        if (!world.templates.Has(UnlimitedComboDialogue)) { log.Info("No unlimited-combo offer dialog in this build"); return; }
+        Instantiate(UnlimitedComboDialogue);
+    }
+
+    protected internal override void OnFrame() => RefreshHud();
+
+    void RefreshHud()
+    {
+        var battle = (engine as FightingEngine)?.battle;
+        if (battle == null) return;
+        for (int p = 1; p <= 2; p++)
+        {
+            var c = engine.GetController(p)!;
+            var f = battle.sim.Fighter(p);
+            float life = f.maxLife > 0 ? Math.Clamp(c.currentLifePoints / f.maxLife, 0, 1) : 0;
+            // The red trail follows the life bar down a moment later, so each hit shows how much it took.
+            trail[p - 1] = life >= trail[p - 1] ? life : Math.Max(life, trail[p - 1] - time.unscaledDeltaTime * 0.5f);
+            SetBar(lifeFills[p - 1], life, LifeBarWidth);
+            SetBar(lifeTrails[p - 1], trail[p - 1], LifeBarWidth);
+            if (lifeFills[p - 1] is { } lf) lf.color = life > 0.5f ? Theme.Green : life > 0.25f ? Theme.Gold : Theme.Red;
+            float gauge = c.maxGaugePoints > 0 ? Math.Clamp(c.currentGaugePoints / c.maxGaugePoints, 0, 1) : 0;
+            SetBar(gaugeFills[p - 1], gauge, GaugeBarWidth);
+            if (gaugeLabels[p - 1] is { } gl) gl.text = gauge >= 1 ? "MAX" : "";
+            var markers = roundMarkers[p - 1];
+            for (int i = 0; i < markers.Length; i++) markers[i].color = i < battle.roundsWon[p - 1] ? Theme.Gold : Theme.Locked.WithAlpha(0.6f);
+        }
+        if (timer != null)
+            timer.text = engine.roundTimerEnabled ? ((int)MathF.Ceiling(battle.sim.timeLeftSeconds)).ToString(System.Globalization.CultureInfo.InvariantCulture) : "\u221e";
+        if (announcement != null && shownAnnouncement != battle.announcementSerial)
+        {
+            shownAnnouncement = battle.announcementSerial;
+            announcement.text = battle.announcement;
+            if (announcementDetail != null) announcementDetail.text = battle.announcementDetail;
+            announcement.gameObject.localScale = Vector3.One * 1.6f;
+        }
+        if (announcement != null)
+            announcement.gameObject.localScale = Vector3.Lerp(announcement.gameObject.localScale, Vector3.One, Math.Min(1, time.unscaledDeltaTime * 10));
+    }
+
+    static void SetBar(Image? bar, float fraction, float width)
+    {
+        if (bar == null) return;
+        bar.fillAmount = fraction;
+        if (bar.gameObject.rect is { } r) r.size = new Vector2(width * fraction, r.size.Y);
+    }
+
+    public void pauseBtnClick() => engine.PauseGame(true);
+}

@@ -1,0 +1,72 @@
+namespace Ringside.Battle;
+
+/// <summary>
+/// Where the game goes after a bout: the next-battle step (by mode: the new-character cut-scene or the
+/// level map, the arcade ladder, or the main menu) and the main-menu step. Both end the game, hide the
+/// engine's screen and bring the menu music back first.
+/// </summary>
+public static class BattleRouting
+{
+    public const string MainMenu = "Menus/MainMenu";
+    public const string LevelSelectionMenu = "Menus/LevelSelectionMenu";
+    public const string ArcadeModeMenu = "Menus/ArcadeModeMenu";
+    public const string NewCharacterTimeline = "Cut Scenes/NewCharacterTimeline";
+
+    public static void nextBattleStep()
+    {
+        if (!LeaveBattle()) return;
+        var engine = World.Current.fighting;
+        string next = engine.gameMode switch
+        {
+            GameMode.MapMode => checkLockedCharacters() && (GameConstants.currentMapLevel == 1 || GameConstants.currentMapLevel % 2 == 0)
+                ? NewCharacterTimeline : LevelSelectionMenu,
+            GameMode.Arcade => ArcadeModeMenu,
+            _ => MainMenu,
+        };
+        Open(next);
+    }
+
+    public static void mainMenuStep()
+    {
+        if (LeaveBattle()) Open(MainMenu);
+    }
+
+    static bool LeaveBattle()
+    {
+        var world = World.Current;
+        var engine = world.fighting;
+        engine.EndGame();
+        if (!engine.screens.hasMainMenuScreen)
+        {
+            world.log.Error("No main-menu screen is configured in the fighting engine");
+            return false;
+        }
+        engine.StopMusic();
+        BMCListiner.instance?.playBM();
+        return true;
+    }
+
+    /// <summary>The first locked character above 0, kept in <see cref="GameConstants.nextLockedCharacter"/>; false when all are unlocked.</summary>
+    public static bool checkLockedCharacters()
+    {
+        for (int i = 1; i < GameConstants.totalPlayers; i++)
+        {
+            if (PlayerPref.isPlayerUnlocked("Player" + i)) continue;
+            GameConstants.nextLockedCharacter = i;
+            return true;
+        }
+        return false;
+    }
+
+    // A screen this build lacks must not leave the player on an empty stage: the main menu stands in.
+    static void Open(string path)
+    {
+        var world = World.Current;
+        if (!world.templates.Has(path) && path != MainMenu)
+        {
+            world.log.Warn($"No \"{path}\" screen in this build; opening the main menu");
+            path = MainMenu;
+        }
+        world.templates.Instantiate(path);
+    }
+}

@@ -1,0 +1,54 @@
+namespace Ringside.Battle;
+
+/// <summary>The loading screen: the two fighters face each other across "VS", the stage below, the controls along the bottom.</summary>
+public static class LoadingBattleTemplate
+{
+    public const string Path = "Screens/LoadingBattle";
+
+    public static readonly string[] ControlLines =
+    [
+        "Move  \u2190 \u2192 / A D     Jump  \u2191 / W     Crouch  \u2193 / S     Block  hold away",
+        "Punch  J     Kick  K     Small combo  L     Big combo  Space     Pause  Esc / P",
+        "Gamepad:  D-pad move   X punch   A kick   B small combo   Y big combo   Start pause",
+    ];
+
+    [Template(Path)]
+    static void Build(SceneObject root)
+    {
+        BattleUi.Canvas(root, 40);
+        BattleUi.Img(root, "Background", RectLayout.Stretch(), Rgba.White, Sprites.LoadingBackground, catches: true);
+        BattleUi.Img(root, "Shade", RectLayout.Stretch(), Theme.Night.WithAlpha(0.55f));
+
+        var screen = root.AddComponent<DefaultLoadingBattleScreen>();
+        screen.music = FightSounds.Music;
+        screen.onLoadSound = FightSounds.LoadSound;
+
+        (screen.portraitPlayer1, screen.namePlayer1) = Fighter(root, "Player1", -520, Theme.Blue);
+        (screen.portraitPlayer2, screen.namePlayer2) = Fighter(root, "Player2", 520, Theme.Red);
+
+        var vs = BattleUi.Text(root, "VS", RectLayout.Centered(0, -120, 300, 220), "VS", 180, Theme.Gold);
+        vs.shadow = new Rgba(120, 20, 20, 220);
+
+        var stage = BattleUi.Img(root, "StageShot", RectLayout.Centered(0, 150, 360, 200), Rgba.White, corner: 16);
+        stage.outline = Theme.Gold;
+        screen.screenshotStage = stage;
+        stage.gameObject.AddComponent<Animator>().state = "Pan";
+        screen.nameStage = BattleUi.Text(root, "StageName", RectLayout.Centered(0, 275, 500, 40), "", 30, Theme.TextDim);
+
+        var help = BattleUi.Img(root, "Controls", RectLayout.Anchored(new(0.5f, 1), BattleUi.V(0, -40), BattleUi.V(1500, 170)), Theme.Panel, corner: 20);
+        for (int i = 0; i < ControlLines.Length; i++)
+            BattleUi.Text(help.gameObject, $"Line{i + 1}", RectLayout.Anchored(new(0.5f, 0), BattleUi.V(0, 18 + i * 48), BattleUi.V(1460, 44)),
+                ControlLines[i], i == 2 ? 26 : 30, i == 2 ? Theme.TextDim : Theme.Text);
+        BattleUi.Text(root, "Loading", RectLayout.Anchored(new(0.5f, 1), BattleUi.V(0, -225), BattleUi.V(600, 50)), "GET READY\u2026", 40, Theme.Gold);
+    }
+
+    static (Image, Label) Fighter(SceneObject root, string name, float x, Rgba accent)
+    {
+        var frame = BattleUi.Img(root, name + "Frame", RectLayout.Centered(x, -130, 460, 520), accent.WithAlpha(0.35f), corner: 28);
+        frame.outline = accent;
+        var portrait = BattleUi.Img(frame.gameObject, "Portrait", RectLayout.Stretch(20), Rgba.White, corner: 20);
+        var plate = BattleUi.Img(root, name + "Plate", RectLayout.Centered(x, 170, 460, 80), Theme.Panel, corner: 18);
+        var label = BattleUi.Text(plate.gameObject, "Name", RectLayout.Stretch(), name, 48, Theme.Text);
+        return (portrait, label);
+    }
+}

@@ -1,0 +1,26 @@
+namespace Ringside.Core;
+
+/// <summary>
+/// The start-up of the scene that hosts the menus and the bouts, in place of the fighting engine's own
+/// start screens: it makes the header bar (hidden) and the first main menu, which shows the header again.
+/// </summary>
+public sealed class EngineBypassScript : Component
+{
+    public const string HeaderTemplate = "Menus/HeaderMenu";
+    public const string MainMenuTemplate = "Menus/MainMenu";
+
+    public static EngineBypassScript? instance;
+
+    public SceneObject? headerMenu;
+
+    protected override void OnCreated()
+    {
+        instance = this;
+        headerMenu = Instantiate(HeaderTemplate);
+        GlobalFunctions.enabeDisableHeader(false);
+        Instantiate(MainMenuTemplate);
+    }
+
+    [SceneContent("Game", order: 10)]
+    static void Place(World world) => world.CreateObject("EngineBypass").AddComponent<EngineBypassScript>();
+}

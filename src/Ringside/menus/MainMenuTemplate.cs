@@ -1,0 +1,153 @@
+using static Ringside.Menus.MenuWidgets;
+
+namespace Ringside.Menus;
+
+/// <summary>
+/// "Menus/MainMenu". The left half is the stage: the pedestal with the current character, its name, the
+/// drag area that turns it and the fighters button. The right half holds the mode cards: map mode across
+/// the top, then arcade, time, bonus (with its timer) and training. Settings and rate sit bottom left;
+/// the other games and the free-coins button bottom right. The tutorial overlay and the settings panel
+/// cover everything and start hidden.
+/// </summary>
+/// <remarks>
+/// A model under an interface element stands with its feet on the element's pivot (see
+/// <see cref="UiLayout"/>), so the anchor's pivot is the top of the pedestal, and the pedestal is a
+/// cylinder at the character's own 65× scale just below it.
+/// </remarks>
+public static class MainMenuTemplate
+{
+    /// <summary>Where the character's feet stand on the canvas.</summary>
+    public static readonly Vector2 StagePoint = new(450, 780);
+    const float ModelScale = 65f, PedestalHeight = 0.24f;
+
+    [GameSetup]
+    static void Register(World world) =>
+        world.resources.Register(MainMenuListiner.PlayerControllerResource, new AnimatorController("Player Custom Controller"));
+
+    [Template(EngineBypassScript.MainMenuTemplate)]
+    static void Build(SceneObject root)
+    {
+        root.rect = RectLayout.Stretch();
+        root.AddComponent<UiCanvas>().sortOrder = 0;
+        var menu = root.AddComponent<MainMenuListiner>();
+        Action<AudioClip?> sound = menu.playSound;
+
+        Icon(root, "Background", RectLayout.Stretch(), Sprites.MenuBackground);
+        BuildStage(root, menu, sound);
+        BuildModes(root, menu, sound);
+        BuildBottomBar(root, menu, sound);
+
+        var tutorial = Blocker(root, "TutorialImg", Theme.Shade).gameObject;
+        Text(tutorial, "Hint", At(980, 420, 900, 70), "TAP MAP MODE TO START YOUR FIRST FIGHT", 38, Theme.Gold);
+        tutorial.SetActive(false);
+        menu.tutorialImg = tutorial;
+
+        menu.settingPanel = SettingPanelTemplate.Build(root);
+    }
+
+    static void BuildStage(SceneObject root, MainMenuListiner menu, Action<AudioClip?> sound)
+    {
+        Icon(root, "PedestalBase", At(StagePoint.X - 290, StagePoint.Y - 70, 580, 170), Sprites.Pedestal);
+        var stage = Node(root, "PlayerStage", FeetAt(StagePoint, new Vector2(560, 620)));
+        var pedestal = stage.AddChild("Pedestal");
+        pedestal.localScale = new Vector3(ModelScale);
+        pedestal.localPosition = new Vector3(0, -PedestalHeight * ModelScale, 0);
+        var shape = pedestal.AddComponent<Shape3D>();
+        shape.kind = ShapeKind.Cylinder;
+        shape.size = new Vector3(0.95f, PedestalHeight, 0.95f);
+        shape.color = new Rgba(70, 78, 120);
+        var anchor = Node(stage, "PlayerPostion", FeetAt(new Vector2(280, 620), new Vector2(560, 620)));
+        menu.PlayerPostion = anchor;
+
+        menu.playerNameTxt = Text(root, "PlayerName", At(StagePoint.X - 250, StagePoint.Y + 60, 500, 60), "", 46, Theme.Gold);
+        Node(root, "PlayerRotater", At(120, 150, 660, 690)).AddComponent<PlayerRotateHandler>();
+
+        var fighters = Button(root, "CharacterSelectionBtn", At(StagePoint.X - 180, StagePoint.Y + 125, 360, 74), Theme.PanelLight, Theme.Panel,
+            menu.characterSelectionBtnClick, sound).gameObject;
+        Icon(fighters, "Icon", At(18, 9, 56, 56), Sprites.ModeCharacters);
+        Text(fighters, "Label", At(80, 0, 270, 74), "FIGHTERS", 36);
+    }
+
+    /// <summary>A rectangle whose pivot, the bottom centre, is at <paramref name="feet"/> in the parent's rectangle.</summary>
+    static RectLayout FeetAt(Vector2 feet, Vector2 size) => new()
+    {
+        anchorMin = Vector2.Zero, anchorMax = Vector2.Zero, pivot = new(0.5f, 1f), position = feet, size = size,
+    };
+
+    static void BuildModes(SceneObject root, MainMenuListiner menu, Action<AudioClip?> sound)
+    {
+        // The map button sits in a group of its own so the tutorial can lift it above its overlay.
+        var mapGroup = Node(root, "MapModeGroup", RectLayout.Stretch());
+        var map = ModeCard(mapGroup, "MapModeBtn", At(980, 160, 900, 240), Theme.Gold, Theme.GoldDark, Sprites.ModeMap,
+            "MAP MODE", "50 LEVELS TO CONQUER", menu.mapModeBtnClick, sound, titleColor: Theme.Night);
+        var pointer = Icon(map, "Pointer", At(760, 150, 110, 110), Sprites.Pointer).gameObject;
+        pointer.SetActive(false);
+        ButtonPulse.AddTo(map);
+        menu.mapModeBtn = map;
+
+        var arcade = ModeCard(root, "ArcadeModeBtn", At(980, 420, 440, 220), Theme.Red, Theme.RedDark, Sprites.ModeArcade,
+            "ARCADE", "8 RIVALS IN A ROW", menu.arcadeModeBtnClick, sound);
+        menu.arcadeModeLock = Lock(arcade, "ArcadeLock", "UNLOCK 5 LEVELS");
+
+        var timeMode = ModeCard(root, "TimeModeBtn", At(1440, 420, 440, 220), Theme.Blue, new Rgba(28, 78, 170), Sprites.ModeTime,
+            "TIME MODE", "BEAT THE CLOCK", menu.timeModeBtnClick, sound);
+        menu.timeModeLock = Lock(timeMode, "TimeLock", "UNLOCK 3 LEVELS");
+
+        var bonus = ModeCard(root, "BonousModeBtn", At(980, 660, 440, 220), new Rgba(150, 70, 220), new Rgba(86, 34, 150), Sprites.ModeBonus,
+            "BONUS", "", menu.bonousModeBtnClick, sound);
+        var timer = Panel(bonus, "TimerPill", At(150, 142, 270, 56), Theme.Shade, cornerRadius: 28).gameObject;
+        Icon(timer, "ClockIcon", At(10, 8, 40, 40), Sprites.Clock);
+        menu.bonousTimerTxt = Text(timer, "BonousTimer", At(54, 0, 206, 56), "play", 34, Theme.Gold);
+
+        ModeCard(root, "TrainingModeBtn", At(1440, 660, 440, 220), Theme.PanelLight, Theme.Panel, Sprites.ModeTraining,
+            "TRAINING", "PRACTISE ANY MOVE", menu.trainingModeBtnClick, sound);
+    }
+
+    static SceneObject ModeCard(SceneObject parent, string name, RectLayout rect, Rgba top, Rgba bottom, string icon, string title,
+        string subtitle, Action onClick, Action<AudioClip?> sound, Rgba? titleColor = null)
+    {
+        var card = Button(parent, name, rect, top, bottom, onClick, sound, 28).gameObject;
+        float h = rect.size.Y;
+        var content = Node(card, "Content", RectLayout.Stretch());
+        Icon(content, "Icon", At(22, (h - 120) / 2 - 14, 120, 120), icon);
+        Text(content, "Title", At(150, h / 2 - 70, rect.size.X - 165, 70), title, h > 230 ? 64 : 48, titleColor ?? Theme.Text, TextAlign.Left);
+        if (subtitle.Length > 0)
+            Text(content, "Subtitle", At(150, h / 2 + 2, rect.size.X - 165, 44), subtitle, 28, titleColor ?? Theme.TextDim, TextAlign.Left, bold: false);
+        return card;
+    }
+
+    /// <summary>A dark cover with a padlock over a locked mode; the button under it still answers with its refusal.</summary>
+    static SceneObject Lock(SceneObject card, string name, string text)
+    {
+        var cover = Panel(card, name, RectLayout.Stretch(), new Rgba(10, 12, 24, 190), cornerRadius: 28).gameObject;
+        Icon(cover, "LockIcon", At(180, 30, 80, 80), Sprites.Lock);
+        Text(cover, "Needs", At(20, 120, 400, 60), text, 34, Theme.Gold);
+        return cover;
+    }
+
+    static void BuildBottomBar(SceneObject root, MainMenuListiner menu, Action<AudioClip?> sound)
+    {
+        RoundIcon(root, "SettingBtn", 30, Sprites.Settings, menu.settingBtnClick, sound);
+        RoundIcon(root, "RateUsBtn", 142, Sprites.Rate, menu.rateUsBtnClick, sound);
+
+        Text(root, "MoreGamesTitle", At(980, 912, 460, 34), "MORE GAMES", 26, Theme.TextDim);
+        RoundIcon(root, "CrossPromo1", 980, Sprites.Promo(1), menu.crossPromoIcon1, sound);
+        RoundIcon(root, "CrossPromo2", 1092, Sprites.Promo(2), menu.crossPromoIcon2, sound);
+        RoundIcon(root, "CrossPromo3", 1204, Sprites.Promo(3), menu.crossPromoIcon3, sound);
+        RoundIcon(root, "MoreGamesBtn", 1316, Sprites.MoreGames, menu.moreGamesBtnClick, sound);
+
+        var free = Button(root, "WatchAdBtn", At(1500, 950, 380, 100), Theme.Green, new Rgba(30, 140, 72), menu.watchAdsBtnClick, sound, 30).gameObject;
+        Icon(free, "AdIcon", At(16, 16, 68, 68), Sprites.WatchAd);
+        Text(free, "Label", At(90, 0, 150, 100), "FREE", 40);
+        Icon(free, "CoinIcon", At(236, 24, 52, 52), Sprites.Coin);
+        Text(free, "Amount", At(288, 0, 86, 100), "+" + MenuCalls.FreeCoins, 36, Theme.Gold, TextAlign.Left);
+        ButtonPulse.AddTo(free);
+        menu.watchAdBtn = free;
+    }
+
+    static void RoundIcon(SceneObject root, string name, float x, string sprite, Action onClick, Action<AudioClip?> sound)
+    {
+        var b = Button(root, name, At(x, 952, 96, 96), Theme.PanelLight, Theme.Panel, onClick, sound, 48).gameObject;
+        Icon(b, "Icon", At(16, 16, 64, 64), sprite);
+    }
+}

@@ -1,0 +1,71 @@
+namespace Ringside.Menus;
+
+/// <summary>
+/// The calls the menus make to the long-lived objects (ad controller, header, music player) and the
+/// alert popup. A long-lived object that is missing costs one log line, never the menu.
+/// </summary>
+public static class MenuCalls
+{
+    /// <summary>Coins paid by a free-coins advertisement.</summary>
+    public const int FreeCoins = 100;
+
+    static World world => World.Current;
+
+    /// <summary>The alert contract: instantiate the popup, then write its text into the static slot in the same step.</summary>
+    public static void showAlert(string message)
+    {
+        world.templates.Instantiate(AlertPopupListiner.TemplatePath);
+        AlertPopupListiner.descriptio = message;
+    }
+
+    public static void requestAd(AdController.AdType type)
+    {
+        if (AdController.instance is { } ads) ads.ShowAd(type);
+        else world.log.Warn($"No ad controller for the {type} request");
+    }
+
+    public static void requestBanner()
+    {
+        if (AdController.instance is { } ads) ads.ShowBannerAd();
+        else world.log.Warn("No ad controller for the banner request");
+    }
+
+    /// <summary>Stores <paramref name="reward"/> as the one pending reward and asks for a rewarded advertisement.</summary>
+    public static void requestRewarded(RewardCallBackManager.GaveReward reward)
+    {
+        RewardCallBackManager.gaveReward = reward;
+        requestAd(AdController.AdType.REWARDED);
+    }
+
+    public static void playMenuSound(AudioClip? clip) => BMCListiner.instance?.playMenuSound(clip);
+
+    /// <summary>The reward of every free-coins button: coins + 100, the header refreshed, and the alert saying so.</summary>
+    public static void giveFreeCoins()
+    {
+        PlayerPref.setCoins(PlayerPref.getCoins() + FreeCoins);
+        HeaderMenuListiner.instance?.updateCurrency();
+        showAlert(string.Format("Got {0} Coins !", FreeCoins));
+    }
+
+    /// <summary>
+    /// True (with the registry's own log line) when a screen's template does not exist, so the button
+    /// that would open it can leave its menu exactly as it is.
+    /// </summary>
+    public static bool templateMissing(string path)
+    {
+        if (world.templates.Has(path)) return false;
+        world.log.Error($"Template not found: \"{path}\"");
+        return true;
+    }
+
+    /// <summary>Opens a link from the build settings; an empty or missing one is logged and ignored.</summary>
+    public static void openLink(string? url, string what)
+    {
+        if (string.IsNullOrEmpty(url))
+        {
+            world.log.Warn($"No link is set for {what}");
+            return;
+        }
+        world.platform.OpenURL(url);
+    }
+}

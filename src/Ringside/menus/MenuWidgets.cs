@@ -1,0 +1,89 @@
+namespace Ringside.Menus;
+
+/// <summary>
+/// Small builders the menu templates share, so every screen is made of the same few parts: panels,
+/// icons, labels and buttons with the button sound. Rectangles are on the 1920×1080 canvas, y down,
+/// given by their top-left corner relative to the parent's rectangle.
+/// </summary>
+public static class MenuWidgets
+{
+    /// <summary>A rectangle placed by its top-left corner inside the parent; it scales about its centre (pulses, bounces).</summary>
+    public static RectLayout At(float x, float y, float width, float height) => new()
+    {
+        anchorMin = Vector2.Zero, anchorMax = Vector2.Zero, pivot = new(0.5f, 0.5f),
+        position = new Vector2(x + width / 2, y + height / 2), size = new Vector2(width, height),
+    };
+
+    public static SceneObject Node(SceneObject parent, string name, RectLayout rect)
+    {
+        var o = parent.AddChild(name);
+        o.rect = rect;
+        return o;
+    }
+
+    /// <summary>A coloured (optionally gradient, rounded, outlined) rectangle that lets the pointer through.</summary>
+    public static Image Panel(SceneObject parent, string name, RectLayout rect, Rgba color, Rgba? gradientTo = null,
+        float cornerRadius = 0, Rgba? outline = null)
+    {
+        var image = Node(parent, name, rect).AddComponent<Image>();
+        image.color = color;
+        image.gradientTo = gradientTo;
+        image.cornerRadius = cornerRadius;
+        image.outline = outline;
+        image.raycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A sprite drawn in its rectangle; the pointer passes through it.</summary>
+    public static Image Icon(SceneObject parent, string name, RectLayout rect, string sprite, Rgba? tint = null)
+    {
+        var image = Node(parent, name, rect).AddComponent<Image>();
+        image.sprite = sprite;
+        image.color = tint ?? Rgba.White;
+        image.raycastTarget = false;
+        return image;
+    }
+
+    public static Label Text(SceneObject parent, string name, RectLayout rect, string text, float fontSize, Rgba? color = null,
+        TextAlign align = TextAlign.Center, bool bold = true)
+    {
+        var label = Node(parent, name, rect).AddComponent<Label>();
+        label.text = text;
+        label.fontSize = fontSize;
+        label.color = color ?? Theme.Text;
+        label.align = align;
+        label.bold = bold;
+        return label;
+    }
+
+    /// <summary>A rounded button face that runs <paramref name="onClick"/> and plays the click sound through the menu sound player.</summary>
+    public static Button Button(SceneObject parent, string name, RectLayout rect, Rgba color, Rgba? gradientTo, Action onClick,
+        Action<AudioClip?>? playSound = null, float cornerRadius = 22)
+    {
+        var o = Node(parent, name, rect);
+        var face = o.AddComponent<Image>();
+        face.color = color;
+        face.gradientTo = gradientTo;
+        face.cornerRadius = cornerRadius;
+        face.outline = new Rgba(255, 255, 255, 60);
+        var button = o.AddComponent<Button>();
+        button.onClick = onClick;
+        if (playSound != null)
+        {
+            var click = parent.World.resources.Load<AudioClip>(MusicPlayerPlacement.ButtonClick);
+            button.onPressSound = () => playSound(click);
+        }
+        return button;
+    }
+
+    /// <summary>A full-screen shade that catches the pointer, so nothing under a panel or overlay can be pressed.</summary>
+    public static Image Blocker(SceneObject parent, string name, Rgba color)
+    {
+        var o = parent.AddChild(name);
+        o.rect = RectLayout.Stretch();
+        var image = o.AddComponent<Image>();
+        image.color = color;
+        image.raycastTarget = true;
+        return image;
+    }
+}

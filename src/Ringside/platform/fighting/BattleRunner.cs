@@ -1,0 +1,343 @@
+namespace Ringside.Platform;
+
+/// <summary>
+/// Runs a bout in the scene: one <see cref="BoutSimulation"/> step per fixed physics step (so the game
+/// time scale freezes or speeds it), the inputs of the human, the dummy or the computer, the round flow
+/// (announcements, round end, the bout's decision, the revive offer) and the fighters' objects
+/// "Player1" and "Player2", posed through their animators. Round-flow waits count simulation frames,
+/// so a bout replays frame for frame under the same seed.
+/// </summary>
+public sealed class BattleRunner : Component
+{
+    public enum Phase { Intro, Fight, RoundOver, Intermission, GameOver }
+
+    public const int IntroFrames = 70, FightCallFrames = 35, RoundOverFrames = 80, IntermissionFrames = 80;
+    public const float ReviveLife = 350;
+    public const string SaveMeDialogue = "Menus/SaveMeDialogue";
+
+    FightingEngine engine = null!;
+    public BoutSimulation sim { get; private set; } = null!;
+    readonly FighterController[] controllers = new FighterController[2];
+    readonly CpuBrain?[] brains = new CpuBrain?[2];
+    readonly SceneObject[] fighterObjects = new SceneObject[2];
+    readonly Animator?[] animators = new Animator?[2];
+    readonly SceneObject?[] stagings = new SceneObject?[2];
+    SceneObject? cameraObject;
+    CameraView? cameraView;
+    int brainSeed;
+    bool steppedThisFrame;
+
+    public int round { get; private set; }
+    public readonly int[] roundsWon = new int[2];
+    public Phase phase { get; private set; }
+    int phaseFrames;
+    /// <summary>The big line across the screen ("ROUND 1", "FIGHT!", "K.O.!") and the small one under it.</summary>
+    public string announcement { get; private set; } = "";
+    public string announcementDetail { get; private set; } = "";
+    /// <summary>Counts announcements, so the interface can replay its entrance when a new one comes.</summary>
+    public int announcementSerial { get; private set; }
+    readonly List<(int dueFrame, Action action)> pending = new();
+
+    public IFighterController Controller(int player) => controllers[player - 1];
+    public SceneObject FighterObject(int player) => fighterObjects[player - 1];
+
+    internal void Begin(FightingEngine engine, FighterDefinition d1, CharacterInfo c1, FighterDefinition d2, CharacterInfo c2,
+        SceneObject p1, SceneObject p2)
+    {
+        this.engine = engine;
+        sim = new BoutSimulation(d1, c1.lifePoints, c1.maxGaugePoints, d2, c2.lifePoints, c2.maxGaugePoints)
+        {
+            ringHalfWidth = ArenaBuilder.RingHalfLength - 0.7f,
+        };
+        controllers[0] = new FighterController(this, sim.player1);
+        controllers[1] = new FighterController(this, sim.player2);
+        fighterObjects[0] = p1;
+        fighterObjects[1] = p2;
+        animators[0] = p1.GetComponentInChildren<Animator>();
+        animators[1] = p2.GetComponentInChildren<Animator>();
+        brainSeed = world.random.Next();
+        cameraObject = world.CreateObject("BattleCamera", gameObject);
+        cameraObject.tag = "MainCamera";
+        cameraView = cameraObject.AddComponent<CameraView>();
+        cameraView.fieldOfView = 38;
+        engine.input.Clear();
+        StartRound();
+    }
+
+    void StartRound()
+    {
+        round++;
+        sim.roundTimeLimitFrames = engine.roundOptions.hasTimer ? (int)MathF.Round(engine.roundOptions.timerSeconds * BoutSimulation.FramesPerSecond) : null;
+        sim.StartRound(engine.roundOptions.p1XPosition, engine.roundOptions.p2XPosition);
+        sim.fighting = false;
+        bool finalRound = roundsWon[0] == engine.roundOptions.totalRounds / 2 && roundsWon[1] == roundsWon[0];
+        Announce(finalRound ? "FINAL ROUND" : $"ROUND {round}", "");
+        Enter(Phase.Intro);
+        Sync();
+    }
+
+    void Enter(Phase next)
+    {
+        phase = next;
+        phaseFrames = 0;
+    }
+
+    void Announce(string text, string detail)
+    {
+        announcement = text;
+        announcementDetail = detail;
+        announcementSerial++;
+    }
+
+    protected internal override void OnFrame()
+    {
+        if (!steppedThisFrame) engine.input.Latch(world.keys);
+        steppedThisFrame = false;
+        if (!engine.isPaused && phase is Phase.Intro or Phase.Fight or Phase.RoundOver && world.time.timeScale > 0
+            && (world.keys.WasPressed("Escape") || world.keys.WasPressed("P") || world.keys.WasPressed("PadStart")))
+            engine.PauseGame(true);
+    }
+
+    protected internal override void OnPhysicsStep()
+    {
+        steppedThisFrame = true;
+        Step();
+    }
+
+    /// <summary>One simulation frame: inputs, the bout's step, its events, the round flow, the figures.</summary>
+    internal void Step()
+    {
+        var input1 = InputFor(1);
+        var input2 = InputFor(2);
+        sim.Step(input1, input2);
+        foreach (var e in sim.events) OnEvent(e);
+        Flow();
+        RunPending();
+        Sync();
+    }
+
+    FighterInput InputFor(int player)
+    {
+        var me = sim.Fighter(player);
+        if (engine.IsCPU(player) || player == 1 && engine.autoplay)
+        {
+            brains[player - 1] ??= new CpuBrain(CpuProfile.ForLevel(engine.cpuLevel), brainSeed + player);
+            return brains[player - 1]!.Think(me, sim.Opponent(me));
+        }
+        // Player 2 without the computer is the training dummy: it stands and takes it.
+        return player == 1 ? engine.input.Consume(world.keys) : FighterInput.None;
+    }
+
+    void Flow()
+    {
+        phaseFrames++;
+        switch (phase)
+        {
+            case Phase.Intro:
+                if (phaseFrames == IntroFrames)
+                {
+                    sim.fighting = true;
+                    Announce("FIGHT!", "");
+                    engine.PlaySound(FightSounds.Bell);
+                }
+                if (phaseFrames == IntroFrames + FightCallFrames) { Announce("", ""); Enter(Phase.Fight); }
+                break;
+            case Phase.Fight:
+                if (phaseFrames == 1 && announcement == "FIGHT!") Announce("", "");
+                if (!sim.roundOver) break;
+                sim.fighting = false;
+                Announce(sim.roundEndedByTime ? "TIME!" : "K.O.!", "");
+                engine.PlaySound(sim.roundEndedByTime ? FightSounds.Bell : FightSounds.KO);
+                Enter(Phase.RoundOver);
+                break;
+            case Phase.RoundOver:
+                if (phaseFrames == RoundOverFrames) RoundEndStep();
+                break;
+            case Phase.Intermission:
+                if (phaseFrames == IntermissionFrames) StartRound();
+                break;
+        }
+    }
+
+    /// <summary>
+    /// The end of a round: inputs and movement lock, the winner is credited, the round-ends event goes out,
+    /// and the bout is decided once the winner has more than half the rounds. A decided defeat of player 1
+    /// opens the revive offer the first time; otherwise the game ends after the end-game delay.
+    /// </summary>
+    void RoundEndStep()
+    {
+        sim.player1.locked = sim.player2.locked = true;
+        int w = sim.roundWinner, loser = w == 1 ? 2 : 1;
+        roundsWon[w - 1]++;
+        bool decided = roundsWon[w - 1] > engine.roundOptions.totalRounds / 2;
+        var name = sim.Fighter(w).definition.characterName.ToUpperInvariant();
+        Announce(decided ? $"{name} WINS" : $"{name} TAKES ROUND {round}", decided ? "" : $"{roundsWon[0]} - {roundsWon[1]}");
+        engine.hooks.roundEnded?.Invoke(new RoundEndInfo(w, loser, round, decided));
+        if (!decided) { Enter(Phase.Intermission); return; }
+        Enter(Phase.GameOver);
+        if (w == 2 && !controllers[0].reviveOfferShown)
+        {
+            controllers[0].reviveOfferShown = true;
+            if (world.templates.Has(SaveMeDialogue)) { Instantiate(SaveMeDialogue); return; }
+            log.Warn("The revive offer has no dialog template; the defeat stands");
+        }
+        ScheduleGameEnd();
+    }
+
+    void ScheduleGameEnd() =>
+        pending.Add((sim.frame + (int)MathF.Round(engine.roundOptions.endGameDelay * BoutSimulation.FramesPerSecond), engine.GameEndStep));
+
+    void RunPending()
+    {
+        for (int i = 0; i < pending.Count; i++)
+        {
+            if (pending[i].dueFrame > sim.frame) continue;
+            var a = pending[i].action;
+            pending.RemoveAt(i--);
+            world.Invoke(this, "round flow", a);
+        }
+    }
+
+    internal void Revive(FighterState f)
+    {
+        var opponent = sim.Opponent(f);
+        opponent.ResetState();
+        pending.Clear();
+        f.ResetState();
+        f.life = ReviveLife;
+        f.locked = opponent.locked = false;
+        f.alive = true;
+        sim.ResumeRound();
+        sim.fighting = true;
+        Announce("", "");
+        Enter(Phase.Fight);
+        world.time.timeScale = 1;
+        log.Info($"Player {f.player} revived with {ReviveLife} life points");
+    }
+
+    internal void DeclineRevive(FighterState f)
+    {
+        int winner = f.player == 1 ? 2 : 1;
+        engine.hooks.roundEnded?.Invoke(new RoundEndInfo(winner, f.player, round, true));
+        pending.Clear();
+        ScheduleGameEnd();
+        world.time.timeScale = 1;
+    }
+
+    /// <summary>Both fighters stop taking input (the after-battle screen is up).</summary>
+    internal void LockAll() => sim.player1.locked = sim.player2.locked = true;
+
+    void OnEvent(BoutEvent e)
+    {
+        var attacker = sim.Fighter(e.attacker);
+        var defender = sim.Fighter(e.defender);
+        switch (e.kind)
+        {
+            case BoutEventKind.MoveStarted:
+                engine.PlaySound(e.move!.kind is MoveKind.BigCombo ? FightSounds.BigCombo : FightSounds.Swing);
+                if (e.move.kind is MoveKind.SmallCombo or MoveKind.BigCombo) BeginStaging(attacker);
+                break;
+            case BoutEventKind.Hit or BoutEventKind.KnockDown or BoutEventKind.Blocked:
+                bool blocked = e.kind == BoutEventKind.Blocked;
+                engine.PlaySound(blocked ? FightSounds.Block : e.move!.kind is MoveKind.Light or MoveKind.Low ? FightSounds.HitLight : FightSounds.HitHeavy);
+                Spark(defender, attacker.facing, blocked);
+                engine.hooks.damageStep?.Invoke(new DamageInfo(e.attacker, e.defender, e.damage, blocked, e.move!.name));
+                break;
+        }
+    }
+
+    // A combo move carries the game's staging object while it runs (its glow, a big combo's backdrop);
+    // without one the fighter just glows.
+    void BeginStaging(FighterState f)
+    {
+        int i = f.player - 1;
+        EndStaging(i);
+        var path = engine.screens.comboStaging;
+        if (world.templates.Has(path)) stagings[i] = Instantiate(path);
+        else foreach (var h in fighterObjects[i].GetComponentsInChildren<HighlightEffect>()) h.highlighted = true;
+    }
+
+    void EndStaging(int i)
+    {
+        if (stagings[i] != null) { Destroy(stagings[i]); stagings[i] = null; }
+        else foreach (var h in fighterObjects[i].GetComponentsInChildren<HighlightEffect>()) h.highlighted = false;
+    }
+
+    void Spark(FighterState defender, int direction, bool blocked)
+    {
+        var spark = world.CreateObject("HitSpark", gameObject);
+        spark.localPosition = new Vector3(defender.x - direction * 0.25f, defender.y + 1.25f * defender.definition.scale, 0.2f);
+        var p = spark.AddComponent<ParticleEffect>();
+        p.style = blocked ? "block" : "hit";
+        p.color = blocked ? new Rgba(140, 200, 255) : new Rgba(255, 210, 90);
+        p.loop = false;
+        p.duration = 0.35f;
+        spark.AddComponent<SelfDestruct>().seconds = 0.5f;
+    }
+
+    static readonly string[] ActionStates = ["Idle", "Walk", "Crouch", "Jump", "Block", "Crouch_Block", "", "Hit", "Block", "Knock_Down", "Get_Up", "KO", "Victory"];
+
+    public static string AnimatorState(FighterState f) => f.action switch
+    {
+        FighterAction.Attack => f.move!.animState,
+        FighterAction.Walk when f.walkingBack => "Walk_Back",
+        FighterAction.BlockStun when f.crouchBlocking => "Crouch_Block",
+        _ => ActionStates[(int)f.action],
+    };
+
+    void Sync()
+    {
+        for (int i = 0; i < 2; i++)
+        {
+            var f = i == 0 ? sim.player1 : sim.player2;
+            var o = fighterObjects[i];
+            o.localPosition = new Vector3(f.x, f.y, 0);
+            o.localEulerAngles = new Vector3(0, f.facing > 0 ? 90 : -90, 0);
+            if (animators[i] is { } a)
+            {
+                var state = AnimatorState(f);
+                if (a.state != state || f.action == FighterAction.Attack && f.framesInAction == 0) a.Play(state);
+            }
+            if (f.action != FighterAction.Attack || f.move?.kind is not (MoveKind.SmallCombo or MoveKind.BigCombo))
+                if (stagings[i] != null || fighterObjects[i].GetComponentInChildren<HighlightEffect>() is { highlighted: true }) EndStaging(i);
+        }
+        if (cameraObject != null && cameraView != null)
+        {
+            float mid = (sim.player1.x + sim.player2.x) / 2;
+            float spread = sim.distance;
+            float back = 7.2f + spread * 0.45f;
+            var target = new Vector3(mid, 1.25f, 0);
+            var eye = new Vector3(mid, 2.4f + spread * 0.08f, back);
+            // Ease towards the new framing so cuts and knock-backs do not jerk the view.
+            cameraObject.localPosition = cameraObject.localPosition == Vector3.Zero ? eye : Vector3.Lerp(cameraObject.localPosition, eye, 0.12f);
+            cameraView.target = cameraView.target == Vector3.Zero ? target : Vector3.Lerp(cameraView.target, target, 0.12f);
+        }
+    }
+}
+
+/// <summary>Removes its object after a while of game time (hit sparks).</summary>
+public sealed class SelfDestruct : Component
+{
+    public float seconds = 1f;
+    float age;
+
+    protected internal override void OnFrame()
+    {
+        age += time.deltaTime;
+        if (age >= seconds) Destroy(gameObject);
+    }
+}
+
+/// <summary>The bout's sounds, by name; the window synthesises each.</summary>
+public static class FightSounds
+{
+    public static readonly AudioClip Swing = new("fight-swing", 0.15f);
+    public static readonly AudioClip HitLight = new("fight-hit-light", 0.15f);
+    public static readonly AudioClip HitHeavy = new("fight-hit-heavy", 0.3f);
+    public static readonly AudioClip Block = new("fight-block", 0.15f);
+    public static readonly AudioClip KO = new("fight-ko", 1.2f);
+    public static readonly AudioClip Bell = new("fight-bell", 1.0f);
+    public static readonly AudioClip BigCombo = new("fight-big-combo", 0.8f);
+    public static readonly AudioClip Music = new("fight-music", 48f);
+    public static readonly AudioClip LoadSound = new("fight-load", 0.6f);
+}

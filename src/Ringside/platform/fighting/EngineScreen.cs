@@ -1,0 +1,68 @@
+namespace Ringside.Platform;
+
+/// <summary>
+/// A screen of the fighting engine (loading, battle interface, pause, after-battle). The engine calls
+/// <see cref="OnShow"/> right after creating it and <see cref="DoFixedUpdate"/> each physics step; its
+/// buttons can be driven from the keyboard or gamepad by <see cref="DefaultNavigation"/>, which the base
+/// runs every frame (so it works while the game is frozen) when <see cref="useDefaultNavigation"/> is set.
+/// </summary>
+public abstract class EngineScreen : Component
+{
+    public static readonly string[] PreviousKeys = ["Up", "Left", "W", "A", "PadUp", "PadLeft"];
+    public static readonly string[] NextKeys = ["Down", "Right", "S", "D", "PadDown", "PadRight"];
+    public static readonly string[] SelectKeys = ["Enter", "Space", "PadA"];
+    public static readonly string[] CancelKeys = ["Escape", "Backspace", "PadB"];
+
+    public IFightingEngine engine => world.fighting;
+    protected bool useDefaultNavigation = true;
+    /// <summary>The button the keyboard cursor is on, in the screen's live buttons.</summary>
+    public int cursor { get; private set; }
+    Button? highlighted;
+
+    public virtual void OnShow() { }
+
+    /// <summary>The screen's own physics step.</summary>
+    public virtual void DoFixedUpdate() { }
+
+    protected internal override void OnPhysicsStep() => DoFixedUpdate();
+
+    protected internal override void OnFrame()
+    {
+        if (useDefaultNavigation) DefaultNavigation(null, null, null, OnCancel);
+    }
+
+    /// <summary>What the cancel key does on this screen; nothing unless a screen says.</summary>
+    protected virtual void OnCancel() { }
+
+    /// <summary>Moves the cursor over the screen's live, usable buttons; select clicks the one under it.</summary>
+    public void DefaultNavigation(AudioClip? moveCursorSound, AudioClip? selectSound, AudioClip? cancelSound, Action? cancel)
+    {
+        var keys = world.keys;
+        var buttons = gameObject.GetComponentsInChildren<Button>().Where(b => b.isActiveAndEnabled && b.interactable).ToList();
+        if (buttons.Count == 0) return;
+        cursor = Math.Clamp(cursor, 0, buttons.Count - 1);
+        int move = PreviousKeys.Any(keys.WasPressed) ? -1 : NextKeys.Any(keys.WasPressed) ? 1 : 0;
+        if (move != 0)
+        {
+            cursor = (cursor + move + buttons.Count) % buttons.Count;
+            engine.PlaySound(moveCursorSound);
+        }
+        var current = buttons[cursor];
+        if (highlighted != current)
+        {
+            if (highlighted != null) highlighted.hovered = false;
+            highlighted = current;
+        }
+        if (move != 0) current.hovered = true;
+        if (SelectKeys.Any(keys.WasPressed))
+        {
+            engine.PlaySound(selectSound);
+            current.Click();
+        }
+        else if (CancelKeys.Any(keys.WasPressed) && cancel != null)
+        {
+            engine.PlaySound(cancelSound);
+            cancel();
+        }
+    }
+}

@@ -1,0 +1,88 @@
+namespace Ringside.Platform;
+
+/// <summary>
+/// Player 1's controls by input name ("P1Left", "P1Button1"…): the keyboard and gamepad through a fixed
+/// key map, the on-screen touch buttons through <see cref="Press"/>/<see cref="Release"/>, and keys that a
+/// touch button carries itself (the big-combo button's, whose input name changes with the chosen combo).
+/// The bout reads it once per simulation frame; a press shorter than a frame still counts.
+/// </summary>
+public sealed class FighterInputReader
+{
+    public static readonly (string input, string[] keys)[] KeyMap =
+    [
+        (FighterInput.Left, ["Left", "A", "PadLeft"]),
+        (FighterInput.Right, ["Right", "D", "PadRight"]),
+        (FighterInput.Up, ["Up", "W", "PadUp"]),
+        (FighterInput.Down, ["Down", "S", "PadDown"]),
+        (FighterInput.PunchInput, ["J", "PadX"]),
+        (FighterInput.KickInput, ["K", "PadA"]),
+        (FighterInput.SmallComboInput, ["L", "PadB"]),
+    ];
+
+    readonly HashSet<string> touchHeld = new(StringComparer.Ordinal);
+    readonly HashSet<string> tapped = new(StringComparer.Ordinal);
+    readonly HashSet<string> lastHeld = new(StringComparer.Ordinal);
+    readonly HashSet<string> held = new(StringComparer.Ordinal);
+    readonly List<TouchButton> keyedButtons = new();
+
+    public void Press(string inputName)
+    {
+        touchHeld.Add(inputName);
+        tapped.Add(inputName);
+    }
+
+    public void Release(string inputName) => touchHeld.Remove(inputName);
+
+    internal void Bind(TouchButton b)
+    {
+        if (!keyedButtons.Contains(b)) keyedButtons.Add(b);
+    }
+
+    internal void Unbind(TouchButton b) => keyedButtons.Remove(b);
+
+    /// <summary>Keys pressed in a frame that ran no simulation step are kept for the next step.</summary>
+    public void Latch(KeyInput keys)
+    {
+        foreach (var (input, map) in KeyMap)
+            foreach (var k in map)
+                if (keys.WasPressed(k)) tapped.Add(input);
+        foreach (var b in keyedButtons)
+            if (b.isActiveAndEnabled && b.keys.Any(keys.WasPressed)) tapped.Add(b.inputName);
+    }
+
+    public void Clear()
+    {
+        touchHeld.Clear();
+        tapped.Clear();
+        lastHeld.Clear();
+    }
+
+    public FighterInput Consume(KeyInput keys)
+    {
+        held.Clear();
+        held.UnionWith(touchHeld);
+        foreach (var (input, map) in KeyMap)
+            if (map.Any(keys.IsDown)) held.Add(input);
+        foreach (var b in keyedButtons)
+            if (b.isActiveAndEnabled && b.keys.Any(keys.IsDown)) held.Add(b.inputName);
+
+        FighterButtons heldButtons = 0, pressedButtons = 0;
+        int bigCombo = -1;
+        foreach (var name in held)
+        {
+            heldButtons |= FighterInput.ButtonOf(name);
+            if (!lastHeld.Contains(name)) tapped.Add(name);
+        }
+        foreach (var name in tapped)
+        {
+            pressedButtons |= FighterInput.ButtonOf(name);
+            if (FighterInput.BigComboOf(name) is >= 0 and var n) bigCombo = n;
+        }
+        // A tap that came and went between two steps still holds its direction for this one.
+        heldButtons |= pressedButtons & (FighterButtons.Left | FighterButtons.Right | FighterButtons.Up | FighterButtons.Down);
+        tapped.Clear();
+        lastHeld.Clear();
+        lastHeld.UnionWith(held);
+        return new FighterInput(heldButtons, pressedButtons, bigCombo);
+    }
+}
