@@ -62,12 +62,14 @@ public sealed class SaveMeDialogueListiner : OfferDialogue
 
     public void SavePlayer()
     {
-        NoFighter("revive");
+        if (world.fighting.GetController(1) is { } fighter) fighter.Revive();
+        else NoFighter("revive");
     }
 
     public void dontSavePlayer()
     {
-        NoFighter("decline the revive of");
+        if (world.fighting.GetController(1) is { } fighter) fighter.DeclineRevive();
+        else NoFighter("decline the revive of");
         closeThis();
     }
 
