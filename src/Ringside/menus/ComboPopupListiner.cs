@@ -98,6 +98,8 @@ public sealed class ComboPopupListiner : Component
     void StartBout()
     {
         CancelSchedule(nameof(selectButtonClick));
+        var stages = world.fighting.stages;
+        if (stages.Count > 0) world.fighting.selectedStage = stages[0];
         world.fighting.StartLoadingBattleScreen(0);
         Destroy(gameObject.root);
     }

@@ -51,7 +51,7 @@ public static class ComboPopupTemplate
             position = new(HoleX + HoleW / 2, HoleY + HoleH - 30), size = new(HoleW, HoleH - 40),
         });
         s.previewAnchor = stage.AddChild("PreviewFighter");
-        s.previewAnchor.localScale = Vector3.One * 240f;
+        s.previewAnchor.localScale = Vector3.One * VersusMenuTemplate.MenuModelScale;
         s.previewAnchor.localEulerAngles = new Vector3(0, 150, 0);
     }
 }

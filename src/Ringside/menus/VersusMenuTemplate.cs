@@ -7,6 +7,8 @@ namespace Ringside.Menus;
 public static class VersusMenuTemplate
 {
     const float AvatarSize = 104, AvatarGap = 14;
+    /// <summary>Canvas pixels per model unit of the menus' standing fighters.</summary>
+    public const float MenuModelScale = 65f;
 
     [Template(VersusMenuListiner.TemplatePath)]
     static void Build(SceneObject root)
@@ -83,7 +85,7 @@ public static class VersusMenuTemplate
             position = new(feetX, 800), size = new(460, 560),
         });
         var anchor = stage.AddChild(name);
-        anchor.localScale = Vector3.One * (260f / VersusMenuListiner.ModelScale);
+        anchor.localScale = Vector3.One * (MenuModelScale / VersusMenuListiner.ModelScale);
         anchor.localEulerAngles = new Vector3(0, yawDegrees, 0);
         return anchor;
     }
