@@ -8,14 +8,14 @@ public static class AdLoadingScreenTemplate
     [Template(AdLoadingScreenListiner.TemplatePath)]
     static void Build(SceneObject root)
     {
-        Cover(root, "Advertisement", "Your ad is on its way…");
+        Cover(root, "Advertisement", "Your ad is on its way...");
         root.AddComponent<AdLoadingScreenListiner>();
     }
 
     [Template(RewardLoadingMenuListiner.TemplatePath)]
     static void BuildRewardLoading(SceneObject root)
     {
-        Cover(root, "Finding a reward", "Looking for an ad to watch…");
+        Cover(root, "Finding a reward", "Looking for an ad to watch...");
         root.AddComponent<RewardLoadingMenuListiner>();
     }
 

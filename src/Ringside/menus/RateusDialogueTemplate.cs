@@ -14,7 +14,7 @@ public static class RateusDialogueTemplate
         for (int i = 0; i < 5; i++)
         {
             int count = i + 1;
-            var slot = OverlayUi.Image(card, "StarBtn" + count, RectLayout.Anchored(new(0.5f, 0), new((i - 2) * 150, 230), new(130, 130)), Theme.Locked, Sprites.StarEmpty);
+            var slot = OverlayUi.Image(card, "StarBtn" + count, RectLayout.Anchored(new(0.5f, 0), new((i - 2) * 150, 230), new(130, 130)), Theme.Gold, Sprites.StarEmpty);
             var star = OverlayUi.Image(slot.gameObject, "Star", RectLayout.Stretch(), Theme.Gold, Sprites.Star);
             star.raycastTarget = false;
             star.gameObject.SetActive(false);

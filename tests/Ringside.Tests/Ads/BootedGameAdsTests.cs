@@ -11,10 +11,8 @@ public class BootedGameAdsTests
         h.Until(() => ServiceOverlay.instance?.fullScreenView != null, 30, "the first-open ad");
         var overlay = ServiceOverlay.instance!;
         Assert.Same(overlay.root, h.world.rootObjects[^1]);
-        Assert.True(h.world.isPaused);
         h.Until(() => overlay.fullScreenView!.canClose, 10);
         h.Tap(ServiceOverlay.RootName + "/FullScreenAd/CloseBtn");
-        Assert.False(h.world.isPaused);
         h.Until(() => AdController.instance!.IsRewardedAdAvailable(), 30, "a pre-cached rewarded ad");
 
         int paid = 0;

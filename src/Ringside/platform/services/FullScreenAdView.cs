@@ -21,8 +21,10 @@ public sealed class FullScreenAdView : Component
 
     internal static FullScreenAdView Build(SceneObject o, FullScreenFormat format, float seconds, bool rewarded, Action onWatched, Action onClose)
     {
+        // An ad owns the whole screen: nothing of the game shows through.
         var shade = o.AddComponent<Image>();
-        shade.color = new Rgba(6, 8, 18, 250);
+        shade.color = new Rgba(22, 26, 52);
+        shade.gradientTo = new Rgba(4, 5, 12);
         var card = OverlayUi.Image(o, "Card", RectLayout.Centered(0, 10, 1240, 760), Theme.PanelLight, corner: 36, gradientTo: Theme.Night, outline: Theme.Gold).gameObject;
         OverlayUi.AdBadge(card, new(36, 32), 1.4f);
         string kind = format switch

@@ -5,7 +5,8 @@ public enum FullScreenFormat { Interstitial, Rewarded, RewardedInterstitial, App
 /// <summary>
 /// What the four full-screen formats of the ad network share: a load decided at once and delivered after
 /// the latency, a loaded state that showing clears, and a show that covers the game with the ad overlay,
-/// pauses the app (as a phone does when an ad opens over it) and resumes it when the player closes the ad.
+/// tells the scripts the app is paused (as a phone does when an ad opens over it) and resumed when the player
+/// closes the ad.
 /// </summary>
 public abstract class FullScreenAd
 {
@@ -54,6 +55,13 @@ public abstract class FullScreenAd
     private protected abstract void Closed();
     private protected virtual void Earned(Reward reward) { }
 
+    static void AnnouncePause(World world, bool paused)
+    {
+        if (paused) world.store.Save();
+        foreach (var c in world.FindComponents<Component>())
+            world.Invoke(c, nameof(Component.OnApplicationPause), () => c.OnApplicationPause(paused));
+    }
+
     private protected void Present()
     {
         var overlay = network.overlay;
@@ -72,6 +80,9 @@ public abstract class FullScreenAd
         bool rewardAfterClose = rewarded && network.RollRewardAfterClose();
         var value = network.RollPaidValue();
         bool watched = false;
+        // A phone pauses the app while an ad covers it. The window owns the app's focus state, so the ad
+        // only tells the scripts, and only when the app is not already paused.
+        bool pausedTheApp = !network.world.isPaused;
         var reward = new Reward { Type = cfg.rewardType, Amount = cfg.rewardAmount };
 
         overlay.ShowFullScreen(format, rewarded ? cfg.rewardWatchSeconds : cfg.adDurationSeconds, rewarded,
@@ -82,11 +93,11 @@ public abstract class FullScreenAd
             },
             onClosed: () =>
             {
-                network.world.SetPaused(false);
+                if (pausedTheApp) AnnouncePause(network.world, false);
                 network.ExecuteInUpdate(Closed);
                 if (watched && rewardAfterClose) network.After(cfg.rewardAfterCloseDelay, () => Earned(reward));
             });
-        network.world.SetPaused(true);
+        if (pausedTheApp) AnnouncePause(network.world, true);
         network.ExecuteInUpdate(() =>
         {
             Opened();
