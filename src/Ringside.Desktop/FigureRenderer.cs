@@ -98,10 +98,15 @@ sealed class PortraitCache(FigureRenderer figures, LitShader lit) : IDisposable
             Raylib.BeginTextureMode(rt);
             Raylib.ClearBackground(new Color(0, 0, 0, 0));
             Raylib.BeginMode3D(camera);
-            lit.SetView(camera.Position, new Vector3(0.5f, -0.6f, 0.7f));
+            lit.SetView(camera.Position, new Vector3(0.3f, -0.45f, 0.85f));
             figures.Draw(index, 0, FigurePoses.Idle, 0.4f, Matrix4x4.CreateRotationY(-0.25f), null);
             Raylib.EndMode3D();
             Raylib.EndTextureMode();
+            // Portraits are drawn much smaller than rendered: mipmaps keep them smooth.
+            var texture = rt.Texture;
+            Raylib.GenTextureMipmaps(ref texture);
+            rt.Texture = texture;
+            Raylib.SetTextureFilter(rt.Texture, TextureFilter.Trilinear);
             done[key] = rt;
         }
         wanted.Clear();

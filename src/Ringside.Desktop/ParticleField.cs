@@ -59,6 +59,27 @@ static class ParticleField
                     size = 0.045f * (1 - k) + 0.02f;
                     color = Draw2D.Fade(color, MathF.Sin(k * MathF.PI));
                     break;
+                case "embers" or "bubbles":
+                    offset = dir * (0.5f * speed + 0.15f * MathF.Sin(age * 3 + i)) + new Vector3(0, (0.6f + 0.8f * lift) * age, 0);
+                    size = style == "bubbles" ? 0.05f + 0.04f * lift : 0.03f * (1 - k) + 0.01f;
+                    color = Draw2D.Fade(color, MathF.Sin(k * MathF.PI));
+                    break;
+                case "snow" or "petals":
+                    offset = dir * (0.9f * speed) + new Vector3(0.25f * MathF.Sin(age * 2 + i), 1.6f - 0.7f * age * (0.6f + lift), 0);
+                    size = style == "petals" ? 0.045f : 0.03f;
+                    color = Draw2D.Fade(color, MathF.Min(1, (1 - k) * 3));
+                    break;
+                case "rays" or "lightning":
+                    offset = dir * (0.2f + 2.4f * k * speed) + new Vector3(0, (lift - 0.5f) * 1.6f * k, 0);
+                    size = style == "lightning" ? 0.03f * (1 + MathF.Sin(age * 40 + i)) : 0.05f * (1 - k) + 0.015f;
+                    color = Draw2D.Fade(color, 1 - k);
+                    break;
+                case "coins":
+                    offset = (dir * (1.2f * speed) + new Vector3(0, 2.8f + 1.5f * lift, 0)) * age - new Vector3(0, 4.9f * age * age, 0);
+                    size = 0.06f;
+                    color = Draw2D.Lerp(new Color(255, 214, 80, 255), new Color(255, 240, 170, 255), MathF.Abs(MathF.Sin(age * 12 + i)));
+                    color = Draw2D.Fade(color, 1 - k * k);
+                    break;
                 default: // sparks: a fast burst that falls
                     offset = (dir * (1.6f * speed) + new Vector3(0, 1.8f + 2f * lift, 0)) * age - new Vector3(0, 4.9f * age * age, 0);
                     size = 0.035f * (1 - k) + 0.012f;

@@ -23,7 +23,7 @@ sealed class SceneRenderer : IDisposable
         portraits = new PortraitCache(figures, lit);
         var text = new TextPainter(fonts, canvas);
         scene = new WorldRenderer(lit, figures);
-        ui = new UiRenderer(world, canvas, text, new SpriteArt(text, portraits), figures, lit, navigation);
+        ui = new UiRenderer(world, canvas, text, new SpriteArt(text, portraits), scene, lit, navigation);
         canvas.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 

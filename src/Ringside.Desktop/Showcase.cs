@@ -83,6 +83,7 @@ static class Showcase
             var portrait = root.AddChild($"Portrait{i}");
             portrait.rect = RectLayout.Anchored(Vector2.Zero, new Vector2(x - 55, 780), new Vector2(110, 110));
             portrait.AddComponent<Image>().sprite = Sprites.PortraitSmall(i);
+            if (only != null) { portrait.rect = RectLayout.Anchored(Vector2.Zero, new Vector2(x + 120, 300), new Vector2(384, 384)); portrait.GetComponent<Image>()!.sprite = Sprites.PortraitBig(i); }
         }
 
         AddButton(root, "Play", new Vector2(40, 940), true);

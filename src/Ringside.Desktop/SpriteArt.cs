@@ -62,6 +62,8 @@ sealed class SpriteArt(TextPainter text, PortraitCache portraits)
             case Sprites.ModeBonus: CoinStack(c, u); break;
             case Sprites.Rate: Star(c, 44 * u, T(Gold)); Star(c, 44 * u, T(GoldDark), hollow: true); break;
             case Sprites.MoreGames: Grid(c, u); break;
+            case Sprites.Edit: Pencil(c, u); break;
+            case Sprites.Tools: Wrench(c, u); break;
             case Sprites.Logo: Logo(r); break;
             case Sprites.MenuBackground: MenuBackground(r); break;
             case Sprites.LoadingBackground: LoadingBackground(r); break;
@@ -338,6 +340,25 @@ sealed class SpriteArt(TextPainter text, PortraitCache portraits)
             float x = c.X + (i % 2 == 0 ? -36 : 4) * u, y = c.Y + (i < 2 ? -36 : 4) * u;
             Panel(new(x, y, 32 * u, 32 * u), 8 * u, T(cols[i]), T(Shade(cols[i], 0.75f)));
         }
+    }
+
+    void Pencil(Vector2 c, float u)
+    {
+        var a = c + new Vector2(-30, 30) * u;
+        var b = c + new Vector2(24, -24) * u;
+        Raylib.DrawLineEx(a + new Vector2(8, -8) * u, b, 20 * u, T(Gold));
+        Raylib.DrawLineEx(b, b + new Vector2(10, -10) * u, 20 * u, T(new Color(240, 130, 140, 255)));
+        Triangle(a, a + new Vector2(4, -18) * u, a + new Vector2(18, -4) * u, T(new Color(240, 220, 190, 255)));
+        Triangle(a, a + new Vector2(1.5f, -7) * u, a + new Vector2(7, -1.5f) * u, T(Ink));
+    }
+
+    void Wrench(Vector2 c, float u)
+    {
+        var steel = T(new Color(205, 210, 225, 255));
+        Raylib.DrawLineEx(c + new Vector2(-26, 26) * u, c + new Vector2(14, -14) * u, 16 * u, steel);
+        Raylib.DrawCircleV(c + new Vector2(-26, 26) * u, 8 * u, steel);
+        Raylib.DrawCircleV(c + new Vector2(20, -20) * u, 22 * u, steel);
+        Raylib.DrawRectanglePro(new Rectangle(c.X + 28 * u, c.Y - 28 * u, 16 * u, 34 * u), new Vector2(8 * u, 17 * u), 45, T(Ink));
     }
 
     // ---- larger art ----

@@ -9,7 +9,7 @@ namespace Ringside.Desktop;
 /// inside each the objects in tree order. A button tints what it holds (hover, press, disabled); a scroll
 /// view clips its content; a 3-D model under an element stands on that element's pivot.
 /// </summary>
-sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, SpriteArt art, FigureRenderer figures, LitShader lit, UiNavigation navigation)
+sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, SpriteArt art, WorldRenderer scene, LitShader lit, UiNavigation navigation)
 {
     /// <summary>How a button's state changes what it holds.</summary>
     readonly record struct Tint(float bright, float alpha, float grey)
@@ -71,7 +71,7 @@ sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, Spri
         if (o.GetComponent<InputField>() is { enabled: true } field) DrawInputField(field, r, tint);
         if (o.GetComponent<Label>() is { enabled: true } label)
             text.Draw(label.text, r, label.fontSize * Math.Abs(o.localScale.Y), tint.Apply(label.color), label.align, label.bold, label.shadow is { } s ? tint.Apply(s) : null);
-        if (o.rect == null && o.GetComponent<CharacterModel>() is { isActiveAndEnabled: true } model) DrawFigure(o, model);
+        if (o.rect == null && WorldRenderer.Has3D(o)) { Draw3D(o); return; }
         if (o.GetComponent<ParticleEffect>() is { isActiveAndEnabled: true } fx) DrawParticles(fx, r);
 
         bool clipping = o.GetComponent<ScrollView>() is { enabled: true };
@@ -191,20 +191,13 @@ sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, Spri
     /// <summary>Canvas units per 3-D unit of the interface's own camera (kept small for the depth range).</summary>
     const float UiWorld = 0.01f;
 
-    void DrawFigure(SceneObject o, CharacterModel model)
+    /// <summary>
+    /// Draws a 3-D object under an interface element, with its 3-D children, in one depth-tested pass:
+    /// each stands relative to the pivot of its nearest laid-out ancestor (see <see cref="UiLayout.ModelPixelsPerUnit"/>).
+    /// Laid-out children go back to the interface pass afterwards.
+    /// </summary>
+    void Draw3D(SceneObject o)
     {
-        SceneObject? anchor = o.parent;
-        while (anchor != null && anchor.rect == null) anchor = anchor.parent;
-        if (anchor == null) return;
-        var ar = UiLayout.RectOf(anchor);
-        var foot = new Vector2(ar.x + ar.width * anchor.rect!.pivot.X, ar.y + ar.height * anchor.rect.pivot.Y);
-
-        // The model's transform relative to its anchor, scaled into canvas pixels and set at the foot point.
-        var relative = o.worldMatrix;
-        relative.Translation -= anchor.worldPosition;
-        float k = UiLayout.ModelPixelsPerUnit * UiWorld;
-        var placement = relative * Matrix4x4.CreateScale(k) * Matrix4x4.CreateTranslation(foot.X * UiWorld, -foot.Y * UiWorld, 0);
-
         Raylib.EndMode2D();
         Rlgl.ColorMask(false, false, false, false);
         Rlgl.ClearScreenBuffers(); // depth only: the colour writes are masked
@@ -216,11 +209,42 @@ sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, Spri
         Raylib.BeginMode3D(camera);
         Rlgl.EnableBackfaceCulling();
         lit.SetView(camera.Position, new Vector3(0.45f, -0.65f, -0.6f));
-        var anim = o.GetComponent<Animator>();
-        figures.Draw(model.characterIndex, model.look, anim?.state, anim?.stateTime ?? (float)Raylib.GetTime(), placement, o.GetComponent<HighlightEffect>());
+        laidOut.Clear();
+        Draw3DTree(o, camera);
         Raylib.EndMode3D();
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0, canvas.scale));
+        foreach (var child in laidOut.ToArray()) DrawNode(child, Tint.None);
+    }
+
+    readonly List<SceneObject> laidOut = new();
+
+    void Draw3DTree(SceneObject o, Camera3D camera)
+    {
+        if (!o.activeInHierarchy || o.isDestroyed) return;
+        if (o.rect != null) { laidOut.Add(o); return; }
+        if (WorldRenderer.Has3D(o)) scene.DrawComponents(o, PlacementOf(o), camera, UiLayout.ModelPixelsPerUnit * UiWorld * WorldScaleOf(o));
+        foreach (var c in o.children) Draw3DTree(c, camera);
+    }
+
+    /// <summary>The object's transform relative to its anchor, scaled into canvas pixels and set at the anchor's pivot.</summary>
+    static Matrix4x4 PlacementOf(SceneObject o)
+    {
+        SceneObject? anchor = o.parent;
+        while (anchor != null && anchor.rect == null) anchor = anchor.parent;
+        if (anchor == null) return o.worldMatrix;
+        var ar = UiLayout.RectOf(anchor);
+        var foot = new Vector2(ar.x + ar.width * anchor.rect!.pivot.X, ar.y + ar.height * anchor.rect.pivot.Y);
+        var relative = o.worldMatrix;
+        relative.Translation -= anchor.worldPosition;
+        return relative * Matrix4x4.CreateScale(UiLayout.ModelPixelsPerUnit * UiWorld) * Matrix4x4.CreateTranslation(foot.X * UiWorld, -foot.Y * UiWorld, 0);
+    }
+
+    static float WorldScaleOf(SceneObject o)
+    {
+        float s = 1;
+        for (var p = o; p != null; p = p.parent) s *= Math.Abs(p.localScale.Y);
+        return s;
     }
 
     // ---- clipping ----

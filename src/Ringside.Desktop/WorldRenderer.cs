@@ -5,7 +5,7 @@ namespace Ringside.Desktop;
 
 /// <summary>
 /// Draws the 3-D scene (objects outside the interface): the camera's background, solid shapes, figures,
-/// particles and trails. Cylinders and cones are centred on their object, with their axis along Y.
+/// particles and trails. Cylinders and cones stand on their object's position, their axis up along Y.
 /// </summary>
 sealed class WorldRenderer : IDisposable
 {
@@ -19,6 +19,7 @@ sealed class WorldRenderer : IDisposable
     {
         public readonly Vector3[] points = new Vector3[14];
         public int count;
+        public float fade = 1;
     }
 
     public WorldRenderer(LitShader lit, FigureRenderer figures)
@@ -86,15 +87,15 @@ sealed class WorldRenderer : IDisposable
     void Collect(SceneObject o)
     {
         if (!o.activeInHierarchy || o.isDestroyed || o.rect != null) return;
-        if (o.GetComponent<Shape3D>() != null || o.GetComponent<CharacterModel>() != null ||
-            o.GetComponent<ParticleEffect>() != null || o.GetComponent<WeaponTrail>() != null)
-            drawn.Add(o);
+        if (Has3D(o)) drawn.Add(o);
         foreach (var c in o.children) Collect(c);
     }
 
-    void DrawObject(SceneObject o, Camera3D camera)
+    void DrawObject(SceneObject o, Camera3D camera) => DrawComponents(o, o.worldMatrix, camera, 1f);
+
+    /// <summary>Draws an object's 3-D parts at a model-to-world matrix; <paramref name="unit"/> is one metre in world units (particle and trail sizes).</summary>
+    public void DrawComponents(SceneObject o, Matrix4x4 m, Camera3D camera, float unit)
     {
-        var m = o.worldMatrix;
         foreach (var shape in o.GetComponents<Shape3D>())
             if (shape.isActiveAndEnabled) DrawShape(shape, m);
         if (o.GetComponent<CharacterModel>() is { isActiveAndEnabled: true } model)
@@ -102,9 +103,14 @@ sealed class WorldRenderer : IDisposable
             var anim = o.GetComponent<Animator>();
             figures.Draw(model.characterIndex, model.look, anim?.state, anim?.stateTime ?? 0, m, o.GetComponent<HighlightEffect>());
         }
-        if (o.GetComponent<ParticleEffect>() is { isActiveAndEnabled: true } fx) DrawParticles(fx, o.worldPosition, camera, 1f);
-        if (o.GetComponent<WeaponTrail>() is { isActiveAndEnabled: true } trail) DrawTrail(trail, o.worldPosition);
+        if (o.GetComponent<ParticleEffect>() is { isActiveAndEnabled: true } fx) DrawParticles(fx, m.Translation, camera, unit);
+        if (o.GetComponent<WeaponTrail>() is { isActiveAndEnabled: true } trail) DrawTrail(trail, m.Translation, unit);
     }
+
+    /// <summary>Whether an object has anything this renderer draws.</summary>
+    public static bool Has3D(SceneObject o) =>
+        o.GetComponent<Shape3D>() != null || o.GetComponent<CharacterModel>() != null ||
+        o.GetComponent<ParticleEffect>() != null || o.GetComponent<WeaponTrail>() != null;
 
     void DrawShape(Shape3D s, Matrix4x4 world)
     {
@@ -114,8 +120,8 @@ sealed class WorldRenderer : IDisposable
         {
             case ShapeKind.Plane: mesh = plane; local = Matrix4x4.CreateScale(s.size.X, 1, s.size.Z); break;
             case ShapeKind.Sphere: mesh = sphere; local = Matrix4x4.CreateScale(s.size.X); break;
-            case ShapeKind.Cylinder: mesh = cylinder; local = Matrix4x4.CreateTranslation(0, -0.5f, 0) * Matrix4x4.CreateScale(s.size.X, s.size.Y, s.size.X); break;
-            case ShapeKind.Cone: mesh = cone; local = Matrix4x4.CreateTranslation(0, -0.5f, 0) * Matrix4x4.CreateScale(s.size.X, s.size.Y, s.size.X); break;
+            case ShapeKind.Cylinder: mesh = cylinder; local = Matrix4x4.CreateScale(s.size.X, s.size.Y, s.size.X); break;
+            case ShapeKind.Cone: mesh = cone; local = Matrix4x4.CreateScale(s.size.X, s.size.Y, s.size.X); break;
             default: mesh = cube; local = Matrix4x4.CreateScale(s.size); break;
         }
         if (s.wireframe) Rlgl.EnableWireMode();
@@ -149,7 +155,7 @@ sealed class WorldRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    void DrawTrail(WeaponTrail trail, Vector3 position)
+    void DrawTrail(WeaponTrail trail, Vector3 position, float unit)
     {
         var h = trails.GetOrCreateValue(trail);
         if (trail.emitting)
@@ -157,16 +163,22 @@ sealed class WorldRenderer : IDisposable
             Array.Copy(h.points, 0, h.points, 1, h.points.Length - 1);
             h.points[0] = position;
             h.count = Math.Min(h.count + 1, h.points.Length);
+            h.fade = 1;
         }
-        else h.count = Math.Max(0, h.count - 2);
+        else
+        {
+            // A smooth stop thins the streak out over its fade time; otherwise it goes at once.
+            h.fade = trail.fadeSeconds > 0 ? h.fade - Raylib.GetFrameTime() / trail.fadeSeconds : 0;
+            if (h.fade <= 0) h.count = 0;
+        }
         if (h.count < 2) return;
         var col = Draw2D.C(trail.color);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         for (int i = 0; i < h.count - 1; i++)
         {
-            float fade = 1 - i / (float)h.count;
-            float w = 0.06f * fade;
+            float fade = (1 - i / (float)h.count) * h.fade;
+            float w = 0.06f * fade * unit;
             var a = h.points[i]; var b = h.points[i + 1];
             var up = new Vector3(0, w, 0);
             var c = Draw2D.Fade(col, fade);
