@@ -30,7 +30,7 @@ public static class GlobalFunctions
     }
 
     // A stored index from an edited save can lie outside the roster: fight with the first entry rather than none.
-    static CharacterInfo Entry(IReadOnlyList<CharacterInfo> list, int index, string what)
+    internal static CharacterInfo Entry(IReadOnlyList<CharacterInfo> list, int index, string what)
     {
         if (index >= 0 && index < list.Count) return list[index];
         World.Current.log.Error($"No {what} with index {index} (the list has {list.Count}); using the first one");

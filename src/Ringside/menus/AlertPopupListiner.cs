@@ -7,5 +7,20 @@ public sealed class AlertPopupListiner : Component
 
     public static string descriptio = "";
 
+    public Label massageTxt = null!;
+    public AudioClip? audioClip;
+
     static void ResetRunState() => descriptio = "";
+
+    // The caller writes the slot after instantiating, so it is read here, on the next frame, not at creation.
+    protected override void OnFirstRun()
+    {
+        massageTxt.text = descriptio;
+        playSound(audioClip);
+        Schedule(nameof(destroyThis), 1f);
+    }
+
+    public void destroyThis() => Destroy(gameObject.root);
+
+    public void playSound(AudioClip? clip) => BMCListiner.instance?.playMenuSound(clip);
 }

@@ -8,4 +8,9 @@ public sealed class CharacterSelectionMenu : Component
     public SceneObject? PlayerPostion;
 
     protected override void OnCreated() => instance = this;
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
+    }
 }

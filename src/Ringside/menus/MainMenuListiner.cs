@@ -70,6 +70,11 @@ public sealed class MainMenuListiner : Component
 
     protected internal override void OnPhysicsStep() => checkTimeDiffer();
 
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
+    }
+
     IEnumerator enableAnimator()
     {
         yield return Wait.Seconds(1.5f);
@@ -270,16 +275,12 @@ public sealed class MainMenuListiner : Component
     /// <summary>
     /// The bonus timer: playable once strictly more than an hour has passed since the last bonus bout
     /// ended. The stored moment is compared in UTC, so a daylight-saving change does not move the hour.
+    /// An unreadable stored moment counts as none: only a bonus bout rewrites it, so keeping the bonus
+    /// closed over it would lock the mode for good.
     /// </summary>
     public void checkTimeDiffer()
     {
-        if (!LocalTimeBinary.TryDecode(PlayerPref.getDateTimeBonous(), TimeZoneInfo.Utc, out var lastBonusUtc))
-        {
-            if (!warnedBadBonusTime) log.Warn("The stored bonus time cannot be read; the bonus stays closed");
-            warnedBadBonusTime = true;
-            return;
-        }
-        var elapsed = world.clock.utcNow - lastBonusUtc;
+        var elapsed = BonusTimeElapsed();
         if (elapsed > BonusInterval)
         {
             canPlayBonous = true;
@@ -295,5 +296,15 @@ public sealed class MainMenuListiner : Component
         if (seconds == shownSecondsLeft) return; // the label changes once a second; the check runs every physics step
         shownSecondsLeft = seconds;
         bonousTimerTxt.text = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", seconds / 3600, seconds / 60 % 60, seconds % 60);
+    }
+
+    TimeSpan BonusTimeElapsed()
+    {
+        // A moment in the future (the device clock was set back) counts as now, so the wait is never over an hour.
+        if (LocalTimeBinary.TryDecode(PlayerPref.getDateTimeBonous(), TimeZoneInfo.Utc, out var lastBonusUtc))
+            return world.clock.utcNow > lastBonusUtc ? world.clock.utcNow - lastBonusUtc : TimeSpan.Zero;
+        if (!warnedBadBonusTime) log.Warn("The stored bonus time cannot be read; the bonus counts as not played yet");
+        warnedBadBonusTime = true;
+        return TimeSpan.MaxValue;
     }
 }

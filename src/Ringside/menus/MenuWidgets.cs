@@ -7,9 +7,12 @@ namespace Ringside.Menus;
 /// </summary>
 public static class MenuWidgets
 {
-    /// <summary>A rectangle placed by its top-left corner inside the parent.</summary>
-    public static RectLayout At(float x, float y, float width, float height) =>
-        RectLayout.Anchored(Vector2.Zero, new Vector2(x, y), new Vector2(width, height));
+    /// <summary>A rectangle placed by its top-left corner inside the parent; it scales about its centre (pulses, bounces).</summary>
+    public static RectLayout At(float x, float y, float width, float height) => new()
+    {
+        anchorMin = Vector2.Zero, anchorMax = Vector2.Zero, pivot = new(0.5f, 0.5f),
+        position = new Vector2(x + width / 2, y + height / 2), size = new Vector2(width, height),
+    };
 
     public static SceneObject Node(SceneObject parent, string name, RectLayout rect)
     {

@@ -13,6 +13,7 @@ public sealed record BuildSettings
     public AppSettings app { get; init; } = new();
     public AdsSettings ads { get; init; } = new();
     public AnalyticsSettings analytics { get; init; } = new();
+    public ReviewSettings review { get; init; } = new();
 
     /// <summary>Extra sections other parts of the game read by name (kept as raw JSON).</summary>
     [JsonExtensionData]
@@ -111,6 +112,28 @@ public sealed record AdsSettings
     public Dictionary<string, string> privacyPolicyLinks { get; init; } = new();
     public string[] preCacheFormats { get; init; } = [];
     public SimulatedNetworkSettings network { get; init; } = new();
+    /// <summary>The ad controller's scene values.</summary>
+    public AdControllerSettings controller { get; init; } = new();
+}
+
+/// <summary>What a build sets on the ad controller's object; names follow the controller's fields.</summary>
+public sealed record AdControllerSettings
+{
+    public bool sendAdPaidEvents { get; init; }
+    public bool showAdsOnBecomeActive { get; init; } = true;
+    public float delayForGaveReward { get; init; } = 0.25f;
+    public float delayForNoReward { get; init; } = 0.25f;
+    public int showAdDelay { get; init; } = 30;
+    public bool enableAdsAnalysis { get; init; } = true;
+    public bool showBannerAdOnInitialization { get; init; }
+    public string bannerToShowOnInit { get; init; } = "BANNER";
+    public string bannerPosition { get; init; } = "Top";
+    public string adaptiveBannerPosition { get; init; } = "Top";
+    public string nativeBannerPosition { get; init; } = "Top";
+    public bool hasSmartBanner { get; init; }
+    /// <summary>The publisher account whose privacy-policy link opens ("none", "Account_1" … "Account_8").</summary>
+    public string playStoreAccount { get; init; } = "none";
+    public string iosTestDeviceId { get; init; } = "";
 }
 
 /// <summary>How the simulated advertising network behaves (latencies in seconds, rates 0..1).</summary>
@@ -122,9 +145,36 @@ public sealed record SimulatedNetworkSettings
     public float showFailureRate { get; init; } = 0.0f;
     public float adDurationSeconds { get; init; } = 5.0f;
     public string[] adapters { get; init; } = [];
+    /// <summary>Adapters that report not ready at initialisation.</summary>
+    public string[] notReadyAdapters { get; init; } = [];
+    /// <summary>How long a rewarded ad must be watched before it pays.</summary>
+    public float rewardWatchSeconds { get; init; } = 5.0f;
+    /// <summary>Share of rewarded ads whose earned-reward event arrives after their closed event.</summary>
+    public float rewardAfterCloseRate { get; init; }
+    public float rewardAfterCloseDelay { get; init; } = 0.1f;
+    public string rewardType { get; init; } = "reward";
+    public double rewardAmount { get; init; } = 1;
+    public long paidMicrosMin { get; init; } = 1000;
+    public long paidMicrosMax { get; init; } = 6000;
+    public string currencyCode { get; init; } = "USD";
 }
 
 public sealed record AnalyticsSettings
 {
     public string backend { get; init; } = "";
+    /// <summary>The analytics manager's back end ("ENGINE", "FIREBASE", "FACEBOOK", "NONE").</summary>
+    public string analyticsType { get; init; } = "ENGINE";
+    public bool sendAnalytics { get; init; } = true;
+    /// <summary>How long the analytics client's dependency check takes, in seconds.</summary>
+    public float dependencyCheckLatency { get; init; } = 0.2f;
+    /// <summary>The file in the data folder that receives one JSON line per event.</summary>
+    public string eventsFile { get; init; } = "analytics.jsonl";
+}
+
+/// <summary>How the in-app review service behaves.</summary>
+public sealed record ReviewSettings
+{
+    public float requestLatency { get; init; } = 0.3f;
+    public float requestFailureRate { get; init; }
+    public float launchFailureRate { get; init; }
 }

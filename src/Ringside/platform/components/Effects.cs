@@ -13,4 +13,12 @@ public sealed class WeaponTrail : Component
 {
     public bool emitting;
     public Rgba color = new(255, 255, 255, 180);
+    /// <summary>Seconds the streak takes to fade after it stops emitting.</summary>
+    public float fadeSeconds;
+
+    public void StopSmoothly(float seconds)
+    {
+        fadeSeconds = Math.Max(0, seconds);
+        emitting = false;
+    }
 }

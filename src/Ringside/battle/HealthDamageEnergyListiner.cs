@@ -1,0 +1,21 @@
+namespace Ringside.Battle;
+
+/// <summary>The boost popups after a bout ("Menus/HealthPopup", "Menus/DamagePopup", "Menus/EnergyPopup"): an advertisement offer that grants nothing.</summary>
+public sealed class HealthDamageEnergyListiner : Component
+{
+    public const string HealthPopup = "Menus/HealthPopup";
+    public const string DamagePopup = "Menus/DamagePopup";
+    public const string EnergyPopup = "Menus/EnergyPopup";
+
+    public void claimButtonClick() => MenuCalls.requestRewarded(watchAdsSuccessfully);
+
+    public void watchAdsSuccessfully()
+    {
+        log.Info("There is no reward, its just ad");
+        Schedule(nameof(crossButton), 1f);
+    }
+
+    public void crossButton() => Destroy(gameObject.root);
+
+    public void playSound(AudioClip? clip) => MenuCalls.playMenuSound(clip);
+}

@@ -1,0 +1,22 @@
+namespace Ringside.Menus;
+
+/// <summary>The alert of template "Menus/AlertDiialog": a message that stays until OK is pressed.</summary>
+public sealed class AlertDialogListiner : Component
+{
+    public const string TemplatePath = "Menus/AlertDiialog";
+
+    public static string? txtDescription;
+
+    public Label descriptionTxt = null!;
+
+    static void ResetRunState() => txtDescription = null;
+
+    protected override void OnFirstRun()
+    {
+        if (txtDescription != null) descriptionTxt.text = txtDescription;
+    }
+
+    public void okBtnCick() => Destroy(gameObject.root);
+
+    public void playSound(AudioClip? clip) => BMCListiner.instance?.playMenuSound(clip);
+}

@@ -1,0 +1,92 @@
+using static Ringside.Menus.MenuWidgets;
+using static Ringside.Battle.BattleWidgets;
+
+namespace Ringside.Menus;
+
+/// <summary>"Menus/VersusMenu": two fighter cards round a VS badge, the 3-D fighters between them, the roster row and the fight button.</summary>
+public static class VersusMenuTemplate
+{
+    const float AvatarSize = 104, AvatarGap = 14;
+    /// <summary>Canvas pixels per model unit of the menus' standing fighters.</summary>
+    public const float MenuModelScale = 65f;
+
+    [Template(VersusMenuListiner.TemplatePath)]
+    static void Build(SceneObject root)
+    {
+        Canvas(root, sortOrder: 10);
+        var s = root.AddComponent<VersusMenuListiner>();
+        Action<AudioClip?> sound = s.playSound;
+
+        Panel(root, "TopGlow", At(0, 0, 1920, 420), new Rgba(90, 20, 40, 150), Rgba.Clear);
+        Panel(root, "FloorGlow", At(0, 700, 1920, 380), Rgba.Clear, new Rgba(10, 12, 30, 230));
+
+        (s.playerAvatar, s.playerName, s.playerLevelFiller) = FighterCard(root, "PlayerCard", 70, Theme.Blue);
+        (s.opponentAvatar, s.opponentName, s.opponentLevelFiller) = FighterCard(root, "OpponentCard", 1310, Theme.Red);
+
+        var badge = Panel(root, "VsBadge", Around(960, 300, 220, 220), Theme.Gold, Theme.GoldDark, 110, new Rgba(255, 255, 255, 120)).gameObject;
+        Text(badge, "Text", At(0, 0, 220, 220), "VS", 110, Theme.Night);
+
+        s.player1 = ModelAnchor(root, "player1", 560, 145);
+        s.player2 = ModelAnchor(root, "player2", 1360, 215);
+
+        Text(root, "ChooseTitle", At(0, 838, 1920, 50), "CHOOSE YOUR FIGHTER", 34, Theme.TextDim);
+        var row = Node(root, "Avatars", At(0, 894, 1920, AvatarSize));
+        int count = root.World.fighting.characters.Count;
+        float rowStart = (1920 - (count * AvatarSize + (count - 1) * AvatarGap)) / 2;
+        s.playersAvatar = new SceneObject[count];
+        for (int i = 0; i < count; i++)
+        {
+            int number = i;
+            var avatar = Button(row, "Avatar" + i, At(rowStart + i * (AvatarSize + AvatarGap), 0, AvatarSize, AvatarSize),
+                Theme.Locked, Theme.Panel, () => s.playerImgClick(number), sound, cornerRadius: 18);
+            Icon(avatar.gameObject, "Portrait", At(6, 6, AvatarSize - 12, AvatarSize - 12), Sprites.PortraitSmall(root.World.fighting.characters[i].rosterIndex));
+            var lockShade = Panel(avatar.gameObject, "Lock", At(0, 0, AvatarSize, AvatarSize), new Rgba(10, 10, 20, 170), null, 18).gameObject;
+            Icon(lockShade, "Icon", Around(AvatarSize / 2, AvatarSize / 2, 50, 50), Sprites.Lock, Theme.TextDim);
+            s.playersAvatar[i] = avatar.gameObject;
+        }
+
+        var back = Button(root, "BackBtn", At(36, 150, 110, 110), Theme.Panel, Theme.PanelLight, s.backBtnClick, sound, cornerRadius: 55);
+        Icon(back.gameObject, "Icon", At(25, 25, 60, 60), Sprites.Back);
+        back.gameObject.AddComponent<BackButton>();
+
+        s.tutorialImg = Node(root, "TutorialImg", RectLayout.Stretch());
+        var shade = s.tutorialImg.AddComponent<Image>();
+        shade.color = new Rgba(0, 0, 0, 190);
+        Text(s.tutorialImg, "Hint", At(0, 560, 1920, 70), "YOUR FIRST FIGHT!  TAP FIGHT TO BEGIN", 48, Theme.Gold);
+
+        var holder = Node(root, "FightHolder", At(1500, 690, 360, 130));
+        var fight = Button(holder, "FightBtn", At(0, 0, 360, 130), Theme.Red, Theme.RedDark, s.fightBtnClick, sound, cornerRadius: 65);
+        s.fightBtn = fight.gameObject;
+        s.fightBtn.AddComponent<Animator>().state = "pulse";
+        Text(s.fightBtn, "Text", At(0, 0, 360, 130), "FIGHT", 64);
+        var pointer = Icon(s.fightBtn, "Pointer", At(250, 70, 110, 110), Sprites.Pointer).gameObject;
+        pointer.SetActive(false);
+    }
+
+    static (Image avatar, Label name, Image level) FighterCard(SceneObject root, string name, float x, Rgba accent)
+    {
+        var card = Panel(root, name, At(x, 170, 540, 250), Theme.Panel, Theme.Night, 28, accent.WithAlpha(0.8f)).gameObject;
+        Panel(card, "AvatarFrame", At(24, 30, 190, 190), accent, accent.WithAlpha(0.4f), 95);
+        var avatar = Icon(card, "Avatar", At(34, 40, 170, 170), Sprites.PortraitSmall(0));
+        var label = Text(card, "Name", At(236, 44, 290, 70), "", 48, Theme.Text, TextAlign.Left);
+        Text(card, "LevelTitle", At(236, 124, 290, 36), "LEVEL", 28, Theme.TextDim, TextAlign.Left);
+        Panel(card, "LevelBack", At(236, 166, 270, 28), Theme.Night, null, 14);
+        var fill = Panel(card, "LevelFill", At(236, 166, 270, 28), Theme.Gold, Theme.GoldDark, 14);
+        return (avatar, label, fill);
+    }
+
+    // Models stand on the canvas like the main menu's: a stage rectangle with its pivot at the feet and an
+    // anchor scaled so a model at the screen's own 2.7 ends as tall as the main menu's fighter.
+    static SceneObject ModelAnchor(SceneObject root, string name, float feetX, float yawDegrees)
+    {
+        var stage = Node(root, name + "Stage", new RectLayout
+        {
+            anchorMin = Vector2.Zero, anchorMax = Vector2.Zero, pivot = new(0.5f, 1f),
+            position = new(feetX, 800), size = new(460, 560),
+        });
+        var anchor = stage.AddChild(name);
+        anchor.localScale = Vector3.One * (MenuModelScale / VersusMenuListiner.ModelScale);
+        anchor.localEulerAngles = new Vector3(0, yawDegrees, 0);
+        return anchor;
+    }
+}

@@ -1,0 +1,30 @@
+using Ringside.Tests.Harness;
+
+namespace Ringside.Tests.Loop;
+
+/// <summary>A harness with every template of the game registered (no scene loaded) and stand-ins for menus that are not built.</summary>
+public static class LoopFixture
+{
+    public static readonly string[] OtherMenus =
+        ["Menus/MainMenu", "Menus/LevelSelectionMenu", "Menus/ArcadeModeMenu", "Menus/AlertPopup", "Cut Scenes/NewCharacterTimeline"];
+
+    public static GameHarness Create(int seed = 12345)
+    {
+        var h = new GameHarness(seed: seed);
+        GameBoot.Configure(h.world);
+        foreach (var path in OtherMenus)
+            if (!h.world.templates.Has(path)) h.world.templates.Register(path, _ => { });
+        return h;
+    }
+
+    /// <summary>Instantiates a template and runs the frame in which its scripts first run.</summary>
+    public static T Open<T>(this GameHarness h, string path) where T : Component
+    {
+        var root = h.world.templates.Instantiate(path) ?? throw new InvalidOperationException($"no template {path}");
+        h.Frames();
+        return root.GetComponent<T>() ?? throw new InvalidOperationException($"{path} has no {typeof(T).Name}");
+    }
+
+    public static bool IsOpen(this GameHarness h, string templatePath) =>
+        h.world.Find(TemplateRegistry.NameOf(templatePath) + "(Clone)") != null;
+}
