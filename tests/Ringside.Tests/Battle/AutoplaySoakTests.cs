@@ -20,14 +20,14 @@ public class AutoplaySoakTests
         h.world.log.written += (level, line) =>
         {
             if (line == "Game end (Time)") ended++;
-            // App-open ads report their impression at error level; that is not a fault.
+            // The app-open ads write their impression record at error level by design; it is no fault.
             if (level == LogLevel.Error && line != "Recorded ad impression") problems.Add(line);
         };
 
         // Coarse frames (a tenth of a second: five bout steps each) keep the soak quick.
         double limit = h.clock.elapsedSeconds + bouts * 400;
         bool showing = false;
-        while (ended < bouts || engine.currentScreen?.GetComponent<AfterBattleScreen>() == null)
+        while (afterBattle < bouts)
         {
             Assert.True(h.clock.elapsedSeconds < limit, $"only {ended} of {bouts} bouts ended");
             h.clock.Advance(0.1);

@@ -221,10 +221,9 @@ public class BattleScreensTests
         h.world.keys.Up("Left");
         Assert.True(b.sim.player1.x < x - 0.3f);
 
+        // The big-combo button (and so its Space key) is there once the gauge has been full a moment.
         b.sim.player1.gauge = 100;
-        GameConstants.currentActiveCombo = 5;
-        // The big-combo button shows a moment after the gauge fills.
-        h.GameSeconds(ComboManagerListiner.BigComboDelaySeconds + 0.1);
+        h.Until(() => h.Exists("BattleInterface(Clone)/TouchControls/BigComboBtn"), 5, "the big-combo button");
         h.Find("BattleInterface(Clone)/TouchControls/BigComboBtn").GetComponent<TouchButton>()!.inputName = FighterInput.BigComboInput(5);
         h.world.keys.Tap("Space");
         h.GameSeconds(0.1);

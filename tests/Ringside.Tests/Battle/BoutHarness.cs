@@ -54,6 +54,8 @@ internal static class BoutHarness
         h.Until(() => b.phase is BattleRunner.Phase.Intermission or BattleRunner.Phase.GameOver || b.round != round, 10, "the round end");
     }
 
+    public static bool AfterBattleShown(this GameHarness h) => h.Engine().currentScreen?.GetComponent<AfterBattleScreen>() != null;
+
     public static bool GameEnded(this GameHarness h, int mark) => h.LogSince(mark).Any(l => l.StartsWith("Game end", StringComparison.Ordinal));
 
     /// <summary>Records the round-ends events on top of the game's own handling.</summary>

@@ -160,7 +160,7 @@ public class RoundFlowTests
         h.LoseRound(2);
         h.GameSeconds(h.Engine().roundOptions.endGameDelay + 0.2);
         h.RealSeconds(h.Engine().screenFadeDuration + 0.2);
-        Assert.Equal(afterBattle, h.Engine().currentScreen?.GetComponent<AfterBattleScreen>() != null);
+        Assert.Equal(afterBattle, h.AfterBattleShown());
         Assert.Equal(!afterBattle, h.Exists("MainMenu(Clone)"));
         Assert.Equal(afterBattle, h.Engine().isBattleRunning);
     }
@@ -169,27 +169,45 @@ public class RoundFlowTests
     public void The_after_battle_options_repeat_go_home_or_route_on()
     {
         using var h = BoutHarness.Booted();
-        // The engine's own screen, whose buttons take the numbered options directly.
-        h.Engine().screens.afterBattleScreen = BasicAfterBattleTemplate.Path;
         h.SetUp(GameMode.Arcade);
         h.StartBout();
         h.LoseRound(2);
         h.LoseRound(2);
-        h.Until(() => h.Exists("BasicAfterBattle(Clone)"), 10, "the after-battle screen");
+        h.Until(h.AfterBattleShown, 10, "the after-battle screen");
 
-        h.Tap("BasicAfterBattle(Clone)/Panel/RematchBtn");
-        h.Until(() => h.Engine().isBattleRunning && h.Engine().battle!.round == 1 && !h.Exists("BasicAfterBattle(Clone)"), 10, "the rematch");
+        h.Engine().currentScreen!.GetComponent<AfterBattleScreen>()!.TakeOption(AfterBattleScreen.RepeatBattle);
+        h.Until(() => h.Engine().isBattleRunning && h.Engine().battle!.round == 1 && !h.AfterBattleShown(), 10, "the rematch");
         h.LoseRound(2);
         h.LoseRound(2);
-        h.Until(() => h.Exists("BasicAfterBattle(Clone)"), 10, "the after-battle screen again");
+        h.Until(h.AfterBattleShown, 10, "the after-battle screen again");
 
-        int mark = h.log.Count;
-        h.Tap("BasicAfterBattle(Clone)/Panel/ContinueBtn");
+        var screen = h.Engine().currentScreen!.GetComponent<AfterBattleScreen>()!;
+        screen.TakeOption(AfterBattleScreen.NextBattle);
+        screen.TakeOption(AfterBattleScreen.MainMenu);
         h.RealSeconds(h.Engine().screenFadeDuration + 0.1);
         Assert.False(h.Engine().isBattleRunning);
         Assert.Null(h.Engine().GetController(1));
-        // This build has no arcade ladder yet: the routing says so and stands the main menu in.
-        Assert.True(h.Exists("ArcadeModeMenu(Clone)") || h.LogSince(mark).Any(l => l.Contains(BattleRouting.ArcadeModeMenu)));
-        Assert.True(h.Exists("ArcadeModeMenu(Clone)") || h.Exists("MainMenu(Clone)"));
+        Assert.False(h.AfterBattleShown());
+        // The arcade ladder follows an arcade bout (the main menu stands in for a build without one); only the first option counts.
+        Assert.Equal(h.world.templates.Has(BattleRouting.ArcadeModeMenu), h.Exists("ArcadeModeMenu(Clone)"));
+        Assert.NotEqual(h.world.templates.Has(BattleRouting.ArcadeModeMenu), h.Exists("MainMenu(Clone)"));
+    }
+
+    [Fact]
+    public void The_basic_after_battle_screen_stands_in_when_the_game_has_none()
+    {
+        using var h = BoutHarness.Booted();
+        h.Engine().screens.afterBattleScreen = "Screens/Missing";
+        h.SetUp(GameMode.Time);
+        h.StartBout();
+        h.Engine().GetController(1)!.reviveOfferShown = true;
+        h.LoseRound(2);
+        h.LoseRound(2);
+        h.Until(h.AfterBattleShown, 10, "the after-battle screen");
+        Assert.Equal("VICTORY", h.Label("BasicAfterBattle(Clone)/Panel/Title"));
+        h.Tap("BasicAfterBattle(Clone)/Panel/HomeBtn");
+        h.RealSeconds(h.Engine().screenFadeDuration + 0.1);
+        Assert.True(h.Exists("MainMenu(Clone)"));
+        Assert.False(h.Engine().isBattleRunning);
     }
 }
