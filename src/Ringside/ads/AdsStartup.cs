@@ -11,7 +11,7 @@ namespace Ringside.Ads;
 public static class AdsStartup
 {
     [SceneContent("Startup", order: 0)]
-    static void Place(World world)
+    internal static void Place(World world)
     {
         var ads = world.settings.ads;
         var cfg = ads.controller;

@@ -23,8 +23,8 @@ public static class FigureGeometry
         // Hips and belt.
         M(FigureJoint.Pelvis).Ellipsoid(new(0, -0.02f * h, 0), new Vector3(0.16f * w * (b.slender ? 1.08f : 1f), 0.11f, 0.11f) * k, p.bottom);
         if (b.belt)
-            M(FigureJoint.Pelvis).Capsule(new(-0.15f * w * k, 0.055f * h, 0), new(0.15f * w * k, 0.055f * h, 0), 0.1f * k, 0.1f * k, p.belt)
-                .Ellipsoid(new(0, 0.055f * h, -0.1f * k), new Vector3(0.045f, 0.035f, 0.02f) * k, p.accent);
+            M(FigureJoint.Pelvis).Ellipsoid(new(0, 0.06f * h, 0), new Vector3(0.15f * w * (b.slender ? 1.04f : 1.08f), 0.045f, 0.125f) * k, p.belt)
+                .Ellipsoid(new(0, 0.06f * h, -0.12f * k), new Vector3(0.045f, 0.035f, 0.02f) * k, p.accent);
 
         // Belly and chest.
         M(FigureJoint.Spine).Capsule(new(0, 0, 0), new(0, 0.2f * h, 0), 0.125f * k * waist, 0.14f * k * waist, torso);
@@ -33,7 +33,7 @@ public static class FigureGeometry
         if (b.bareChest)
             chest.Ellipsoid(new(-0.075f * w * k, 0.1f * h, -0.075f * k), new Vector3(0.075f, 0.06f, 0.05f) * k, p.skin)
                  .Ellipsoid(new(0.075f * w * k, 0.1f * h, -0.075f * k), new Vector3(0.075f, 0.06f, 0.05f) * k, p.skin);
-        else
+        else if (b.shoulderPads)
             chest.Ellipsoid(new(0, 0.12f * h, -0.1f * k), new Vector3(0.07f, 0.05f, 0.03f) * k, p.accent);
         if (b.slender)
             chest.Ellipsoid(new(-0.07f * k, 0.07f * h, -0.08f * k), new Vector3(0.065f, 0.06f, 0.05f) * k, torso)

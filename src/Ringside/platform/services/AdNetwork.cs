@@ -36,7 +36,14 @@ public sealed class AdNetwork
 
     AdNetwork(World world) => this.world = world;
 
-    internal SimulatedNetworkSettings settings => world.settings.ads.network;
+    SimulatedNetworkSettings? scripted;
+
+    /// <summary>The network's behaviour: the build settings', unless a test or the testing tools script another.</summary>
+    public SimulatedNetworkSettings settings
+    {
+        get => scripted ?? world.settings.ads.network;
+        set => scripted = value;
+    }
     internal double now => world.time.realtimePrecise;
 
     /// <summary>Sets the configuration every later request carries.</summary>

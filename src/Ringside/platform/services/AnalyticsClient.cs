@@ -93,13 +93,16 @@ public sealed class AnalyticsEventFile
         path = Path.Combine(world.options.dataDirectory, string.IsNullOrWhiteSpace(name) ? "analytics.jsonl" : name);
     }
 
-    /// <summary>Events written in this run, oldest first.</summary>
+    public const int KeptEvents = 1000;
+
+    /// <summary>The last events written in this run, oldest first.</summary>
     public List<(string service, string name, IReadOnlyList<(string key, object value)> parameters)> sent { get; } = new();
 
     internal void Write(string service, string name, IEnumerable<(string key, object value)> parameters)
     {
         var list = parameters.ToList();
         sent.Add((service, name, list));
+        if (sent.Count > KeptEvents) sent.RemoveAt(0);
         using var ms = new MemoryStream();
         using (var w = new Utf8JsonWriter(ms))
         {

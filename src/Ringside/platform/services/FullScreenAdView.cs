@@ -33,7 +33,7 @@ public sealed class FullScreenAdView : Component
             _ => "Test ad",
         };
         OverlayUi.Text(card, "Kind", RectLayout.Anchored(new(0.5f, 0), new(0, 40), new(700, 50)), kind, 32, Theme.TextDim);
-        OverlayUi.Image(card, "Art", RectLayout.Anchored(new(0.5f, 0), new(0, 130), new(260, 260)), Theme.Blue, Sprites.Gift, 130, new Rgba(120, 190, 255));
+        OverlayUi.Icon(card, "Art", RectLayout.Anchored(new(0.5f, 0), new(0, 130), new(260, 260)), new Rgba(120, 190, 255), Theme.Blue, Sprites.Gift, Theme.Gold);
         OverlayUi.Text(card, "Headline", RectLayout.Anchored(new(0.5f, 0), new(0, 420), new(1100, 100)), OverlayUi.Headline(o.World), 76, Theme.Text);
         OverlayUi.Text(card, "Body", RectLayout.Anchored(new(0.5f, 0), new(0, 520), new(1100, 50)),
             "A simulated advertisement: nothing is sent anywhere.", 32, Theme.TextDim, bold: false);
@@ -42,7 +42,8 @@ public sealed class FullScreenAdView : Component
         view.progress = OverlayUi.Image(card, "Progress", RectLayout.Anchored(new(0.5f, 1), new(0, -110), new(900, 18)), Theme.Gold, corner: 9);
         view.progress.fillAmount = 0;
         view.countdown = OverlayUi.Text(card, "Countdown", RectLayout.Anchored(new(0.5f, 1), new(0, -36), new(1000, 56)), "", 38, Theme.Gold);
-        var close = OverlayUi.Image(o, "CloseBtn", RectLayout.Anchored(new(1, 0), new(-40, 40), new(104, 104)), new Rgba(0, 0, 0, 160), Sprites.Close, 52, outline: Theme.TextDim);
+        var close = OverlayUi.Icon(o, "CloseBtn", RectLayout.Anchored(new(1, 0), new(-40, 40), new(104, 104)), new Rgba(0, 0, 0, 170), null, Sprites.Close, Theme.Text);
+        close.outline = Theme.TextDim;
         close.gameObject.AddComponent<Button>().onClick = view.Close;
         view.closeButton = close.gameObject;
         view.format = format;

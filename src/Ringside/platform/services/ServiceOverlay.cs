@@ -123,6 +123,15 @@ internal static class OverlayUi
         return b;
     }
 
+    /// <summary>A round badge with an icon drawn on it.</summary>
+    public static Image Icon(SceneObject parent, string name, RectLayout rect, Rgba background, Rgba? backgroundTo, string sprite, Rgba iconColor)
+    {
+        var disc = Image(parent, name, rect, background, corner: rect.size.X / 2, gradientTo: backgroundTo);
+        var icon = Image(disc.gameObject, "Icon", RectLayout.Stretch(rect.size.X * 0.2f), iconColor, sprite);
+        icon.raycastTarget = false;
+        return disc;
+    }
+
     /// <summary>A small gold "Ad" mark, the one thing every ad shows.</summary>
     public static void AdBadge(SceneObject parent, Vector2 position, float scale = 1)
     {
@@ -159,16 +168,16 @@ internal static class BannerArt
         OverlayUi.AdBadge(o, new(10, 10), Math.Min(1f, h / 100f));
         if (size == AdSize.MediumRectangle)
         {
-            OverlayUi.Image(o, "Art", RectLayout.Anchored(new(0.5f, 0), new(0, 70), new(220, 220)), Theme.Blue, Sprites.Gift, 110, Theme.PanelLight);
+            OverlayUi.Icon(o, "Art", RectLayout.Anchored(new(0.5f, 0), new(0, 70), new(220, 220)), Theme.Blue, Theme.PanelLight, Sprites.Gift, Theme.Gold);
             OverlayUi.Text(o, "Headline", RectLayout.Anchored(new(0.5f, 0), new(0, 310), new(560, 60)), OverlayUi.Headline(world), 38, dark).shadow = null;
             OverlayUi.Text(o, "Body", RectLayout.Anchored(new(0.5f, 0), new(0, 370), new(560, 40)), "Test ad · 300×250", 26, Theme.Locked, bold: false).shadow = null;
             OverlayUi.Button(o, "Cta", RectLayout.Anchored(new(0.5f, 1), new(0, -24), new(300, 64)), Theme.Blue, "Learn more", 28, onTap);
             return;
         }
-        float font = Math.Clamp(h * 0.34f, 22, 40);
-        OverlayUi.Image(o, "Art", RectLayout.Anchored(new(0, 0.5f), new(84, 0), new(h * 0.7f, h * 0.7f)), Theme.Blue, Sprites.Gift, h * 0.35f);
-        OverlayUi.Text(o, "Headline", new RectLayout { anchorMin = new(0, 0), anchorMax = new(1, 1), size = new(-(84 + h) - 220, 0), position = new((84 + h) / 2 - 110, 0) },
-            OverlayUi.Headline(world), font, dark, TextAlign.Left).shadow = null;
-        OverlayUi.Button(o, "Cta", RectLayout.Anchored(new(1, 0.5f), new(-16, 0), new(190, Math.Min(64, h * 0.62f))), Theme.Blue, "Open", font * 0.8f, onTap);
+        // A strip: the badge, one headline line and the call to action.
+        float w = o.rect.size.X, font = w < 1000 ? 26 : Math.Clamp(h * 0.28f, 26, 40);
+        float ctaWidth = w < 1000 ? 150 : 220, left = 84, right = w - 32 - ctaWidth;
+        OverlayUi.Text(o, "Headline", RectLayout.Anchored(new(0, 0.5f), new(left, 0), new(right - left, h)), OverlayUi.Headline(world), font, dark, TextAlign.Left).shadow = null;
+        OverlayUi.Button(o, "Cta", RectLayout.Anchored(new(1, 0.5f), new(-16, 0), new(ctaWidth, Math.Min(64, h * 0.62f))), Theme.Blue, "Open", font, onTap);
     }
 }
