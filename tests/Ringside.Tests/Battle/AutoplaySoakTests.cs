@@ -20,18 +20,19 @@ public class AutoplaySoakTests
         h.world.log.written += (level, line) =>
         {
             if (line == "Game end (Time)") ended++;
-            if (level == LogLevel.Error) problems.Add(line);
+            // App-open ads report their impression at error level; that is not a fault.
+            if (level == LogLevel.Error && line != "Recorded ad impression") problems.Add(line);
         };
 
         // Coarse frames (a tenth of a second: five bout steps each) keep the soak quick.
         double limit = h.clock.elapsedSeconds + bouts * 400;
         bool showing = false;
-        while (ended < bouts || engine.currentScreen?.name != "BasicAfterBattle(Clone)")
+        while (ended < bouts || engine.currentScreen?.GetComponent<AfterBattleScreen>() == null)
         {
             Assert.True(h.clock.elapsedSeconds < limit, $"only {ended} of {bouts} bouts ended");
             h.clock.Advance(0.1);
             h.world.Step();
-            bool now = engine.currentScreen?.name == "BasicAfterBattle(Clone)";
+            bool now = engine.currentScreen?.GetComponent<AfterBattleScreen>() != null;
             if (now && !showing) afterBattle++;
             showing = now;
         }

@@ -223,6 +223,8 @@ public class BattleScreensTests
 
         b.sim.player1.gauge = 100;
         GameConstants.currentActiveCombo = 5;
+        // The big-combo button shows a moment after the gauge fills.
+        h.GameSeconds(ComboManagerListiner.BigComboDelaySeconds + 0.1);
         h.Find("BattleInterface(Clone)/TouchControls/BigComboBtn").GetComponent<TouchButton>()!.inputName = FighterInput.BigComboInput(5);
         h.world.keys.Tap("Space");
         h.GameSeconds(0.1);

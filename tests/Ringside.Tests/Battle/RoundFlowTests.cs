@@ -160,7 +160,7 @@ public class RoundFlowTests
         h.LoseRound(2);
         h.GameSeconds(h.Engine().roundOptions.endGameDelay + 0.2);
         h.RealSeconds(h.Engine().screenFadeDuration + 0.2);
-        Assert.Equal(afterBattle, h.Exists("BasicAfterBattle(Clone)"));
+        Assert.Equal(afterBattle, h.Engine().currentScreen?.GetComponent<AfterBattleScreen>() != null);
         Assert.Equal(!afterBattle, h.Exists("MainMenu(Clone)"));
         Assert.Equal(afterBattle, h.Engine().isBattleRunning);
     }
@@ -169,6 +169,8 @@ public class RoundFlowTests
     public void The_after_battle_options_repeat_go_home_or_route_on()
     {
         using var h = BoutHarness.Booted();
+        // The engine's own screen, whose buttons take the numbered options directly.
+        h.Engine().screens.afterBattleScreen = BasicAfterBattleTemplate.Path;
         h.SetUp(GameMode.Arcade);
         h.StartBout();
         h.LoseRound(2);
