@@ -14,6 +14,10 @@ public sealed record CommandLine
     public bool headless { get; init; }
     public bool autoplay { get; init; }
     public bool help { get; init; }
+    /// <summary>Draws as many frames as the machine can (benchmarks); otherwise 60 a second.</summary>
+    public bool uncapped { get; init; }
+    /// <summary>Shows every fighter and widget over the game (a check of the art, not part of play).</summary>
+    public bool showcase { get; init; }
 
     public const string Usage = """
         Usage: Ringside.Desktop [options]
@@ -25,6 +29,8 @@ public sealed record CommandLine
           --screenshot PATH  save the last frame as a PNG before quitting
           --headless         run without a window, as fast as possible, logging to the console
           --autoplay         let the computer fight as player 1 too
+          --uncapped         draw frames as fast as possible (for measuring)
+          --showcase         show every fighter and widget over the game (an art check)
           --help             show this text
         """;
 
@@ -47,6 +53,8 @@ public sealed record CommandLine
                 case "--offline": result = result with { offline = true }; break;
                 case "--autoplay": result = result with { autoplay = true }; break;
                 case "--help" or "-h": result = result with { help = true }; break;
+                case "--uncapped": result = result with { uncapped = true }; break;
+                case "--showcase": result = result with { showcase = true }; break;
                 case "--data-dir" or "--settings" or "--screenshot":
                     {
                         var v = Value();

@@ -1,11 +1,112 @@
+using Raylib_cs;
+
 namespace Ringside.Desktop;
 
-/// <summary>The game in a desktop window.</summary>
+/// <summary>
+/// The game in a desktop window: a resizable 1280×720 window titled "Ringside" showing the design canvas
+/// letterboxed, 60 frames a second. Each frame reads input, steps the world, updates sound and draws.
+/// Losing focus or minimising pauses the app; closing saves the store.
+/// </summary>
 public static class WindowHost
 {
+    public const int DefaultWidth = 1280, DefaultHeight = 720;
+
     public static int Run(CommandLine cl)
     {
-        Console.Error.WriteLine("Ringside: the window is not available in this build yet; run with --headless");
-        return 1;
+        if (!DisplayAvailable(out var why))
+        {
+            Console.Error.WriteLine($"Ringside: {why}. Start it from a desktop session, or run with --headless to play without a window.");
+            return 3;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Ringside");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Ringside: the window could not be opened (no usable display or OpenGL 3.3). Run with --headless to play without a window.");
+            return 3;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetTargetFPS(cl.uncapped ? 0 : 60);
+        int code;
+        try { code = Loop(cl); }
+        finally { Raylib.CloseWindow(); }
+        return code;
+    }
+
+    static int Loop(CommandLine cl)
+    {
+        using var world = GameHost.CreateWorld(cl, new RealClock(), headless: false);
+        var navigation = new UiNavigation(world);
+        using var renderer = new SceneRenderer(world, navigation);
+        using var audio = new AudioBackend(world.log);
+        var input = new InputBridge(world, navigation, renderer.canvas);
+        if (cl.showcase) Showcase.Build(world);
+        string? shotPath = null;
+        bool focusSeen = false;
+        for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
+        {
+            bool focused = Raylib.IsWindowFocused();
+            focusSeen |= focused;
+            world.SetPaused(Raylib.IsWindowMinimized() || (focusSeen && !focused));
+
+            input.Poll(ToggleFullscreen, () => shotPath = Path.Combine(world.options.dataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+            world.Step();
+            audio.Update();
+            bool last = cl.frames is { } n && frame >= n;
+            if (last && cl.screenshot != null) shotPath = cl.screenshot;
+            renderer.Draw(shotPath == null ? null : () => { SaveScreenshot(shotPath, world.log); shotPath = null; });
+            if (last) break;
+        }
+        world.log.Info($"Window closed with {world.scriptErrors} script errors");
+        return 0;
+    }
+
+    static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    static void SaveScreenshot(string path, Log log)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Error($"Screenshot folder for {path} cannot be made: {e.Message}");
+            return;
+        }
+        var image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (ok) log.Info($"Screenshot saved to {path}");
+        else log.Error($"Screenshot could not be written to {path}");
+    }
+
+    /// <summary>raylib speaks X11 on Linux and crashes without a display, so look for one first.</summary>
+    public static bool DisplayAvailable(out string reason)
+    {
+        reason = "";
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrWhiteSpace(display))
+        {
+            reason = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 }
+                ? "no X display (DISPLAY is not set; this game needs X11 or XWayland)"
+                : "no display (DISPLAY is not set)";
+            return false;
+        }
+        // A local display ":N" has its socket in /tmp/.X11-unix; a missing socket means no server.
+        if (display.StartsWith(':'))
+        {
+            var number = display[1..].Split('.')[0];
+            if (int.TryParse(number, out _) && Directory.Exists("/tmp/.X11-unix") && !File.Exists($"/tmp/.X11-unix/X{number}"))
+            {
+                reason = $"no X server answers on display {display}";
+                return false;
+            }
+        }
+        return true;
     }
 }

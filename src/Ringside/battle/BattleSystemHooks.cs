@@ -52,6 +52,6 @@ public static class BattleSystemHooks
     public static void roundEnded(RoundEndInfo round)
     {
         BattleInterface.winner = round.winner == 1 ? 1 : 2;
-        if (!round.boutDecided) AdController.instance?.ShowAd(AdController.AdType.INTERSTITIAL);
+        if (!round.boutDecided) BattleAds.show(AdController.AdType.INTERSTITIAL);
     }
 }

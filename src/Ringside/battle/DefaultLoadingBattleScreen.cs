@@ -20,7 +20,7 @@ public sealed class DefaultLoadingBattleScreen : LoadingBattleScreen
 
     public override void OnShow()
     {
-        AdController.instance?.showNativeBannerAd();
+        BattleAds.showNativeBanner();
         if (music != null) engine.DelayLocalAction(() => engine.PlayMusic(music), delayBeforeMusic);
         if (stopPreviousSoundEffectsOnLoad) engine.StopSounds();
         if (onLoadSound != null) engine.DelayLocalAction(() => engine.PlaySound(onLoadSound), delayBeforeMusic);
@@ -48,7 +48,7 @@ public sealed class DefaultLoadingBattleScreen : LoadingBattleScreen
 
     protected override void OnDestroyed()
     {
-        AdController.instance?.hideNativeBannerAd();
-        AdController.instance?.ShowAd(AdController.AdType.INTERSTITIAL);
+        BattleAds.hideNativeBanner();
+        BattleAds.show(AdController.AdType.INTERSTITIAL);
     }
 }

@@ -11,8 +11,8 @@ public class PauseScreen : EngineScreen
 
     public override void OnShow()
     {
-        AdController.instance?.showNativeBannerAd();
-        AdController.instance?.ShowAd(AdController.AdType.STATIC);
+        BattleAds.showNativeBanner();
+        BattleAds.show(AdController.AdType.STATIC);
     }
 
     protected internal override void OnFrame()
@@ -38,5 +38,5 @@ public class PauseScreen : EngineScreen
 
     public void playSound(AudioClip? clip) => BMCListiner.instance?.playMenuSound(clip);
 
-    protected override void OnDestroyed() => AdController.instance?.hideNativeBannerAd();
+    protected override void OnDestroyed() => BattleAds.hideNativeBanner();
 }

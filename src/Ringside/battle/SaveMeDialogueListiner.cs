@@ -62,13 +62,13 @@ public sealed class SaveMeDialogueListiner : OfferDialogue
 
     public void SavePlayer()
     {
-        if (world.fighting.GetController(1) is { } player1) player1.Revive();
+        if (world.fighting.GetController(1) is { } fighter) fighter.Revive();
         else NoFighter("revive");
     }
 
     public void dontSavePlayer()
     {
-        if (world.fighting.GetController(1) is { } player1) player1.DeclineRevive();
+        if (world.fighting.GetController(1) is { } fighter) fighter.DeclineRevive();
         else NoFighter("decline the revive of");
         closeThis();
     }

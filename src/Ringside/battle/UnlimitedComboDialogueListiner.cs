@@ -44,7 +44,7 @@ public sealed class UnlimitedComboDialogueListiner : OfferDialogue
 
     public void closeThis()
     {
-        world.time.timeScale = 1;
+        world.time.timeScale = world.fighting.gameSpeed;
         Destroy(gameObject.root);
     }
 

@@ -20,6 +20,7 @@ public sealed class ComboPopupListiner : Component
     /// <summary>The fighter that plays the preview, and the label naming the combo on display.</summary>
     public SceneObject previewAnchor = null!;
     public Label? comboTitle;
+    public Image? comboBadge;
     SceneObject? previewModel;
 
     public static string ComboKey(int combo) => "combo" + combo;
@@ -98,6 +99,8 @@ public sealed class ComboPopupListiner : Component
     void StartBout()
     {
         CancelSchedule(nameof(selectButtonClick));
+        var stages = world.fighting.stages;
+        if (stages.Count > 0) world.fighting.selectedStage = stages[0];
         world.fighting.StartLoadingBattleScreen(0);
         Destroy(gameObject.root);
     }
@@ -116,6 +119,7 @@ public sealed class ComboPopupListiner : Component
         videoPlayer.clip = videos[currentPointer];
         videoPlayer.Play();
         if (comboTitle != null) comboTitle.text = $"COMBO {currentPointer + 1}";
+        if (comboBadge != null) comboBadge.sprite = Sprites.Combo(currentPointer);
         if (previewModel?.GetComponent<Animator>() is { } animator) animator.Play(PreviewState(currentPointer));
     }
 

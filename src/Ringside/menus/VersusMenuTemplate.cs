@@ -7,6 +7,8 @@ namespace Ringside.Menus;
 public static class VersusMenuTemplate
 {
     const float AvatarSize = 104, AvatarGap = 14;
+    /// <summary>Canvas pixels per model unit of the menus' standing fighters.</summary>
+    public const float MenuModelScale = 65f;
 
     [Template(VersusMenuListiner.TemplatePath)]
     static void Build(SceneObject root)
@@ -18,14 +20,14 @@ public static class VersusMenuTemplate
         Panel(root, "TopGlow", At(0, 0, 1920, 420), new Rgba(90, 20, 40, 150), Rgba.Clear);
         Panel(root, "FloorGlow", At(0, 700, 1920, 380), Rgba.Clear, new Rgba(10, 12, 30, 230));
 
-        (s.playerAvatar, s.playerName, s.playerLevelFiller) = FighterCard(root, "PlayerCard", 70, Theme.Blue);
-        (s.opponentAvatar, s.opponentName, s.opponentLevelFiller) = FighterCard(root, "OpponentCard", 1310, Theme.Red);
+        (s.playerAvatar, s.playerName, s.playerLevelFiller) = FighterCard(root, "PlayerCard", 40, Theme.Blue);
+        (s.opponentAvatar, s.opponentName, s.opponentLevelFiller) = FighterCard(root, "OpponentCard", 1410, Theme.Red);
 
         var badge = Panel(root, "VsBadge", Around(960, 300, 220, 220), Theme.Gold, Theme.GoldDark, 110, new Rgba(255, 255, 255, 120)).gameObject;
         Text(badge, "Text", At(0, 0, 220, 220), "VS", 110, Theme.Night);
 
-        s.player1 = ModelAnchor(root, "player1", 560, 145);
-        s.player2 = ModelAnchor(root, "player2", 1360, 215);
+        s.player1 = ModelAnchor(root, "player1", 720, 150);
+        s.player2 = ModelAnchor(root, "player2", 1200, 210);
 
         Text(root, "ChooseTitle", At(0, 838, 1920, 50), "CHOOSE YOUR FIGHTER", 34, Theme.TextDim);
         var row = Node(root, "Avatars", At(0, 894, 1920, AvatarSize));
@@ -43,8 +45,8 @@ public static class VersusMenuTemplate
             s.playersAvatar[i] = avatar.gameObject;
         }
 
-        var back = Button(root, "BackBtn", At(36, 150, 110, 110), Theme.Panel, Theme.PanelLight, s.backBtnClick, sound, cornerRadius: 55);
-        Icon(back.gameObject, "Icon", At(25, 25, 60, 60), Sprites.Back);
+        var back = Button(root, "BackBtn", At(40, 894, 104, 104), Theme.Panel, Theme.PanelLight, s.backBtnClick, sound, cornerRadius: 55);
+        Icon(back.gameObject, "Icon", At(22, 22, 60, 60), Sprites.Back);
         back.gameObject.AddComponent<BackButton>();
 
         s.tutorialImg = Node(root, "TutorialImg", RectLayout.Stretch());
@@ -63,27 +65,27 @@ public static class VersusMenuTemplate
 
     static (Image avatar, Label name, Image level) FighterCard(SceneObject root, string name, float x, Rgba accent)
     {
-        var card = Panel(root, name, At(x, 170, 540, 250), Theme.Panel, Theme.Night, 28, accent.WithAlpha(0.8f)).gameObject;
-        Panel(card, "AvatarFrame", At(24, 30, 190, 190), accent, accent.WithAlpha(0.4f), 95);
-        var avatar = Icon(card, "Avatar", At(34, 40, 170, 170), Sprites.PortraitSmall(0));
-        var label = Text(card, "Name", At(236, 44, 290, 70), "", 48, Theme.Text, TextAlign.Left);
-        Text(card, "LevelTitle", At(236, 124, 290, 36), "LEVEL", 28, Theme.TextDim, TextAlign.Left);
-        Panel(card, "LevelBack", At(236, 166, 270, 28), Theme.Night, null, 14);
-        var fill = Panel(card, "LevelFill", At(236, 166, 270, 28), Theme.Gold, Theme.GoldDark, 14);
+        var card = Panel(root, name, At(x, 160, 470, 220), Theme.Panel, Theme.Night, 28, accent.WithAlpha(0.8f)).gameObject;
+        Panel(card, "AvatarFrame", At(20, 25, 170, 170), accent, accent.WithAlpha(0.4f), 30);
+        var avatar = Icon(card, "Avatar", At(30, 35, 150, 150), Sprites.PortraitSmall(0));
+        var label = Text(card, "Name", At(210, 40, 245, 64), "", 46, Theme.Text, TextAlign.Left);
+        Text(card, "LevelTitle", At(210, 112, 245, 34), "LEVEL", 28, Theme.TextDim, TextAlign.Left);
+        Panel(card, "LevelBack", At(210, 152, 235, 26), Theme.Night, null, 13);
+        var fill = Panel(card, "LevelFill", At(210, 152, 235, 26), Theme.Gold, Theme.GoldDark, 13);
         return (avatar, label, fill);
     }
 
     // Models stand on the canvas like the main menu's: a stage rectangle with its pivot at the feet and an
-    // anchor scaled so a model at the screen's own 2.7 ends as tall as the main menu's fighter.
+    // anchor scaled so a model at the screen's own 2.7 ends a little smaller than the main menu's fighter.
     static SceneObject ModelAnchor(SceneObject root, string name, float feetX, float yawDegrees)
     {
         var stage = Node(root, name + "Stage", new RectLayout
         {
             anchorMin = Vector2.Zero, anchorMax = Vector2.Zero, pivot = new(0.5f, 1f),
-            position = new(feetX, 800), size = new(460, 560),
+            position = new(feetX, 830), size = new(420, 560),
         });
         var anchor = stage.AddChild(name);
-        anchor.localScale = Vector3.One * (260f / VersusMenuListiner.ModelScale);
+        anchor.localScale = Vector3.One * (MenuModelScale * 0.85f / VersusMenuListiner.ModelScale);
         anchor.localEulerAngles = new Vector3(0, yawDegrees, 0);
         return anchor;
     }

@@ -3,13 +3,24 @@ using Ringside.Tests.Harness;
 
 namespace Ringside.Tests.Battle;
 
-/// <summary>A booted game with a bout set up the way the menus do it: mode, slots, computer control, timer.</summary>
+/// <summary>A booted game in its game scene, with bouts set up the way the menus do it.</summary>
 internal static class BoutHarness
 {
     public static FightingEngine Engine(this GameHarness h) => (FightingEngine)h.world.fighting;
 
+    public static GameHarness Booted(int seed = 12345, bool autoplay = false)
+    {
+        var h = new GameHarness(boot: true, seed: seed, autoplay: autoplay);
+        h.Until(() => h.world.scenes.activeSceneName == "Game", 30, "the game scene");
+        h.Frames(3);
+        return h;
+    }
+
     public static void SetUp(this GameHarness h, GameMode mode, int player = 0, int opponent = 3, bool autoplay = false)
     {
+        // The menus close themselves when they start a bout; a test starting one directly does it for them.
+        if (h.world.Find("MainMenu(Clone)") is { } menu) h.world.Destroy(menu);
+        h.Frames();
         var e = h.Engine();
         e.gameMode = mode;
         e.autoplay = autoplay;
@@ -19,13 +30,49 @@ internal static class BoutHarness
         GlobalFunctions.setOpponentInEngine(opponent);
     }
 
-    /// <summary>Starts the loading screen and runs until the bout is under way (past the round call).</summary>
+    /// <summary>Starts the loading screen and runs until the fight is on (past the round call).</summary>
     public static BattleRunner StartBout(this GameHarness h)
     {
         h.Engine().StartLoadingBattleScreen(0);
         h.Until(() => h.Engine().isBattleRunning, 10, "the bout to start");
+        return h.UntilFight();
+    }
+
+    public static BattleRunner UntilFight(this GameHarness h)
+    {
         var b = h.Engine().battle!;
         h.Until(() => b.phase == BattleRunner.Phase.Fight, 10, "the fight call");
         return b;
+    }
+
+    /// <summary>Drops a player and runs until the round-end step has been taken.</summary>
+    public static void LoseRound(this GameHarness h, int loser)
+    {
+        var b = h.UntilFight();
+        int round = b.round;
+        b.sim.KnockOut(loser);
+        h.Until(() => b.phase is BattleRunner.Phase.Intermission or BattleRunner.Phase.GameOver || b.round != round, 10, "the round end");
+    }
+
+    public static bool AfterBattleShown(this GameHarness h) => h.Engine().currentScreen?.GetComponent<AfterBattleScreen>() != null;
+
+    public static bool GameEnded(this GameHarness h, int mark) => h.LogSince(mark).Any(l => l.StartsWith("Game end", StringComparison.Ordinal));
+
+    /// <summary>Records the round-ends events on top of the game's own handling.</summary>
+    public static List<RoundEndInfo> RecordRounds(this GameHarness h)
+    {
+        var list = new List<RoundEndInfo>();
+        var hooks = h.Engine().hooks;
+        var game = hooks.roundEnded;
+        hooks.roundEnded = r => { list.Add(r); game?.Invoke(r); };
+        return list;
+    }
+
+    /// <summary>A stand-in for the revive dialog that only counts how often it opens.</summary>
+    public static Func<int> StubReviveDialog(this GameHarness h)
+    {
+        int opened = 0;
+        h.world.templates.Register(BattleRunner.SaveMeDialogue, _ => opened++);
+        return () => opened;
     }
 }

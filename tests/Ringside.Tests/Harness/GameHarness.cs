@@ -17,7 +17,7 @@ public sealed class GameHarness : IDisposable
     readonly bool ownsDirectory;
 
     public GameHarness(bool boot = false, bool offline = false, int seed = 12345, string? dataDirectory = null,
-        Func<BuildSettings, BuildSettings>? adjustSettings = null, DateTime? startUtc = null, TimeZoneInfo? zone = null)
+        Func<BuildSettings, BuildSettings>? adjustSettings = null, DateTime? startUtc = null, TimeZoneInfo? zone = null, bool autoplay = false)
     {
         ownsDirectory = dataDirectory == null;
         this.dataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "ringside-test-" + Guid.NewGuid().ToString("N"));
@@ -35,6 +35,7 @@ public sealed class GameHarness : IDisposable
             seed = seed,
             logToConsole = false,
             headless = true,
+            autoplay = autoplay,
         });
         if (boot) GameBoot.Start(world);
     }

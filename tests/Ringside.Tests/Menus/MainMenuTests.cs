@@ -117,6 +117,7 @@ public class MainMenuTests : IDisposable
         Assert.False(HeaderMenuListiner.instance!.headerCanvas!.active);
         h.Frames(1);
         Assert.False(h.Exists(Menu));
+        h.Until(() => ((FightingEngine)engine).isBattleRunning, 10, "the training bout");
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Ringside.Tests.Battle;
 using Ringside.Tests.Harness;
 
 namespace Ringside.Tests.Menus;
@@ -99,5 +100,22 @@ public class SettingsAndTestingToolsTests : IDisposable
         h.Tap("TestingTools(Clone)/Panel/CloseBtn");
         h.Frames(1);
         Assert.False(h.Exists("TestingTools(Clone)"));
+    }
+
+    [Fact]
+    public void Health_tools_in_a_bout_set_and_raise_the_fighters_life_points_without_a_cap()
+    {
+        var tools = OpenTools();
+        h.SetUp(GameMode.Time);
+        h.StartBout();
+        var player = engine.GetController(1)!;
+        var rival = engine.GetController(2)!;
+        float rivalLife = rival.currentLifePoints;
+        h.Tap("TestingTools(Clone)/Panel/ReducePlayerHealthBtn");
+        h.Tap("TestingTools(Clone)/Panel/AddOppoHealthBtn");
+        Assert.Equal(10f, player.currentLifePoints);
+        Assert.Equal(rivalLife + 300, rival.currentLifePoints);
+        for (int i = 0; i < 4; i++) tools.addPlayerHealth();
+        Assert.Equal(1210f, player.currentLifePoints); // above the 1000 a bout starts with
     }
 }

@@ -292,11 +292,19 @@ public sealed class BattleRunner : Component
             var f = i == 0 ? sim.player1 : sim.player2;
             var o = fighterObjects[i];
             o.localPosition = new Vector3(f.x, f.y, 0);
-            o.localEulerAngles = new Vector3(0, f.facing > 0 ? 90 : -90, 0);
+            // Figures face -Z; a quarter turn faces them along the ring line.
+            o.localEulerAngles = new Vector3(0, f.facing > 0 ? -90 : 90, 0);
             if (animators[i] is { } a)
             {
                 var state = AnimatorState(f);
                 if (a.state != state || f.action == FighterAction.Attack && f.framesInAction == 0) a.Play(state);
+                // Attacks pose on the move's own clock, held still through a hit-pause; the rest in game seconds.
+                if (f.action == FighterAction.Attack)
+                {
+                    a.speed = 0;
+                    a.stateTime = Figures.FightPoses.MoveClock(f.move!, f.framesInAction);
+                }
+                else a.speed = f.freezeFrames > 0 ? 0 : 1;
             }
             if (f.action != FighterAction.Attack || f.move?.kind is not (MoveKind.SmallCombo or MoveKind.BigCombo))
                 if (stagings[i] != null || fighterObjects[i].GetComponentInChildren<HighlightEffect>() is { highlighted: true }) EndStaging(i);

@@ -85,6 +85,15 @@ public sealed class BoutSimulation
         roundEndedByTime = false;
     }
 
+    /// <summary>Drops a fighter at once (the testing tools' instant KO); the round ends on the next step.</summary>
+    public void KnockOut(int player)
+    {
+        var f = Fighter(player);
+        f.life = 0;
+        f.alive = false;
+        f.Enter(FighterAction.KO);
+    }
+
     public void Step(FighterInput input1, FighterInput input2)
     {
         events.Clear();
@@ -327,8 +336,8 @@ public sealed class BoutSimulation
         if (roundOver) { PoseWinner(); return; }
         if (!player1.alive || !player2.alive)
         {
-            roundWinner = player1.alive || !player2.alive && player1.life >= player2.life ? 1 : 2;
-            if (!player1.alive && !player2.alive) roundWinner = 1;
+            // A double KO goes to player 1.
+            roundWinner = player1.alive || !player2.alive ? 1 : 2;
             roundOver = true;
             return;
         }

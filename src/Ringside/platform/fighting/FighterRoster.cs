@@ -1,31 +1,31 @@
 namespace Ringside.Platform;
 
 /// <summary>
-/// The twelve characters' fighting data. Each character is one row of <see cref="Rows"/> (size, speed,
+/// The twelve characters' fighting data. Each character is one row of <see cref="Rows"/> (speed,
 /// power, reach, how much slower its attacks come out, its move names); the move frame data is the
-/// shared base below, scaled by the row. The nine big combos are the same nine for everyone (the combo
+/// shared base below, scaled by the row; the body's size is the figure's. The nine big combos are the same nine for everyone (the combo
 /// popup previews them), each with its own staging; their power follows the character's.
 /// </summary>
 public static class FighterRoster
 {
     public const int BigComboCount = 9;
 
-    readonly record struct Row(float scale, float walk, float power, float reach, int slower, string light, string heavy, bool heavyIsKick, string low, string small);
+    readonly record struct Row(float walk, float power, float reach, int slower, string light, string heavy, bool heavyIsKick, string low, string small);
 
     static readonly Row[] Rows =
     [
-        new(1.00f, 3.3f, 1.00f, 1.00f, 0, "Jab", "Roundhouse", true, "Sweep", "Small_Combo_Blaze_Rush"),
-        new(0.96f, 3.6f, 0.92f, 1.00f, 0, "Snap_Punch", "Spinning_Kick", true, "Low_Kick", "Small_Combo_Whirlwind"),
-        new(0.92f, 3.7f, 0.86f, 1.06f, 0, "Quick_Jab", "High_Kick", true, "Shin_Kick", "Small_Combo_Flurry"),
-        new(1.22f, 2.5f, 1.35f, 1.16f, 3, "Hammer_Fist", "Haymaker", false, "Stomp", "Small_Combo_Avalanche"),
-        new(0.90f, 3.9f, 0.90f, 0.90f, 0, "Viper_Jab", "Knee_Strike", true, "Ankle_Cut", "Small_Combo_Venom"),
-        new(1.02f, 3.1f, 1.00f, 1.16f, 1, "Long_Jab", "Axe_Kick", true, "Low_Sweep", "Small_Combo_Starfall"),
-        new(1.18f, 2.6f, 1.28f, 1.05f, 2, "Wall_Punch", "Body_Slam", false, "Low_Stomp", "Small_Combo_Demolition"),
-        new(0.88f, 4.0f, 0.80f, 0.96f, 0, "Palm", "Crescent_Kick", true, "Foot_Sweep", "Small_Combo_Petal_Storm"),
-        new(1.10f, 2.9f, 1.15f, 1.06f, 1, "Claw", "Tail_Kick", true, "Tail_Sweep", "Small_Combo_Dragon_Fang"),
-        new(0.96f, 3.4f, 0.90f, 1.12f, 0, "Thorn_Jab", "Vine_Kick", true, "Root_Sweep", "Small_Combo_Bramble"),
-        new(1.05f, 3.4f, 1.10f, 1.00f, 1, "Cross", "Uppercut", false, "Low_Jab", "Small_Combo_Razor"),
-        new(1.15f, 2.7f, 1.20f, 1.10f, 2, "Stone_Jab", "Obsidian_Kick", true, "Quake_Sweep", "Small_Combo_Rockslide"),
+        new(3.3f, 1.00f, 1.00f, 0, "Jab", "Roundhouse", true, "Sweep", "Small_Combo_Blaze_Rush"),
+        new(3.6f, 0.92f, 1.00f, 0, "Snap_Punch", "Spinning_Kick", true, "Low_Kick", "Small_Combo_Whirlwind"),
+        new(3.7f, 0.86f, 1.06f, 0, "Quick_Jab", "High_Kick", true, "Shin_Kick", "Small_Combo_Flurry"),
+        new(2.5f, 1.35f, 1.16f, 3, "Hammer_Fist", "Haymaker", false, "Stomp", "Small_Combo_Avalanche"),
+        new(3.9f, 0.90f, 0.90f, 0, "Viper_Jab", "Knee_Strike", true, "Ankle_Cut", "Small_Combo_Venom"),
+        new(3.1f, 1.00f, 1.16f, 1, "Long_Jab", "Axe_Kick", true, "Low_Sweep", "Small_Combo_Starfall"),
+        new(2.6f, 1.28f, 1.05f, 2, "Wall_Punch", "Body_Slam", false, "Low_Stomp", "Small_Combo_Demolition"),
+        new(4.0f, 0.80f, 0.96f, 0, "Palm", "Crescent_Kick", true, "Foot_Sweep", "Small_Combo_Petal_Storm"),
+        new(2.9f, 1.15f, 1.06f, 1, "Claw", "Tail_Kick", true, "Tail_Sweep", "Small_Combo_Dragon_Fang"),
+        new(3.4f, 0.90f, 1.12f, 0, "Thorn_Jab", "Vine_Kick", true, "Root_Sweep", "Small_Combo_Bramble"),
+        new(3.4f, 1.10f, 1.00f, 1, "Cross", "Uppercut", false, "Low_Jab", "Small_Combo_Razor"),
+        new(2.7f, 1.20f, 1.10f, 2, "Stone_Jab", "Obsidian_Kick", true, "Quake_Sweep", "Small_Combo_Rockslide"),
     ];
 
     /// <summary>Names of the nine big combos, "Big_Combo_" and a title, in input order ("P1Button4" first).</summary>
@@ -40,7 +40,9 @@ public static class FighterRoster
     public static FighterDefinition Build(int rosterIndex, string characterName)
     {
         var r = Rows[Math.Clamp(rosterIndex, 0, Rows.Length - 1)];
-        float reach(float b) => b * r.reach * r.scale;
+        // Bodies and reach follow the figure's height, so a tall fighter really does reach further.
+        float scale = Figures.FigureRoster.Of(rosterIndex).height / 1.8f;
+        float reach(float b) => b * r.reach * scale;
         var moves = new List<MoveDefinition>
         {
             new()
@@ -75,11 +77,11 @@ public static class FighterRoster
         {
             characterName = characterName,
             rosterIndex = rosterIndex,
-            scale = r.scale,
-            bodyHalfWidth = 0.34f * r.scale,
+            scale = scale,
+            bodyHalfWidth = 0.34f * scale,
             walkSpeed = r.walk,
             backWalkSpeed = r.walk * 0.75f,
-            jumpSpeed = 8.4f + (1 - r.scale) * 2,
+            jumpSpeed = 8.4f + (1 - scale) * 2,
             moves = moves,
         };
     }

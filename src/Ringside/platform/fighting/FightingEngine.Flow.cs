@@ -94,8 +94,7 @@ public sealed partial class FightingEngine
             var info = FighterInfo(p);
             var o = world.CreateObject($"Player{p}");
             o.SetActive(false);
-            var figure = world.templates.Instantiate(info.templatePath, o);
-            if (figure != null) figure.localScale = Vector3.One * info.moveSet.scale;
+            world.templates.Instantiate(info.templatePath, o);
             fighterObjects[p - 1] = o;
         }
         world.log.Info($"Battle preloaded: {FighterInfo(1).characterName} against {FighterInfo(2).characterName} in {stage.stageName}");

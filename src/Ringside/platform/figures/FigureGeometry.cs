@@ -23,8 +23,8 @@ public static class FigureGeometry
         // Hips and belt.
         M(FigureJoint.Pelvis).Ellipsoid(new(0, -0.02f * h, 0), new Vector3(0.16f * w * (b.slender ? 1.08f : 1f), 0.11f, 0.11f) * k, p.bottom);
         if (b.belt)
-            M(FigureJoint.Pelvis).Capsule(new(-0.15f * w * k, 0.055f * h, 0), new(0.15f * w * k, 0.055f * h, 0), 0.1f * k, 0.1f * k, p.belt)
-                .Ellipsoid(new(0, 0.055f * h, -0.1f * k), new Vector3(0.045f, 0.035f, 0.02f) * k, p.accent);
+            M(FigureJoint.Pelvis).Ellipsoid(new(0, 0.06f * h, 0), new Vector3(0.15f * w * (b.slender ? 1.04f : 1.08f), 0.045f, 0.125f) * k, p.belt)
+                .Ellipsoid(new(0, 0.06f * h, -0.12f * k), new Vector3(0.045f, 0.035f, 0.02f) * k, p.accent);
 
         // Belly and chest.
         M(FigureJoint.Spine).Capsule(new(0, 0, 0), new(0, 0.2f * h, 0), 0.125f * k * waist, 0.14f * k * waist, torso);
@@ -33,7 +33,7 @@ public static class FigureGeometry
         if (b.bareChest)
             chest.Ellipsoid(new(-0.075f * w * k, 0.1f * h, -0.075f * k), new Vector3(0.075f, 0.06f, 0.05f) * k, p.skin)
                  .Ellipsoid(new(0.075f * w * k, 0.1f * h, -0.075f * k), new Vector3(0.075f, 0.06f, 0.05f) * k, p.skin);
-        else
+        else if (b.shoulderPads)
             chest.Ellipsoid(new(0, 0.12f * h, -0.1f * k), new Vector3(0.07f, 0.05f, 0.03f) * k, p.accent);
         if (b.slender)
             chest.Ellipsoid(new(-0.07f * k, 0.07f * h, -0.08f * k), new Vector3(0.065f, 0.06f, 0.05f) * k, torso)
@@ -42,7 +42,7 @@ public static class FigureGeometry
             foreach (var side in new[] { -1f, 1f })
                 chest.Ellipsoid(new(side * 0.2f * w * h, 0.16f * h, 0), new Vector3(0.1f, 0.075f, 0.1f) * k, p.accent, fromLatitude: -0.3f);
 
-        M(FigureJoint.Neck).Capsule(new(0, -0.02f, 0), new(0, 0.09f * h, 0), 0.055f * k, 0.05f * k, p.skin);
+        M(FigureJoint.Neck).Capsule(new(0, -0.02f, 0), new(0, 0.1f * h, 0.01f * h), 0.062f * k * waist, 0.056f * k * waist, p.skin);
         BuildHead(M(FigureJoint.Head), b, p, h);
 
         // Arms.
@@ -50,7 +50,8 @@ public static class FigureGeometry
         {
             float upper = -offsets[(int)elbow].Y, lower = -offsets[(int)hand].Y;
             var sleeve = b.bareChest || b.sleeves == Sleeves.None ? p.skin : p.top;
-            M(shoulder).Capsule(new(0, 0, 0), new(0, -upper, 0), 0.062f * k, 0.05f * k, sleeve);
+            M(shoulder).Ellipsoid(new(0, -0.01f * h, 0), new Vector3(0.078f, 0.08f, 0.078f) * k, sleeve)
+                .Capsule(new(0, 0, 0), new(0, -upper, 0), 0.064f * k, 0.05f * k, sleeve);
             M(elbow).Capsule(new(0, 0, 0), new(0, -lower, 0), 0.05f * k, 0.04f * k, b.sleeves == Sleeves.Long && !b.bareChest ? p.top : p.skin);
             if (b.wristbands) M(elbow).Capsule(new(0, -lower * 0.78f, 0), new(0, -lower * 0.95f, 0), 0.048f * k, 0.046f * k, p.accent);
             float fist = (b.bigGloves ? 0.085f : 0.058f) * k;
@@ -75,13 +76,14 @@ public static class FigureGeometry
         float s = b.headSize * h;
         var c = new Vector3(0, 0.11f * s, 0);
         var r = new Vector3(0.095f, 0.118f, 0.105f) * s;
-        head.Ellipsoid(c, r, p.skin, slices: 18, stacks: 12);
+        head.Ellipsoid(c, r, p.skin, slices: 18, stacks: 12)
+            .Ellipsoid(c + new Vector3(0, -0.068f * s, -0.012f * s), new Vector3(0.068f, 0.055f, 0.072f) * s, p.skin, slices: 14, stacks: 8);
         bool masked = b.headgear is Headgear.Mask or Headgear.Helmet;
         foreach (var side in new[] { -1f, 1f })
         {
             var eye = c + new Vector3(side * 0.036f * s, 0.012f * s, -r.Z * 0.9f);
-            head.Ellipsoid(eye, new Vector3(0.019f, 0.013f, 0.01f) * s, EyeWhite, slices: 8, stacks: 5)
-                .Ellipsoid(eye + new Vector3(0, 0, -0.007f * s), new Vector3(0.009f, 0.01f, 0.006f) * s, Pupil, slices: 8, stacks: 5);
+            head.Ellipsoid(eye, new Vector3(0.014f, 0.009f, 0.008f) * s, EyeWhite, slices: 8, stacks: 5)
+                .Ellipsoid(eye + new Vector3(0, 0, -0.005f * s), new Vector3(0.0085f, 0.0085f, 0.006f) * s, Pupil, slices: 8, stacks: 5);
             head.Ellipsoid(c + new Vector3(side * 0.037f * s, 0.04f * s, -r.Z * 0.92f), new Vector3(0.024f, 0.006f, 0.008f) * s, Darker(p.hair, 0.8f), slices: 6, stacks: 4);
             head.Ellipsoid(c + new Vector3(side * r.X, 0, 0.005f), new Vector3(0.015f, 0.028f, 0.02f) * s, p.skin, slices: 6, stacks: 4);
         }
@@ -130,7 +132,7 @@ public static class FigureGeometry
         switch (b.headgear)
         {
             case Headgear.Headband:
-                head.Capsule(c + new Vector3(-0.0f, 0.05f * s, 0), c + new Vector3(0, 0.075f * s, 0), r.X * 1.06f, r.X * 1.02f, p.accent, slices: 16)
+                head.Ellipsoid(c + new Vector3(0, 0.062f * s, 0), new Vector3(r.X * 0.93f, 0.017f * s, r.Z * 0.94f), p.accent, slices: 16, stacks: 6)
                     .Capsule(c + new Vector3(0.02f * s, 0.06f * s, r.Z), c + new Vector3(0.06f * s, -0.06f * s, r.Z * 1.6f), 0.014f * s, 0.01f * s, p.accent);
                 break;
             case Headgear.Bandana:

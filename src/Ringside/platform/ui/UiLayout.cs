@@ -7,6 +7,13 @@ public static class UiLayout
     public const float CanvasHeight = 1080;
     public static readonly CanvasRect Canvas = new(0, 0, CanvasWidth, CanvasHeight);
 
+    /// <summary>
+    /// A 3-D model placed under an interface element (a character on a menu's pedestal) is drawn over the
+    /// interface with its feet on that element's pivot point, at this many canvas pixels per model unit
+    /// of world scale: a 1.8-unit figure scaled 65 stands about 530 pixels tall.
+    /// </summary>
+    public const float ModelPixelsPerUnit = 4.5f;
+
     /// <summary>The object's rectangle: its layout resolved in its nearest laid-out ancestor's rectangle,
     /// with its scale (and its ancestors') applied about its pivot.</summary>
     public static CanvasRect RectOf(SceneObject o)

@@ -1,0 +1,120 @@
+using Raylib_cs;
+
+namespace Ringside.Desktop;
+
+/// <summary>
+/// Plays audio sources through raylib. Each clip is synthesised once (music on a worker thread, so the
+/// start is not held up) and every source gets its own alias of it; looping sources restart when they
+/// end. With no audio device the game stays silent after one log line.
+/// </summary>
+sealed class AudioBackend : IDisposable
+{
+    readonly Log log;
+    readonly bool ready;
+    readonly Dictionary<string, Sound> clips = new();
+    readonly Dictionary<string, Task<short[]>> making = new();
+    readonly Dictionary<AudioSource, (string clip, Sound alias)> playing = new();
+    readonly List<AudioSource> waiting = new();
+
+    public AudioBackend(Log log)
+    {
+        this.log = log;
+        Raylib.InitAudioDevice();
+        ready = Raylib.IsAudioDeviceReady();
+        if (!ready) log.Warn("No audio device; the game runs silently");
+        AudioSource.backend = ready ? OnRequest : null;
+    }
+
+    void OnRequest(AudioSource source, bool play)
+    {
+        if (!play) { StopSource(source); return; }
+        if (source.clip == null) return;
+        if (!TryClip(source.clip.name, out var sound)) { if (!waiting.Contains(source)) waiting.Add(source); return; }
+        Start(source, sound);
+    }
+
+    void Start(AudioSource source, Sound clip)
+    {
+        var name = source.clip!.name;
+        if (playing.TryGetValue(source, out var current) && current.clip != name)
+        {
+            Raylib.StopSound(current.alias);
+            Raylib.UnloadSoundAlias(current.alias);
+            playing.Remove(source);
+        }
+        if (!playing.TryGetValue(source, out current))
+        {
+            current = (name, Raylib.LoadSoundAlias(clip));
+            playing[source] = current;
+        }
+        Raylib.SetSoundVolume(current.alias, Math.Clamp(source.volume, 0, 1));
+        Raylib.StopSound(current.alias);
+        Raylib.PlaySound(current.alias);
+    }
+
+    void StopSource(AudioSource source)
+    {
+        waiting.Remove(source);
+        if (playing.TryGetValue(source, out var p)) Raylib.StopSound(p.alias);
+    }
+
+    bool TryClip(string name, out Sound sound)
+    {
+        if (clips.TryGetValue(name, out sound)) return true;
+        if (!making.TryGetValue(name, out var task))
+        {
+            making[name] = task = name.Contains("music", StringComparison.OrdinalIgnoreCase)
+                ? Task.Run(() => SoundSynth.Make(name))
+                : Task.FromResult(SoundSynth.Make(name));
+        }
+        if (!task.IsCompleted) return false;
+        making.Remove(name);
+        sound = Load(task.Result);
+        clips[name] = sound;
+        return true;
+    }
+
+    static unsafe Sound Load(short[] pcm)
+    {
+        fixed (short* data = pcm)
+        {
+            var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = SoundSynth.SampleRate, SampleSize = 16, Channels = 1, Data = data };
+            return Raylib.LoadSoundFromWave(wave);
+        }
+    }
+
+    /// <summary>Each frame: starts sources whose clip finished synthesising, follows volume changes, restarts loops, forgets destroyed sources.</summary>
+    public void Update()
+    {
+        if (!ready) return;
+        for (int i = waiting.Count - 1; i >= 0; i--)
+        {
+            var s = waiting[i];
+            if (!s.isPlaying || s.clip == null || s.gameObject.isDestroyed) { waiting.RemoveAt(i); continue; }
+            if (TryClip(s.clip.name, out var sound)) { waiting.RemoveAt(i); Start(s, sound); }
+        }
+        List<AudioSource>? gone = null;
+        foreach (var (source, p) in playing)
+        {
+            if (source.gameObject.isDestroyed) { (gone ??= new()).Add(source); continue; }
+            Raylib.SetSoundVolume(p.alias, Math.Clamp(source.volume, 0, 1));
+            if (source.loop && source.isPlaying && source.isActiveAndEnabled && !Raylib.IsSoundPlaying(p.alias)) Raylib.PlaySound(p.alias);
+        }
+        if (gone == null) return;
+        foreach (var s in gone)
+        {
+            Raylib.StopSound(playing[s].alias);
+            Raylib.UnloadSoundAlias(playing[s].alias);
+            playing.Remove(s);
+        }
+    }
+
+    public void Dispose()
+    {
+        AudioSource.backend = null;
+        if (!ready) return;
+        foreach (var p in playing.Values) Raylib.UnloadSoundAlias(p.alias);
+        foreach (var s in clips.Values) Raylib.UnloadSound(s);
+        Raylib.CloseAudioDevice();
+    }
+}

@@ -1,0 +1,141 @@
+using Raylib_cs;
+
+namespace Ringside.Desktop;
+
+/// <summary>Shape helpers on the canvas (canvas units, y down) that raylib lacks: gradient rounded panels, stars, polygons.</summary>
+static class Draw2D
+{
+    public static Color C(Rgba c) => new(c.r, c.g, c.b, c.a);
+
+    public static Color Mul(Color a, Color t) => new((byte)(a.R * t.R / 255), (byte)(a.G * t.G / 255), (byte)(a.B * t.B / 255), (byte)(a.A * t.A / 255));
+
+    public static Color Lerp(Color a, Color b, float t)
+    {
+        t = Math.Clamp(t, 0, 1);
+        return new((byte)(a.R + (b.R - a.R) * t), (byte)(a.G + (b.G - a.G) * t), (byte)(a.B + (b.B - a.B) * t), (byte)(a.A + (b.A - a.A) * t));
+    }
+
+    public static Color Fade(Color c, float alpha) => c with { A = (byte)Math.Clamp(c.A * alpha, 0, 255) };
+    public static Color Shade(Color c, float f) => new((byte)Math.Clamp(c.R * f, 0, 255), (byte)Math.Clamp(c.G * f, 0, 255), (byte)Math.Clamp(c.B * f, 0, 255), c.A);
+
+    static readonly List<Vector2> path = new();
+
+    static void RoundedPath(CanvasRect r, float radius)
+    {
+        path.Clear();
+        radius = Math.Clamp(radius, 0, Math.Min(r.width, r.height) / 2);
+        if (radius < 0.5f)
+        {
+            path.Add(new(r.x, r.y)); path.Add(new(r.right, r.y)); path.Add(new(r.right, r.bottom)); path.Add(new(r.x, r.bottom));
+            return;
+        }
+        int seg = radius < 12 ? 4 : 8;
+        void Arc(float cx, float cy, float start)
+        {
+            for (int i = 0; i <= seg; i++)
+            {
+                float a = start + MathF.PI / 2 * i / seg;
+                path.Add(new(cx + MathF.Cos(a) * radius, cy + MathF.Sin(a) * radius));
+            }
+        }
+        Arc(r.right - radius, r.y + radius, -MathF.PI / 2);
+        Arc(r.right - radius, r.bottom - radius, 0);
+        Arc(r.x + radius, r.bottom - radius, MathF.PI / 2);
+        Arc(r.x + radius, r.y + radius, MathF.PI);
+    }
+
+    /// <summary>A panel with rounded corners, filled top to bottom from one colour to another.</summary>
+    public static void Panel(CanvasRect r, float radius, Color top, Color bottom)
+    {
+        if (r.width <= 0 || r.height <= 0) return;
+        if (radius < 0.5f && top.Equals(bottom)) { Raylib.DrawRectangleRec(Rect(r), top); return; }
+        RoundedPath(r, radius);
+        var c = r.center;
+        var cc = Lerp(top, bottom, 0.5f);
+        Rlgl.Begin(DrawMode.Triangles);
+        for (int i = 0; i < path.Count; i++)
+        {
+            var a = path[i];
+            var b = path[(i + 1) % path.Count];
+            Vertex(c, cc);
+            Vertex(a, Lerp(top, bottom, (a.Y - r.y) / r.height));
+            Vertex(b, Lerp(top, bottom, (b.Y - r.y) / r.height));
+        }
+        Rlgl.End();
+    }
+
+    /// <summary>A rounded outline of a thickness inside the rectangle.</summary>
+    public static void Outline(CanvasRect r, float radius, float thickness, Color color)
+    {
+        if (r.width <= 0 || r.height <= 0 || thickness <= 0) return;
+        RoundedPath(r, radius);
+        var outer = path.ToArray();
+        var inner = new CanvasRect(r.x + thickness, r.y + thickness, r.width - 2 * thickness, r.height - 2 * thickness);
+        if (inner.width <= 0 || inner.height <= 0) { Panel(r, radius, color, color); return; }
+        RoundedPath(inner, Math.Max(0, radius - thickness));
+        if (path.Count != outer.Length) { Raylib.DrawRectangleLinesEx(Rect(r), thickness, color); return; }
+        Rlgl.Begin(DrawMode.Triangles);
+        for (int i = 0; i < outer.Length; i++)
+        {
+            int j = (i + 1) % outer.Length;
+            Vertex(outer[i], color); Vertex(path[i], color); Vertex(outer[j], color);
+            Vertex(outer[j], color); Vertex(path[i], color); Vertex(path[j], color);
+        }
+        Rlgl.End();
+    }
+
+    static void Vertex(Vector2 p, Color c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    /// <summary>A convex polygon (points in order).</summary>
+    public static void Polygon(ReadOnlySpan<Vector2> points, Color color)
+    {
+        if (points.Length < 3) return;
+        Rlgl.Begin(DrawMode.Triangles);
+        for (int i = 1; i < points.Length - 1; i++)
+        {
+            Vertex(points[0], color); Vertex(points[i], color); Vertex(points[i + 1], color);
+        }
+        Rlgl.End();
+    }
+
+    public static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color) => Polygon([a, b, c], color);
+
+    /// <summary>A five-pointed star; hollow draws only its rim.</summary>
+    public static void Star(Vector2 c, float outer, Color color, bool hollow = false, float rotation = 0)
+    {
+        float inner = outer * 0.45f;
+        Span<Vector2> pts = stackalloc Vector2[10];
+        for (int i = 0; i < 10; i++)
+        {
+            float a = -MathF.PI / 2 + rotation + i * MathF.PI / 5;
+            float rad = i % 2 == 0 ? outer : inner;
+            pts[i] = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * rad;
+        }
+        if (hollow)
+        {
+            for (int i = 0; i < 10; i++) Raylib.DrawLineEx(pts[i], pts[(i + 1) % 10], Math.Max(2, outer * 0.12f), color);
+            return;
+        }
+        for (int i = 0; i < 10; i += 2)
+            Polygon([c, pts[(i + 9) % 10], pts[i], pts[i + 1]], color);
+    }
+
+    public static void Ellipse(Vector2 c, float rx, float ry, Color color) =>
+        Raylib.DrawEllipse((int)c.X, (int)c.Y, rx, ry, color);
+
+    public static Rectangle Rect(CanvasRect r) => new(r.x, r.y, r.width, r.height);
+
+    public static CanvasRect Inset(CanvasRect r, float fx, float fy) =>
+        new(r.x + r.width * fx, r.y + r.height * fy, r.width * (1 - 2 * fx), r.height * (1 - 2 * fy));
+
+    /// <summary>The largest centred square inside the rectangle.</summary>
+    public static CanvasRect Square(CanvasRect r)
+    {
+        float s = Math.Min(r.width, r.height);
+        return new(r.x + (r.width - s) / 2, r.y + (r.height - s) / 2, s, s);
+    }
+}

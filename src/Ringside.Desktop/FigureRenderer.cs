@@ -1,0 +1,120 @@
+using Raylib_cs;
+using Ringside.Platform.Figures;
+
+namespace Ringside.Desktop;
+
+/// <summary>
+/// Draws the procedural fighters: each character's meshes are built once per look and moved by the
+/// joint matrices of the pose the library computes for the model's animator state.
+/// </summary>
+sealed class FigureRenderer(LitShader lit) : IDisposable
+{
+    readonly Dictionary<(int character, int look), Mesh[]> meshes = new();
+    readonly Dictionary<int, Vector3[]> restOffsets = new();
+    readonly Matrix4x4[] joints = new Matrix4x4[FigureSkeleton.JointCount];
+
+    /// <summary>Draws a figure at a model-to-world matrix in the pose of a state.</summary>
+    public void Draw(int character, int look, string? state, float stateTime, Matrix4x4 modelToWorld, HighlightEffect? highlight)
+    {
+        var build = FigureRoster.Of(character);
+        int index = ((character % FigureRoster.Builds.Count) + FigureRoster.Builds.Count) % FigureRoster.Builds.Count;
+        look = look == 1 ? 1 : 0;
+        var pose = FigurePoses.Evaluate(state ?? FigurePoses.Idle, stateTime);
+        if (!restOffsets.TryGetValue(index, out var rest)) restOffsets[index] = rest = FigureSkeleton.RestOffsets(build);
+        FigureSkeleton.Solve(rest, pose, joints);
+        var parts = MeshesOf(index, look, build);
+        bool glowing = highlight is { highlighted: true, isActiveAndEnabled: true };
+        if (glowing) lit.SetGlow(highlight!.glowColor, Math.Clamp(0.55f + 0.25f * highlight.glowWidth, 0.3f, 1f) * (0.8f + 0.2f * MathF.Sin((float)Raylib.GetTime() * 6)));
+        lit.SetColor(Rgba.White);
+        for (int i = 0; i < parts.Length; i++)
+            if (parts[i].VertexCount > 0) lit.Draw(parts[i], joints[i] * modelToWorld);
+        if (glowing) lit.SetGlow(Rgba.Clear, 0);
+    }
+
+    /// <summary>Model-space position of a joint in the last drawn pose (for trails and framing).</summary>
+    public Vector3 LastJoint(FigureJoint joint) => joints[(int)joint].Translation;
+
+    Mesh[] MeshesOf(int index, int look, FigureBuild build)
+    {
+        if (meshes.TryGetValue((index, look), out var m)) return m;
+        var built = FigureGeometry.Build(build, look);
+        m = new Mesh[built.Length];
+        for (int i = 0; i < built.Length; i++) m[i] = Upload(built[i]);
+        meshes[(index, look)] = m;
+        return m;
+    }
+
+    static Mesh Upload(FigureMesh source)
+    {
+        var mesh = new Mesh(source.vertexCount, source.triangleCount);
+        if (source.vertexCount == 0) return mesh;
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocColors();
+        mesh.AllocIndices();
+        source.positions.CopyTo(mesh.VerticesAs<float>());
+        source.normals.CopyTo(mesh.NormalsAs<float>());
+        source.colors.CopyTo(mesh.ColorsAs<byte>());
+        source.indices.CopyTo(mesh.IndicesAs<ushort>());
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    public void Dispose()
+    {
+        foreach (var set in meshes.Values)
+            foreach (var mesh in set)
+                if (mesh.VertexCount > 0) Raylib.UnloadMesh(mesh);
+        meshes.Clear();
+    }
+}
+
+/// <summary>Head-and-shoulders pictures of the fighters, rendered from their figures on first use.</summary>
+sealed class PortraitCache(FigureRenderer figures, LitShader lit) : IDisposable
+{
+    readonly Dictionary<(int, bool), RenderTexture2D> done = new();
+    readonly HashSet<(int, bool)> wanted = new();
+
+    public bool TryGet(int index, bool big, out Texture2D texture)
+    {
+        if (done.TryGetValue((index, big), out var rt)) { texture = rt.Texture; return true; }
+        wanted.Add((index, big));
+        texture = default;
+        return false;
+    }
+
+    /// <summary>Renders the portraits asked for since the last frame; runs outside any other render target.</summary>
+    public void RenderWanted()
+    {
+        foreach (var key in wanted)
+        {
+            var (index, big) = key;
+            int size = big ? 384 : 192;
+            var rt = Raylib.LoadRenderTexture(size, size);
+            Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+            var build = FigureRoster.Of(index);
+            float headY = build.height * 0.9f;
+            var camera = new Camera3D(new Vector3(-0.28f, headY + 0.05f, -1.05f), new Vector3(0, headY - 0.06f, 0), Vector3.UnitY, 30, CameraProjection.Perspective);
+            Raylib.BeginTextureMode(rt);
+            Raylib.ClearBackground(new Color(0, 0, 0, 0));
+            Raylib.BeginMode3D(camera);
+            lit.SetView(camera.Position, new Vector3(0.3f, -0.45f, 0.85f));
+            figures.Draw(index, 0, FigurePoses.Idle, 0.4f, Matrix4x4.CreateRotationY(-0.25f), null);
+            Raylib.EndMode3D();
+            Raylib.EndTextureMode();
+            // Portraits are drawn much smaller than rendered: mipmaps keep them smooth.
+            var texture = rt.Texture;
+            Raylib.GenTextureMipmaps(ref texture);
+            rt.Texture = texture;
+            Raylib.SetTextureFilter(rt.Texture, TextureFilter.Trilinear);
+            done[key] = rt;
+        }
+        wanted.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var rt in done.Values) Raylib.UnloadRenderTexture(rt);
+        done.Clear();
+    }
+}

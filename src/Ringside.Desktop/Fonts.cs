@@ -1,0 +1,73 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Ringside.Desktop;
+
+/// <summary>
+/// The interface's fonts: a system TTF (found with fontconfig) loaded at each exact pixel size it is
+/// drawn at, with the Latin-1 characters, so names with accents draw. Without one, raylib's own font.
+/// </summary>
+sealed class Fonts(Log log) : IDisposable
+{
+    static readonly int[] Latin1 = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).ToArray();
+
+    readonly Dictionary<(bool bold, int pixels), Font> loaded = new();
+    readonly string?[] files = new string?[2];
+    readonly bool[] looked = new bool[2];
+
+    /// <summary>The font for a style at a pixel size; sizes are rounded to steps so a tween does not load dozens.</summary>
+    public Font Get(bool bold, float pixels)
+    {
+        int size = Math.Clamp((int)MathF.Round(pixels), 6, 400);
+        if (size > 48) size = (size + 2) / 4 * 4;
+        if (loaded.TryGetValue((bold, size), out var font)) return font;
+        var file = FileFor(bold);
+        font = file == null ? Raylib.GetFontDefault() : Raylib.LoadFontEx(file, size, Latin1, Latin1.Length);
+        if (!Raylib.IsFontValid(font) || font.Texture.Id == 0)
+        {
+            log.Warn($"Font {file} could not be loaded at {size} px; using the built-in font");
+            files[bold ? 1 : 0] = null;
+            font = Raylib.GetFontDefault();
+        }
+        else if (file != null) Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        loaded[(bold, size)] = font;
+        return font;
+    }
+
+    string? FileFor(bool bold)
+    {
+        int i = bold ? 1 : 0;
+        if (looked[i]) return files[i];
+        looked[i] = true;
+        files[i] = Find(bold ? "DejaVu Sans:style=Bold" : "DejaVu Sans:style=Book") ?? Find(bold ? "sans-serif:bold" : "sans-serif");
+        if (files[i] == null) log.Warn("No system font found (fontconfig's fc-match); text uses the built-in font");
+        return files[i];
+    }
+
+    static string? Find(string pattern)
+    {
+        try
+        {
+            using var p = Process.Start(new ProcessStartInfo("fc-match", ["-f", "%{file}", pattern])
+            {
+                RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+            });
+            if (p == null) return null;
+            var path = p.StandardOutput.ReadToEnd().Trim();
+            p.WaitForExit(2000);
+            return path.Length > 0 && File.Exists(path) && (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)) ? path : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            return null;
+        }
+    }
+
+    public void Dispose()
+    {
+        var defaultId = Raylib.GetFontDefault().Texture.Id;
+        foreach (var f in loaded.Values)
+            if (f.Texture.Id != defaultId) Raylib.UnloadFont(f);
+        loaded.Clear();
+    }
+}

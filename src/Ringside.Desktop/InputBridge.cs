@@ -1,0 +1,160 @@
+using Raylib_cs;
+
+namespace Ringside.Desktop;
+
+/// <summary>
+/// Turns the window's mouse, keyboard and gamepads into the world's input: the mouse is the finger
+/// (canvas coordinates through the letterbox), typed text goes to the focused field, every key and pad
+/// button reaches <see cref="World.keys"/>, and menus can be driven without a pointer.
+/// </summary>
+sealed class InputBridge(World world, UiNavigation navigation, CanvasTarget canvas)
+{
+    static readonly Dictionary<KeyboardKey, string> keyNames = new();
+    static readonly (GamepadButton button, string name)[] padButtons =
+    [
+        (GamepadButton.RightFaceDown, "PadA"), (GamepadButton.RightFaceRight, "PadB"), (GamepadButton.RightFaceLeft, "PadX"),
+        (GamepadButton.RightFaceUp, "PadY"), (GamepadButton.LeftFaceLeft, "PadLeft"), (GamepadButton.LeftFaceRight, "PadRight"),
+        (GamepadButton.LeftFaceUp, "PadUp"), (GamepadButton.LeftFaceDown, "PadDown"), (GamepadButton.MiddleRight, "PadStart"),
+        (GamepadButton.MiddleLeft, "PadBack"), (GamepadButton.LeftTrigger1, "PadLB"), (GamepadButton.RightTrigger1, "PadRB"),
+        (GamepadButton.LeftTrigger2, "PadLT"), (GamepadButton.RightTrigger2, "PadRT"),
+    ];
+
+    readonly HashSet<KeyboardKey> held = new();
+    readonly HashSet<string> stickHeld = new();
+    Vector2 lastMouse = new(float.NaN);
+    bool mouseDown;
+
+    public static string NameOf(KeyboardKey key)
+    {
+        if (keyNames.TryGetValue(key, out var name)) return name;
+        name = key is >= KeyboardKey.Zero and <= KeyboardKey.Nine ? ((int)key - (int)KeyboardKey.Zero).ToString() : key.ToString();
+        keyNames[key] = name;
+        return name;
+    }
+
+    /// <summary>Whether a bout is running, so arrow keys and the pad belong to the fighters, not the menus.</summary>
+    bool fighting => world.fighting.GetController(1) != null;
+
+    /// <summary>Reads this frame's input; F11 and F12 are handed back to the window.</summary>
+    public void Poll(Action toggleFullscreen, Action screenshot)
+    {
+        navigation.Validate();
+        PollMouse();
+        PollText();
+        PollKeys(toggleFullscreen, screenshot);
+        PollPads();
+    }
+
+    void PollMouse()
+    {
+        var p = canvas.ToCanvas(Raylib.GetMousePosition());
+        if (p != lastMouse)
+        {
+            if (!float.IsNaN(lastMouse.X)) navigation.HideFocus();
+            lastMouse = p;
+            world.input.PointerMove(p);
+        }
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) { mouseDown = true; world.input.PointerDown(p); }
+        if (mouseDown && Raylib.IsMouseButtonReleased(MouseButton.Left)) { mouseDown = false; world.input.PointerUp(p); }
+    }
+
+    void PollText()
+    {
+        var typed = new System.Text.StringBuilder();
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c >= 32 && c != 127) typed.Append(char.ConvertFromUtf32(c));
+        if (typed.Length > 0) world.input.TypeText(typed.ToString());
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) world.input.Backspace();
+    }
+
+    void PollKeys(Action toggleFullscreen, Action screenshot)
+    {
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            held.Add(key);
+            world.keys.Down(NameOf(key));
+            OnPress(key, toggleFullscreen, screenshot);
+        }
+        foreach (var key in held.ToArray())
+        {
+            if (Raylib.IsKeyDown(key)) continue;
+            held.Remove(key);
+            world.keys.Up(NameOf(key));
+        }
+    }
+
+    void OnPress(KeyboardKey key, Action toggleFullscreen, Action screenshot)
+    {
+        bool typing = world.input.focusedField != null;
+        switch (key)
+        {
+            case KeyboardKey.F11: toggleFullscreen(); break;
+            case KeyboardKey.F12: screenshot(); break;
+            case KeyboardKey.Backspace: world.input.Backspace(); break;
+            case KeyboardKey.Enter or KeyboardKey.KpEnter:
+                if (typing) world.input.Submit();
+                else if (!fighting) navigation.Press();
+                break;
+            case KeyboardKey.Escape:
+                if (typing) world.input.Submit();
+                else navigation.Back();
+                break;
+            case KeyboardKey.Left or KeyboardKey.Right or KeyboardKey.Up or KeyboardKey.Down or KeyboardKey.Tab:
+                if (!typing && !fighting) navigation.Move(Direction(key));
+                break;
+        }
+    }
+
+    static Vector2 Direction(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Left => new(-1, 0),
+        KeyboardKey.Right or KeyboardKey.Tab => new(1, 0),
+        KeyboardKey.Up => new(0, -1),
+        _ => new(0, 1),
+    };
+
+    void PollPads()
+    {
+        for (int pad = 0; pad < 4; pad++)
+        {
+            if (!Raylib.IsGamepadAvailable(pad)) continue;
+            foreach (var (button, name) in padButtons)
+            {
+                if (Raylib.IsGamepadButtonPressed(pad, button))
+                {
+                    world.keys.Down(name);
+                    OnPadPress(name);
+                }
+                else if (Raylib.IsGamepadButtonReleased(pad, button)) world.keys.Up(name);
+            }
+            Stick(pad, GamepadAxis.LeftX, "PadLeft", "PadRight");
+            Stick(pad, GamepadAxis.LeftY, "PadUp", "PadDown");
+        }
+    }
+
+    void Stick(int pad, GamepadAxis axis, string negative, string positive)
+    {
+        float v = Raylib.GetGamepadAxisMovement(pad, axis);
+        foreach (var (name, on) in new[] { (negative, v < -0.55f), (positive, v > 0.55f) })
+        {
+            string id = pad + name;
+            if (on && stickHeld.Add(id)) { world.keys.Down(name); OnPadPress(name); }
+            else if (!on && Math.Abs(v) < 0.35f && stickHeld.Remove(id)) world.keys.Up(name);
+        }
+    }
+
+    void OnPadPress(string name)
+    {
+        if (name == "PadStart") { navigation.Back(); return; }
+        if (fighting) return;
+        switch (name)
+        {
+            case "PadA": navigation.Press(); break;
+            case "PadB": navigation.Back(); break;
+            case "PadLeft": navigation.Move(new(-1, 0)); break;
+            case "PadRight": navigation.Move(new(1, 0)); break;
+            case "PadUp": navigation.Move(new(0, -1)); break;
+            case "PadDown": navigation.Move(new(0, 1)); break;
+        }
+    }
+}

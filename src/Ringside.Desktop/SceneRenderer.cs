@@ -1,0 +1,62 @@
+using Raylib_cs;
+
+namespace Ringside.Desktop;
+
+/// <summary>Draws one frame of the world: the 3-D scene and the interface onto the canvas, then the canvas letterboxed into the window.</summary>
+sealed class SceneRenderer : IDisposable
+{
+    readonly World world;
+    public readonly CanvasTarget canvas = new();
+    readonly Fonts fonts;
+    readonly LitShader lit = new();
+    readonly FigureRenderer figures;
+    readonly PortraitCache portraits;
+    readonly WorldRenderer scene;
+    readonly UiRenderer ui;
+
+    public SceneRenderer(World world, UiNavigation navigation)
+    {
+        this.world = world;
+        if (!lit.valid) world.log.Warn("The lighting shader did not compile; 3-D models are drawn with raylib's default shader");
+        fonts = new Fonts(world.log);
+        figures = new FigureRenderer(lit);
+        portraits = new PortraitCache(figures, lit);
+        var text = new TextPainter(fonts, canvas);
+        scene = new WorldRenderer(lit, figures);
+        ui = new UiRenderer(world, canvas, text, new SpriteArt(text, portraits), scene, lit, navigation);
+        canvas.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    /// <summary>Draws a frame; <paramref name="beforePresent"/> runs with the finished picture still in the back buffer.</summary>
+    public void Draw(Action? beforePresent = null)
+    {
+        canvas.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        portraits.RenderWanted();
+        Raylib.BeginTextureMode(canvas.texture);
+        scene.Draw(world, canvas.width, canvas.height);
+        Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0, canvas.scale));
+        ui.Draw();
+        Raylib.EndMode2D();
+        Raylib.EndTextureMode();
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        canvas.Present();
+        if (beforePresent != null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            beforePresent();
+        }
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        portraits.Dispose();
+        figures.Dispose();
+        scene.Dispose();
+        fonts.Dispose();
+        lit.Dispose();
+        canvas.Dispose();
+    }
+}

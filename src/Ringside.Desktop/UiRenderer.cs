@@ -1,0 +1,277 @@
+using Raylib_cs;
+using Image = Ringside.Platform.Image;
+using static Ringside.Desktop.Draw2D;
+
+namespace Ringside.Desktop;
+
+/// <summary>
+/// Draws the interface: every canvas (or laid-out root) in tree order, higher sort orders on top, and
+/// inside each the objects in tree order. A button tints what it holds (hover, press, disabled); a scroll
+/// view clips its content; a 3-D model under an element stands on that element's pivot.
+/// </summary>
+sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, SpriteArt art, WorldRenderer scene, LitShader lit, UiNavigation navigation)
+{
+    /// <summary>How a button's state changes what it holds.</summary>
+    readonly record struct Tint(float bright, float alpha, float grey)
+    {
+        public static readonly Tint None = new(1, 1, 0);
+
+        public Color Apply(Rgba c)
+        {
+            float r = c.r, g = c.g, b = c.b;
+            if (grey > 0)
+            {
+                float l = 0.3f * r + 0.59f * g + 0.11f * b;
+                r += (l - r) * grey; g += (l - g) * grey; b += (l - b) * grey;
+            }
+            return new Color((byte)Math.Clamp(r * bright, 0, 255), (byte)Math.Clamp(g * bright, 0, 255), (byte)Math.Clamp(b * bright, 0, 255), (byte)Math.Clamp(c.a * alpha, 0, 255));
+        }
+
+        public Tint For(Button b)
+        {
+            if (!b.interactable) return this with { grey = Math.Max(grey, 0.75f), bright = bright * 0.8f };
+            if (b.pressed) return this with { bright = bright * 0.82f };
+            if (b.hovered) return this with { bright = bright * 1.12f };
+            return this;
+        }
+    }
+
+    readonly List<(SceneObject root, int order, int index)> layers = new();
+    readonly Stack<CanvasRect> clips = new();
+
+    public void Draw()
+    {
+        layers.Clear();
+        foreach (var r in world.rootObjects) CollectLayers(r);
+        layers.Sort((a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.index.CompareTo(b.index));
+        Rlgl.DisableBackfaceCulling();
+        foreach (var (root, _, _) in layers) DrawNode(root, Tint.None);
+        DrawFade();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    void CollectLayers(SceneObject o)
+    {
+        if (!o.activeInHierarchy || o.isDestroyed) return;
+        if (o.GetComponent<UiCanvas>() is { } canvasMarker) { layers.Add((o, canvasMarker.sortOrder, layers.Count)); return; }
+        if (o.rect != null) { layers.Add((o, 0, layers.Count)); return; }
+        foreach (var c in o.children) CollectLayers(c);
+    }
+
+    void DrawNode(SceneObject o, Tint tint)
+    {
+        if (!o.activeInHierarchy || o.isDestroyed) return;
+        var r = UiLayout.RectOf(o);
+        var button = o.GetComponent<Button>();
+        if (button is { enabled: true }) tint = tint.For(button);
+        if (o.localScale.X == 0 || o.localScale.Y == 0) return;
+
+        if (o.GetComponent<Image>() is { enabled: true } image) DrawImage(image, r, tint);
+        if (o.GetComponent<Slider>() is { enabled: true } slider) DrawSlider(slider, r, tint);
+        if (o.GetComponent<InputField>() is { enabled: true } field) DrawInputField(field, r, tint);
+        if (o.GetComponent<Label>() is { enabled: true } label)
+            text.Draw(label.text, r, label.fontSize * Math.Abs(o.localScale.Y), tint.Apply(label.color), label.align, label.bold, label.shadow is { } s ? tint.Apply(s) : null);
+        if (o.rect == null && WorldRenderer.Has3D(o)) { Draw3D(o); return; }
+        if (o.GetComponent<ParticleEffect>() is { isActiveAndEnabled: true } fx) DrawParticles(fx, r);
+
+        bool clipping = o.GetComponent<ScrollView>() is { enabled: true };
+        if (clipping) PushClip(r);
+        foreach (var c in o.children) DrawNode(c, tint);
+        if (clipping) PopClip();
+
+        if (button != null && navigation.showing && navigation.focused == button) DrawFocus(r);
+    }
+
+    // ---- widgets ----
+
+    void DrawImage(Image img, CanvasRect r, Tint tint)
+    {
+        var col = tint.Apply(img.color);
+        float fill = Math.Clamp(img.fillAmount, 0, 1);
+        if (fill <= 0 || (col.A == 0 && img.outline == null)) return;
+        bool partial = fill < 0.999f;
+        if (partial && img.fillMethod == FillMethod.Radial360) { DrawRadial(img, r, col, fill); return; }
+        if (partial)
+        {
+            var filled = img.fillMethod == FillMethod.Vertical
+                ? new CanvasRect(r.x, r.bottom - r.height * fill, r.width, r.height * fill)
+                : new CanvasRect(r.x, r.y, r.width * fill, r.height);
+            PushClip(filled);
+        }
+        if (img.sprite != null) art.Draw(img.sprite, r, col);
+        else if (col.A > 0)
+        {
+            var bottom = img.gradientTo is { } g ? tint.Apply(g) : col;
+            Panel(r, img.cornerRadius, col, bottom);
+        }
+        if (img.outline is { } o) Outline(r, img.cornerRadius, Math.Max(2, Math.Min(r.width, r.height) * 0.03f), tint.Apply(o));
+        if (partial) PopClip();
+    }
+
+    void DrawRadial(Image img, CanvasRect r, Color col, float fill)
+    {
+        // A clockwise sweep from twelve o'clock, clipped to the image.
+        float sweep = 360 * fill;
+        float start = img.fillClockwise ? -90 : -90 - sweep;
+        float radius = MathF.Sqrt(r.width * r.width + r.height * r.height) / 2;
+        PushClip(r);
+        if (img.sprite != null)
+        {
+            // A sprite shows whole, with the part not yet filled shaded over (a cooldown).
+            art.Draw(img.sprite, r, col);
+            float rest = 360 - sweep;
+            float from = img.fillClockwise ? start + sweep : start - rest;
+            Raylib.DrawCircleSector(r.center, Math.Min(r.width, r.height) / 2, from, from + rest, 48, new Color(0, 0, 0, (int)(150 * col.A / 255)));
+        }
+        else Raylib.DrawCircleSector(r.center, radius, start, start + sweep, 48, col);
+        PopClip();
+    }
+
+    void DrawSlider(Slider s, CanvasRect r, Tint tint)
+    {
+        float h = Math.Max(8, r.height * 0.32f);
+        var track = new CanvasRect(r.x, r.center.Y - h / 2, r.width, h);
+        Panel(track, h / 2, tint.Apply(new Rgba(10, 12, 28, 220)), tint.Apply(new Rgba(30, 34, 60, 220)));
+        var filled = track with { width = track.width * s.normalizedValue };
+        if (filled.width > 1) Panel(filled, h / 2, tint.Apply(Theme.Gold), tint.Apply(Theme.GoldDark));
+        var knob = new Vector2(track.x + track.width * s.normalizedValue, track.center.Y);
+        float kr = Math.Max(h, r.height * 0.45f);
+        Raylib.DrawCircleV(knob + new Vector2(0, 3), kr, Fade(Color.Black, 0.35f));
+        Raylib.DrawCircleV(knob, kr, tint.Apply(Theme.Text));
+        Raylib.DrawCircleV(knob, kr * 0.55f, tint.Apply(Theme.Gold));
+    }
+
+    void DrawInputField(InputField f, CanvasRect r, Tint tint)
+    {
+        var inner = Inset(r, 0, 0) with { x = r.x + 18, width = r.width - 36 };
+        bool empty = f.text.Length == 0;
+        var shown = empty ? f.placeholder : f.text;
+        var color = empty ? tint.Apply(Theme.TextDim) : tint.Apply(f.textColor);
+        PushClip(r);
+        text.Draw(shown, inner, f.fontSize, color, TextAlign.Left, bold: !empty);
+        if (f.focused && ((int)(Raylib.GetTime() * 2.2) % 2 == 0))
+        {
+            float x = inner.x + (empty ? 0 : Math.Min(inner.width, text.Measure(f.text, f.fontSize, true).X)) + 3;
+            Raylib.DrawRectangleRec(Rect(new(x, r.center.Y - f.fontSize * 0.6f, 3, f.fontSize * 1.2f)), tint.Apply(Theme.Gold));
+        }
+        PopClip();
+        if (f.focused) Outline(r, 10, 3, tint.Apply(Theme.Gold));
+    }
+
+    void DrawFocus(CanvasRect r)
+    {
+        float pulse = 0.6f + 0.4f * MathF.Sin((float)Raylib.GetTime() * 5);
+        var grown = new CanvasRect(r.x - 8, r.y - 8, r.width + 16, r.height + 16);
+        Outline(grown, 18, 6, Fade(C(Theme.Gold), pulse));
+    }
+
+    void DrawFade()
+    {
+        var fade = world.fighting.screenFade;
+        if (fade.alpha <= 0.001f) return;
+        var c = C(fade.color);
+        Raylib.DrawRectangleRec(Rect(UiLayout.Canvas), c with { A = (byte)Math.Clamp(fade.alpha * 255, 0, 255) });
+    }
+
+    void DrawParticles(ParticleEffect fx, CanvasRect r)
+    {
+        Span<ParticleField.Particle> ps = stackalloc ParticleField.Particle[ParticleField.Count];
+        int n = ParticleField.Sample(fx, ps);
+        const float pixelsPerUnit = 160;
+        for (int i = 0; i < n; i++)
+        {
+            var p = ps[i];
+            var at = r.center + new Vector2(p.offset.X + p.offset.Z * 0.3f, -p.offset.Y) * pixelsPerUnit;
+            Raylib.DrawCircleV(at, Math.Max(2, p.size * pixelsPerUnit), p.color);
+        }
+    }
+
+    // ---- 3-D models on the interface ----
+
+    /// <summary>Canvas units per 3-D unit of the interface's own camera (kept small for the depth range).</summary>
+    const float UiWorld = 0.01f;
+
+    /// <summary>
+    /// Draws a 3-D object under an interface element, with its 3-D children, in one depth-tested pass:
+    /// each stands relative to the pivot of its nearest laid-out ancestor (see <see cref="UiLayout.ModelPixelsPerUnit"/>).
+    /// Laid-out children go back to the interface pass afterwards.
+    /// </summary>
+    void Draw3D(SceneObject o)
+    {
+        Raylib.EndMode2D();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers(); // depth only: the colour writes are masked
+        Rlgl.ColorMask(true, true, true, true);
+        float cx = UiLayout.CanvasWidth / 2 * UiWorld, cy = -UiLayout.CanvasHeight / 2 * UiWorld;
+        const float distance = 30;
+        float fovy = 2 * MathF.Atan(UiLayout.CanvasHeight / 2 * UiWorld / distance) * 180 / MathF.PI;
+        var camera = new Camera3D(new Vector3(cx, cy, distance), new Vector3(cx, cy, 0), Vector3.UnitY, fovy, CameraProjection.Perspective);
+        Raylib.BeginMode3D(camera);
+        Rlgl.EnableBackfaceCulling();
+        lit.SetView(camera.Position, new Vector3(0.45f, -0.65f, -0.6f));
+        laidOut.Clear();
+        Draw3DTree(o, camera);
+        Raylib.EndMode3D();
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0, canvas.scale));
+        foreach (var child in laidOut.ToArray()) DrawNode(child, Tint.None);
+    }
+
+    readonly List<SceneObject> laidOut = new();
+
+    void Draw3DTree(SceneObject o, Camera3D camera)
+    {
+        if (!o.activeInHierarchy || o.isDestroyed) return;
+        if (o.rect != null) { laidOut.Add(o); return; }
+        if (WorldRenderer.Has3D(o)) scene.DrawComponents(o, PlacementOf(o), camera, UiLayout.ModelPixelsPerUnit * UiWorld * WorldScaleOf(o));
+        foreach (var c in o.children) Draw3DTree(c, camera);
+    }
+
+    /// <summary>The object's transform relative to its anchor, scaled into canvas pixels and set at the anchor's pivot.</summary>
+    static Matrix4x4 PlacementOf(SceneObject o)
+    {
+        SceneObject? anchor = o.parent;
+        while (anchor != null && anchor.rect == null) anchor = anchor.parent;
+        if (anchor == null) return o.worldMatrix;
+        var ar = UiLayout.RectOf(anchor);
+        var foot = new Vector2(ar.x + ar.width * anchor.rect!.pivot.X, ar.y + ar.height * anchor.rect.pivot.Y);
+        var relative = o.worldMatrix;
+        relative.Translation -= anchor.worldPosition;
+        return relative * Matrix4x4.CreateScale(UiLayout.ModelPixelsPerUnit * UiWorld) * Matrix4x4.CreateTranslation(foot.X * UiWorld, -foot.Y * UiWorld, 0);
+    }
+
+    static float WorldScaleOf(SceneObject o)
+    {
+        float s = 1;
+        for (var p = o; p != null; p = p.parent) s *= Math.Abs(p.localScale.Y);
+        return s;
+    }
+
+    // ---- clipping ----
+
+    void PushClip(CanvasRect r)
+    {
+        if (clips.Count > 0)
+        {
+            var p = clips.Peek();
+            float x = Math.Max(p.x, r.x), y = Math.Max(p.y, r.y);
+            r = new CanvasRect(x, y, Math.Max(0, Math.Min(p.right, r.right) - x), Math.Max(0, Math.Min(p.bottom, r.bottom) - y));
+        }
+        clips.Push(r);
+        ApplyClip(r);
+    }
+
+    void PopClip()
+    {
+        clips.Pop();
+        if (clips.Count > 0) ApplyClip(clips.Peek());
+        else Raylib.EndScissorMode();
+    }
+
+    void ApplyClip(CanvasRect r)
+    {
+        float s = canvas.scale;
+        int x = (int)MathF.Floor(r.x * s), y = (int)MathF.Floor(r.y * s);
+        Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(r.right * s) - x), Math.Max(0, (int)MathF.Ceiling(r.bottom * s) - y));
+    }
+}

@@ -1,0 +1,21 @@
+namespace Ringside.Battle;
+
+/// <summary>On the bout's touch controls: the two combo buttons and the small one's cooldown overlay, reached through <see cref="share"/>.</summary>
+public sealed class ComboButtonContainer : Component
+{
+    public static ComboButtonContainer? share;
+
+    public SceneObject smallComboBtn = null!;
+    /// <summary>The cooldown overlay; the image of its first child shows the remaining cooldown.</summary>
+    public Image smallComboBtnFiller = null!;
+    public SceneObject bigComboBtn = null!;
+
+    protected override void OnFirstRun() => share = this;
+
+    protected override void OnDestroyed()
+    {
+        if (share == this) share = null;
+    }
+
+    static void ResetRunState() => share = null;
+}

@@ -1,0 +1,225 @@
+namespace Ringside.Platform.Figures;
+
+/// <summary>
+/// The poses of the bout's animator states. Attack states run on a move clock rather than in seconds:
+/// the bout sets their state time so that 0 to <see cref="StrikeAt"/> is the wind-up, each hit then takes
+/// <see cref="HitSpan"/> (out to full extension and held), and the recovery follows over
+/// <see cref="RecoverySpan"/>; so one pose serves every character's frame data, and a hit-pause holds it.
+/// </summary>
+public static class FightPoses
+{
+    public const float StrikeAt = 0.1f, HitSpan = 0.2f, RecoverySpan = 0.25f;
+
+    /// <summary>The move clock of an attack: frame <paramref name="frame"/> of a move, as the poses read it.</summary>
+    public static float MoveClock(MoveDefinition m, int frame)
+    {
+        if (frame < m.startupFrames) return StrikeAt * frame / m.startupFrames;
+        int hit = Math.Min(m.hits - 1, (frame - m.startupFrames) / m.hitIntervalFrames);
+        int hitStart = m.startupFrames + hit * m.hitIntervalFrames;
+        int hitEnd = hit == m.hits - 1 ? m.lastActiveFrame + 1 : hitStart + m.hitIntervalFrames;
+        if (frame < hitEnd) return StrikeAt + HitSpan * (hit + (frame - hitStart) / (float)(hitEnd - hitStart));
+        float recovery = m.recoveryFrames > 0 ? Math.Min(1f, (frame - hitEnd) / (float)m.recoveryFrames) : 1f;
+        return StrikeAt + HitSpan * m.hits + RecoverySpan * recovery;
+    }
+
+    [GameSetup]
+    static void Register(World world) => RegisterAll();
+
+    public static void RegisterAll()
+    {
+        FigurePoses.Register("Walk", t => Walk(t, 1));
+        FigurePoses.Register("Walk_Back", t => Walk(t, -1));
+        FigurePoses.Register("Crouch", Crouch);
+        FigurePoses.Register("Jump", Jump);
+        FigurePoses.Register("Block", t => Block(FigurePoses.Guard(t)));
+        FigurePoses.Register("Crouch_Block", t => Block(Crouch(t)));
+        FigurePoses.Register("Hit", Hit);
+        FigurePoses.Register("Knock_Down", t => Fall(t, 0.35f));
+        FigurePoses.Register("KO", t => Fall(t, 0.45f).Set(FigureJoint.Head, pitch: 10, yaw: 35));
+        FigurePoses.Register("Get_Up", t => Fall(0.32f - t, 0.32f));
+        FigurePoses.Register("Victory", Victory);
+        FigurePoses.Register("Light_Punch", t => Single(t, Jab));
+        FigurePoses.Register("Heavy_Punch", t => Single(t, Cross));
+        FigurePoses.Register("Heavy_Kick", t => Single(t, Roundhouse));
+        FigurePoses.Register("Low_Kick", t => Single(t, Sweep, Crouch(t)));
+        FigurePoses.Register("Small_Combo", t => Chain(t, [Jab, Cross, Roundhouse]));
+        for (int n = 0; n < BigComboChains.Length; n++)
+        {
+            var chain = BigComboChains[n];
+            FigurePoses.Register($"Big_Combo_{n + 1}", t => Chain(t, chain, PowerUp));
+        }
+    }
+
+    // Each big combo strings its strikes in its own order and ends on its own finisher.
+    static readonly Func<FigurePose, FigurePose>[][] BigComboChains =
+    [
+        [Jab, Cross, Jab, Uppercut],
+        [Roundhouse, Spin, Roundhouse, Spin, FlyingKnee],
+        [Cross, Jab, Cross, Jab, Cross, Uppercut],
+        [Jab, Roundhouse, Cross, Roundhouse, Sweep, FlyingKnee, Uppercut],
+        [Cross, Cross, Spin, Uppercut],
+        [Spin, Jab, Spin, Jab, FlyingKnee],
+        [Sweep, Uppercut, Sweep, Uppercut, Cross, FlyingKnee],
+        [Jab, Jab, Jab, Cross, Spin, Roundhouse, Uppercut],
+        [Roundhouse, Cross, Uppercut, Roundhouse],
+    ];
+
+    static FigurePose Guard(float t) => FigurePoses.Guard(t);
+
+    static FigurePose Walk(float t, float direction)
+    {
+        float s = MathF.Sin(t * 9f * direction), c = MathF.Cos(t * 9f * direction);
+        var p = Guard(t);
+        p.rootOffset += new Vector3(0, MathF.Abs(c) * 0.025f, 0);
+        return p.Add(FigureJoint.HipL, pitch: 20 * s).Add(FigureJoint.KneeL, pitch: -18 * MathF.Max(0, c))
+            .Add(FigureJoint.HipR, pitch: -20 * s).Add(FigureJoint.KneeR, pitch: -18 * MathF.Max(0, -c));
+    }
+
+    static FigurePose Crouch(float t)
+    {
+        var p = Guard(t);
+        p.rootOffset = new Vector3(0, -0.42f, 0);
+        return p.Set(FigureJoint.Spine, pitch: -18, yaw: -8)
+            .Set(FigureJoint.HipL, pitch: 80, roll: -10).Set(FigureJoint.KneeL, pitch: -120).Set(FigureJoint.FootL, pitch: 40)
+            .Set(FigureJoint.HipR, pitch: 50, roll: 12).Set(FigureJoint.KneeR, pitch: -125).Set(FigureJoint.FootR, pitch: 75);
+    }
+
+    static FigurePose Jump(float t)
+    {
+        float tuck = Math.Min(1, t / 0.15f);
+        var p = Guard(t);
+        return FigurePose.Lerp(p, p.Clone()
+            .Set(FigureJoint.HipL, pitch: 75).Set(FigureJoint.KneeL, pitch: -105)
+            .Set(FigureJoint.HipR, pitch: 40).Set(FigureJoint.KneeR, pitch: -95)
+            .Set(FigureJoint.Spine, pitch: -12), tuck);
+    }
+
+    static FigurePose Block(FigurePose p) => p
+        .Set(FigureJoint.ShoulderL, pitch: 78, yaw: 26, roll: -6).Set(FigureJoint.ElbowL, pitch: 138)
+        .Set(FigureJoint.ShoulderR, pitch: 72, yaw: -28, roll: 8).Set(FigureJoint.ElbowR, pitch: 142)
+        .Set(FigureJoint.Head, pitch: -12).Add(FigureJoint.Spine, pitch: -6);
+
+    static FigurePose Hit(float t)
+    {
+        float k = MathF.Exp(-t * 7f);
+        var p = Guard(t);
+        p.rootOffset += new Vector3(0, 0, 0.18f * k);
+        return p.Add(FigureJoint.Spine, pitch: 22 * k).Add(FigureJoint.Chest, pitch: 14 * k)
+            .Set(FigureJoint.Head, pitch: 30 * k, yaw: 10 * k)
+            .Add(FigureJoint.ShoulderL, pitch: -30 * k, roll: -25 * k).Add(FigureJoint.ShoulderR, pitch: -30 * k, roll: 25 * k);
+    }
+
+    /// <summary>Falling backwards onto the mat over <paramref name="duration"/>, then lying there.</summary>
+    static FigurePose Fall(float t, float duration)
+    {
+        float k = Math.Clamp(t / duration, 0, 1);
+        float ease = 1 - (1 - k) * (1 - k);
+        var lying = new FigurePose { rootOffset = new Vector3(0, -0.78f, 0.75f), rootAngles = new Vector3(88, 0, 0) }
+            .Set(FigureJoint.Head, pitch: -10)
+            .Set(FigureJoint.ShoulderL, pitch: 30, roll: -60).Set(FigureJoint.ElbowL, pitch: 40)
+            .Set(FigureJoint.ShoulderR, pitch: 20, roll: 70).Set(FigureJoint.ElbowR, pitch: 30)
+            .Set(FigureJoint.HipL, pitch: 25).Set(FigureJoint.KneeL, pitch: -40)
+            .Set(FigureJoint.HipR, pitch: 8).Set(FigureJoint.KneeR, pitch: -10);
+        return FigurePose.Lerp(Hit(0), lying, ease);
+    }
+
+    static FigurePose Victory(float t)
+    {
+        float pump = MathF.Sin(t * 6f);
+        var p = FigurePoses.Relaxed(t);
+        p.rootOffset += new Vector3(0, MathF.Max(0, pump) * 0.03f, 0);
+        return p.Set(FigureJoint.ShoulderR, pitch: 10, roll: 165).Set(FigureJoint.ElbowR, pitch: 20 + 25 * MathF.Max(0, pump))
+            .Set(FigureJoint.ShoulderL, pitch: 30, roll: -35).Set(FigureJoint.ElbowL, pitch: 100)
+            .Set(FigureJoint.Head, pitch: 12).Set(FigureJoint.Chest, pitch: 6);
+    }
+
+    // ---- strikes: each turns a base pose into the fully extended strike ----
+
+    static FigurePose Jab(FigurePose p) => p
+        .Set(FigureJoint.ShoulderL, pitch: 92, yaw: 6, roll: 4).Set(FigureJoint.ElbowL, pitch: 4)
+        .Add(FigureJoint.Chest, yaw: -14).Add(FigureJoint.Spine, pitch: -4);
+
+    static FigurePose Cross(FigurePose p)
+    {
+        p.rootAngles = new Vector3(0, -14, 0);
+        return p.Set(FigureJoint.ShoulderR, pitch: 94, yaw: 10, roll: -6).Set(FigureJoint.ElbowR, pitch: 4)
+            .Set(FigureJoint.ShoulderL, pitch: 60, roll: -20).Set(FigureJoint.ElbowL, pitch: 125)
+            .Add(FigureJoint.Chest, yaw: 22).Add(FigureJoint.Spine, pitch: -10).Set(FigureJoint.HipR, pitch: -25).Set(FigureJoint.FootR, pitch: 35);
+    }
+
+    static FigurePose Uppercut(FigurePose p)
+    {
+        p.rootOffset += new Vector3(0, 0.12f, 0);
+        p.rootAngles = new Vector3(0, -10, 0);
+        return p.Set(FigureJoint.ShoulderR, pitch: 150, roll: -8).Set(FigureJoint.ElbowR, pitch: 60)
+            .Add(FigureJoint.Spine, pitch: 10).Add(FigureJoint.Chest, yaw: 25, pitch: 8).Set(FigureJoint.Head, pitch: 10)
+            .Set(FigureJoint.KneeL, pitch: -8).Set(FigureJoint.KneeR, pitch: -5);
+    }
+
+    static FigurePose Roundhouse(FigurePose p)
+    {
+        p.rootAngles = new Vector3(0, -45, 0);
+        return p.Set(FigureJoint.HipR, pitch: 85, roll: 40).Set(FigureJoint.KneeR, pitch: -12).Set(FigureJoint.FootR, pitch: 10)
+            .Set(FigureJoint.HipL, pitch: 5, roll: -4).Set(FigureJoint.KneeL, pitch: -12)
+            .Add(FigureJoint.Spine, pitch: 18, roll: -18).Set(FigureJoint.ShoulderL, pitch: 40, roll: -40).Set(FigureJoint.ElbowL, pitch: 90);
+    }
+
+    static FigurePose Spin(FigurePose p)
+    {
+        p.rootAngles = new Vector3(0, 150, 0);
+        return p.Set(FigureJoint.HipL, pitch: -70, roll: -30).Set(FigureJoint.KneeL, pitch: -5)
+            .Add(FigureJoint.Spine, pitch: -20).Set(FigureJoint.ShoulderR, pitch: 20, roll: 60).Set(FigureJoint.Head, yaw: 60);
+    }
+
+    static FigurePose FlyingKnee(FigurePose p)
+    {
+        p.rootOffset += new Vector3(0, 0.45f, -0.15f);
+        return p.Set(FigureJoint.HipR, pitch: 105).Set(FigureJoint.KneeR, pitch: -130)
+            .Set(FigureJoint.HipL, pitch: -20).Set(FigureJoint.KneeL, pitch: -60)
+            .Set(FigureJoint.ShoulderL, pitch: 120, roll: -20).Set(FigureJoint.ShoulderR, pitch: 120, roll: 20)
+            .Set(FigureJoint.ElbowL, pitch: 70).Set(FigureJoint.ElbowR, pitch: 70).Add(FigureJoint.Spine, pitch: 8);
+    }
+
+    static FigurePose Sweep(FigurePose p) => p
+        .Set(FigureJoint.HipL, pitch: 78, roll: -20).Set(FigureJoint.KneeL, pitch: -4).Set(FigureJoint.FootL, pitch: -20)
+        .Add(FigureJoint.Spine, pitch: 6, roll: 10).Set(FigureJoint.ShoulderR, pitch: 30, roll: 35).Set(FigureJoint.ElbowR, pitch: 60);
+
+    static FigurePose PowerUp(FigurePose p)
+    {
+        p.rootOffset += new Vector3(0, -0.12f, 0);
+        return p.Set(FigureJoint.ShoulderL, pitch: 20, roll: -40).Set(FigureJoint.ElbowL, pitch: 110)
+            .Set(FigureJoint.ShoulderR, pitch: 20, roll: 40).Set(FigureJoint.ElbowR, pitch: 110)
+            .Set(FigureJoint.Head, pitch: -15).Add(FigureJoint.Spine, pitch: -10);
+    }
+
+    // ---- timelines on the move clock ----
+
+    static float Ease(float k) => k * k * (3 - 2 * k);
+
+    static FigurePose Single(float t, Func<FigurePose, FigurePose> strike, FigurePose? basePose = null)
+    {
+        var rest = basePose ?? Guard(0);
+        var struck = strike(rest.Clone());
+        if (t < StrikeAt) return FigurePose.Lerp(rest, struck, Ease(t / StrikeAt) * 0.35f);
+        if (t < StrikeAt + HitSpan) return FigurePose.Lerp(rest, struck, Math.Min(1, 0.35f + (t - StrikeAt) / (HitSpan * 0.3f)));
+        return FigurePose.Lerp(struck, rest, Ease(Math.Min(1, (t - StrikeAt - HitSpan) / RecoverySpan)));
+    }
+
+    /// <summary>Strikes one after another, one per hit of the move (a chain has as many strikes as its move has
+    /// hits); the wind-up may have a pose of its own.</summary>
+    static FigurePose Chain(float t, Func<FigurePose, FigurePose>[] strikes, Func<FigurePose, FigurePose>? windUp = null)
+    {
+        var rest = Guard(0);
+        var wound = windUp != null ? windUp(rest.Clone()) : rest;
+        if (t < StrikeAt) return FigurePose.Lerp(rest, wound, Ease(t / StrikeAt));
+        int hit = (int)((t - StrikeAt) / HitSpan);
+        if (hit < strikes.Length)
+        {
+            float within = (t - StrikeAt - hit * HitSpan) / HitSpan;
+            var from = hit == 0 ? wound : strikes[hit - 1](rest.Clone());
+            return FigurePose.Lerp(from, strikes[hit](rest.Clone()), Ease(Math.Min(1, within / 0.4f)));
+        }
+        float recovery = t - StrikeAt - HitSpan * strikes.Length;
+        return FigurePose.Lerp(strikes[^1](rest.Clone()), rest, Ease(Math.Clamp(recovery / RecoverySpan, 0, 1)));
+    }
+}

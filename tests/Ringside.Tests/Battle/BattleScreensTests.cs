@@ -1,0 +1,232 @@
+using Ringside.Battle;
+
+namespace Ringside.Tests.Battle;
+
+/// <summary>The loading screen's schedule and banners, the pause screen, and the battle interface's own steps.</summary>
+public class BattleScreensTests
+{
+    [Fact]
+    public void The_loading_screen_presents_the_match_preloads_and_starts_on_schedule()
+    {
+        using var h = BoutHarness.Booted();
+        h.SetUp(GameMode.Time, player: 2, opponent: 5);
+        h.Engine().selectedStage = h.Engine().stages[1];
+        var asked = new List<string>();
+        BattleAds.requested = asked.Add;
+        int mark = h.log.Count;
+        h.Engine().StartLoadingBattleScreen(0);
+
+        Assert.Equal([BattleAds.ShowNativeBanner], asked);
+        Assert.Equal("Rhea", h.Label("LoadingBattle(Clone)/Player1Plate/Name"));
+        Assert.Equal("Nova", h.Label("LoadingBattle(Clone)/Player2Plate/Name"));
+        Assert.Equal(Sprites.PortraitBig(2), h.Find("LoadingBattle(Clone)/Player1Frame/Portrait").GetComponent<Image>()!.sprite);
+        Assert.Equal("stage/2", h.Find("LoadingBattle(Clone)/StageShot").GetComponent<Image>()!.sprite);
+        Assert.True(h.Find("LoadingBattle(Clone)/StageShot").GetComponent<Animator>()!.enabled);
+
+        h.GameSeconds(0.45);
+        Assert.DoesNotContain(h.LogSince(mark), l => l.StartsWith("Battle preloaded"));
+        h.GameSeconds(0.1);
+        Assert.Contains(h.LogSince(mark), l => l.StartsWith("Battle preloaded"));
+        // Start at 0.5 s + the preloading time + 0.5 s.
+        double startAt = 1.0 + h.Engine().preloadingTime;
+        h.GameSeconds(startAt - 0.55 - 0.05);
+        Assert.False(h.Engine().isBattleRunning);
+        h.GameSeconds(0.1);
+        Assert.True(h.Engine().isBattleRunning);
+        h.Frames();
+        Assert.False(h.Exists("LoadingBattle(Clone)"));
+        Assert.Equal([BattleAds.ShowNativeBanner, BattleAds.HideNativeBanner, "INTERSTITIAL"], asked);
+        Assert.True(h.Exists("BattleInterface(Clone)"));
+    }
+
+    [Fact]
+    public void A_loading_screen_without_labels_images_or_sounds_still_starts_on_time_and_an_empty_slot_keeps_its_text()
+    {
+        using var h = BoutHarness.Booted();
+        h.world.templates.Register(LoadingBattleTemplate.Path, root =>
+        {
+            var s = root.AddComponent<DefaultLoadingBattleScreen>();
+            s.namePlayer2 = root.AddChild("Name2").AddComponent<Label>();
+            s.namePlayer2.text = "???";
+        });
+        h.SetUp(GameMode.Time);
+        h.Engine().ClearPlayer(2);
+        h.Engine().StartLoadingBattleScreen(0);
+        Assert.Equal("???", h.Label("LoadingBattle(Clone)/Name2"));
+        h.GameSeconds(1.05 + h.Engine().preloadingTime);
+        Assert.True(h.Engine().isBattleRunning);
+    }
+
+    [Fact]
+    public void In_story_mode_the_stage_picture_does_not_animate()
+    {
+        using var h = BoutHarness.Booted();
+        h.SetUp(GameMode.StoryMode);
+        h.Engine().selectedStage = h.Engine().stages[0];
+        h.Engine().StartLoadingBattleScreen(0);
+        Assert.False(h.Find("LoadingBattle(Clone)/StageShot").GetComponent<Animator>()!.enabled);
+    }
+
+    [Fact]
+    public void Pause_freezes_the_bout_and_resume_fades_and_unfreezes()
+    {
+        using var h = BoutHarness.Booted();
+        h.SetUp(GameMode.Time);
+        var b = h.StartBout();
+        var asked = new List<string>();
+        BattleAds.requested = asked.Add;
+        h.world.keys.Tap("Escape");
+        h.Frames(2);
+        Assert.True(h.Engine().isPaused);
+        Assert.Equal(0f, h.world.time.timeScale);
+        Assert.Equal([BattleAds.ShowNativeBanner, "STATIC"], asked);
+        int frame = b.sim.frame;
+        h.RealSeconds(1);
+        Assert.Equal(frame, b.sim.frame);
+
+        h.Tap("Pause(Clone)/Panel/Menu/ResumeBtn");
+        Assert.Equal(1f, h.Engine().screenFade.alpha);
+        Assert.False(h.Engine().isPaused);
+        Assert.Equal(1f, h.world.time.timeScale);
+        h.Frames(2);
+        Assert.False(h.Exists("Pause(Clone)"));
+        Assert.Equal(BattleAds.HideNativeBanner, asked[^1]);
+        Assert.True(b.sim.frame > frame);
+        Assert.True(h.Exists("BattleInterface(Clone)"));
+    }
+
+    [Fact]
+    public void Back_to_menu_from_pause_asks_first_then_unpauses_ends_the_bout_and_opens_the_main_menu()
+    {
+        using var h = BoutHarness.Booted();
+        h.SetUp(GameMode.Time);
+        h.StartBout();
+        h.Tap("BattleInterface(Clone)/PauseBtn");
+        h.Frames();
+        h.Tap("Pause(Clone)/Panel/Menu/MainMenuBtn");
+        h.Frames();
+        Assert.True(h.Engine().isPaused);
+        h.Tap("Pause(Clone)/Panel/Confirm/NoBtn");
+        h.Frames();
+        Assert.True(h.Exists("Pause(Clone)/Panel/Menu/ResumeBtn"));
+        h.Tap("Pause(Clone)/Panel/Menu/MainMenuBtn");
+        h.Frames();
+        h.Tap("Pause(Clone)/Panel/Confirm/YesBtn");
+        Assert.False(h.Engine().isPaused);
+        h.RealSeconds(h.Engine().screenFadeDuration + 0.1);
+        Assert.False(h.Engine().isBattleRunning);
+        Assert.Null(h.Engine().GetController(2));
+        Assert.True(h.Exists("MainMenu(Clone)"));
+        Assert.False(h.Exists("Player1") || h.Exists("BattleInterface(Clone)") || h.Exists("Pause(Clone)"));
+        Assert.Equal(1f, h.world.time.timeScale);
+        Assert.True(BMCListiner.instance!.BgSource.isPlaying || PlayerPref.getSoundOption() != 1);
+    }
+
+    [Fact]
+    public void The_battle_screen_stops_the_menu_music_and_shows_the_players_name()
+    {
+        using var h = BoutHarness.Booted();
+        PlayerPref.setPlayerName("Ace");
+        h.SetUp(GameMode.Time);
+        Assert.True(BMCListiner.instance!.BgSource.isPlaying);
+        h.StartBout();
+        Assert.False(BMCListiner.instance!.BgSource.isPlaying);
+        Assert.Equal("Ace", h.Label("BattleInterface(Clone)/Player1Hud/Name"));
+        Assert.Equal(CameraClearMode.Skybox, h.world.FindWithTag("MainCamera")!.GetComponent<CameraView>()!.clearFlags);
+    }
+
+    [Theory]
+    [InlineData(GameMode.MapMode, 1, 0, true)]
+    [InlineData(GameMode.MapMode, 2, 0, false)]
+    [InlineData(GameMode.Arcade, 0, 2, true)]
+    [InlineData(GameMode.Arcade, 0, 1, false)]
+    [InlineData(GameMode.Time, 0, 0, true)]
+    public void The_unlimited_combo_offer_opens_ten_seconds_in_by_the_mode_rule(GameMode mode, int mapLevel, int arcadeLevel, bool opens)
+    {
+        using var h = BoutHarness.Booted();
+        int opened = 0;
+        h.world.templates.Register(BattleInterface.UnlimitedComboDialogue, _ => opened++);
+        GameConstants.currentMapLevel = mapLevel;
+        GameConstants.currentArcadeLevel = arcadeLevel;
+        h.SetUp(mode);
+        h.Engine().StartLoadingBattleScreen(0);
+        h.Until(() => h.Engine().isBattleRunning, 10);
+        h.GameSeconds(9.9);
+        Assert.Equal(0, opened);
+        h.GameSeconds(0.2);
+        Assert.Equal(opens ? 1 : 0, opened);
+    }
+
+    [Fact]
+    public void Time_scale_zero_freezes_the_bout_and_the_game_speed_scales_it()
+    {
+        using var h = BoutHarness.Booted();
+        h.SetUp(GameMode.Time, autoplay: true);
+        var b = h.StartBout();
+        h.world.time.timeScale = 0;
+        int frame = b.sim.frame;
+        var hash = b.sim.StateHash();
+        h.RealSeconds(2);
+        Assert.Equal(frame, b.sim.frame);
+        Assert.Equal(hash, b.sim.StateHash());
+
+        h.world.time.timeScale = 1;
+        h.RealSeconds(1);
+        int normal = b.sim.frame - frame;
+        h.world.time.timeScale = 2;
+        h.RealSeconds(1);
+        int fast = b.sim.frame - frame - normal;
+        Assert.InRange(normal, 49, 51);
+        Assert.InRange(fast, 98, 102);
+    }
+
+    [Fact]
+    public void In_training_a_hit_that_leaves_the_dummy_under_700_adds_1000()
+    {
+        using var h = BoutHarness.Booted();
+        h.SetUp(GameMode.Training);
+        var b = h.StartBout();
+        Assert.False(h.Engine().IsCPU(2));
+        var dummy = h.Engine().GetController(2)!;
+        h.Engine().GetController(1)!.ResetPosition(-0.5f);
+        dummy.ResetPosition(0.5f);
+        float jab = b.sim.player1.definition.Find(MoveKind.Light)!.damage;
+
+        dummy.currentLifePoints = 700 + jab + 1;
+        h.world.keys.Tap("J");
+        h.GameSeconds(0.6);
+        Assert.Equal(701, dummy.currentLifePoints, 2);
+
+        h.world.keys.Tap("J");
+        h.GameSeconds(0.6);
+        Assert.Equal(701 - jab + 1000, dummy.currentLifePoints, 2);
+    }
+
+    [Fact]
+    public void The_touch_buttons_and_the_keyboard_both_drive_player_one()
+    {
+        using var h = BoutHarness.Booted();
+        h.SetUp(GameMode.Training);
+        var b = h.StartBout();
+        float x = b.sim.player1.x;
+        var right = h.Find("BattleInterface(Clone)/TouchControls/RightBtn").GetComponent<TouchButton>()!;
+        right.OnPointerDown(default);
+        h.GameSeconds(0.3);
+        right.OnPointerUp(default);
+        Assert.True(b.sim.player1.x > x + 0.5f);
+        h.GameSeconds(0.1);
+        x = b.sim.player1.x;
+        h.world.keys.Down("Left");
+        h.GameSeconds(0.3);
+        h.world.keys.Up("Left");
+        Assert.True(b.sim.player1.x < x - 0.3f);
+
+        // The big-combo button (and so its Space key) is there once the gauge has been full a moment.
+        b.sim.player1.gauge = 100;
+        h.Until(() => h.Exists("BattleInterface(Clone)/TouchControls/BigComboBtn"), 5, "the big-combo button");
+        h.Find("BattleInterface(Clone)/TouchControls/BigComboBtn").GetComponent<TouchButton>()!.inputName = FighterInput.BigComboInput(5);
+        h.world.keys.Tap("Space");
+        h.GameSeconds(0.1);
+        Assert.Equal(FighterRoster.BigComboNames[5], h.Engine().GetController(1)!.currentMove?.name);
+    }
+}

@@ -1,0 +1,79 @@
+namespace Ringside.Tests.Battle;
+
+/// <summary>The same seed and inputs give the same bout, frame for frame; the computer's play follows its level.</summary>
+public class DeterminismTests
+{
+    /// <summary>A scripted player 1 (walk in, jab, kick, block, jump) against the computer at a level.</summary>
+    static BoutSimulation Play(int seed, int level, int frames, List<ulong>? hashes = null)
+    {
+        var sim = new BoutSimulation(FighterRoster.Build(0, "Blaze"), 1000, 100, FighterRoster.Build(3, "Titan"), 1000, 100);
+        sim.StartRound(-1.7f, 1.7f);
+        sim.fighting = true;
+        var cpu = new CpuBrain(CpuProfile.ForLevel(level), seed);
+        for (int f = 0; f < frames && !sim.roundOver; f++)
+        {
+            var script = (f / 25 % 6) switch
+            {
+                0 => new FighterInput(FighterButtons.Right, 0),
+                1 => new FighterInput(0, f % 25 == 0 ? FighterButtons.Punch : 0),
+                2 => new FighterInput(FighterButtons.Left, 0),
+                3 => new FighterInput(0, f % 25 == 0 ? FighterButtons.Kick : 0),
+                4 => new FighterInput(FighterButtons.Down, f % 25 == 5 ? FighterButtons.Kick : 0),
+                _ => new FighterInput(FighterButtons.Up | FighterButtons.Right, 0),
+            };
+            sim.Step(script, cpu.Think(sim.player2, sim.player1));
+            hashes?.Add(sim.StateHash());
+        }
+        return sim;
+    }
+
+    [Fact]
+    public void A_seeded_bout_replays_frame_for_frame_and_another_seed_plays_differently()
+    {
+        var a = new List<ulong>();
+        var b = new List<ulong>();
+        var c = new List<ulong>();
+        Play(7, 30, 1000, a);
+        Play(7, 30, 1000, b);
+        Play(8, 30, 1000, c);
+        Assert.Equal(a, b);
+        Assert.NotEqual(a, c);
+    }
+
+    // The pinned fingerprint of a thousand scripted frames: any change to the rules, the frame data or the
+    // computer's choices shows here. When a change is meant, run the test and pin the new value.
+    [Fact]
+    public void Golden_bout_state_hash()
+    {
+        var sim = Play(seed: 2024, level: 25, frames: 1000);
+        Assert.Equal(9341890237871470411UL, sim.StateHash());
+    }
+
+    [Fact]
+    public void The_computer_at_level_50_beats_the_computer_at_level_1()
+    {
+        int wins = 0;
+        for (int seed = 0; seed < 10; seed++)
+        {
+            var sim = new BoutSimulation(FighterRoster.Build(seed % 12, "A"), 1000, 100, FighterRoster.Build((seed + 5) % 12, "B"), 1000, 100);
+            sim.StartRound(-1.7f, 1.7f);
+            sim.fighting = true;
+            var strong = new CpuBrain(CpuProfile.ForLevel(50), seed);
+            var weak = new CpuBrain(CpuProfile.ForLevel(1), seed + 99);
+            for (int f = 0; f < 60 * 50 && !sim.roundOver; f++) sim.Step(strong.Think(sim.player1, sim.player2), weak.Think(sim.player2, sim.player1));
+            if (sim.roundOver && sim.roundWinner == 1) wins++;
+        }
+        Assert.True(wins >= 8, $"level 50 won {wins} of 10");
+    }
+
+    [Fact]
+    public void The_computers_sharpness_rises_with_the_level()
+    {
+        var low = CpuProfile.ForLevel(1);
+        var high = CpuProfile.ForLevel(50);
+        Assert.True(low.reactionFrames > high.reactionFrames);
+        Assert.True(low.blockChance < high.blockChance);
+        Assert.True(low.aggression < high.aggression);
+        Assert.Equal(high with { level = 80 }, CpuProfile.ForLevel(80));
+    }
+}

@@ -1,0 +1,70 @@
+using Ringside.Battle;
+using Ringside.Tests.Battle;
+using Ringside.Tests.Harness;
+
+namespace Ringside.Tests.Loop;
+
+/// <summary>One-round bouts where a fighter with 1 life point is beaten by a computer opponent.</summary>
+public class ReviveBoutTests
+{
+    static GameHarness Bout(int loser)
+    {
+        var h = new GameHarness(boot: true);
+        h.Frames(5);
+        h.SetUp(GameMode.Time);
+        h.world.fighting.SetCPU(loser, false);
+        h.world.fighting.SetCPU(3 - loser, true);
+        h.world.fighting.roundOptions.totalRounds = 1;
+        h.StartBout();
+        h.world.fighting.GetController(loser)!.currentLifePoints = 1;
+        return h;
+    }
+
+    static bool OfferOpen(GameHarness h) => h.IsOpen(SaveMeDialogueListiner.TemplatePath);
+
+    [Fact]
+    public void The_first_defeat_opens_the_offer_a_coin_revive_resumes_and_the_second_defeat_stands()
+    {
+        using var h = Bout(loser: 1);
+        PlayerPref.setCoins(100);
+        h.Until(() => OfferOpen(h), 60, "the revive offer");
+        h.Frames();
+        Assert.Equal(0, h.world.time.timeScale);
+        h.Tap("SaveMeDialogue(Clone)/Card/CoinButton");
+        h.RealSeconds(1.6);
+        Assert.False(OfferOpen(h));
+        var p1 = h.world.fighting.GetController(1)!;
+        Assert.Equal(BattleRunner.ReviveLife, p1.currentLifePoints);
+        Assert.True(p1.isAlive);
+        Assert.Equal(1, h.world.time.timeScale);
+        Assert.Equal(0, PlayerPref.getCoins());
+
+        p1.currentLifePoints = 1;
+        h.Until(() => h.world.FindComponents<DefaultVersusModeAfterBattleScreen>().Count == 1, 60, "the after-battle screen");
+        Assert.False(OfferOpen(h));
+        Assert.Equal(2, BattleInterface.winner);
+    }
+
+    [Fact]
+    public void Left_alone_the_offer_lapses_and_the_defeat_leads_to_the_after_battle_screen()
+    {
+        using var h = Bout(loser: 1);
+        h.Until(() => OfferOpen(h), 60, "the revive offer");
+        double opened = h.clock.elapsedSeconds;
+        h.Until(() => !OfferOpen(h), 10, "the offer to lapse");
+        Assert.InRange(h.clock.elapsedSeconds - opened, 7.5, 7.9);
+        Assert.Equal(1, h.world.time.timeScale);
+        h.Until(() => h.world.FindComponents<DefaultVersusModeAfterBattleScreen>().Count == 1, 10, "the after-battle screen");
+        Assert.Contains("oppo Win", h.log);
+    }
+
+    [Fact]
+    public void A_defeat_of_the_computer_opponent_never_opens_the_offer()
+    {
+        using var h = Bout(loser: 2);
+        h.Until(() => h.world.FindComponents<DefaultVersusModeAfterBattleScreen>().Count == 1, 60, "the after-battle screen");
+        Assert.DoesNotContain(h.log, l => l.Contains("SaveMeDialogue"));
+        Assert.Contains("User Win", h.log);
+        Assert.Equal(1, BattleInterface.winner);
+    }
+}

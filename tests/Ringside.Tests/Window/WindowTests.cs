@@ -1,0 +1,95 @@
+using Ringside.Tests.Harness;
+
+namespace Ringside.Tests.Window;
+
+/// <summary>The desktop build run as a player would: a real window on a (virtual) display, checked by its pixels.</summary>
+public class WindowTests
+{
+    static string TempDir()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "ringside-window-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+
+    static bool Near((int r, int g, int b) c, (int r, int g, int b) want, int tolerance) =>
+        Math.Abs(c.r - want.r) <= tolerance && Math.Abs(c.g - want.g) <= tolerance && Math.Abs(c.b - want.b) <= tolerance;
+
+    [WindowFact]
+    public void Main_menu_header_and_mode_buttons_are_drawn_where_the_layout_puts_them()
+    {
+        using var display = VirtualDisplay.Open();
+        var dir = TempDir();
+        try
+        {
+            // A returning player: the first-run tutorial overlay is done, so the whole menu shows.
+            using (var h = new GameHarness(dataDirectory: dir)) h.store.SetInt("MenuTutorial", 1);
+            var shot = Path.Combine(dir, "shot.png");
+            var run = DesktopProcess.RunGame(["--frames", "300", "--screenshot", shot, "--data-dir", dir, "--offline", "--seed", "3"],
+                new Dictionary<string, string?> { ["DISPLAY"] = display.display });
+            Assert.True(run.exitCode == 0, $"exit {run.exitCode}\n{run.error}");
+            Assert.Contains("Screenshot saved", run.output);
+
+            var image = PngImage.Read(shot);
+            Assert.Equal((1280, 720), (image.width, image.height));
+            (int r, int g, int b) At(float x, float y) => image.Average((int)(x * image.width / 1920f), (int)(y * image.height / 1080f));
+
+            // Header: the bar's night-blue panel across the top, its gold edge, the gold coin in its pill.
+            var bar = At(900, 40);
+            Assert.True(bar.b > bar.r && bar.r < 70, $"header bar {bar}");
+            var edge = image.Average(600, 80, 1);
+            Assert.True(edge.r > 180 && edge.g > 120 && edge.b < 90, $"header gold edge {edge}");
+            var coin = At(1284, 61);
+            Assert.True(coin.r > 180 && coin.g > 120 && coin.b < 110, $"header coin {coin}");
+
+            // Mode buttons: gold map card, purple bonus card, green free-coins button; arcade and time under their locks.
+            var map = At(1820, 200);
+            Assert.True(map.r > 190 && map.g is > 120 and < 220 && map.b < 100, $"map mode card {map}");
+            var bonus = At(1400, 690);
+            Assert.True(bonus.b > 150 && bonus.r > bonus.g + 40 && bonus.b > bonus.r, $"bonus card {bonus}");
+            var free = At(1510, 1000);
+            Assert.True(free.g > 130 && free.g > free.r + 50 && free.g > free.b + 30, $"free coins button {free}");
+            var arcade = At(1000, 440);
+            Assert.False(Near(arcade, map, 40), $"the locked arcade card is shaded {arcade}");
+
+            // The fighter stands on the pedestal: its column differs from the backdrop beside it.
+            int differing = 0;
+            for (int y = 300; y <= 700; y += 20)
+                if (!Near(At(450, y), At(180, y), 30)) differing++;
+            Assert.True(differing >= 12, $"only {differing} of 21 samples show a figure above the pedestal");
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public void Without_a_display_the_game_says_so_and_points_to_headless()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var dir = TempDir();
+        try
+        {
+            var run = DesktopProcess.RunGame(["--frames", "5", "--data-dir", dir], new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+            Assert.NotEqual(0, run.exitCode);
+            Assert.Contains("--headless", run.error);
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    [Theory]
+    [InlineData("--frames", "x")]
+    [InlineData("--frames", "0")]
+    [InlineData("--screenshot")]
+    [InlineData("--fullscreen")]
+    public void A_malformed_command_line_prints_the_usage_and_exits_2(params string[] args)
+    {
+        var run = DesktopProcess.RunGame(args);
+        Assert.Equal(2, run.exitCode);
+        Assert.Contains("Usage: Ringside.Desktop", run.error);
+    }
+}
