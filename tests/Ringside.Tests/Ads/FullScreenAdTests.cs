@@ -282,3 +282,31 @@ public class OnDemandRewardedTests
         Assert.Equal(FullScreenFormat.Rewarded, w.shownAd!.adFormat);
     }
 }
+
+public class FullScreenAdInputTests
+{
+    [Fact]
+    public void Escape_goes_to_the_ad_while_it_covers_the_game_and_closes_it_once_allowed()
+    {
+        using var w = new AdWorld(preCache: ["STATIC"]);
+        w.h.RealSeconds(30);
+        var screen = w.world.CreateObject("ScreenBelow");
+        screen.rect = RectLayout.Centered(0, 0, 200, 100);
+        int pressedBelow = 0;
+        screen.AddComponent<Button>().onClick = () => pressedBelow++;
+        screen.AddComponent<BackButton>();
+        var navigation = new UiNavigation(w.world);
+
+        w.ads.ShowAd(AdController.AdType.STATIC);
+        w.h.Until(() => w.shownAd != null, 5);
+        navigation.Back();
+        w.h.Frames(1);
+        Assert.NotNull(w.shownAd);
+        Assert.DoesNotContain(navigation.Candidates(), b => b.gameObject == screen);
+        w.h.Until(() => w.shownAd!.canClose, 10);
+        navigation.Back();
+        w.h.Frames(1);
+        Assert.Null(w.shownAd);
+        Assert.Equal(0, pressedBelow);
+    }
+}

@@ -48,6 +48,11 @@ public sealed class FullScreenAdView : Component
         close.outline = Theme.TextDim;
         close.gameObject.AddComponent<Button>().onClick = view.Close;
         view.closeButton = close.gameObject;
+        // Escape belongs to the ad while it is up: it closes the ad once that is allowed and never
+        // reaches the screen underneath.
+        var back = OverlayUi.Node(o, "BackKey", RectLayout.Centered(0, 0, 0, 0));
+        back.AddComponent<Button>().onClick = view.Close;
+        back.AddComponent<BackButton>();
         view.format = format;
         view.seconds = view.remaining = Math.Max(0, seconds);
         view.rewarded = rewarded;
@@ -81,7 +86,6 @@ public sealed class FullScreenAdView : Component
         }
         else countdown.text = watched ? "You can close the ad now" : $"You can close the ad in {left} s";
         closeButton.SetActive(canClose);
-        if (canClose && closeButton.GetComponent<BackButton>() == null) closeButton.AddComponent<BackButton>();
     }
 
     /// <summary>The player closes the ad (the close button or Escape).</summary>
