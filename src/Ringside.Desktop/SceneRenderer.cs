@@ -32,16 +32,12 @@ sealed class SceneRenderer : IDisposable
     {
         canvas.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         portraits.RenderWanted();
-        Raylib.BeginTextureMode(canvas.texture);
+        canvas.Begin();
         scene.Draw(world, canvas.width, canvas.height);
         Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0, canvas.scale));
         ui.Draw();
         Raylib.EndMode2D();
-        Raylib.EndTextureMode();
-
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        canvas.Present();
+        canvas.End();
         if (beforePresent != null)
         {
             Rlgl.DrawRenderBatchActive();

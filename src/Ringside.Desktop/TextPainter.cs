@@ -7,10 +7,17 @@ sealed class TextPainter(Fonts fonts, CanvasTarget canvas)
 {
     const float Spacing = 0.02f;
 
-    public Vector2 Measure(string text, float size, bool bold)
+    // Labels rarely change, so their widths are kept rather than measured again every frame.
+    readonly Dictionary<(uint font, float size, string text), float> widths = new();
+
+    public Vector2 Measure(string text, float size, bool bold) => new(Width(fonts.Get(bold, size * canvas.scale), text, size), size);
+
+    float Width(Font font, string text, float size)
     {
-        var font = fonts.Get(bold, size * canvas.scale);
-        return Raylib.MeasureTextEx(font, text, size, size * Spacing);
+        var key = (font.Texture.Id, size, text);
+        if (widths.TryGetValue(key, out var w)) return w;
+        if (widths.Count > 4096) widths.Clear();
+        return widths[key] = Raylib.MeasureTextEx(font, text, size, size * Spacing).X;
     }
 
     /// <summary>Draws text inside a rectangle, vertically centred, shrunk to fit its width; lines split on '\n'.</summary>
@@ -26,7 +33,7 @@ sealed class TextPainter(Fonts fonts, CanvasTarget canvas)
         var font = fonts.Get(bold, size * canvas.scale);
         foreach (var line in lines)
         {
-            float w = Raylib.MeasureTextEx(font, line, size, size * Spacing).X;
+            float w = Width(font, line, size);
             float x = align switch
             {
                 TextAlign.Left => r.x,

@@ -11,7 +11,8 @@ public static class WindowHost
 {
     public const int DefaultWidth = 1280, DefaultHeight = 720;
 
-    public static int Run(CommandLine cl)
+    /// <param name="afterFrame">Called after each presented frame; returning false closes the window (benchmarks).</param>
+    public static int Run(CommandLine cl, Func<World, bool>? afterFrame = null)
     {
         if (!DisplayAvailable(out var why))
         {
@@ -30,12 +31,12 @@ public static class WindowHost
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetTargetFPS(cl.uncapped ? 0 : 60);
         int code;
-        try { code = Loop(cl); }
+        try { code = Loop(cl, afterFrame); }
         finally { Raylib.CloseWindow(); }
         return code;
     }
 
-    static int Loop(CommandLine cl)
+    static int Loop(CommandLine cl, Func<World, bool>? afterFrame)
     {
         using var world = GameHost.CreateWorld(cl, new RealClock(), headless: false);
         var navigation = new UiNavigation(world);
@@ -57,7 +58,7 @@ public static class WindowHost
             bool last = cl.frames is { } n && frame >= n;
             if (last && cl.screenshot != null) shotPath = cl.screenshot;
             renderer.Draw(shotPath == null ? null : () => { SaveScreenshot(shotPath, world.log); shotPath = null; });
-            if (last) break;
+            if (last || afterFrame?.Invoke(world) == false) break;
         }
         world.log.Info($"Window closed with {world.scriptErrors} script errors");
         return 0;
