@@ -47,6 +47,8 @@ sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, Spri
         Rlgl.DisableBackfaceCulling();
         foreach (var (root, _, _) in layers) DrawNode(root, Tint.None);
         DrawFade();
+        // The last shapes are still batched; drawn after culling is back on, fills of one winding vanish.
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 

@@ -5,9 +5,9 @@ namespace Ringside.Menus;
 /// <summary>
 /// "Menus/MainMenu". The left half is the stage: the pedestal with the current character, its name, the
 /// drag area that turns it and the fighters button. The right half holds the mode cards: map mode across
-/// the top, then arcade, time, bonus (with its timer) and training. Settings and rate sit bottom left;
-/// the other games and the free-coins button bottom right. The tutorial overlay and the settings panel
-/// cover everything and start hidden.
+/// the top, then arcade, time, bonus (with its timer) and training, and the row of the maker's other
+/// games. Settings and rate sit bottom left, the free-coins button bottom right; the bottom centre is
+/// left to the standard banner. The tutorial overlay and the settings panel cover everything and start hidden.
 /// </summary>
 /// <remarks>
 /// A model under an interface element stands with its feet on the element's pivot (see
@@ -17,7 +17,7 @@ namespace Ringside.Menus;
 public static class MainMenuTemplate
 {
     /// <summary>Where the character's feet stand on the canvas.</summary>
-    public static readonly Vector2 StagePoint = new(450, 780);
+    public static readonly Vector2 StagePoint = new(440, 770);
     const float ModelScale = 65f, PedestalHeight = 0.24f;
 
     [GameSetup]
@@ -38,7 +38,7 @@ public static class MainMenuTemplate
         BuildBottomBar(root, menu, sound);
 
         var tutorial = Blocker(root, "TutorialImg", Theme.Shade).gameObject;
-        Text(tutorial, "Hint", At(980, 420, 900, 70), "TAP MAP MODE TO START YOUR FIRST FIGHT", 38, Theme.Gold);
+        Text(tutorial, "Hint", At(980, 372, 900, 60), "TAP MAP MODE TO START YOUR FIRST FIGHT", 36, Theme.Gold);
         tutorial.SetActive(false);
         menu.tutorialImg = tutorial;
 
@@ -78,28 +78,28 @@ public static class MainMenuTemplate
     {
         // The map button sits in a group of its own so the tutorial can lift it above its overlay.
         var mapGroup = Node(root, "MapModeGroup", RectLayout.Stretch());
-        var map = ModeCard(mapGroup, "MapModeBtn", At(980, 160, 900, 240), Theme.Gold, Theme.GoldDark, Sprites.ModeMap,
+        var map = ModeCard(mapGroup, "MapModeBtn", At(980, 146, 900, 220), Theme.Gold, Theme.GoldDark, Sprites.ModeMap,
             "MAP MODE", "50 LEVELS TO CONQUER", menu.mapModeBtnClick, sound, titleColor: Theme.Night);
-        var pointer = Icon(map, "Pointer", At(760, 150, 110, 110), Sprites.Pointer).gameObject;
+        var pointer = Icon(map, "Pointer", At(770, 130, 110, 110), Sprites.Pointer).gameObject;
         pointer.SetActive(false);
         ButtonPulse.AddTo(map);
         menu.mapModeBtn = map;
 
-        var arcade = ModeCard(root, "ArcadeModeBtn", At(980, 420, 440, 220), Theme.Red, Theme.RedDark, Sprites.ModeArcade,
+        var arcade = ModeCard(root, "ArcadeModeBtn", At(980, 386, 440, 200), Theme.Red, Theme.RedDark, Sprites.ModeArcade,
             "ARCADE", "8 RIVALS IN A ROW", menu.arcadeModeBtnClick, sound);
         menu.arcadeModeLock = Lock(arcade, "ArcadeLock", "UNLOCK 5 LEVELS");
 
-        var timeMode = ModeCard(root, "TimeModeBtn", At(1440, 420, 440, 220), Theme.Blue, new Rgba(28, 78, 170), Sprites.ModeTime,
+        var timeMode = ModeCard(root, "TimeModeBtn", At(1440, 386, 440, 200), Theme.Blue, new Rgba(28, 78, 170), Sprites.ModeTime,
             "TIME MODE", "BEAT THE CLOCK", menu.timeModeBtnClick, sound);
         menu.timeModeLock = Lock(timeMode, "TimeLock", "UNLOCK 3 LEVELS");
 
-        var bonus = ModeCard(root, "BonousModeBtn", At(980, 660, 440, 220), new Rgba(150, 70, 220), new Rgba(86, 34, 150), Sprites.ModeBonus,
+        var bonus = ModeCard(root, "BonousModeBtn", At(980, 606, 440, 200), new Rgba(150, 70, 220), new Rgba(86, 34, 150), Sprites.ModeBonus,
             "BONUS", "", menu.bonousModeBtnClick, sound);
-        var timer = Panel(bonus, "TimerPill", At(150, 142, 270, 56), Theme.Shade, cornerRadius: 28).gameObject;
+        var timer = Panel(bonus, "TimerPill", At(150, 128, 270, 56), Theme.Shade, cornerRadius: 28).gameObject;
         Icon(timer, "ClockIcon", At(10, 8, 40, 40), Sprites.Clock);
         menu.bonousTimerTxt = Text(timer, "BonousTimer", At(54, 0, 206, 56), "play", 34, Theme.Gold);
 
-        ModeCard(root, "TrainingModeBtn", At(1440, 660, 440, 220), Theme.PanelLight, Theme.Panel, Sprites.ModeTraining,
+        ModeCard(root, "TrainingModeBtn", At(1440, 606, 440, 200), Theme.PanelLight, Theme.Panel, Sprites.ModeTraining,
             "TRAINING", "PRACTISE ANY MOVE", menu.trainingModeBtnClick, sound);
     }
 
@@ -110,33 +110,40 @@ public static class MainMenuTemplate
         float h = rect.size.Y;
         var content = Node(card, "Content", RectLayout.Stretch());
         Icon(content, "Icon", At(22, (h - 120) / 2 - 14, 120, 120), icon);
-        Text(content, "Title", At(150, h / 2 - 70, rect.size.X - 165, 70), title, h > 230 ? 64 : 48, titleColor ?? Theme.Text, TextAlign.Left);
+        Text(content, "Title", At(150, h / 2 - 70, rect.size.X - 165, 70), title, rect.size.X > 600 ? 64 : 48, titleColor ?? Theme.Text, TextAlign.Left);
         if (subtitle.Length > 0)
             Text(content, "Subtitle", At(150, h / 2 + 2, rect.size.X - 165, 44), subtitle, 28, titleColor ?? Theme.TextDim, TextAlign.Left, bold: false);
         return card;
     }
 
-    /// <summary>A dark cover with a padlock over a locked mode; the button under it still answers with its refusal.</summary>
+    /// <summary>
+    /// A dark veil over a locked mode: a padlock over the mode's icon and what unlocks it in place of the
+    /// subtitle, so the mode's name stays readable. The button under it still answers with its refusal.
+    /// </summary>
     static SceneObject Lock(SceneObject card, string name, string text)
     {
-        var cover = Panel(card, name, RectLayout.Stretch(), new Rgba(10, 12, 24, 190), cornerRadius: 28).gameObject;
-        Icon(cover, "LockIcon", At(180, 30, 80, 80), Sprites.Lock);
-        Text(cover, "Needs", At(20, 120, 400, 60), text, 34, Theme.Gold);
+        float h = card.rect!.size.Y;
+        var cover = Panel(card, name, RectLayout.Stretch(), new Rgba(8, 10, 22, 150), cornerRadius: 28).gameObject;
+        Panel(cover, "LockBadge", At(30, (h - 110) / 2 - 14, 110, 110), new Rgba(8, 10, 22, 230), cornerRadius: 55, outline: Theme.GoldDark);
+        Icon(cover, "LockIcon", At(52, (h - 110) / 2 + 6, 66, 66), Sprites.Lock);
+        var needs = Panel(cover, "NeedsPill", At(150, h / 2 + 2, 270, 48), new Rgba(8, 10, 22, 235), cornerRadius: 24).gameObject;
+        Text(needs, "Needs", RectLayout.Stretch(), text, 28, Theme.Gold);
         return cover;
     }
 
     static void BuildBottomBar(SceneObject root, MainMenuListiner menu, Action<AudioClip?> sound)
     {
-        RoundIcon(root, "SettingBtn", 30, Sprites.Settings, menu.settingBtnClick, sound);
-        RoundIcon(root, "RateUsBtn", 142, Sprites.Rate, menu.rateUsBtnClick, sound);
+        RoundIcon(root, "SettingBtn", At(30, 956, 96, 96), Sprites.Settings, menu.settingBtnClick, sound);
+        RoundIcon(root, "RateUsBtn", At(142, 956, 96, 96), Sprites.Rate, menu.rateUsBtnClick, sound);
 
-        Text(root, "MoreGamesTitle", At(980, 912, 460, 34), "MORE GAMES", 26, Theme.TextDim);
-        RoundIcon(root, "CrossPromo1", 980, Sprites.Promo(1), menu.crossPromoIcon1, sound);
-        RoundIcon(root, "CrossPromo2", 1092, Sprites.Promo(2), menu.crossPromoIcon2, sound);
-        RoundIcon(root, "CrossPromo3", 1204, Sprites.Promo(3), menu.crossPromoIcon3, sound);
-        RoundIcon(root, "MoreGamesBtn", 1316, Sprites.MoreGames, menu.moreGamesBtnClick, sound);
+        var games = Panel(root, "MoreGames", At(980, 826, 900, 104), Theme.Panel, Theme.Night, cornerRadius: 24, outline: Theme.PanelLight).gameObject;
+        Text(games, "Title", At(30, 0, 360, 104), "MORE GAMES", 34, Theme.TextDim, TextAlign.Left);
+        RoundIcon(games, "CrossPromo1", At(430, 10, 84, 84), Sprites.Promo(1), menu.crossPromoIcon1, sound);
+        RoundIcon(games, "CrossPromo2", At(534, 10, 84, 84), Sprites.Promo(2), menu.crossPromoIcon2, sound);
+        RoundIcon(games, "CrossPromo3", At(638, 10, 84, 84), Sprites.Promo(3), menu.crossPromoIcon3, sound);
+        RoundIcon(games, "MoreGamesBtn", At(786, 10, 84, 84), Sprites.MoreGames, menu.moreGamesBtnClick, sound);
 
-        var free = Button(root, "WatchAdBtn", At(1500, 950, 380, 100), Theme.Green, new Rgba(30, 140, 72), menu.watchAdsBtnClick, sound, 30).gameObject;
+        var free = Button(root, "WatchAdBtn", At(1500, 952, 380, 100), Theme.Green, new Rgba(30, 140, 72), menu.watchAdsBtnClick, sound, 30).gameObject;
         Icon(free, "AdIcon", At(16, 16, 68, 68), Sprites.WatchAd);
         Text(free, "Label", At(90, 0, 150, 100), "FREE", 40);
         Icon(free, "CoinIcon", At(236, 24, 52, 52), Sprites.Coin);
@@ -145,9 +152,10 @@ public static class MainMenuTemplate
         menu.watchAdBtn = free;
     }
 
-    static void RoundIcon(SceneObject root, string name, float x, string sprite, Action onClick, Action<AudioClip?> sound)
+    static void RoundIcon(SceneObject parent, string name, RectLayout rect, string sprite, Action onClick, Action<AudioClip?> sound)
     {
-        var b = Button(root, name, At(x, 952, 96, 96), Theme.PanelLight, Theme.Panel, onClick, sound, 48).gameObject;
-        Icon(b, "Icon", At(16, 16, 64, 64), sprite);
+        var b = Button(parent, name, rect, Theme.PanelLight, Theme.Panel, onClick, sound, rect.size.X / 2).gameObject;
+        float inset = rect.size.X / 6;
+        Icon(b, "Icon", At(inset, inset, rect.size.X - 2 * inset, rect.size.Y - 2 * inset), sprite);
     }
 }

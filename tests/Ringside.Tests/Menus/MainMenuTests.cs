@@ -211,7 +211,7 @@ public class MainMenuTests : IDisposable
     public void Links_open_the_store_page_the_developer_page_and_the_three_other_apps()
     {
         h.UpToMainMenu();
-        foreach (var b in new[] { "RateUsBtn", "MoreGamesBtn", "CrossPromo1", "CrossPromo2", "CrossPromo3" }) h.Tap($"{Menu}/{b}");
+        foreach (var b in new[] { "RateUsBtn", "MoreGames/MoreGamesBtn", "MoreGames/CrossPromo1", "MoreGames/CrossPromo2", "MoreGames/CrossPromo3" }) h.Tap($"{Menu}/{b}");
         var app = h.world.settings.app;
         Assert.Equal([app.storeAppDetailsUrl + app.applicationIdentifier, app.accountLink, .. app.crossPromoLinks], h.world.platform.openedLinks);
     }
