@@ -275,7 +275,13 @@ public sealed class BattleRunner : Component
         spark.AddComponent<SelfDestruct>().seconds = 0.5f;
     }
 
-    static readonly string[] ActionStates = ["Idle", "Walk", "Crouch", "Jump", "Block", "Crouch_Block", "", "Hit", "Block", "Knock_Down", "Get_Up", "KO", "Victory"];
+    static readonly string[] ActionStates = ["Fight_Idle", "Walk", "Crouch", "Jump", "Block", "Crouch_Block", "", "Hit", "Block", "Knock_Down", "Get_Up", "KO", "Victory"];
+
+    /// <summary>Every animator state a bout can put a figure in, moves included.</summary>
+    public static IEnumerable<string> AllAnimatorStates() =>
+        ActionStates.Where(s => s != "").Append("Walk_Back")
+            .Concat(Enumerable.Range(0, FighterRoster.count).SelectMany(i => FighterRoster.Build(i, "").moves.Select(m => m.animState)))
+            .Distinct();
 
     public static string AnimatorState(FighterState f) => f.action switch
     {
@@ -313,9 +319,9 @@ public sealed class BattleRunner : Component
         {
             float mid = (sim.player1.x + sim.player2.x) / 2;
             float spread = sim.distance;
-            float back = 7.2f + spread * 0.45f;
-            var target = new Vector3(mid, 1.25f, 0);
-            var eye = new Vector3(mid, 2.4f + spread * 0.08f, back);
+            float back = 5.4f + spread * 0.55f;
+            var target = new Vector3(mid * 0.9f, 1.1f, 0);
+            var eye = new Vector3(mid * 0.9f, 2.5f + spread * 0.1f, back);
             // Ease towards the new framing so cuts and knock-backs do not jerk the view.
             cameraObject.localPosition = cameraObject.localPosition == Vector3.Zero ? eye : Vector3.Lerp(cameraObject.localPosition, eye, 0.12f);
             cameraView.target = cameraView.target == Vector3.Zero ? target : Vector3.Lerp(cameraView.target, target, 0.12f);
