@@ -104,7 +104,11 @@ public sealed class BattleInterface : EngineScreen
             for (int i = 0; i < markers.Length; i++) markers[i].color = i < battle.roundsWon[p - 1] ? Theme.Gold : Theme.Locked.WithAlpha(0.6f);
         }
         if (timer != null)
-            timer.text = engine.roundTimerEnabled ? ((int)MathF.Ceiling(battle.sim.timeLeftSeconds)).ToString(System.Globalization.CultureInfo.InvariantCulture) : "\u221e";
+        {
+            // Without a round timer the clock box goes; the font has no infinity sign and an idle clock says nothing.
+            timer.gameObject.parent?.SetActive(engine.roundTimerEnabled);
+            timer.text = engine.roundTimerEnabled ? ((int)MathF.Ceiling(battle.sim.timeLeftSeconds)).ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
+        }
         if (announcement != null && shownAnnouncement != battle.announcementSerial)
         {
             shownAnnouncement = battle.announcementSerial;

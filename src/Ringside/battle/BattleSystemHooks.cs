@@ -15,13 +15,27 @@ public static class BattleSystemHooks
     static void Install(World world)
     {
         var hooks = world.fighting.hooks;
-        hooks.battleScreenShown = () => BattleInterface.instance?.onBattleScreenShown();
+        hooks.battleScreenShown = () =>
+        {
+            if (world.fighting is FightingEngine { autoplay: false } engine) engine.cpuLevel = cpuLevelFor(engine.gameMode);
+            BattleInterface.instance?.onBattleScreenShown();
+        };
         hooks.gameBegins = () => BattleInterface.instance?.onGameBegins();
         hooks.damageStep = damageStep;
         hooks.roundEnded = roundEnded;
         hooks.nextBattleStep = BattleRouting.nextBattleStep;
         hooks.mainMenuStep = BattleRouting.mainMenuStep;
     }
+
+    /// <summary>How hard the computer fights: the map level itself, six levels per arcade step, middling in the other modes.</summary>
+    public static int cpuLevelFor(GameMode mode) => mode switch
+    {
+        GameMode.MapMode => Math.Max(1, GameConstants.currentMapLevel),
+        GameMode.Arcade => 6 * Math.Max(1, GameConstants.currentArcadeLevel),
+        GameMode.Time => 20,
+        GameMode.Bonous => 15,
+        _ => 10,
+    };
 
     public static void damageStep(DamageInfo hit)
     {

@@ -7,7 +7,7 @@ public static class LoadingBattleTemplate
 
     public static readonly string[] ControlLines =
     [
-        "Move  \u2190 \u2192 / A D     Jump  \u2191 / W     Crouch  \u2193 / S     Block  hold away",
+        "Move  Left Right / A D     Jump  Up / W     Crouch  Down / S     Block  hold away from the opponent",
         "Punch  J     Kick  K     Small combo  L     Big combo  Space     Pause  Esc / P",
         "Gamepad:  D-pad move   X punch   A kick   B small combo   Y big combo   Start pause",
     ];
@@ -33,13 +33,28 @@ public static class LoadingBattleTemplate
         stage.outline = Theme.Gold;
         screen.screenshotStage = stage;
         stage.gameObject.AddComponent<Animator>().state = "Pan";
-        screen.nameStage = BattleUi.Text(root, "StageName", RectLayout.Centered(0, 275, 500, 40), "", 30, Theme.TextDim);
+        StagePicture(stage.gameObject);
+        var selected = World.Current.fighting.selectedStage ?? World.Current.fighting.stages[0];
+        screen.nameStage = BattleUi.Text(root, "StageName", RectLayout.Centered(0, 275, 500, 40), selected.stageName.ToUpperInvariant(), 30, Theme.TextDim);
 
         var help = BattleUi.Img(root, "Controls", RectLayout.Anchored(new(0.5f, 1), BattleUi.V(0, -40), BattleUi.V(1500, 170)), Theme.Panel, corner: 20);
         for (int i = 0; i < ControlLines.Length; i++)
             BattleUi.Text(help.gameObject, $"Line{i + 1}", RectLayout.Anchored(new(0.5f, 0), BattleUi.V(0, 18 + i * 48), BattleUi.V(1460, 44)),
                 ControlLines[i], i == 2 ? 26 : 30, i == 2 ? Theme.TextDim : Theme.Text);
-        BattleUi.Text(root, "Loading", RectLayout.Anchored(new(0.5f, 1), BattleUi.V(0, -225), BattleUi.V(600, 50)), "GET READY\u2026", 40, Theme.Gold);
+        BattleUi.Text(root, "Loading", RectLayout.Anchored(new(0.5f, 1), BattleUi.V(0, -225), BattleUi.V(600, 50)), "GET READY!", 40, Theme.Gold);
+    }
+
+    // A small drawing of a ring in its hall: stands, ropes, posts and the mat.
+    static void StagePicture(SceneObject frame)
+    {
+        BattleUi.Img(frame, "Stands", RectLayout.Anchored(new(0.5f, 0), BattleUi.V(0, 12), BattleUi.V(330, 80)), new Rgba(60, 50, 100), corner: 8);
+        for (int i = 0; i < 9; i++)
+            BattleUi.Img(frame, "Fan", RectLayout.Anchored(new(0, 0), BattleUi.V(28 + i * 34, 40), BattleUi.V(18, 18)), new Rgba(240, 200, 170), corner: 9);
+        BattleUi.Img(frame, "Mat", RectLayout.Anchored(new(0.5f, 1), BattleUi.V(0, -14), BattleUi.V(300, 70)), new Rgba(38, 52, 110), corner: 6);
+        for (int i = 0; i < 3; i++)
+            BattleUi.Img(frame, "Rope", RectLayout.Anchored(new(0.5f, 1), BattleUi.V(0, -86 - i * 16), BattleUi.V(300, 4)), Theme.Text);
+        foreach (var x in new[] { -150f, 150f })
+            BattleUi.Img(frame, "Post", RectLayout.Anchored(new(0.5f, 1), BattleUi.V(x, -14), BattleUi.V(10, 120)), Theme.Gold);
     }
 
     static (Image, Label) Fighter(SceneObject root, string name, float x, Rgba accent)

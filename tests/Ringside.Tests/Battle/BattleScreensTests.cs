@@ -229,4 +229,18 @@ public class BattleScreensTests
         h.GameSeconds(0.1);
         Assert.Equal(FighterRoster.BigComboNames[5], h.Engine().GetController(1)!.currentMove?.name);
     }
+
+    [Theory]
+    [InlineData(GameMode.MapMode, 7, 0, 7)]
+    [InlineData(GameMode.Arcade, 0, 8, 48)]
+    [InlineData(GameMode.Time, 3, 3, 20)]
+    public void The_computer_fights_at_the_level_of_the_bout(GameMode mode, int mapLevel, int arcadeLevel, int cpuLevel)
+    {
+        using var h = BoutHarness.Booted();
+        GameConstants.currentMapLevel = mapLevel;
+        GameConstants.currentArcadeLevel = arcadeLevel;
+        h.SetUp(mode);
+        h.StartBout();
+        Assert.Equal(cpuLevel, h.Engine().cpuLevel);
+    }
 }

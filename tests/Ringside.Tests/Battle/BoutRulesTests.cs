@@ -67,14 +67,35 @@ public class BoutRulesTests
         sim.Step(Press(FighterButtons.Punch), FighterInput.None);
         for (int i = 0; i < light.startupFrames + 1 && sim.player2.action != FighterAction.HitStun; i++) sim.Step(FighterInput.None, FighterInput.None);
         Assert.Equal(FighterAction.HitStun, sim.player2.action);
-        // Mashing a button in stun does nothing until the stun is over.
+        // Mashing a button in stun does nothing until the stun is over; the last press then comes out at once.
         for (int i = 0; i < light.hitStunFrames - 2; i++)
         {
             sim.Step(FighterInput.None, Press(FighterButtons.Punch));
             Assert.NotEqual(FighterAction.Attack, sim.player2.action);
         }
-        for (int i = 0; i < 10; i++) sim.Step(FighterInput.None, FighterInput.None);
+        int waited = 0;
+        while (sim.player2.action != FighterAction.Attack && waited++ < BoutSimulation.InputBufferFrames) sim.Step(FighterInput.None, FighterInput.None);
+        Assert.Equal(FighterAction.Attack, sim.player2.action);
+        for (int i = 0; i < 40; i++) sim.Step(FighterInput.None, FighterInput.None);
         Assert.Equal(FighterAction.Idle, sim.player2.action);
+    }
+
+    [Fact]
+    public void A_press_too_early_is_kept_for_a_few_frames_and_no_longer()
+    {
+        var sim = Sim(gap: 4f);
+        var light = Blaze.Find(MoveKind.Light)!;
+        sim.Step(Press(FighterButtons.Punch), FighterInput.None);
+        for (int i = 0; i < light.totalFrames - 4; i++) sim.Step(FighterInput.None, FighterInput.None);
+        sim.Step(Press(FighterButtons.Kick), FighterInput.None);
+        for (int i = 0; i < 6; i++) sim.Step(FighterInput.None, FighterInput.None);
+        Assert.Equal(MoveKind.Heavy, sim.player1.move?.kind);
+
+        var late = Sim(gap: 4f);
+        late.Step(Press(FighterButtons.Kick), FighterInput.None);
+        late.Step(Press(FighterButtons.Punch), FighterInput.None);
+        for (int i = 0; i < 40; i++) late.Step(FighterInput.None, FighterInput.None);
+        Assert.Equal(FighterAction.Idle, late.player1.action);
     }
 
     [Fact]

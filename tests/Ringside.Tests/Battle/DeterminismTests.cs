@@ -46,7 +46,7 @@ public class DeterminismTests
     public void Golden_bout_state_hash()
     {
         var sim = Play(seed: 2024, level: 25, frames: 1000);
-        Assert.Equal(9341890237871470411UL, sim.StateHash());
+        Assert.Equal(295495299990172535UL, sim.StateHash());
     }
 
     [Fact]

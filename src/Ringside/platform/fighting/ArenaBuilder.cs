@@ -16,6 +16,8 @@ public static class ArenaBuilder
         new(new(150, 40, 40), new(230, 190, 90), new(255, 230, 160), new(120, 30, 30), new(40, 24, 20), new(90, 50, 40), new(70, 40, 30), new(255, 160, 80)),
     ];
 
+    static readonly Rgba[] Skin = [new(241, 199, 165), new(217, 160, 122), new(192, 138, 94), new(141, 90, 59), new(94, 58, 38)];
+
     public const float RingHalfLength = 7f;
     public const float RingHalfDepth = 2.8f;
 
@@ -44,15 +46,36 @@ public static class ArenaBuilder
             Box(root, "Rope", new(-RingHalfLength, y, 0), new(0.05f, 0.05f, RingHalfDepth * 2), p.rope);
             Box(root, "Rope", new(RingHalfLength, y, 0), new(0.05f, 0.05f, RingHalfDepth * 2), p.rope);
         }
+        Box(root, "Barrier", new(0, -0.75f, -5.2f), new(30, 1.1f, 0.3f), p.apron);
+        Box(root, "BarrierStripe", new(0, -0.35f, -5.04f), new(30, 0.08f, 0.02f), p.rope);
+        var mark = root.AddChild("CenterMark");
+        mark.localPosition = new(0, 0.005f, 0);
+        var disc = mark.AddComponent<Shape3D>();
+        disc.kind = ShapeKind.Cylinder;
+        disc.size = new(1.3f, 0.01f, 1.3f);
+        disc.color = Rgba.Lerp(p.mat, p.rope, 0.18f);
         var crowd = root.AddChild("Crowd");
         var rng = new Random(stageIndex * 7919 + 3);
-        for (int row = 0; row < 3; row++)
-            for (int i = -12; i <= 12; i++)
+        for (int row = 0; row < 4; row++)
+        {
+            // Tiered stands: each row sits a step higher and further back.
+            float floor = -1.2f + row * 0.55f, z = -6.4f - row * 1.1f;
+            Box(crowd, "Stand", new(0, floor - 0.3f, z), new(34, 0.6f, 1.1f), Rgba.Lerp(p.floor, Rgba.Black, 0.2f + row * 0.1f));
+            for (int i = -14; i <= 14; i++)
             {
-                float h = 0.9f + (float)rng.NextDouble() * 0.5f;
-                var c = rng.Next(2) == 0 ? p.crowdA : p.crowdB;
-                Box(crowd, "Fan", new(i * 1.2f + (row % 2) * 0.6f, -1.2f + row * 0.7f + h / 2, -7f - row * 1.4f), new(0.7f, h, 0.5f), c);
+                if (rng.Next(9) == 0) continue;
+                float x = i * 1.05f + (row % 2) * 0.5f + (float)(rng.NextDouble() - 0.5) * 0.2f;
+                float h = 0.55f + (float)rng.NextDouble() * 0.2f;
+                var shirt = Rgba.Lerp(rng.Next(2) == 0 ? p.crowdA : p.crowdB, p.light, (float)rng.NextDouble() * 0.35f);
+                Box(crowd, "Fan", new(x, floor + h / 2, z), new(0.5f, h, 0.35f), shirt);
+                var head = crowd.AddChild("Head");
+                head.localPosition = new(x, floor + h + 0.14f, z);
+                var hs = head.AddComponent<Shape3D>();
+                hs.kind = ShapeKind.Sphere;
+                hs.size = new(0.14f, 0.14f, 0.14f);
+                hs.color = Skin[rng.Next(Skin.Length)];
             }
+        }
         var lights = root.AddChild("Lights");
         for (int i = -2; i <= 2; i++)
         {

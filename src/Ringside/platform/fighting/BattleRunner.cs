@@ -26,6 +26,8 @@ public sealed class BattleRunner : Component
     CameraView? cameraView;
     int brainSeed;
     bool steppedThisFrame;
+    /// <summary>How hard the camera shakes (heavy hits, KOs); dies away each frame.</summary>
+    float shake;
 
     public int round { get; private set; }
     public readonly int[] roundsWon = new int[2];
@@ -170,8 +172,10 @@ public sealed class BattleRunner : Component
         int w = sim.roundWinner, loser = w == 1 ? 2 : 1;
         roundsWon[w - 1]++;
         bool decided = roundsWon[w - 1] > engine.roundOptions.totalRounds / 2;
-        var name = sim.Fighter(w).definition.characterName.ToUpperInvariant();
-        Announce(decided ? $"{name} WINS" : $"{name} TAKES ROUND {round}", decided ? "" : $"{roundsWon[0]} - {roundsWon[1]}");
+        var winner = sim.Fighter(w);
+        var name = winner.definition.characterName.ToUpperInvariant();
+        string perfect = winner.life >= winner.maxLife ? "PERFECT!  " : "";
+        Announce(decided ? $"{name} WINS" : $"{name} TAKES ROUND {round}", perfect + (decided ? "" : $"{roundsWon[0]} - {roundsWon[1]}"));
         engine.hooks.roundEnded?.Invoke(new RoundEndInfo(w, loser, round, decided));
         if (!decided) { Enter(Phase.Intermission); return; }
         Enter(Phase.GameOver);
@@ -236,14 +240,34 @@ public sealed class BattleRunner : Component
             case BoutEventKind.MoveStarted:
                 engine.PlaySound(e.move!.kind is MoveKind.BigCombo ? FightSounds.BigCombo : FightSounds.Swing);
                 if (e.move.kind is MoveKind.SmallCombo or MoveKind.BigCombo) BeginStaging(attacker);
+                if (e.move.kind == MoveKind.BigCombo) CallOut(e.move.name["Big_Combo_".Length..].ToUpperInvariant() + "!");
+                break;
+            case BoutEventKind.KO:
+                shake = 0.3f;
                 break;
             case BoutEventKind.Hit or BoutEventKind.KnockDown or BoutEventKind.Blocked:
                 bool blocked = e.kind == BoutEventKind.Blocked;
                 engine.PlaySound(blocked ? FightSounds.Block : e.move!.kind is MoveKind.Light or MoveKind.Low ? FightSounds.HitLight : FightSounds.HitHeavy);
                 Spark(defender, attacker.facing, blocked);
+                if (!blocked && e.move!.kind is MoveKind.Heavy or MoveKind.BigCombo) shake = Math.Max(shake, 0.14f);
                 engine.hooks.damageStep?.Invoke(new DamageInfo(e.attacker, e.defender, e.damage, blocked, e.move!.name));
                 break;
         }
+    }
+
+    // A big combo's name flashes across the screen for a second, unless the round has something to say.
+    void CallOut(string text)
+    {
+        if (phase != Phase.Fight) return;
+        Announce(text, "");
+        int serial = announcementSerial;
+        pending.Add((sim.frame + BoutSimulation.FramesPerSecond, () => { if (announcementSerial == serial) Announce("", ""); }));
+    }
+
+    /// <summary>Leaving the app mid-fight pauses the bout, so the player comes back to the pause screen.</summary>
+    public override void OnApplicationPause(bool paused)
+    {
+        if (paused && phase is Phase.Intro or Phase.Fight && world.time.timeScale > 0) engine.PauseGame(true);
     }
 
     // A combo move carries the game's staging object while it runs (its glow, a big combo's backdrop);
@@ -275,7 +299,13 @@ public sealed class BattleRunner : Component
         spark.AddComponent<SelfDestruct>().seconds = 0.5f;
     }
 
-    static readonly string[] ActionStates = ["Idle", "Walk", "Crouch", "Jump", "Block", "Crouch_Block", "", "Hit", "Block", "Knock_Down", "Get_Up", "KO", "Victory"];
+    static readonly string[] ActionStates = ["Fight_Idle", "Walk", "Crouch", "Jump", "Block", "Crouch_Block", "", "Hit", "Block", "Knock_Down", "Get_Up", "KO", "Victory"];
+
+    /// <summary>Every animator state a bout can put a figure in, moves included.</summary>
+    public static IEnumerable<string> AllAnimatorStates() =>
+        ActionStates.Where(s => s != "").Append("Walk_Back")
+            .Concat(Enumerable.Range(0, FighterRoster.count).SelectMany(i => FighterRoster.Build(i, "").moves.Select(m => m.animState)))
+            .Distinct();
 
     public static string AnimatorState(FighterState f) => f.action switch
     {
@@ -313,12 +343,19 @@ public sealed class BattleRunner : Component
         {
             float mid = (sim.player1.x + sim.player2.x) / 2;
             float spread = sim.distance;
-            float back = 7.2f + spread * 0.45f;
-            var target = new Vector3(mid, 1.25f, 0);
-            var eye = new Vector3(mid, 2.4f + spread * 0.08f, back);
+            float back = 5.4f + spread * 0.55f;
+            var target = new Vector3(mid * 0.9f, 1.1f, 0);
+            var eye = new Vector3(mid * 0.9f, 2.5f + spread * 0.1f, back);
             // Ease towards the new framing so cuts and knock-backs do not jerk the view.
             cameraObject.localPosition = cameraObject.localPosition == Vector3.Zero ? eye : Vector3.Lerp(cameraObject.localPosition, eye, 0.12f);
             cameraView.target = cameraView.target == Vector3.Zero ? target : Vector3.Lerp(cameraView.target, target, 0.12f);
+            if (shake > 0.001f)
+            {
+                // A shake that follows the bout's frames, so a replay shakes the same way.
+                var jolt = new Vector3(MathF.Sin(sim.frame * 2.7f), MathF.Cos(sim.frame * 3.1f), 0) * shake;
+                cameraObject.localPosition += jolt;
+                shake *= 0.82f;
+            }
         }
     }
 }

@@ -28,6 +28,8 @@ public sealed class BoutSimulation
     /// <summary>A knocked-down fighter lies this long before getting up.</summary>
     public const int KnockDownFrames = 38;
     public const int GetUpFrames = 16;
+    /// <summary>How long a press made too early (in recovery, stun or a hit-pause) waits to come out.</summary>
+    public const int InputBufferFrames = 8;
 
     public readonly FighterState player1, player2;
     public float ringHalfWidth = 6f;
@@ -124,8 +126,9 @@ public sealed class BoutSimulation
 
     void Intent(FighterState f, FighterInput input, float opponentX, bool threatened)
     {
-        if (f.freezeFrames > 0) { f.freezeFrames--; return; }
         if (f.locked || !f.alive) input = FighterInput.None;
+        Buffer(f, ref input);
+        if (f.freezeFrames > 0) { f.freezeFrames--; return; }
         f.framesInAction++;
         var back = f.facing > 0 ? FighterButtons.Left : FighterButtons.Right;
         var forward = f.facing > 0 ? FighterButtons.Right : FighterButtons.Left;
@@ -156,6 +159,7 @@ public sealed class BoutSimulation
         var chosen = ChooseMove(f, input);
         if (chosen != null)
         {
+            f.bufferFrames = 0;
             f.gauge -= chosen.kind == MoveKind.BigCombo ? f.gauge : chosen.gaugeCost;
             f.StartMove(chosen);
             f.velocityX = 0;
@@ -184,6 +188,21 @@ public sealed class BoutSimulation
             f.Enter(FighterAction.Walk);
         }
         else f.Enter(FighterAction.Idle);
+    }
+
+    // A press is remembered for a few frames; until it comes out (or runs out) it counts as pressed again.
+    static void Buffer(FighterState f, ref FighterInput input)
+    {
+        if (input.pressed != FighterButtons.None || input.bigCombo >= 0)
+        {
+            f.bufferedPress = input.pressed;
+            f.bufferedBigCombo = input.bigCombo;
+            f.bufferFrames = InputBufferFrames;
+            return;
+        }
+        if (f.bufferFrames <= 0) return;
+        f.bufferFrames--;
+        input = input with { pressed = f.bufferedPress, bigCombo = f.bufferedBigCombo };
     }
 
     static MoveDefinition? ChooseMove(FighterState f, FighterInput input)

@@ -40,6 +40,10 @@ public sealed class FighterState
     public bool walkingBack;
     /// <summary>Frames of hit-pause left: both fighters hold still for a few frames when a hit lands.</summary>
     public int freezeFrames;
+    /// <summary>A press that came while the fighter could not act, kept for a few frames so it still comes out.</summary>
+    public FighterButtons bufferedPress;
+    public int bufferedBigCombo = -1;
+    public int bufferFrames;
     /// <summary>The block stun under way was taken crouching (it keeps blocking low attacks).</summary>
     public bool crouchBlocking;
 

@@ -27,6 +27,7 @@ public static class FightPoses
 
     public static void RegisterAll()
     {
+        FigurePoses.Register("Fight_Idle", FigurePoses.Guard);
         FigurePoses.Register("Walk", t => Walk(t, 1));
         FigurePoses.Register("Walk_Back", t => Walk(t, -1));
         FigurePoses.Register("Crouch", Crouch);
