@@ -3,7 +3,7 @@ using static Ringside.Battle.BattleWidgets;
 
 namespace Ringside.Battle;
 
-/// <summary>"Menus/SaveMeDialogue": a heart, a countdown ring with its number, revive for coins or for an advertisement.</summary>
+/// <summary>"Menus/SaveMeDialogue": a heart with the countdown number, a draining bar, revive for coins or for an advertisement.</summary>
 public static class SaveMeDialogueTemplate
 {
     [Template(SaveMeDialogueListiner.TemplatePath)]
@@ -15,13 +15,12 @@ public static class SaveMeDialogueTemplate
         var card = Dialog(root, 940, 660, "SAVE ME!");
 
         Text(card, "Question", At(0, 80, 940, 60), "Get back up and keep fighting?", 40, Theme.TextDim);
-        Panel(card, "RingBack", Around(470, 290, 250, 250), Theme.Night, null, 125, new Rgba(255, 255, 255, 40));
-        var ring = Panel(card, "Ring", Around(470, 290, 250, 250), Theme.Red, Theme.RedDark, 125);
-        ring.fillMethod = FillMethod.Radial360;
-        s.fillImage = ring;
-        Panel(card, "RingInner", Around(470, 290, 196, 196), Theme.Panel, null, 98);
-        Icon(card, "Heart", Around(470, 235, 70, 70), Sprites.Heart, Theme.Red);
-        s.counterText = Text(card, "Counter", Around(470, 315, 190, 100), "5", 92, Theme.Text);
+        Panel(card, "Ring", Around(470, 270, 230, 230), Theme.Red, Theme.RedDark, 115, new Rgba(255, 255, 255, 70));
+        Panel(card, "RingInner", Around(470, 270, 186, 186), Theme.Panel, null, 93);
+        Icon(card, "Heart", Around(470, 218, 66, 66), Sprites.Heart, Theme.Red);
+        s.counterText = Text(card, "Counter", Around(470, 295, 190, 100), "5", 92, Theme.Text);
+        Panel(card, "BarBack", At(170, 412, 600, 26), Theme.Night, null, 13);
+        s.fillImage = Panel(card, "Bar", At(170, 412, 600, 26), Theme.Red, Theme.RedDark, 13);
 
         s.coinButton = CaptionButton(card, "CoinButton", At(70, 480, 380, 120), Theme.Gold, Theme.GoldDark,
             SaveMeDialogueListiner.ReviveCost.ToString(System.Globalization.CultureInfo.InvariantCulture), Sprites.Coin, s.coinBtn, sound);
