@@ -9,8 +9,7 @@ public class ComboBoutTests
 {
     static (GameHarness h, IFighterController p1, ComboButtonContainer buttons) Bout(int activeCombo = 0, bool unlimited = false)
     {
-        var h = new GameHarness(boot: true);
-        h.Frames(5);
+        var h = BoutHarness.Booted();
         h.SetUp(GameMode.Time);
         h.world.fighting.SetCPU(2, false);
         GameConstants.currentActiveCombo = activeCombo;

@@ -8,8 +8,7 @@ public class ComboStagingTests
 {
     static GameHarness Bout()
     {
-        var h = new GameHarness(boot: true);
-        h.Frames(5);
+        var h = BoutHarness.Booted();
         h.SetUp(GameMode.Time);
         h.world.fighting.SetCPU(2, false);
         h.StartBout();

@@ -9,8 +9,7 @@ public class ReviveBoutTests
 {
     static GameHarness Bout(int loser)
     {
-        var h = new GameHarness(boot: true);
-        h.Frames(5);
+        var h = BoutHarness.Booted();
         h.SetUp(GameMode.Time);
         h.world.fighting.SetCPU(loser, false);
         h.world.fighting.SetCPU(3 - loser, true);

@@ -6,13 +6,15 @@ namespace Ringside.Tests.Loop;
 public class TimeModeLoopTests
 {
     /// <summary>Runs frames until the condition holds, closing every advertisement that lets itself be closed,
-    /// except rewarded ones before they have paid.</summary>
+    /// except rewarded ones before they have paid, and resuming a bout that an advertisement paused.</summary>
     static void Play(GameHarness h, Func<bool> until, double timeoutSeconds, string what)
     {
         h.Until(() =>
         {
-            foreach (var ad in h.world.FindComponents<FullScreenAdView>())
+            var ads = h.world.FindComponents<FullScreenAdView>();
+            foreach (var ad in ads)
                 if (ad.isWatched || ad.adFormat is not (FullScreenFormat.Rewarded or FullScreenFormat.RewardedInterstitial)) ad.Close();
+            if (ads.Count == 0 && h.world.fighting.isPaused) h.world.FindComponents<PauseScreen>().FirstOrDefault()?.ResumeGame();
             return until();
         }, timeoutSeconds, what);
     }
