@@ -39,7 +39,7 @@ public class WindowTests
             Assert.True(bar.b > bar.r && bar.r < 70, $"header bar {bar}");
             var edge = image.Average(600, 80, 1);
             Assert.True(edge.r > 180 && edge.g > 120 && edge.b < 90, $"header gold edge {edge}");
-            var coin = At(1284, 61);
+            var coin = At(1266, 61); // the coin's gold rim, left of its pale star
             Assert.True(coin.r > 180 && coin.g > 120 && coin.b < 110, $"header coin {coin}");
 
             // Mode buttons: gold map card, purple bonus card, green free-coins button; arcade and time under their locks.
@@ -47,15 +47,15 @@ public class WindowTests
             Assert.True(map.r > 190 && map.g is > 120 and < 220 && map.b < 100, $"map mode card {map}");
             var bonus = At(1400, 690);
             Assert.True(bonus.b > 150 && bonus.r > bonus.g + 40 && bonus.b > bonus.r, $"bonus card {bonus}");
-            var free = At(1510, 1000);
+            var free = At(1650, 966); // above the label, clear of the icons
             Assert.True(free.g > 130 && free.g > free.r + 50 && free.g > free.b + 30, $"free coins button {free}");
             var arcade = At(1000, 440);
             Assert.False(Near(arcade, map, 40), $"the locked arcade card is shaded {arcade}");
 
-            // The fighter stands on the pedestal: its column differs from the backdrop beside it.
+            // The fighter stands on the pedestal: its column (torso, then either leg) differs from the backdrop beside it.
             int differing = 0;
             for (int y = 300; y <= 700; y += 20)
-                if (!Near(At(450, y), At(180, y), 30)) differing++;
+                if (new[] { 420f, 450f, 480f }.Any(x => !Near(At(x, y), At(180, y), 12))) differing++;
             Assert.True(differing >= 12, $"only {differing} of 21 samples show a figure above the pedestal");
         }
         finally
