@@ -115,7 +115,9 @@ sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, Spri
         // A clockwise sweep from twelve o'clock, clipped to the image.
         float sweep = 360 * fill;
         float start = img.fillClockwise ? -90 : -90 - sweep;
-        float radius = MathF.Sqrt(r.width * r.width + r.height * r.height) / 2;
+        // A round image sweeps a disc; a square one a pie reaching its corners.
+        float inscribed = Math.Min(r.width, r.height) / 2;
+        float radius = img.cornerRadius >= inscribed - 0.5f ? inscribed : MathF.Sqrt(r.width * r.width + r.height * r.height) / 2;
         PushClip(r);
         if (img.sprite != null)
         {

@@ -18,7 +18,8 @@ public static class DefaultVersusModeAfterBattleTemplate
         s.onLoadSound = world.resources.Load<AudioClip>(MusicPlayerPlacement.Coin);
 
         Blocker(root, "Shade", new Rgba(6, 8, 20, 200));
-        var card = Panel(root, "Card", Around(960, 600, 1160, 700), Theme.PanelLight, Theme.Panel, 40, new Rgba(255, 255, 255, 40)).gameObject;
+        // The card stands right of centre: the battle screens' medium-rectangle banner takes the bottom-left corner.
+        var card = Panel(root, "Card", Around(1230, 600, 1160, 700), Theme.PanelLight, Theme.Panel, 40, new Rgba(255, 255, 255, 40)).gameObject;
 
         s.winPanel = Headline(card, "WinPanel", "VICTORY!", Theme.Gold, Theme.GoldDark, Sprites.Trophy);
         s.loosePanel = Headline(card, "LoosePanel", "DEFEAT", Theme.Red, Theme.RedDark, Sprites.Fist);

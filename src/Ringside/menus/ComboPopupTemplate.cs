@@ -9,7 +9,7 @@ public static class ComboPopupTemplate
     public const int ComboCount = 9;
     const float WindowX = 660, WindowY = 230, WindowW = 600, WindowH = 520;
     /// <summary>Canvas pixels per model unit of the preview fighter, so a whole figure fits the window.</summary>
-    const float PreviewScale = 46f;
+    const float PreviewScale = 36f;
 
     [Template(ComboPopupListiner.TemplatePath)]
     static void Build(SceneObject root)
