@@ -1,14 +1,19 @@
 namespace Ringside.Battle;
 
-/// <summary>The loading screen: the two fighters face each other across "VS", the stage below, the controls along the bottom.</summary>
+/// <summary>
+/// The loading screen: the two fighters face each other across "VS" along the top, the stage below them and
+/// the controls bottom right. The bottom-left corner and the bottom centre are left to the banners the
+/// screen shows while it is up.
+/// </summary>
 public static class LoadingBattleTemplate
 {
     public const string Path = "Screens/LoadingBattle";
 
     public static readonly string[] ControlLines =
     [
-        "Move  Left Right / A D     Jump  Up / W     Crouch  Down / S     Block  hold away from the opponent",
-        "Punch  J     Kick  K     Small combo  L     Big combo  Space     Pause  Esc / P",
+        "Move  Left Right / A D     Jump  Up / W     Crouch  Down / S",
+        "Block  hold away from the opponent     Punch  J     Kick  K",
+        "Small combo  L     Big combo  Space     Pause  Esc / P",
         "Gamepad:  D-pad move   X punch   A kick   B small combo   Y big combo   Start pause",
     ];
 
@@ -26,22 +31,22 @@ public static class LoadingBattleTemplate
         (screen.portraitPlayer1, screen.namePlayer1) = Fighter(root, "Player1", -520, Theme.Blue);
         (screen.portraitPlayer2, screen.namePlayer2) = Fighter(root, "Player2", 520, Theme.Red);
 
-        var vs = BattleUi.Text(root, "VS", RectLayout.Centered(0, -120, 300, 220), "VS", 180, Theme.Gold);
+        var vs = BattleUi.Text(root, "VS", RectLayout.Centered(0, -300, 300, 220), "VS", 180, Theme.Gold);
         vs.shadow = new Rgba(120, 20, 20, 220);
 
-        var stage = BattleUi.Img(root, "StageShot", RectLayout.Centered(0, 150, 360, 200), Rgba.White, corner: 16);
+        var stage = BattleUi.Img(root, "StageShot", RectLayout.Centered(0, 0, 360, 200), Rgba.White, corner: 16);
         stage.outline = Theme.Gold;
         screen.screenshotStage = stage;
         stage.gameObject.AddComponent<Animator>().state = "Pan";
         StagePicture(stage.gameObject);
         var selected = World.Current.fighting.selectedStage ?? World.Current.fighting.stages[0];
-        screen.nameStage = BattleUi.Text(root, "StageName", RectLayout.Centered(0, 275, 500, 40), selected.stageName.ToUpperInvariant(), 30, Theme.TextDim);
+        screen.nameStage = BattleUi.Text(root, "StageName", RectLayout.Centered(0, 125, 500, 40), selected.stageName.ToUpperInvariant(), 30, Theme.TextDim);
 
-        var help = BattleUi.Img(root, "Controls", RectLayout.Anchored(new(0.5f, 1), BattleUi.V(0, -40), BattleUi.V(1500, 170)), Theme.Panel, corner: 20);
+        var help = BattleUi.Img(root, "Controls", RectLayout.Centered(300, 330, 1240, 210), Theme.Panel, corner: 20);
         for (int i = 0; i < ControlLines.Length; i++)
-            BattleUi.Text(help.gameObject, $"Line{i + 1}", RectLayout.Anchored(new(0.5f, 0), BattleUi.V(0, 18 + i * 48), BattleUi.V(1460, 44)),
-                ControlLines[i], i == 2 ? 26 : 30, i == 2 ? Theme.TextDim : Theme.Text);
-        BattleUi.Text(root, "Loading", RectLayout.Anchored(new(0.5f, 1), BattleUi.V(0, -225), BattleUi.V(600, 50)), "GET READY!", 40, Theme.Gold);
+            BattleUi.Text(help.gameObject, $"Line{i + 1}", RectLayout.Anchored(new(0.5f, 0), BattleUi.V(0, 14 + i * 46), BattleUi.V(1200, 42)),
+                ControlLines[i], i == ControlLines.Length - 1 ? 26 : 30, i == ControlLines.Length - 1 ? Theme.TextDim : Theme.Text);
+        BattleUi.Text(root, "Loading", RectLayout.Centered(0, 180, 600, 50), "GET READY!", 40, Theme.Gold);
     }
 
     // A small drawing of a ring in its hall: stands, ropes, posts and the mat.
@@ -59,11 +64,11 @@ public static class LoadingBattleTemplate
 
     static (Image, Label) Fighter(SceneObject root, string name, float x, Rgba accent)
     {
-        var frame = BattleUi.Img(root, name + "Frame", RectLayout.Centered(x, -130, 460, 520), accent.WithAlpha(0.35f), corner: 28);
+        var frame = BattleUi.Img(root, name + "Frame", RectLayout.Centered(x, -290, 380, 400), accent.WithAlpha(0.35f), corner: 28);
         frame.outline = accent;
         var portrait = BattleUi.Img(frame.gameObject, "Portrait", RectLayout.Stretch(20), Rgba.White, corner: 20);
-        var plate = BattleUi.Img(root, name + "Plate", RectLayout.Centered(x, 170, 460, 80), Theme.Panel, corner: 18);
-        var label = BattleUi.Text(plate.gameObject, "Name", RectLayout.Stretch(), name, 48, Theme.Text);
+        var plate = BattleUi.Img(root, name + "Plate", RectLayout.Centered(x, -40, 380, 70), Theme.Panel, corner: 18);
+        var label = BattleUi.Text(plate.gameObject, "Name", RectLayout.Stretch(), name, 44, Theme.Text);
         return (portrait, label);
     }
 }
