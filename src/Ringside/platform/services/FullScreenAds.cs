@@ -107,8 +107,8 @@ public abstract class FullScreenAd
     }
 }
 
-/// <summary>An interstitial: created for an ad unit, loaded, shown once.</summary>
-public sealed class InterstitialAd(string adUnitId) : FullScreenAd(AdNetwork.Current, adUnitId, FullScreenFormat.Interstitial)
+/// <summary>A full-screen ad loaded by the caller and reporting through events: the interstitial and the rewarded ad.</summary>
+public abstract class EventedFullScreenAd(string adUnitId, FullScreenFormat format) : FullScreenAd(AdNetwork.Current, adUnitId, format)
 {
     public event EventHandler<EventArgs>? OnAdLoaded;
     public event EventHandler<AdFailedToLoadEventArgs>? OnAdFailedToLoad;
@@ -131,29 +131,14 @@ public sealed class InterstitialAd(string adUnitId) : FullScreenAd(AdNetwork.Cur
     private protected override void Closed() => OnAdClosed?.Invoke(this, EventArgs.Empty);
 }
 
+/// <summary>An interstitial: created for an ad unit, loaded, shown once.</summary>
+public sealed class InterstitialAd(string adUnitId) : EventedFullScreenAd(adUnitId, FullScreenFormat.Interstitial);
+
 /// <summary>A rewarded ad: earns its reward only when watched to the end.</summary>
-public sealed class RewardedAd(string adUnitId) : FullScreenAd(AdNetwork.Current, adUnitId, FullScreenFormat.Rewarded)
+public sealed class RewardedAd(string adUnitId) : EventedFullScreenAd(adUnitId, FullScreenFormat.Rewarded)
 {
-    public event EventHandler<EventArgs>? OnAdLoaded;
-    public event EventHandler<AdFailedToLoadEventArgs>? OnAdFailedToLoad;
-    public event EventHandler<EventArgs>? OnAdOpening;
-    public event EventHandler<EventArgs>? OnAdDidRecordImpression;
-    public event EventHandler<AdErrorEventArgs>? OnAdFailedToShow;
-    public event EventHandler<EventArgs>? OnAdClosed;
     public event EventHandler<Reward>? OnUserEarnedReward;
 
-    public void LoadAd(AdRequest request) => StartLoad(error =>
-    {
-        if (error == null) OnAdLoaded?.Invoke(this, EventArgs.Empty);
-        else OnAdFailedToLoad?.Invoke(this, new AdFailedToLoadEventArgs(error));
-    });
-
-    public void Show() => Present();
-
-    private protected override void Opened() => OnAdOpening?.Invoke(this, EventArgs.Empty);
-    private protected override void Impression() => OnAdDidRecordImpression?.Invoke(this, EventArgs.Empty);
-    private protected override void FailedToShow(AdError error) => OnAdFailedToShow?.Invoke(this, new AdErrorEventArgs(error));
-    private protected override void Closed() => OnAdClosed?.Invoke(this, EventArgs.Empty);
     private protected override void Earned(Reward reward) => OnUserEarnedReward?.Invoke(this, reward);
 }
 
