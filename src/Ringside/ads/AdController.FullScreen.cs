@@ -180,9 +180,13 @@ public sealed partial class AdController
     IEnumerator DecideForReward()
     {
         yield return Wait.RealSeconds(delayForGaveReward);
-        if (AdConstants.sawRewarded) GaveReward();
-        else CancelRewardedAd();
-        AdConstants.sawRewarded = false;
+        // The flag is cleared even when a listener fails, or the next ad closed early would pay.
+        try
+        {
+            if (AdConstants.sawRewarded) GaveReward();
+            else CancelRewardedAd();
+        }
+        finally { AdConstants.sawRewarded = false; }
     }
 
     public void showNoRewardedAdDialog()

@@ -41,8 +41,9 @@ public sealed class RewardCallBackManager : Component
     public void GaveRewardToUser()
     {
         if (gaveReward == null) return;
-        gaveReward();
-        gaveReward = null;
+        // One shot even when the callback fails: a failing callback must not run again on the next reward.
+        try { gaveReward(); }
+        finally { gaveReward = null; }
     }
 
     public void NoRewardedVideo()

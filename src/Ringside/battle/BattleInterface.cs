@@ -70,13 +70,7 @@ public sealed class BattleInterface : EngineScreen
     /// <summary>The unlimited-combo offer, on odd map levels, even arcade steps and in every other mode.</summary>
     public void openUnlimitedComboOffer()
     {
-        bool open = engine.gameMode switch
-        {
-            GameMode.MapMode => GameConstants.currentMapLevel % 2 == 1,
-            GameMode.Arcade => GameConstants.currentArcadeLevel % 2 == 0,
-            _ => true,
-        };
-        if (!open || !engine.isBattleRunning) return;
+        if (!UnlimitedComboDialogueListiner.OffersIn(engine.gameMode) || !engine.isBattleRunning) return;
         if (!world.templates.Has(UnlimitedComboDialogue)) { log.Info("No unlimited-combo offer dialog in this build"); return; }
         Instantiate(UnlimitedComboDialogue);
     }

@@ -31,6 +31,17 @@ public abstract class OfferDialogue : Component
         GameConstants.isCounterContinue = true;
     }
 
+    // A rewarded ad closed before its reward raises only the cancel event, which the reward hub ignores;
+    // without this the countdown would stay frozen and the offer could only be left by watching an ad.
+    protected override void OnEnabled() => AdController.cancelRewardedAdMethod += resumeCountdown;
+
+    protected override void OnDisabled() => AdController.cancelRewardedAdMethod -= resumeCountdown;
+
+    void resumeCountdown()
+    {
+        if (isCounterContinue) GameConstants.isCounterContinue = true;
+    }
+
     protected internal override void OnFrame()
     {
         if (isCounterContinue && GameConstants.isCounterContinue)

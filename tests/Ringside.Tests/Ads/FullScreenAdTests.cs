@@ -65,6 +65,28 @@ public class FullScreenAdTests
     }
 
     [Fact]
+    public void A_reward_callback_that_fails_is_logged_and_the_next_ad_closed_early_still_pays_nothing()
+    {
+        using var w = new AdWorld(preCache: ["REWARDED"]);
+        w.ads.showAdDelay = 0;
+        RewardCallBackManager.gaveReward = () => throw new InvalidOperationException("the screen is gone");
+        w.ads.ShowAd(AdController.AdType.REWARDED);
+        w.WatchAndClose();
+        w.h.RealSeconds(0.5);
+        Assert.Contains(w.h.log, l => l.Contains("the screen is gone"));
+        Assert.False(AdConstants.sawRewarded);
+        Assert.Null(RewardCallBackManager.gaveReward);
+
+        int paid = 0;
+        w.h.RealSeconds(1);
+        RewardCallBackManager.gaveReward = () => paid++;
+        w.ads.ShowAd(AdController.AdType.REWARDED);
+        w.WatchAndClose(toTheEnd: false);
+        w.h.RealSeconds(0.5);
+        Assert.Equal(0, paid);
+    }
+
+    [Fact]
     public void An_earned_reward_arriving_just_after_the_close_still_counts()
     {
         using var w = new AdWorld(preCache: ["REWARDED"], network: n => n with { rewardAfterCloseRate = 1f, rewardAfterCloseDelay = 0.1f });

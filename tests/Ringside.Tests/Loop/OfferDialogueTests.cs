@@ -1,4 +1,5 @@
 using Ringside.Battle;
+using Ringside.Tests.Battle;
 using Ringside.Tests.Harness;
 
 namespace Ringside.Tests.Loop;
@@ -130,6 +131,29 @@ public class UnlimitedComboDialogueTests
         GameConstants.currentMapLevel = mapLevel;
         GameConstants.currentArcadeLevel = arcadeLevel;
         Assert.Equal(opens, UnlimitedComboDialogueListiner.OffersIn(mode));
+    }
+
+    [Theory]
+    [InlineData(GameMode.MapMode, 1, 0, true)]
+    [InlineData(GameMode.MapMode, 2, 0, false)]
+    [InlineData(GameMode.Arcade, 0, 1, false)]
+    [InlineData(GameMode.Time, 2, 1, true)]
+    public void In_a_bout_the_offer_opens_ten_seconds_of_game_time_after_it_begins_by_that_rule(GameMode mode, int mapLevel, int arcadeLevel, bool opens)
+    {
+        using var h = BoutHarness.Booted();
+        GameConstants.currentMapLevel = mapLevel;
+        GameConstants.currentArcadeLevel = arcadeLevel;
+        h.SetUp(mode);
+        h.world.fighting.SetCPU(2, false); // nobody fights: the bout is still on when the offer is due
+        h.Engine().StartLoadingBattleScreen(0);
+        h.Until(() => h.world.fighting.isBattleRunning, 30, "the bout");
+        double t0 = h.world.time.timePrecise;
+        h.GameSeconds(9.9);
+        Assert.False(h.IsOpen(UnlimitedComboDialogueListiner.TemplatePath));
+        // The offer freezes game time, so run by frames until it shows or its moment has passed.
+        h.Until(() => h.IsOpen(UnlimitedComboDialogueListiner.TemplatePath) || h.world.time.timePrecise - t0 > 10.2, 5, "the offer's moment");
+        Assert.Equal(opens, h.IsOpen(UnlimitedComboDialogueListiner.TemplatePath));
+        if (!opens) Assert.Equal(1, h.world.time.timeScale);
     }
 
     [Fact]

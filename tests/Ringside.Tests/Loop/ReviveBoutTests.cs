@@ -58,6 +58,30 @@ public class ReviveBoutTests
     }
 
     [Fact]
+    public void An_advertisement_closed_before_its_reward_lets_the_countdown_run_on_so_the_offer_still_lapses()
+    {
+        using var h = Bout(loser: 1);
+        PlayerPref.setCoins(0);
+        h.Until(() => OfferOpen(h) && AdController.instance!.IsRewardedAdAvailable(), 60, "the revive offer with a rewarded ad loaded");
+        // The first-open ad of the start-up may still cover the game.
+        h.Until(() => h.world.FindComponents<FullScreenAdView>().All(v => v.canClose), 10, "the first-open ad to be closable");
+        foreach (var shown in h.world.FindComponents<FullScreenAdView>()) shown.Close();
+        h.RealSeconds(0.5);
+        var offer = h.world.FindComponents<SaveMeDialogueListiner>().Single();
+        h.Tap("SaveMeDialogue(Clone)/Card/AdButton");
+        h.Until(() => h.world.FindComponents<FullScreenAdView>().Any(v => v.adFormat == FullScreenFormat.Rewarded), 5, "the rewarded ad");
+        h.Frames(10);
+        h.world.FindComponents<FullScreenAdView>().Single().Close();
+        h.RealSeconds(1);
+        float resumed = offer.time;
+        h.RealSeconds(1);
+        Assert.True(offer.time < resumed, "the countdown runs again after the ad was closed early");
+        h.Until(() => !OfferOpen(h), 10, "the offer to lapse");
+        Assert.Equal(0, PlayerPref.getCoins());
+        h.Until(() => h.world.FindComponents<DefaultVersusModeAfterBattleScreen>().Count == 1, 10, "the after-battle screen");
+    }
+
+    [Fact]
     public void A_defeat_of_the_computer_opponent_never_opens_the_offer()
     {
         using var h = Bout(loser: 2);
