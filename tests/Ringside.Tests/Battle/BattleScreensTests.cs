@@ -1,4 +1,5 @@
 using Ringside.Battle;
+using Ringside.Tests.Harness;
 
 namespace Ringside.Tests.Battle;
 
@@ -93,6 +94,47 @@ public class BattleScreensTests
         Assert.Equal(BattleAds.HideNativeBanner, asked[^1]);
         Assert.True(b.sim.frame > frame);
         Assert.True(h.Exists("BattleInterface(Clone)"));
+    }
+
+    [Fact]
+    public void An_advertisement_over_the_bout_holds_it_still_until_it_closes_and_leaving_the_app_pauses_it()
+    {
+        using var h = BoutHarness.Booted(seed: 5);
+        // Past the app-open ad, with time for the interstitial to load: the loading screen asks for it as it goes.
+        static bool CloseAds(GameHarness h)
+        {
+            foreach (var ad in h.world.FindComponents<FullScreenAdView>()) ad.Close();
+            return h.world.FindComponents<FullScreenAdView>().Count == 0;
+        }
+        h.Until(() => CloseAds(h), 30);
+        h.RealSeconds(40);
+        h.Until(() => CloseAds(h), 10);
+        h.SetUp(GameMode.Time);
+        h.Engine().StartLoadingBattleScreen(0);
+        h.Until(() => h.Engine().isBattleRunning && h.world.FindComponents<FullScreenAdView>().Count == 1, 10, "the interstitial after the loading screen");
+        var b = h.Engine().battle!;
+        h.Frames();
+        int frame = b.sim.frame;
+        h.RealSeconds(2);
+        Assert.Equal(frame, b.sim.frame);
+        Assert.False(h.Engine().isPaused);
+        Assert.False(h.Exists("Pause(Clone)"));
+
+        var shown = h.world.FindComponents<FullScreenAdView>()[0];
+        h.Until(() => shown.canClose, 10, "the ad to let itself be closed");
+        shown.Close();
+        h.Frames(3);
+        Assert.False(h.Engine().isPaused);
+        Assert.Equal(1f, h.world.time.timeScale);
+        Assert.True(b.sim.frame > frame);
+
+        h.world.SetPaused(true);
+        h.Frames();
+        Assert.True(h.Engine().isPaused);
+        Assert.True(h.Exists("Pause(Clone)"));
+        h.world.SetPaused(false);
+        h.Frames();
+        Assert.True(h.Engine().isPaused);
     }
 
     [Fact]
