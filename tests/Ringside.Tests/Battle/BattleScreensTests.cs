@@ -138,6 +138,30 @@ public class BattleScreensTests
     }
 
     [Fact]
+    public void Keys_that_drive_the_pause_menu_do_not_reach_the_fighter_when_the_bout_resumes()
+    {
+        using var h = BoutHarness.Booted();
+        h.SetUp(GameMode.Training);
+        var b = h.StartBout();
+        h.world.keys.Tap("Escape");
+        h.Frames(2);
+        Assert.True(h.Engine().isPaused);
+        foreach (var key in new[] { "Down", "Up", "Down", "Up", "J" })
+        {
+            h.world.keys.Tap(key);
+            h.Frames(2);
+        }
+        h.world.keys.Tap("Enter");
+        h.Frames();
+        Assert.False(h.Engine().isPaused);
+        for (int i = 0; i < 20; i++)
+        {
+            h.Frames();
+            Assert.True(b.sim.player1.action is FighterAction.Idle, $"frame {i}: {b.sim.player1.action}");
+        }
+    }
+
+    [Fact]
     public void Back_to_menu_from_pause_asks_first_then_unpauses_ends_the_bout_and_opens_the_main_menu()
     {
         using var h = BoutHarness.Booted();

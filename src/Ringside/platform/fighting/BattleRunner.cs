@@ -93,7 +93,8 @@ public sealed class BattleRunner : Component
 
     protected internal override void OnFrame()
     {
-        if (!steppedThisFrame) engine.input.Latch(world.keys);
+        // Keys pressed while the bout is frozen (pause menu, offers) belong to those screens, not to the fighter.
+        if (!steppedThisFrame && world.time.timeScale > 0) engine.input.Latch(world.keys);
         steppedThisFrame = false;
         if (!engine.isPaused && phase is Phase.Intro or Phase.Fight or Phase.RoundOver && world.time.timeScale > 0
             && (world.keys.WasPressed("Escape") || world.keys.WasPressed("P") || world.keys.WasPressed("PadStart")))
