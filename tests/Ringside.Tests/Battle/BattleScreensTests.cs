@@ -1,5 +1,5 @@
 using Ringside.Battle;
-using Ringside.Tests.Harness;
+using Ringside.Tests.Loop;
 
 namespace Ringside.Tests.Battle;
 
@@ -99,16 +99,10 @@ public class BattleScreensTests
     [Fact]
     public void An_advertisement_over_the_bout_holds_it_still_until_it_closes_and_leaving_the_app_pauses_it()
     {
-        using var h = BoutHarness.Booted(seed: 5);
-        // Past the app-open ad, with time for the interstitial to load: the loading screen asks for it as it goes.
-        static bool CloseAds(GameHarness h)
-        {
-            foreach (var ad in h.world.FindComponents<FullScreenAdView>()) ad.Close();
-            return h.world.FindComponents<FullScreenAdView>().Count == 0;
-        }
-        h.Until(() => CloseAds(h), 30);
+        // Time for the interstitial to load: the loading screen asks for it as it goes.
+        using var h = BoutHarness.BootedPastAppOpenAd(seed: 5);
         h.RealSeconds(40);
-        h.Until(() => CloseAds(h), 10);
+        h.CloseAds();
         h.SetUp(GameMode.Time);
         h.Engine().StartLoadingBattleScreen(0);
         h.Until(() => h.Engine().isBattleRunning && h.world.FindComponents<FullScreenAdView>().Count == 1, 10, "the interstitial after the loading screen");
@@ -159,6 +153,32 @@ public class BattleScreensTests
             h.Frames();
             Assert.True(b.sim.player1.action is FighterAction.Idle, $"frame {i}: {b.sim.player1.action}");
         }
+    }
+
+    [Fact]
+    public void Escape_that_closes_the_offer_over_a_bout_does_not_also_pause_it()
+    {
+        using var h = BoutHarness.BootedPastAppOpenAd();
+        h.SetUp(GameMode.Time);
+        h.StartBout();
+        h.Until(() => h.IsOpen(UnlimitedComboDialogueListiner.TemplatePath), 15, "the unlimited-combo offer");
+        h.Frames();
+        var navigation = new UiNavigation(h.world);
+
+        // The window's order: the key reaches the world's keys, then the back action runs on it.
+        h.world.keys.Down("Escape");
+        Assert.True(navigation.Back("Escape"));
+        h.Frames(2);
+        h.world.keys.Up("Escape");
+        Assert.False(h.IsOpen(UnlimitedComboDialogueListiner.TemplatePath));
+        Assert.False(h.Engine().isPaused);
+        Assert.Equal(1f, h.world.time.timeScale);
+
+        // With nothing to close, Escape is the bout's own pause key.
+        h.world.keys.Down("Escape");
+        Assert.False(navigation.Back("Escape"));
+        h.Frames(2);
+        Assert.True(h.Engine().isPaused);
     }
 
     [Fact]
