@@ -97,7 +97,7 @@ sealed class InputBridge(World world, UiNavigation navigation, CanvasTarget canv
                 break;
             case KeyboardKey.Escape:
                 if (typing) world.input.Submit();
-                else navigation.Back();
+                else navigation.Back("Escape");
                 break;
             case KeyboardKey.Left or KeyboardKey.Right or KeyboardKey.Up or KeyboardKey.Down or KeyboardKey.Tab:
                 if (!typing && !fighting) navigation.Move(Direction(key));
@@ -145,12 +145,12 @@ sealed class InputBridge(World world, UiNavigation navigation, CanvasTarget canv
 
     void OnPadPress(string name)
     {
-        if (name == "PadStart") { navigation.Back(); return; }
+        if (name == "PadStart") { navigation.Back(name); return; }
         if (fighting) return;
         switch (name)
         {
             case "PadA": navigation.Press(); break;
-            case "PadB": navigation.Back(); break;
+            case "PadB": navigation.Back(name); break;
             case "PadLeft": navigation.Move(new(-1, 0)); break;
             case "PadRight": navigation.Move(new(1, 0)); break;
             case "PadUp": navigation.Move(new(0, -1)); break;

@@ -25,6 +25,9 @@ public sealed class KeyInput
         pressedNext.Add(key);
     }
 
+    /// <summary>The window used this press itself (the back action clicked a button): no script sees it as pressed.</summary>
+    public void TakePress(string key) => pressedNext.Remove(key);
+
     public bool IsDown(string key) => held.Contains(key) || pressedThisFrame.Contains(key);
     public bool WasPressed(string key) => pressedThisFrame.Contains(key);
     public IReadOnlyCollection<string> pressed => pressedThisFrame;

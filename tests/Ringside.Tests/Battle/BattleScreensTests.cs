@@ -1,4 +1,5 @@
 using Ringside.Battle;
+using Ringside.Tests.Loop;
 
 namespace Ringside.Tests.Battle;
 
@@ -93,6 +94,91 @@ public class BattleScreensTests
         Assert.Equal(BattleAds.HideNativeBanner, asked[^1]);
         Assert.True(b.sim.frame > frame);
         Assert.True(h.Exists("BattleInterface(Clone)"));
+    }
+
+    [Fact]
+    public void An_advertisement_over_the_bout_holds_it_still_until_it_closes_and_leaving_the_app_pauses_it()
+    {
+        // Time for the interstitial to load: the loading screen asks for it as it goes.
+        using var h = BoutHarness.BootedPastAppOpenAd(seed: 5);
+        h.RealSeconds(40);
+        h.CloseAds();
+        h.SetUp(GameMode.Time);
+        h.Engine().StartLoadingBattleScreen(0);
+        h.Until(() => h.Engine().isBattleRunning && h.world.FindComponents<FullScreenAdView>().Count == 1, 10, "the interstitial after the loading screen");
+        var b = h.Engine().battle!;
+        h.Frames();
+        int frame = b.sim.frame;
+        h.RealSeconds(2);
+        Assert.Equal(frame, b.sim.frame);
+        Assert.False(h.Engine().isPaused);
+        Assert.False(h.Exists("Pause(Clone)"));
+
+        var shown = h.world.FindComponents<FullScreenAdView>()[0];
+        h.Until(() => shown.canClose, 10, "the ad to let itself be closed");
+        shown.Close();
+        h.Frames(3);
+        Assert.False(h.Engine().isPaused);
+        Assert.Equal(1f, h.world.time.timeScale);
+        Assert.True(b.sim.frame > frame);
+
+        h.world.SetPaused(true);
+        h.Frames();
+        Assert.True(h.Engine().isPaused);
+        Assert.True(h.Exists("Pause(Clone)"));
+        h.world.SetPaused(false);
+        h.Frames();
+        Assert.True(h.Engine().isPaused);
+    }
+
+    [Fact]
+    public void Keys_that_drive_the_pause_menu_do_not_reach_the_fighter_when_the_bout_resumes()
+    {
+        using var h = BoutHarness.Booted();
+        h.SetUp(GameMode.Training);
+        var b = h.StartBout();
+        h.world.keys.Tap("Escape");
+        h.Frames(2);
+        Assert.True(h.Engine().isPaused);
+        foreach (var key in new[] { "Down", "Up", "Down", "Up", "J" })
+        {
+            h.world.keys.Tap(key);
+            h.Frames(2);
+        }
+        h.world.keys.Tap("Enter");
+        h.Frames();
+        Assert.False(h.Engine().isPaused);
+        for (int i = 0; i < 20; i++)
+        {
+            h.Frames();
+            Assert.True(b.sim.player1.action is FighterAction.Idle, $"frame {i}: {b.sim.player1.action}");
+        }
+    }
+
+    [Fact]
+    public void Escape_that_closes_the_offer_over_a_bout_does_not_also_pause_it()
+    {
+        using var h = BoutHarness.BootedPastAppOpenAd();
+        h.SetUp(GameMode.Time);
+        h.StartBout();
+        h.Until(() => h.IsOpen(UnlimitedComboDialogueListiner.TemplatePath), 15, "the unlimited-combo offer");
+        h.Frames();
+        var navigation = new UiNavigation(h.world);
+
+        // The window's order: the key reaches the world's keys, then the back action runs on it.
+        h.world.keys.Down("Escape");
+        Assert.True(navigation.Back("Escape"));
+        h.Frames(2);
+        h.world.keys.Up("Escape");
+        Assert.False(h.IsOpen(UnlimitedComboDialogueListiner.TemplatePath));
+        Assert.False(h.Engine().isPaused);
+        Assert.Equal(1f, h.world.time.timeScale);
+
+        // With nothing to close, Escape is the bout's own pause key.
+        h.world.keys.Down("Escape");
+        Assert.False(navigation.Back("Escape"));
+        h.Frames(2);
+        Assert.True(h.Engine().isPaused);
     }
 
     [Fact]

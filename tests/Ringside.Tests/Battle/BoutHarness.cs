@@ -16,6 +16,23 @@ internal static class BoutHarness
         return h;
     }
 
+    /// <summary>Booted and past the app-open ad, which shows once it has loaded after start-up.</summary>
+    public static GameHarness BootedPastAppOpenAd(int seed = 12345)
+    {
+        var h = Booted(seed);
+        h.Until(() => h.world.FindComponents<FullScreenAdView>().Count == 1, 10, "the app-open ad");
+        h.CloseAds();
+        return h;
+    }
+
+    /// <summary>Closes every full-screen ad as soon as it lets itself be closed, until none is left.</summary>
+    public static void CloseAds(this GameHarness h) => h.Until(() =>
+    {
+        var ads = h.world.FindComponents<FullScreenAdView>();
+        foreach (var ad in ads) if (ad.canClose) ad.Close();
+        return ads.Count == 0;
+    }, 30, "the ads to close");
+
     public static void SetUp(this GameHarness h, GameMode mode, int player = 0, int opponent = 3, bool autoplay = false)
     {
         // The menus close themselves when they start a bout; a test starting one directly does it for them.

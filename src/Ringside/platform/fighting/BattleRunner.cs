@@ -93,7 +93,8 @@ public sealed class BattleRunner : Component
 
     protected internal override void OnFrame()
     {
-        if (!steppedThisFrame) engine.input.Latch(world.keys);
+        // Keys pressed while the bout is frozen (pause menu, offers) belong to those screens, not to the fighter.
+        if (!steppedThisFrame && world.time.timeScale > 0) engine.input.Latch(world.keys);
         steppedThisFrame = false;
         if (!engine.isPaused && phase is Phase.Intro or Phase.Fight or Phase.RoundOver && world.time.timeScale > 0
             && (world.keys.WasPressed("Escape") || world.keys.WasPressed("P") || world.keys.WasPressed("PadStart")))
@@ -264,10 +265,35 @@ public sealed class BattleRunner : Component
         pending.Add((sim.frame + BoutSimulation.FramesPerSecond, () => { if (announcementSerial == serial) Announce("", ""); }));
     }
 
-    /// <summary>Leaving the app mid-fight pauses the bout, so the player comes back to the pause screen.</summary>
+    /// <summary>
+    /// Leaving the app mid-fight pauses the bout, so the player comes back to the pause screen. A full-screen
+    /// advertisement tells the scripts the same while the app itself keeps the foreground: then the bout only
+    /// holds still under the ad and goes on when it closes, as a phone's game stops while an ad is in front.
+    /// </summary>
     public override void OnApplicationPause(bool paused)
     {
-        if (paused && phase is Phase.Intro or Phase.Fight && world.time.timeScale > 0) engine.PauseGame(true);
+        if (world.isPaused)
+        {
+            ThawAfterAd();
+            if (paused && phase is Phase.Intro or Phase.Fight && world.time.timeScale > 0) engine.PauseGame(true);
+            return;
+        }
+        if (!paused) ThawAfterAd();
+        else if (adFreeze == null && world.time.timeScale > 0)
+        {
+            adFreeze = world.time.timeScale;
+            world.time.timeScale = 0;
+        }
+    }
+
+    /// <summary>The time scale a covering advertisement froze, to give back when it goes.</summary>
+    float? adFreeze;
+
+    void ThawAfterAd()
+    {
+        if (adFreeze is not { } scale) return;
+        adFreeze = null;
+        if (world.time.timeScale == 0) world.time.timeScale = scale;
     }
 
     // A combo move carries the game's staging object while it runs (its glow, a big combo's backdrop);

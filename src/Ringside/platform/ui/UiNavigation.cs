@@ -73,11 +73,15 @@ public sealed class UiNavigation(World world)
         return focused.Click();
     }
 
-    /// <summary>Clicks the button of the last live back-button marker in draw order, if any.</summary>
-    public bool Back()
+    /// <summary>Clicks the button of the last live back-button marker in draw order, if any. When it did,
+    /// the key that asked for it is spent: the screen below must not act on the same press (pause a bout
+    /// whose offer it just closed, resume one under an ad it just closed).</summary>
+    public bool Back(string? key = null)
     {
         var marker = world.FindComponents<BackButton>().LastOrDefault(m => m.isActiveAndEnabled);
-        return marker?.gameObject.GetComponent<Button>() is { } button && button.Click();
+        bool clicked = marker?.gameObject.GetComponent<Button>() is { } button && button.Click();
+        if (clicked && key != null) world.keys.TakePress(key);
+        return clicked;
     }
 
     /// <summary>Drops a focus whose button went away (called each frame by the window).</summary>
