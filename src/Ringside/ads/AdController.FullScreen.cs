@@ -142,12 +142,12 @@ public sealed partial class AdController
     {
         if (IsRewardedAdAvailable())
         {
-            yield return showAfterLoadingScreen(() => isRewardedAdBeingRequested = false, () => rewardedAd!.Show());
+            yield return showAfterLoadingScreen(() => isRewardedAdBeingRequested = false, () => showRewarded(() => rewardedAd!.Show()));
         }
         else if (IsRewardedInterstitialAdAvailable())
         {
             isRewardedInterstitialAdBeingRequested = false;
-            rewardedInterstitialAd!.Show(Callback_RewardedInterstitialAdEarnedReward);
+            showRewarded(() => rewardedInterstitialAd!.Show(Callback_RewardedInterstitialAdEarnedReward));
         }
         else
         {
@@ -161,18 +161,25 @@ public sealed partial class AdController
         if (IsRewardedInterstitialAdAvailable())
         {
             yield return showAfterLoadingScreen(() => isRewardedInterstitialAdBeingRequested = false,
-                () => rewardedInterstitialAd?.Show(Callback_RewardedInterstitialAdEarnedReward));
+                () => showRewarded(() => rewardedInterstitialAd?.Show(Callback_RewardedInterstitialAdEarnedReward)));
         }
         else if (IsRewardedAdAvailable())
         {
             isRewardedAdBeingRequested = false;
-            rewardedAd!.Show();
+            showRewarded(() => rewardedAd!.Show());
         }
         else
         {
             showNoRewardedAdDialog();
             if (isPreCached(PreCacheAd.REWARDED_INTERSTITIAL)) LoadAd(AdType.REWARDED_INTERSTITIAL);
         }
+    }
+
+    // An earned-reward event that came later than the previous ad's decision must not pay for this ad.
+    static void showRewarded(Action show)
+    {
+        AdConstants.sawRewarded = false;
+        show();
     }
 
     // ---- reward decision and the no-reward notice ----

@@ -8,6 +8,9 @@ public static class BackgroundEffectTemplates
 {
     public const int Count = 8;
     public const string Prefix = "Background_";
+    /// <summary>How far in front of the camera the backdrop hangs.</summary>
+    public const float BackdropDistance = 12f;
+    public const float BackdropDrop = 2.5f;
 
     sealed record Look(Rgba background, Rgba ring, Rgba glow, string particles, Rgba particleColor, string accent, Rgba accentColor);
 
@@ -37,9 +40,10 @@ public static class BackgroundEffectTemplates
     {
         root.AddComponent<BackgroundEffectData>().color = look.background;
 
-        // Behind the ring line, facing the camera.
+        // The camera looks down -z and slightly down at the fighters (z = 0) from a few metres out: the
+        // backdrop sits well past them, behind the ring line, lowered onto that line of sight.
         var backdrop = root.AddChild("Backdrop");
-        backdrop.localPosition = new Vector3(0, 0, 9);
+        backdrop.localPosition = new Vector3(0, -BackdropDrop, -BackdropDistance);
         var glow = backdrop.AddChild("Glow").AddComponent<Shape3D>();
         glow.kind = ShapeKind.Sphere;
         glow.size = new Vector3(3.2f, 0, 0);

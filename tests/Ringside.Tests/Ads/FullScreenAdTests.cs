@@ -87,6 +87,23 @@ public class FullScreenAdTests
     }
 
     [Fact]
+    public void An_earned_reward_arriving_after_the_decision_is_lost_and_does_not_pay_for_the_next_ad()
+    {
+        using var w = new AdWorld(preCache: ["REWARDED"], network: n => n with { rewardAfterCloseRate = 1f, rewardAfterCloseDelay = 0.5f });
+        w.ads.showAdDelay = 0;
+        var o = new Outcomes();
+        w.ads.ShowAd(AdController.AdType.REWARDED);
+        w.WatchAndClose();
+        w.h.RealSeconds(1.5);
+        Assert.Equal((0, 1), (o.given, o.cancelled));
+
+        w.ads.ShowAd(AdController.AdType.REWARDED);
+        w.WatchAndClose(toTheEnd: false);
+        w.h.RealSeconds(0.5);
+        Assert.Equal((0, 2), (o.given, o.cancelled));
+    }
+
+    [Fact]
     public void An_earned_reward_arriving_just_after_the_close_still_counts()
     {
         using var w = new AdWorld(preCache: ["REWARDED"], network: n => n with { rewardAfterCloseRate = 1f, rewardAfterCloseDelay = 0.1f });

@@ -53,6 +53,12 @@ public class ComboStagingTests
         Assert.False(arena.activeInHierarchy);
         var backdrop = camera.children.Single(c => c.GetComponent<BackgroundEffectData>() != null);
         Assert.Equal(Vector3.Zero, backdrop.localPosition);
+        // The backdrop's art hangs in the camera's view, past the fighters the camera looks at.
+        var eye = camera.worldPosition;
+        var sight = Vector3.Normalize(view.target - eye);
+        var art = backdrop.GetChild(0).worldPosition - eye;
+        Assert.True(Vector3.Dot(art, sight) > Vector3.Distance(view.target, eye), "the backdrop lies beyond the fighters");
+        Assert.True(Vector3.Dot(Vector3.Normalize(art), sight) > MathF.Cos(view.fieldOfView / 2 * MathF.PI / 180), "the backdrop lies within the camera's view");
         Assert.Equal(CameraClearMode.SolidColor, view.clearFlags);
         Assert.Equal(backdrop.GetComponent<BackgroundEffectData>()!.color, view.backgroundColor);
         Assert.True(Glows(h, "Player2"));
