@@ -42,10 +42,12 @@ public abstract class EngineScreen : Component
     public void DefaultNavigation(AudioClip? moveCursorSound, AudioClip? selectSound, AudioClip? cancelSound, Action? cancel)
     {
         var keys = world.keys;
+        int move = PreviousKeys.Any(keys.WasPressed) ? -1 : NextKeys.Any(keys.WasPressed) ? 1 : 0;
+        bool select = SelectKeys.Any(keys.WasPressed);
+        if (move == 0 && !select && !(cancel != null && CancelKeys.Any(keys.WasPressed))) return;
         var buttons = gameObject.GetComponentsInChildren<Button>().Where(b => UiNavigation.IsReachable(world, b)).ToList();
         if (buttons.Count == 0) return;
         cursor = Math.Clamp(cursor, 0, buttons.Count - 1);
-        int move = PreviousKeys.Any(keys.WasPressed) ? -1 : NextKeys.Any(keys.WasPressed) ? 1 : 0;
         if (move != 0)
         {
             cursor = (cursor + move + buttons.Count) % buttons.Count;
@@ -58,7 +60,7 @@ public abstract class EngineScreen : Component
             highlighted = current;
         }
         if (move != 0) current.hovered = true;
-        if (SelectKeys.Any(keys.WasPressed))
+        if (select)
         {
             engine.PlaySound(selectSound);
             current.Click();
