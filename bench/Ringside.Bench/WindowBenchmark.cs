@@ -10,13 +10,14 @@ namespace Ringside.Bench;
 /// The window against bare raylib, side by side in one run, each case in a fresh process of this program:
 /// frames per second of the main menu with its fighter (no frame cap) against an empty raylib frame, and the
 /// time from process start to the first drawn main-menu frame against a bare window that opens and draws
-/// once. Run with: <c>dotnet run -c Release --project bench/Ringside.Bench -- window [rounds]</c> (needs a display;
+/// once, and frames per second during a bout (attract mode: the computer on both sides) against the same
+/// empty frame. Run with: <c>dotnet run -c Release --project bench/Ringside.Bench -- window [rounds]</c> (needs a display;
 /// under Xvfb: <c>xvfb-run -a -s "-screen 0 1280x720x24" …</c>).
 /// </summary>
 public static class WindowBenchmark
 {
     const double MeasureSeconds = 4, SettleSeconds = 3.5;
-    static readonly string[] cases = ["bare-start", "menu-start", "bare-frames", "menu-frames"];
+    static readonly string[] cases = ["bare-start", "menu-start", "bare-frames", "menu-frames", "bout-frames"];
 
     public static bool Handles(string arg) => arg == "window" || cases.Contains(arg);
 
@@ -28,6 +29,7 @@ public static class WindowBenchmark
             case "bare-frames": return BareFrames();
             case "menu-start": return Menu(measureFrames: false);
             case "menu-frames": return Menu(measureFrames: true);
+            case "bout-frames": return Menu(measureFrames: true, bout: true);
         }
         int rounds = args.Length > 1 && int.TryParse(args[1], out var r) ? Math.Max(1, r) : 3;
         var results = cases.ToDictionary(c => c, _ => new List<double>());
@@ -43,6 +45,7 @@ public static class WindowBenchmark
         Console.WriteLine();
         Console.WriteLine($"Start-up to first drawn frame (median of {rounds}): bare window {M("bare-start"):F0} ms, main menu {M("menu-start"):F0} ms, ratio {M("menu-start") / M("bare-start"):F2} (aim at most 1.5)");
         Console.WriteLine($"Frames per second (median of {rounds}): empty frame {M("bare-frames"):F0}, main menu {M("menu-frames"):F0}, ratio {M("menu-frames") / M("bare-frames"):F2} (aim at least 0.5)");
+        Console.WriteLine($"Frames per second during a bout (median of {rounds}): {M("bout-frames"):F0}, ratio to the empty frame {M("bout-frames") / M("bare-frames"):F2}");
         return 0;
     }
 
@@ -108,19 +111,20 @@ public static class WindowBenchmark
         return 0;
     }
 
-    /// <summary>The real game in this process, with a returning player's store (tutorial done) and no network.</summary>
-    static int Menu(bool measureFrames)
+    /// <summary>The real game in this process, with a returning player's store (tutorial done) and no network;
+    /// for a bout, in attract mode, from its start (the settling time covers the round call).</summary>
+    static int Menu(bool measureFrames, bool bout = false)
     {
         var dir = Path.Combine(Path.GetTempPath(), "ringside-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         File.WriteAllText(Path.Combine(dir, KeyValueStore.FileName), """{"version":1,"ints":{"Player0":1,"MenuTutorial":1},"floats":{},"strings":{}}""");
-        var cl = new Ringside.Desktop.CommandLine { dataDir = dir, offline = true, seed = 1, uncapped = measureFrames };
+        var cl = new Ringside.Desktop.CommandLine { dataDir = dir, offline = true, seed = 1, uncapped = measureFrames, autoplay = bout };
         double result = 0;
         var watch = new Stopwatch();
         int frames = 0;
         int code = WindowHost.Run(cl, world =>
         {
-            if (MainMenuListiner.instance == null) return true;
+            if (bout ? !world.fighting.isBattleRunning : MainMenuListiner.instance == null) return true;
             if (!measureFrames) { result = SinceProcessStart(); return false; }
             if (!watch.IsRunning) watch.Start();
             if (watch.Elapsed.TotalSeconds < SettleSeconds) return true;

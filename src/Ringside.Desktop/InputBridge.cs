@@ -32,8 +32,9 @@ sealed class InputBridge(World world, UiNavigation navigation, CanvasTarget canv
         return name;
     }
 
-    /// <summary>Whether a bout is running, so arrow keys and the pad belong to the fighters, not the menus.</summary>
-    bool fighting => world.fighting.GetController(1) != null;
+    /// <summary>Whether a bout is running, so arrow keys and the pad belong to the fighters (or the engine's
+    /// pause screen), not the menus. An offer that freezes the bout (revive, unlimited combos) is a menu.</summary>
+    bool fighting => world.fighting.GetController(1) != null && (world.time.timeScale > 0 || world.fighting.isPaused);
 
     /// <summary>Reads this frame's input; F11 and F12 are handed back to the window.</summary>
     public void Poll(Action toggleFullscreen, Action screenshot)

@@ -18,7 +18,7 @@ public class PauseScreen : EngineScreen
     protected internal override void OnFrame()
     {
         base.OnFrame();
-        if (ResumeKeys.Any(world.keys.WasPressed)) ResumeGame();
+        if (ResumeKeys.Any(world.keys.WasPressed) && takesKeys) ResumeGame();
     }
 
     protected override void OnCancel() => ResumeGame();

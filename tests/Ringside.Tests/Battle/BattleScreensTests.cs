@@ -134,7 +134,7 @@ public class BattleScreensTests
     [Fact]
     public void Keys_that_drive_the_pause_menu_do_not_reach_the_fighter_when_the_bout_resumes()
     {
-        using var h = BoutHarness.Booted();
+        using var h = BoutHarness.BootedPastAppOpenAd();
         h.SetUp(GameMode.Training);
         var b = h.StartBout();
         h.world.keys.Tap("Escape");
@@ -153,6 +153,36 @@ public class BattleScreensTests
             h.Frames();
             Assert.True(b.sim.player1.action is FighterAction.Idle, $"frame {i}: {b.sim.player1.action}");
         }
+    }
+
+    [Fact]
+    public void The_pause_menu_takes_no_keys_while_something_covers_it()
+    {
+        using var h = BoutHarness.BootedPastAppOpenAd();
+        h.SetUp(GameMode.Time);
+        h.StartBout();
+        h.world.keys.Tap("Escape");
+        h.Frames(2);
+        Assert.True(h.Engine().isPaused);
+
+        // A full-screen layer above the pause screen, as an advertisement is.
+        var cover = h.world.CreateObject("Cover");
+        cover.rect = RectLayout.Stretch();
+        cover.AddComponent<UiCanvas>().sortOrder = 90;
+        cover.AddComponent<Image>().raycastTarget = true;
+        h.Frames();
+        foreach (var key in new[] { "Enter", "Escape", "P" })
+        {
+            h.world.keys.Tap(key);
+            h.Frames(2);
+            Assert.True(h.Engine().isPaused, key);
+        }
+
+        h.world.Destroy(cover);
+        h.Frames();
+        h.world.keys.Tap("Enter");
+        h.Frames(2);
+        Assert.False(h.Engine().isPaused);
     }
 
     [Fact]

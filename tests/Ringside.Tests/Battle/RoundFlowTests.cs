@@ -119,7 +119,12 @@ public class RoundFlowTests
         Assert.Equal(1f, h.world.time.timeScale);
         Assert.Equal(BattleRunner.Phase.Fight, b.phase);
         Assert.False(b.sim.roundOver);
-        Assert.Equal(2, b.roundsWon[1]);
+        // The round goes on, so it is no longer the opponent's: winning it takes the bout to a final round.
+        Assert.Equal(1, b.roundsWon[1]);
+        h.LoseRound(2);
+        Assert.Equal([1, 1], b.roundsWon);
+        h.Until(() => b.round == 3, 10, "the next round");
+        Assert.Equal("FINAL ROUND", b.announcement);
     }
 
     [Fact]

@@ -90,6 +90,27 @@ public class SettingsAndTestingToolsTests : IDisposable
     }
 
     [Fact]
+    public void The_panel_drawn_over_a_main_menu_made_after_it_takes_the_clicks_on_it()
+    {
+        OpenTools();
+        // Back from a bout: a new main menu comes after the panel in the tree, yet the panel is drawn above it.
+        h.world.Destroy(h.Find("MainMenu(Clone)"));
+        h.Frames();
+        h.world.templates.Instantiate("Menus/MainMenu");
+        h.Frames(2);
+        var restart = h.Find("TestingTools(Clone)/Panel/RestartLevelBtn");
+        var at = UiLayout.RectOf(restart).center;
+        Assert.True(UiLayout.RectOf(h.Find("MainMenu(Clone)/TrainingModeBtn")).Contains(at), "the panel's button lies over the training button");
+
+        Assert.Same(restart, h.world.input.HitTest(at));
+        h.world.input.PointerDown(at);
+        h.world.input.PointerUp(at);
+        h.Frames();
+        Assert.NotEqual(GameMode.Training, engine.gameMode);
+        Assert.True(h.Exists("MainMenu(Clone)"));
+    }
+
+    [Fact]
     public void Health_tools_outside_a_bout_change_nothing_and_the_panel_closes_itself()
     {
         var tools = OpenTools();

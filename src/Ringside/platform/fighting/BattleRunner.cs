@@ -206,6 +206,10 @@ public sealed class BattleRunner : Component
     internal void Revive(FighterState f)
     {
         var opponent = sim.Opponent(f);
+        // The round the opponent had been credited with goes on, so the credit goes back: the bout is
+        // decided again only when that round really ends (and never with both fighters past half).
+        if (phase == Phase.GameOver && sim.roundWinner == opponent.player && roundsWon[opponent.player - 1] > 0)
+            roundsWon[opponent.player - 1]--;
         opponent.ResetState();
         pending.Clear();
         f.ResetState();

@@ -34,14 +34,20 @@ public abstract class EngineScreen : Component
     /// <summary>What the cancel key does on this screen; nothing unless a screen says.</summary>
     protected virtual void OnCancel() { }
 
-    /// <summary>Moves the cursor over the screen's live, usable buttons; select clicks the one under it.</summary>
+    /// <summary>Some button of the screen can be reached: nothing drawn above (an ad, a popup) covers it all.</summary>
+    protected bool takesKeys => gameObject.GetComponentsInChildren<Button>().Any(b => UiNavigation.IsReachable(world, b));
+
+    /// <summary>Moves the cursor over the screen's live, usable buttons; select clicks the one under it.
+    /// While something covers the screen (an ad, a popup) the keys are not the screen's: nothing happens.</summary>
     public void DefaultNavigation(AudioClip? moveCursorSound, AudioClip? selectSound, AudioClip? cancelSound, Action? cancel)
     {
         var keys = world.keys;
-        var buttons = gameObject.GetComponentsInChildren<Button>().Where(b => b.isActiveAndEnabled && b.interactable).ToList();
+        int move = PreviousKeys.Any(keys.WasPressed) ? -1 : NextKeys.Any(keys.WasPressed) ? 1 : 0;
+        bool select = SelectKeys.Any(keys.WasPressed);
+        if (move == 0 && !select && !(cancel != null && CancelKeys.Any(keys.WasPressed))) return;
+        var buttons = gameObject.GetComponentsInChildren<Button>().Where(b => UiNavigation.IsReachable(world, b)).ToList();
         if (buttons.Count == 0) return;
         cursor = Math.Clamp(cursor, 0, buttons.Count - 1);
-        int move = PreviousKeys.Any(keys.WasPressed) ? -1 : NextKeys.Any(keys.WasPressed) ? 1 : 0;
         if (move != 0)
         {
             cursor = (cursor + move + buttons.Count) % buttons.Count;
@@ -54,7 +60,7 @@ public abstract class EngineScreen : Component
             highlighted = current;
         }
         if (move != 0) current.hovered = true;
-        if (SelectKeys.Any(keys.WasPressed))
+        if (select)
         {
             engine.PlaySound(selectSound);
             current.Click();

@@ -21,21 +21,46 @@ public sealed class UiInput
 
     public InputField? focusedField { get; private set; }
 
-    /// <summary>The topmost live interface object under a canvas point that catches the pointer.</summary>
+    /// <summary>
+    /// The topmost live interface object under a canvas point that catches the pointer: the last one in the
+    /// order the window draws, which is by layer (a root interface tree, or a tree marked with a
+    /// <see cref="UiCanvas"/>, by its sort order, then in tree order) and within a layer in tree order.
+    /// </summary>
     public SceneObject? HitTest(Vector2 p)
     {
-        SceneObject? hit = null;
-        world.VisitAll(o =>
-        {
-            if (!o.live || o.destroyPending || o.rect == null) return;
-            bool catches = o.GetComponent<Button>() != null || o.GetComponent<InputField>() != null ||
-                           o.GetComponent<Slider>() != null || o.GetComponent<ScrollView>() != null ||
-                           o.GetComponent<Image>() is { raycastTarget: true, enabled: true } ||
-                           o.GetComponent<IPointerDownHandler>() != null || o.GetComponent<IDragHandler>() != null;
-            if (catches && UiLayout.RectOf(o).Contains(p)) hit = o;
-        });
-        return hit;
+        layers.Clear();
+        foreach (var r in world.rootObjects) CollectLayers(r);
+        layers.Sort((a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.index.CompareTo(b.index));
+        for (int i = layers.Count - 1; i >= 0; i--)
+            if (LastHit(layers[i].root, p) is { } hit) return hit;
+        return null;
     }
+
+    readonly List<(SceneObject root, int order, int index)> layers = new();
+
+    // The same layering the window's interface renderer draws by.
+    void CollectLayers(SceneObject o)
+    {
+        if (!o.live || o.isDestroyed) return;
+        if (o.GetComponent<UiCanvas>() is { } canvas) { layers.Add((o, canvas.sortOrder, layers.Count)); return; }
+        if (o.rect != null) { layers.Add((o, 0, layers.Count)); return; }
+        foreach (var c in o.childList) CollectLayers(c);
+    }
+
+    // The last catching object of a tree in tree order: later children (and their children) first, the node itself last.
+    static SceneObject? LastHit(SceneObject o, Vector2 p)
+    {
+        if (!o.live || o.destroyPending) return null;
+        for (int i = o.childList.Count - 1; i >= 0; i--)
+            if (LastHit(o.childList[i], p) is { } hit) return hit;
+        return o.rect != null && Catches(o) && UiLayout.RectOf(o).Contains(p) ? o : null;
+    }
+
+    static bool Catches(SceneObject o) =>
+        o.GetComponent<Button>() != null || o.GetComponent<InputField>() != null ||
+        o.GetComponent<Slider>() != null || o.GetComponent<ScrollView>() != null ||
+        o.GetComponent<Image>() is { raycastTarget: true, enabled: true } ||
+        o.GetComponent<IPointerDownHandler>() != null || o.GetComponent<IDragHandler>() != null;
 
     static T? Up<T>(SceneObject? o) where T : class
     {

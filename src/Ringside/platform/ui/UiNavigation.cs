@@ -20,14 +20,18 @@ public sealed class UiNavigation(World world)
     {
         var result = new List<Button>();
         foreach (var b in world.FindComponents<Button>())
-        {
-            if (!b.interactable || !b.isActiveAndEnabled || b.gameObject.rect == null) continue;
-            var r = UiLayout.RectOf(b.gameObject);
-            if (r.width <= 0 || r.height <= 0 || !UiLayout.Canvas.Contains(r.center)) continue;
-            var top = world.input.HitTest(r.center);
-            if (top != null && IsWithin(top, b.gameObject)) result.Add(b);
-        }
+            if (IsReachable(world, b)) result.Add(b);
         return result;
+    }
+
+    /// <summary>A live, interactable button on the canvas that nothing drawn above covers at its centre.</summary>
+    public static bool IsReachable(World world, Button b)
+    {
+        if (!b.interactable || !b.isActiveAndEnabled || b.gameObject.rect == null) return false;
+        var r = UiLayout.RectOf(b.gameObject);
+        if (r.width <= 0 || r.height <= 0 || !UiLayout.Canvas.Contains(r.center)) return false;
+        var top = world.input.HitTest(r.center);
+        return top != null && IsWithin(top, b.gameObject);
     }
 
     static bool IsWithin(SceneObject o, SceneObject ancestor)
