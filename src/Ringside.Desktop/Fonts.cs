@@ -15,6 +15,16 @@ sealed class Fonts(Log log) : IDisposable
     readonly string?[] files = new string?[2];
     readonly bool[] looked = new bool[2];
 
+    // fc-match is a process of its own: both styles are looked up in the background as soon as the game starts.
+    static Task<string?>[]? lookups;
+
+    /// <summary>Starts finding the system font files (regular, bold) without waiting for them.</summary>
+    public static void BeginLookup() => lookups ??=
+    [
+        Task.Run(() => Find("DejaVu Sans:style=Book") ?? Find("sans-serif")),
+        Task.Run(() => Find("DejaVu Sans:style=Bold") ?? Find("sans-serif:bold")),
+    ];
+
     /// <summary>The font for a style at a pixel size; sizes are rounded to steps so a tween does not load dozens.</summary>
     public Font Get(bool bold, float pixels)
     {
@@ -39,7 +49,8 @@ sealed class Fonts(Log log) : IDisposable
         int i = bold ? 1 : 0;
         if (looked[i]) return files[i];
         looked[i] = true;
-        files[i] = Find(bold ? "DejaVu Sans:style=Bold" : "DejaVu Sans:style=Book") ?? Find(bold ? "sans-serif:bold" : "sans-serif");
+        BeginLookup();
+        files[i] = lookups![i].GetAwaiter().GetResult();
         if (files[i] == null) log.Warn("No system font found (fontconfig's fc-match); text uses the built-in font");
         return files[i];
     }

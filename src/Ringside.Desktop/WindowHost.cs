@@ -19,26 +19,34 @@ public static class WindowHost
             Console.Error.WriteLine($"Ringside: {why}. Start it from a desktop session, or run with --headless to play without a window.");
             return 3;
         }
+        // Opening the window is mostly native work; the world (settings, templates, the first scene) and
+        // the system font lookup are made meanwhile on other threads. Neither touches raylib.
+        Fonts.BeginLookup();
+        var making = Task.Run(() => GameHost.CreateWorld(cl, new RealClock(), headless: false));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Ringside");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Ringside: the window could not be opened (no usable display or OpenGL 3.3). Run with --headless to play without a window.");
+            making.GetAwaiter().GetResult().Dispose();
             return 3;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetTargetFPS(cl.uncapped ? 0 : 60);
         int code;
-        try { code = Loop(cl, afterFrame); }
+        try
+        {
+            using var world = making.GetAwaiter().GetResult();
+            code = Loop(cl, world, afterFrame);
+        }
         finally { Raylib.CloseWindow(); }
         return code;
     }
 
-    static int Loop(CommandLine cl, Func<World, bool>? afterFrame)
+    static int Loop(CommandLine cl, World world, Func<World, bool>? afterFrame)
     {
-        using var world = GameHost.CreateWorld(cl, new RealClock(), headless: false);
         var navigation = new UiNavigation(world);
         using var renderer = new SceneRenderer(world, navigation);
         using var audio = new AudioBackend(world.log);
