@@ -35,6 +35,34 @@ public sealed class VirtualDisplay : IDisposable
         return FindXvfb() == null ? "no X display and no Xvfb to start one (install the xvfb package)" : null;
     }
 
+    /// <summary>
+    /// Whether display n is free. A lock whose server is gone (an earlier run killed mid-test) is cleared
+    /// with its socket, so stale files do not use up the range.
+    /// </summary>
+    static bool ClaimDisplay(int n)
+    {
+        string lockFile = $"/tmp/.X{n}-lock", socket = $"/tmp/.X11-unix/X{n}";
+        if (File.Exists(lockFile))
+        {
+            if (!int.TryParse(SafeRead(lockFile).Trim(), out var pid) || Alive(pid)) return false;
+            try { File.Delete(lockFile); File.Delete(socket); } catch (IOException) { return false; } catch (UnauthorizedAccessException) { return false; }
+        }
+        else if (File.Exists(socket)) return false;
+        return true;
+    }
+
+    static string SafeRead(string path)
+    {
+        try { return File.ReadAllText(path); } catch (IOException) { return ""; } catch (UnauthorizedAccessException) { return ""; }
+    }
+
+    static bool Alive(int pid)
+    {
+        try { using var p = Process.GetProcessById(pid); return !p.HasExited; }
+        catch (ArgumentException) { return false; }
+        catch (InvalidOperationException) { return false; }
+    }
+
     public static VirtualDisplay Open()
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
@@ -42,7 +70,7 @@ public sealed class VirtualDisplay : IDisposable
         var xvfb = FindXvfb() ?? throw new InvalidOperationException("Xvfb is not installed");
         for (int n = 91; n < 120; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            if (!ClaimDisplay(n)) continue;
             var p = Process.Start(new ProcessStartInfo(xvfb, [$":{n}", "-screen", "0", "1280x720x24", "-nolisten", "tcp"])
             {
                 RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
