@@ -216,6 +216,10 @@ public sealed partial class AdController
     }
 
     /// <summary>What every full-screen close does after its own steps: audio back, then the banners.</summary>
+    // A show that fails has already hidden the banners and muted the game; put them back as a close
+    // would, or the game stays silent and bannerless until some later ad closes.
+    void afterFailedShow() => afterFullScreenClose();
+
     void afterFullScreenClose()
     {
         enableGameAudio();
@@ -248,6 +252,7 @@ public sealed partial class AdController
     {
         log.Info("(------ SHOWING FAILED STATIC AD ------");
         isStaticAdBeingRequested = false;
+        afterFailedShow();
     }
 
     public void Callback_StaticAdClosed(object? sender, EventArgs args)
@@ -290,6 +295,7 @@ public sealed partial class AdController
     {
         log.Info("(------ SHOWING FAILED INTERSTITIAL AD ------");
         isInterstitialAdBeingRequested = false;
+        afterFailedShow();
     }
 
     public void Callback_InterstitialAdClosed(object? sender, EventArgs args)
@@ -334,6 +340,7 @@ public sealed partial class AdController
     {
         log.Info("(------ SHOWING FAILED REWARDED AD ------");
         isRewardedAdBeingRequested = false;
+        afterFailedShow();
     }
 
     public void Callback_RewardedAdEarnedReward(object? sender, Reward reward)
@@ -384,6 +391,7 @@ public sealed partial class AdController
         log.Info("(------ SHOWING FAILED REWARDED INTERSTITIAL AD ------");
         isRewardedInterstitialAdBeingRequested = false;
         rewardedInterstitialAd = null;
+        afterFailedShow();
     }
 
     public void Callback_RewardedInterstitialAdClosed(object? sender, EventArgs args)

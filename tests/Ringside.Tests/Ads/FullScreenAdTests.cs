@@ -231,27 +231,22 @@ public class FullScreenAdTests
     }
 
     [Fact]
-    public void A_failed_show_leaves_the_game_muted_until_the_next_close_and_raises_no_outcome()
+    public void A_failed_show_gives_the_game_its_sound_back_and_raises_no_outcome()
     {
-        using var w = new AdWorld(preCache: ["REWARDED", "STATIC"], network: n => n with { showFailureRate = 1f });
+        using var w = new AdWorld(preCache: ["REWARDED"], network: n => n with { showFailureRate = 1f });
         var music = w.world.CreateObject("BMC").AddComponent<AudioSource>();
         music.clip = new AudioClip("music", 30);
         music.Play();
         var o = new Outcomes();
         int mark = w.Mark();
         w.ads.ShowAd(AdController.AdType.REWARDED);
-        w.h.RealSeconds(3);
+        w.h.RealSeconds(2.1);
+        Assert.False(music.enabled); // muted for the show
+        w.h.RealSeconds(1);
         Assert.Contains("(------ SHOWING FAILED REWARDED AD ------", w.AdLines(mark));
-        Assert.False(music.enabled);
-        Assert.Equal((0, 0, 0), (o.given, o.cancelled, o.none));
-
-        w.network.settings = w.network.settings with { showFailureRate = 0f };
-        w.h.RealSeconds(30);
-        w.ads.ShowAd(AdController.AdType.STATIC);
-        w.WatchAndClose();
-        w.h.RealSeconds(0.6);
         Assert.True(music.enabled);
         Assert.True(music.isPlaying);
+        Assert.Equal((0, 0, 0), (o.given, o.cancelled, o.none));
     }
 
     [Fact]
