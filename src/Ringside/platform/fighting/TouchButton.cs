@@ -2,7 +2,9 @@ namespace Ringside.Platform;
 
 /// <summary>
 /// An on-screen control of the bout: held while the pointer presses it, it holds player 1's input named
-/// <see cref="inputName"/>. Keys in <see cref="keys"/> press it too (the big-combo button's Space).
+/// <see cref="inputName"/>. Keys in <see cref="keys"/> press it too (the combo buttons' L and Space).
+/// Anything that catches the pointer drawn over it, its own overlay included (the small combo's
+/// cooldown), holds it back from both.
 /// </summary>
 public sealed class TouchButton : Component, IPointerDownHandler, IPointerUpHandler
 {
@@ -17,7 +19,8 @@ public sealed class TouchButton : Component, IPointerDownHandler, IPointerUpHand
 
     protected override void OnEnabled()
     {
-        if (keys.Length > 0) reader?.Bind(this);
+        // Bound whatever its keys are now: a template may give it keys after creating it.
+        reader?.Bind(this);
     }
 
     protected override void OnDisabled()
@@ -27,8 +30,12 @@ public sealed class TouchButton : Component, IPointerDownHandler, IPointerUpHand
         pressedInput = null;
     }
 
+    /// <summary>Nothing that catches the pointer covers the button's centre.</summary>
+    public bool uncovered => gameObject.rect == null || world.input.HitTest(UiLayout.RectOf(gameObject).center) == gameObject;
+
     public void OnPointerDown(PointerEvent e)
     {
+        if (!uncovered) return;
         pressedInput = inputName;
         reader?.Press(inputName);
     }
