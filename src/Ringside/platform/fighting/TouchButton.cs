@@ -3,8 +3,7 @@ namespace Ringside.Platform;
 /// <summary>
 /// An on-screen control of the bout: held while the pointer presses it, it holds player 1's input named
 /// <see cref="inputName"/>. Keys in <see cref="keys"/> press it too (the combo buttons' L and Space).
-/// Anything that catches the pointer drawn over it, its own overlay included (the small combo's
-/// cooldown), holds it back from both.
+/// An overlay of its own that catches the pointer (the small combo's cooldown) holds it back from both.
 /// </summary>
 public sealed class TouchButton : Component, IPointerDownHandler, IPointerUpHandler
 {
@@ -30,8 +29,19 @@ public sealed class TouchButton : Component, IPointerDownHandler, IPointerUpHand
         pressedInput = null;
     }
 
-    /// <summary>Nothing that catches the pointer covers the button's centre.</summary>
-    public bool uncovered => gameObject.rect == null || world.input.HitTest(UiLayout.RectOf(gameObject).center) == gameObject;
+    /// <summary>No overlay of its own that catches the pointer covers the button's centre.</summary>
+    public bool uncovered => gameObject.rect == null || !Covers(gameObject, UiLayout.RectOf(gameObject).center);
+
+    static bool Covers(SceneObject o, Vector2 at)
+    {
+        foreach (var c in o.children)
+        {
+            if (!c.activeInHierarchy) continue;
+            if (c.rect != null && c.GetComponent<Image>() is { raycastTarget: true, enabled: true } && UiLayout.RectOf(c).Contains(at)) return true;
+            if (Covers(c, at)) return true;
+        }
+        return false;
+    }
 
     public void OnPointerDown(PointerEvent e)
     {
