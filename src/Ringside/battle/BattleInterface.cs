@@ -41,7 +41,11 @@ public sealed class BattleInterface : EngineScreen
     protected override void OnDestroyed()
     {
         if (instance == this) instance = null;
+        // The bout this offer froze is over: left open, it would restore the time scale over the next one.
+        if (offer is { isDestroyed: false }) Destroy(offer);
     }
+
+    SceneObject? offer;
 
     public override void OnShow()
     {
@@ -72,7 +76,7 @@ public sealed class BattleInterface : EngineScreen
     {
         if (!UnlimitedComboDialogueListiner.OffersIn(engine.gameMode) || !engine.isBattleRunning) return;
         if (!world.templates.Has(UnlimitedComboDialogue)) { log.Info("No unlimited-combo offer dialog in this build"); return; }
-        Instantiate(UnlimitedComboDialogue);
+        offer = Instantiate(UnlimitedComboDialogue);
     }
 
     protected internal override void OnFrame() => RefreshHud();

@@ -36,7 +36,9 @@ public static class BattleInterfaceTemplate
         Action(controls, "PunchBtn", BattleUi.V(-360, -60), 150, FighterInput.PunchInput, Sprites.Fist, "J", Theme.Blue);
         Action(controls, "KickBtn", BattleUi.V(-190, -170), 150, FighterInput.KickInput, Sprites.Kick, "K", Theme.Red);
         var small = Action(controls, "SmallComboBtn", BattleUi.V(-390, -250), 130, FighterInput.SmallComboInput, Sprites.Combo(0), "L", Theme.Green);
-        var filler = BattleUi.Img(small.gameObject, "Filler", RectLayout.Stretch(), Theme.Shade, corner: 65);
+        small.keys = ["L", "PadB"];
+        // The cooldown overlay catches the pointer, so the button waits under it.
+        var filler = BattleUi.Img(small.gameObject, "Filler", RectLayout.Stretch(), Theme.Shade, corner: 65, catches: true);
         var fill = BattleUi.Img(filler.gameObject, "Fill", RectLayout.Stretch(), Theme.Night.WithAlpha(0.7f), corner: 65);
         fill.fillMethod = FillMethod.Radial360;
         filler.gameObject.SetActive(false);

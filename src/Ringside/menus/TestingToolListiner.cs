@@ -31,7 +31,17 @@ public sealed class TestingToolListiner : Component
         log.Info("Testing tools deleted every stored key");
     }
 
-    public void restartLevel() => engine.StartLoadingBattleScreen(engine.screenFadeDuration);
+    /// <summary>Fights the bout under way again from the start. In a menu there is none: a bout started
+    /// there would run over the live menu, whose buttons stay pressable beneath it.</summary>
+    public void restartLevel()
+    {
+        if (!engine.isBattleRunning)
+        {
+            log.Info("Testing tools: no bout to restart");
+            return;
+        }
+        engine.StartLoadingBattleScreen(engine.screenFadeDuration);
+    }
 
     public void aiToggle()
     {

@@ -346,6 +346,40 @@ public class BattleScreensTests
         Assert.Equal(FighterRoster.BigComboNames[5], h.Engine().GetController(1)!.currentMove?.name);
     }
 
+    [Fact]
+    public void The_small_combo_waits_out_its_cooldown_overlay_from_the_keyboard_and_the_pointer_alike()
+    {
+        using var h = BoutHarness.BootedPastAppOpenAd();
+        GameConstants.currentMapLevel = 2; // no unlimited-combo offer over the controls
+        h.SetUp(GameMode.MapMode);
+        h.Engine().SetCPU(2, false);
+        var b = h.StartBout();
+        var p1 = h.Engine().GetController(1)!;
+        var button = h.Find("BattleInterface(Clone)/TouchControls/SmallComboBtn");
+        var at = UiLayout.RectOf(button).center;
+        Assert.True(ComboButtonContainer.share!.smallComboBtnFiller.gameObject.active);
+
+        bool SmallComboFrom(Action press)
+        {
+            p1.currentGaugePoints = p1.maxGaugePoints;
+            press();
+            h.GameSeconds(0.1);
+            bool came = p1.currentMove?.kind == MoveKind.SmallCombo;
+            h.world.input.PointerUp(at);
+            h.Until(() => p1.currentMove == null, 5, "the move to end");
+            return came;
+        }
+
+        // Under the opening cooldown neither the key nor a click on the covered button brings it out.
+        Assert.False(SmallComboFrom(() => h.world.keys.Tap("L")));
+        Assert.False(SmallComboFrom(() => h.world.input.PointerDown(at)));
+
+        h.Until(() => !ComboButtonContainer.share!.smallComboBtnFiller.gameObject.active, 20, "the cooldown to end");
+        Assert.True(SmallComboFrom(() => h.world.keys.Tap("L")));
+        h.Until(() => !ComboButtonContainer.share!.smallComboBtnFiller.gameObject.active, 20, "the cooldown to end");
+        Assert.True(SmallComboFrom(() => h.world.input.PointerDown(at)));
+    }
+
     [Theory]
     [InlineData(GameMode.MapMode, 7, 0, 7)]
     [InlineData(GameMode.Arcade, 0, 8, 48)]

@@ -82,6 +82,23 @@ public class ReviveBoutTests
     }
 
     [Fact]
+    public void A_bout_restarted_under_the_offer_takes_the_offer_with_it()
+    {
+        using var h = Bout(loser: 1);
+        h.Until(() => OfferOpen(h), 60, "the revive offer");
+        h.Frames();
+        int mark = h.log.Count;
+        h.world.fighting.StartLoadingBattleScreen(0); // the testing tools' restart
+        h.Frames(2);
+        Assert.False(OfferOpen(h));
+        h.Until(() => h.world.fighting.isBattleRunning, 10, "the new bout");
+        h.RealSeconds(10);
+        Assert.True(h.world.fighting.isBattleRunning);
+        Assert.DoesNotContain(h.LogSince(mark), l => l.StartsWith("Game end", StringComparison.Ordinal));
+        Assert.True(h.world.fighting.GetController(1)!.isAlive);
+    }
+
+    [Fact]
     public void A_defeat_of_the_computer_opponent_never_opens_the_offer()
     {
         using var h = Bout(loser: 2);

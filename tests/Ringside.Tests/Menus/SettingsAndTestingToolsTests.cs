@@ -111,12 +111,16 @@ public class SettingsAndTestingToolsTests : IDisposable
     }
 
     [Fact]
-    public void Health_tools_outside_a_bout_change_nothing_and_the_panel_closes_itself()
+    public void Outside_a_bout_the_health_and_restart_tools_change_nothing_and_the_panel_closes_itself()
     {
         var tools = OpenTools();
         Assert.Null(engine.GetController(1));
         tools.reducePlayerHealth();
         tools.addOppoHealth();
+        tools.restartLevel();
+        h.RealSeconds(1.5);
+        Assert.Null(h.world.fighting.currentScreen);
+        Assert.False(h.world.fighting.isBattleRunning);
         Assert.Equal(0, h.world.scriptErrors);
         h.Tap("TestingTools(Clone)/Panel/CloseBtn");
         h.Frames(1);
@@ -138,5 +142,9 @@ public class SettingsAndTestingToolsTests : IDisposable
         Assert.Equal(rivalLife + 300, rival.currentLifePoints);
         for (int i = 0; i < 4; i++) tools.addPlayerHealth();
         Assert.Equal(1210f, player.currentLifePoints); // above the 1000 a bout starts with
+
+        tools.restartLevel();
+        h.Until(() => engine.GetController(1) is { } fresh && fresh != player, 10, "the bout to start again");
+        Assert.Equal(1000f, engine.GetController(1)!.currentLifePoints);
     }
 }

@@ -4,7 +4,7 @@ namespace Ringside.Tests.Window;
 
 /// <summary>
 /// An X display for window tests: the session's own when DISPLAY is set, otherwise an Xvfb server this
-/// fixture starts (1280×720, 24-bit) and stops again.
+/// fixture starts (1280×720, 24-bit, on a display it picks) and stops again.
 /// </summary>
 public sealed class VirtualDisplay : IDisposable
 {
@@ -35,56 +35,23 @@ public sealed class VirtualDisplay : IDisposable
         return FindXvfb() == null ? "no X display and no Xvfb to start one (install the xvfb package)" : null;
     }
 
-    /// <summary>
-    /// Whether display n is free. A lock whose server is gone (an earlier run killed mid-test) is cleared
-    /// with its socket, so stale files do not use up the range.
-    /// </summary>
-    static bool ClaimDisplay(int n)
-    {
-        string lockFile = $"/tmp/.X{n}-lock", socket = $"/tmp/.X11-unix/X{n}";
-        if (File.Exists(lockFile))
-        {
-            if (!int.TryParse(SafeRead(lockFile).Trim(), out var pid) || Alive(pid)) return false;
-            try { File.Delete(lockFile); File.Delete(socket); } catch (IOException) { return false; } catch (UnauthorizedAccessException) { return false; }
-        }
-        else if (File.Exists(socket)) return false;
-        return true;
-    }
-
-    static string SafeRead(string path)
-    {
-        try { return File.ReadAllText(path); } catch (IOException) { return ""; } catch (UnauthorizedAccessException) { return ""; }
-    }
-
-    static bool Alive(int pid)
-    {
-        try { using var p = Process.GetProcessById(pid); return !p.HasExited; }
-        catch (ArgumentException) { return false; }
-        catch (InvalidOperationException) { return false; }
-    }
-
     public static VirtualDisplay Open()
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(existing) || !OperatingSystem.IsLinux()) return new VirtualDisplay(existing ?? "", null);
         var xvfb = FindXvfb() ?? throw new InvalidOperationException("Xvfb is not installed");
-        for (int n = 91; n < 120; n++)
+        // The server picks a free display itself and writes its number once it accepts clients; lock files
+        // that a killed server left behind do not stand in its way.
+        var p = Process.Start(new ProcessStartInfo(xvfb, ["-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp"])
         {
-            if (!ClaimDisplay(n)) continue;
-            var p = Process.Start(new ProcessStartInfo(xvfb, [$":{n}", "-screen", "0", "1280x720x24", "-nolisten", "tcp"])
-            {
-                RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
-            })!;
-            p.OutputDataReceived += (_, _) => { };
-            p.ErrorDataReceived += (_, _) => { };
-            p.BeginOutputReadLine();
-            p.BeginErrorReadLine();
-            var deadline = DateTime.UtcNow.AddSeconds(10);
-            while (DateTime.UtcNow < deadline && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(50);
-            if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}")) return new VirtualDisplay($":{n}", p);
-            if (!p.HasExited) p.Kill();
-            p.Dispose();
-        }
+            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+        })!;
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        var line = p.StandardOutput.ReadLineAsync();
+        if (line.Wait(TimeSpan.FromSeconds(10)) && int.TryParse(line.Result, out int n)) return new VirtualDisplay($":{n}", p);
+        if (!p.HasExited) p.Kill();
+        p.Dispose();
         throw new InvalidOperationException("no Xvfb display could be started");
     }
 

@@ -183,10 +183,20 @@ public sealed class BattleRunner : Component
         if (w == 2 && !controllers[0].reviveOfferShown)
         {
             controllers[0].reviveOfferShown = true;
-            if (world.templates.Has(SaveMeDialogue)) { Instantiate(SaveMeDialogue); return; }
+            if (world.templates.Has(SaveMeDialogue)) { reviveDialog = Instantiate(SaveMeDialogue); return; }
             log.Warn("The revive offer has no dialog template; the defeat stands");
         }
         ScheduleGameEnd();
+    }
+
+    /// <summary>The revive offer of this bout, while it is open.</summary>
+    SceneObject? reviveDialog;
+
+    // A bout that ends under its revive offer (restarted, left for the menu) takes the offer along: left
+    // open, it would decline, or revive, the fighter of the next bout.
+    protected override void OnDestroyed()
+    {
+        if (reviveDialog is { isDestroyed: false }) Destroy(reviveDialog);
     }
 
     void ScheduleGameEnd() =>

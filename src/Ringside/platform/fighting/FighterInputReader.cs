@@ -3,7 +3,8 @@ namespace Ringside.Platform;
 /// <summary>
 /// Player 1's controls by input name ("P1Left", "P1Button1"…): the keyboard and gamepad through a fixed
 /// key map, the on-screen touch buttons through <see cref="Press"/>/<see cref="Release"/>, and keys that a
-/// touch button carries itself (the big-combo button's, whose input name changes with the chosen combo).
+/// touch button carries itself: the combo buttons', which follow their button (the big one's input name
+/// changes with the chosen combo, the small one waits while its cooldown overlay covers it).
 /// The bout reads it once per simulation frame; a press shorter than a frame still counts.
 /// </summary>
 public sealed class FighterInputReader
@@ -16,7 +17,6 @@ public sealed class FighterInputReader
         (FighterInput.Down, ["Down", "S", "PadDown"]),
         (FighterInput.PunchInput, ["J", "PadX"]),
         (FighterInput.KickInput, ["K", "PadA"]),
-        (FighterInput.SmallComboInput, ["L", "PadB"]),
     ];
 
     readonly HashSet<string> touchHeld = new(StringComparer.Ordinal);
@@ -47,7 +47,7 @@ public sealed class FighterInputReader
             foreach (var k in map)
                 if (keys.WasPressed(k)) tapped.Add(input);
         foreach (var b in keyedButtons)
-            if (b.isActiveAndEnabled && b.keys.Any(keys.WasPressed)) tapped.Add(b.inputName);
+            if (b.isActiveAndEnabled && b.keys.Any(keys.WasPressed) && b.uncovered) tapped.Add(b.inputName);
     }
 
     public void Clear()
@@ -64,7 +64,7 @@ public sealed class FighterInputReader
         foreach (var (input, map) in KeyMap)
             if (map.Any(keys.IsDown)) held.Add(input);
         foreach (var b in keyedButtons)
-            if (b.isActiveAndEnabled && b.keys.Any(keys.IsDown)) held.Add(b.inputName);
+            if (b.isActiveAndEnabled && b.keys.Any(keys.IsDown) && b.uncovered) held.Add(b.inputName);
 
         FighterButtons heldButtons = 0, pressedButtons = 0;
         int bigCombo = -1;

@@ -2,7 +2,8 @@ namespace Ringside.Platform;
 
 /// <summary>
 /// An on-screen control of the bout: held while the pointer presses it, it holds player 1's input named
-/// <see cref="inputName"/>. Keys in <see cref="keys"/> press it too (the big-combo button's Space).
+/// <see cref="inputName"/>. Keys in <see cref="keys"/> press it too (the combo buttons' L and Space).
+/// An overlay of its own that catches the pointer (the small combo's cooldown) holds it back from both.
 /// </summary>
 public sealed class TouchButton : Component, IPointerDownHandler, IPointerUpHandler
 {
@@ -17,7 +18,8 @@ public sealed class TouchButton : Component, IPointerDownHandler, IPointerUpHand
 
     protected override void OnEnabled()
     {
-        if (keys.Length > 0) reader?.Bind(this);
+        // Bound whatever its keys are now: a template may give it keys after creating it.
+        reader?.Bind(this);
     }
 
     protected override void OnDisabled()
@@ -27,8 +29,23 @@ public sealed class TouchButton : Component, IPointerDownHandler, IPointerUpHand
         pressedInput = null;
     }
 
+    /// <summary>No overlay of its own that catches the pointer covers the button's centre.</summary>
+    public bool uncovered => gameObject.rect == null || !Covers(gameObject, UiLayout.RectOf(gameObject).center);
+
+    static bool Covers(SceneObject o, Vector2 at)
+    {
+        foreach (var c in o.children)
+        {
+            if (!c.activeInHierarchy) continue;
+            if (c.rect != null && c.GetComponent<Image>() is { raycastTarget: true, enabled: true } && UiLayout.RectOf(c).Contains(at)) return true;
+            if (Covers(c, at)) return true;
+        }
+        return false;
+    }
+
     public void OnPointerDown(PointerEvent e)
     {
+        if (!uncovered) return;
         pressedInput = inputName;
         reader?.Press(inputName);
     }
