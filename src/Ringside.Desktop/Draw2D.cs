@@ -44,10 +44,28 @@ static class Draw2D
         Arc(r.x + radius, r.y + radius, MathF.PI);
     }
 
+    /// <summary>Panels at least this big (canvas units squared, a sixteenth of the canvas) that are fully opaque are drawn without blending.</summary>
+    const float OpaqueArea = UiLayout.CanvasWidth * UiLayout.CanvasHeight / 16;
+
     /// <summary>A panel with rounded corners, filled top to bottom from one colour to another.</summary>
     public static void Panel(CanvasRect r, float radius, Color top, Color bottom)
     {
         if (r.width <= 0 || r.height <= 0) return;
+        // Blending an opaque colour gives the colour itself; without it a software renderer need not read
+        // the picture beneath, which on a big panel is a good part of the frame.
+        if (top.A == 255 && bottom.A == 255 && r.width * r.height >= OpaqueArea)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            Fill(r, radius, top, bottom);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+        else Fill(r, radius, top, bottom);
+    }
+
+    static void Fill(CanvasRect r, float radius, Color top, Color bottom)
+    {
         if (radius < 0.5f && top.Equals(bottom)) { Raylib.DrawRectangleRec(Rect(r), top); return; }
         RoundedPath(r, radius);
         var c = r.center;

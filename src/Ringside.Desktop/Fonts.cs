@@ -32,7 +32,7 @@ sealed class Fonts(Log log) : IDisposable
         if (size > 48) size = (size + 2) / 4 * 4;
         if (loaded.TryGetValue((bold, size), out var font)) return font;
         var file = FileFor(bold);
-        font = file == null ? Raylib.GetFontDefault() : Raylib.LoadFontEx(file, size, Latin1, Latin1.Length);
+        font = file == null ? Raylib.GetFontDefault() : Load(file, size);
         if (!Raylib.IsFontValid(font) || font.Texture.Id == 0)
         {
             log.Warn($"Font {file} could not be loaded at {size} px; using the built-in font");
@@ -41,6 +41,58 @@ sealed class Fonts(Log log) : IDisposable
         }
         else if (file != null) Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         loaded[(bold, size)] = font;
+        return font;
+    }
+
+    readonly Dictionary<string, byte[]?> fileData = new();
+
+    /// <summary>
+    /// Loads a TTF at a pixel size as raylib's LoadFontEx does (same glyphs, padding and atlas), with the
+    /// glyphs rasterised on worker threads in slices: each glyph's bitmap depends on that glyph alone.
+    /// </summary>
+    unsafe Font Load(string file, int size)
+    {
+        if (!fileData.TryGetValue(file, out var data))
+        {
+            try { data = File.ReadAllBytes(file); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { data = null; }
+            fileData[file] = data;
+        }
+        if (data == null) return default;
+        const int Padding = 4; // raylib's padding round each glyph of a TTF atlas
+        int count = Latin1.Length;
+        var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(count * sizeof(GlyphInfo)));
+        int slices = Math.Clamp(Environment.ProcessorCount, 1, 8);
+        bool complete = true;
+        Parallel.For(0, slices, slice =>
+        {
+            int from = count * slice / slices, to = count * (slice + 1) / slices;
+            fixed (byte* bytes = data)
+            fixed (int* codepoints = &Latin1[from])
+            {
+                var part = Raylib.LoadFontData(bytes, data.Length, size, codepoints, to - from, FontType.Default);
+                if (part == null) { complete = false; return; }
+                Buffer.MemoryCopy(part, glyphs + from, (to - from) * sizeof(GlyphInfo), (to - from) * sizeof(GlyphInfo));
+                Raylib.MemFree(part);
+            }
+        });
+        if (!complete)
+        {
+            Raylib.UnloadFontData(glyphs, count);
+            return default;
+        }
+        var font = new Font { BaseSize = size, GlyphCount = count, GlyphPadding = Padding, Glyphs = glyphs };
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, count, size, Padding, 0);
+        font.Recs = recs;
+        font.Texture = Raylib.LoadTextureFromImage(atlas);
+        // Like raylib, each glyph keeps its image cut from the atlas (alpha included) for image text.
+        for (int i = 0; i < count; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+        }
+        Raylib.UnloadImage(atlas);
         return font;
     }
 

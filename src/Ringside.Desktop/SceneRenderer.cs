@@ -9,6 +9,7 @@ sealed class SceneRenderer : IDisposable
     public readonly CanvasTarget canvas = new();
     readonly Fonts fonts;
     readonly LitShader lit = new();
+    readonly ShapeShader shading = new();
     readonly FigureRenderer figures;
     readonly PortraitCache portraits;
     readonly WorldRenderer scene;
@@ -21,9 +22,9 @@ sealed class SceneRenderer : IDisposable
         fonts = new Fonts(world.log);
         figures = new FigureRenderer(lit);
         portraits = new PortraitCache(figures, lit);
-        var text = new TextPainter(fonts, canvas);
+        var text = new TextPainter(fonts, canvas, shading);
         scene = new WorldRenderer(lit, figures);
-        ui = new UiRenderer(world, canvas, text, new SpriteArt(text, portraits), scene, lit, navigation);
+        ui = new UiRenderer(world, canvas, text, new SpriteArt(text, portraits, shading), scene, lit, navigation, shading);
         canvas.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
@@ -53,6 +54,7 @@ sealed class SceneRenderer : IDisposable
         scene.Dispose();
         fonts.Dispose();
         lit.Dispose();
+        shading.Dispose();
         canvas.Dispose();
     }
 }

@@ -7,7 +7,7 @@ namespace Ringside.Desktop;
 /// The game's art, drawn in code by sprite name (see <see cref="Sprites"/>). Each sprite has its own
 /// colours and is tinted by the image's colour; names it does not know get a plain bevelled panel.
 /// </summary>
-sealed class SpriteArt(TextPainter text, PortraitCache portraits)
+sealed class SpriteArt(TextPainter text, PortraitCache portraits, ShapeShader shading)
 {
     static readonly Color Gold = C(Theme.Gold), GoldDark = C(Theme.GoldDark), Red = C(Theme.Red), RedDark = C(Theme.RedDark);
     static readonly Color White = new(250, 250, 255, 255), Ink = new(24, 26, 44, 255), Blue = C(Theme.Blue), Green = C(Theme.Green);
@@ -25,6 +25,7 @@ sealed class SpriteArt(TextPainter text, PortraitCache portraits)
     {
         tint = tintColor;
         if (r.width <= 0 || r.height <= 0 || tint.A == 0) return;
+        shading.Shapes();
         var s = Square(r);
         var c = s.center;
         float u = s.width / 100f; // art is laid out on a 100-unit square
@@ -468,6 +469,7 @@ sealed class SpriteArt(TextPainter text, PortraitCache portraits)
         if (portraits.TryGet(index, big, out var tex))
         {
             var src = new Rectangle(0, 0, tex.Width, -tex.Height);
+            shading.Textures();
             Raylib.DrawTexturePro(tex, src, Rect(Square(r)), Vector2.Zero, 0, tint);
         }
     }

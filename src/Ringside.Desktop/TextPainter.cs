@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Ringside.Desktop;
 
 /// <summary>Draws text on the canvas with the font loaded at the pixel size it ends up on screen.</summary>
-sealed class TextPainter(Fonts fonts, CanvasTarget canvas)
+sealed class TextPainter(Fonts fonts, CanvasTarget canvas, ShapeShader shading)
 {
     const float Spacing = 0.02f;
 
@@ -31,6 +31,7 @@ sealed class TextPainter(Fonts fonts, CanvasTarget canvas)
         float lineHeight = size * 1.12f;
         float y = r.y + (r.height - lineHeight * lines.Length) / 2 + (lineHeight - size) / 2;
         var font = fonts.Get(bold, size * canvas.scale);
+        shading.Textures();
         foreach (var line in lines)
         {
             float w = Width(font, line, size);

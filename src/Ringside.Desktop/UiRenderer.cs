@@ -9,7 +9,7 @@ namespace Ringside.Desktop;
 /// inside each the objects in tree order. A button tints what it holds (hover, press, disabled); a scroll
 /// view clips its content; a 3-D model under an element stands on that element's pivot.
 /// </summary>
-sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, SpriteArt art, WorldRenderer scene, LitShader lit, UiNavigation navigation)
+sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, SpriteArt art, WorldRenderer scene, LitShader lit, UiNavigation navigation, ShapeShader shading)
 {
     /// <summary>How a button's state changes what it holds.</summary>
     readonly record struct Tint(float bright, float alpha, float grey)
@@ -45,9 +45,12 @@ sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, Spri
         foreach (var r in world.rootObjects) CollectLayers(r);
         layers.Sort((a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.index.CompareTo(b.index));
         Rlgl.DisableBackfaceCulling();
+        shading.Shapes();
         foreach (var (root, _, _) in layers) DrawNode(root, Tint.None);
+        shading.Shapes();
         DrawFade();
         // The last shapes are still batched; drawn after culling is back on, fills of one winding vanish.
+        shading.Textures();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
@@ -88,6 +91,7 @@ sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, Spri
 
     void DrawImage(Image img, CanvasRect r, Tint tint)
     {
+        shading.Shapes();
         var col = tint.Apply(img.color);
         float fill = Math.Clamp(img.fillAmount, 0, 1);
         if (fill <= 0 || (col.A == 0 && img.outline == null)) return;
@@ -133,6 +137,7 @@ sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, Spri
 
     void DrawSlider(Slider s, CanvasRect r, Tint tint)
     {
+        shading.Shapes();
         float h = Math.Max(8, r.height * 0.32f);
         var track = new CanvasRect(r.x, r.center.Y - h / 2, r.width, h);
         Panel(track, h / 2, tint.Apply(new Rgba(10, 12, 28, 220)), tint.Apply(new Rgba(30, 34, 60, 220)));
@@ -164,6 +169,7 @@ sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, Spri
 
     void DrawFocus(CanvasRect r)
     {
+        shading.Shapes();
         float pulse = 0.6f + 0.4f * MathF.Sin((float)Raylib.GetTime() * 5);
         var grown = new CanvasRect(r.x - 8, r.y - 8, r.width + 16, r.height + 16);
         Outline(grown, 18, 6, Fade(C(Theme.Gold), pulse));
@@ -179,6 +185,7 @@ sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, Spri
 
     void DrawParticles(ParticleEffect fx, CanvasRect r)
     {
+        shading.Shapes();
         Span<ParticleField.Particle> ps = stackalloc ParticleField.Particle[ParticleField.Count];
         int n = ParticleField.Sample(fx, ps);
         const float pixelsPerUnit = 160;

@@ -21,6 +21,7 @@ public static class WindowHost
         }
         // Opening the window is mostly native work; the world (settings, templates, the first scene) and
         // the system font lookup are made meanwhile on other threads. Neither touches raylib.
+        StartupJit.Begin();
         Fonts.BeginLookup();
         var making = Task.Run(() => GameHost.CreateWorld(cl, new RealClock(), headless: false));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
