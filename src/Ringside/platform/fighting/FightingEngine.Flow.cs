@@ -128,9 +128,9 @@ public sealed partial class FightingEngine
         runner = root.AddComponent<BattleRunner>();
         world.time.timeScale = gameSpeed;
         runner.Begin(this, c1.moveSet, c1, c2.moveSet, c2, fighterObjects[0]!, fighterObjects[1]!);
-        world.log.Info($"Battle started ({gameMode}, round timer {(roundTimerEnabled ? "on" : "off")}, computer level {cpuLevel})");
         ShowScreen(screens.battleInterface);
-        hooks.battleScreenShown?.Invoke();
+        hooks.battleScreenShown?.Invoke(); // the game sets the computer's level for the bout here
+        world.log.Info($"Battle started ({gameMode}, round timer {(roundTimerEnabled ? "on" : "off")}, computer level {cpuLevel})");
         hooks.gameBegins?.Invoke();
     }
 
