@@ -40,7 +40,8 @@ public sealed class VirtualDisplay : IDisposable
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(existing) || !OperatingSystem.IsLinux()) return new VirtualDisplay(existing ?? "", null);
         var xvfb = FindXvfb() ?? throw new InvalidOperationException("Xvfb is not installed");
-        for (int n = 91; n < 120; n++)
+        // Killed runs leave their lock and socket files behind, so look well past the first few numbers.
+        for (int n = 91; n < 300; n++)
         {
             if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
             var p = Process.Start(new ProcessStartInfo(xvfb, [$":{n}", "-screen", "0", "1280x720x24", "-nolisten", "tcp"])
