@@ -10,6 +10,7 @@ sealed class SceneRenderer : IDisposable
     readonly Fonts fonts;
     readonly LitShader lit = new();
     readonly ShapeShader shading = new();
+    readonly DrawPacer pacer = new();
     readonly FigureRenderer figures;
     readonly PortraitCache portraits;
     readonly WorldRenderer scene;
@@ -23,8 +24,8 @@ sealed class SceneRenderer : IDisposable
         figures = new FigureRenderer(lit);
         portraits = new PortraitCache(figures, lit);
         var text = new TextPainter(fonts, canvas, shading);
-        scene = new WorldRenderer(lit, figures);
-        ui = new UiRenderer(world, canvas, text, new SpriteArt(text, portraits, shading), scene, lit, navigation, shading);
+        scene = new WorldRenderer(lit, figures, pacer);
+        ui = new UiRenderer(world, canvas, text, new SpriteArt(text, portraits, shading), scene, lit, navigation, shading, pacer);
         canvas.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
@@ -34,6 +35,7 @@ sealed class SceneRenderer : IDisposable
         canvas.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         portraits.RenderWanted();
         canvas.Begin();
+        pacer.BeginFrame();
         scene.Draw(world, canvas.width, canvas.height);
         Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0, canvas.scale));
         ui.Draw();

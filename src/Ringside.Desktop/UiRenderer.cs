@@ -9,7 +9,7 @@ namespace Ringside.Desktop;
 /// inside each the objects in tree order. A button tints what it holds (hover, press, disabled); a scroll
 /// view clips its content; a 3-D model under an element stands on that element's pivot.
 /// </summary>
-sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, SpriteArt art, WorldRenderer scene, LitShader lit, UiNavigation navigation, ShapeShader shading)
+sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, SpriteArt art, WorldRenderer scene, LitShader lit, UiNavigation navigation, ShapeShader shading, DrawPacer pacer)
 {
     /// <summary>How a button's state changes what it holds.</summary>
     readonly record struct Tint(float bright, float alpha, float grey)
@@ -66,6 +66,7 @@ sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, Spri
     void DrawNode(SceneObject o, Tint tint)
     {
         if (!o.activeInHierarchy || o.isDestroyed) return;
+        pacer.Step();
         var r = UiLayout.RectOf(o);
         var button = o.GetComponent<Button>();
         if (button is { enabled: true }) tint = tint.For(button);

@@ -19,8 +19,9 @@ public static class WindowHost
             Console.Error.WriteLine($"Ringside: {why}. Start it from a desktop session, or run with --headless to play without a window.");
             return 3;
         }
-        // Opening the window is mostly native work; the world (settings, templates, the first scene) and
-        // the system font lookup are made meanwhile on other threads. Neither touches raylib.
+        // Opening the window is mostly native work; meanwhile other threads make the world (settings,
+        // templates, the first scene), look up the system fonts and compile the start-up code the JIT
+        // profile names. None of them touches raylib.
         StartupJit.Begin();
         Fonts.BeginLookup();
         var making = Task.Run(() => GameHost.CreateWorld(cl, new RealClock(), headless: false));

@@ -11,6 +11,7 @@ sealed class WorldRenderer : IDisposable
 {
     readonly LitShader lit;
     readonly FigureRenderer figures;
+    readonly DrawPacer pacer;
     readonly Mesh cube, plane, sphere, cylinder, cone;
     readonly List<SceneObject> drawn = new();
     readonly ConditionalWeakTable<WeaponTrail, TrailHistory> trails = new();
@@ -22,8 +23,9 @@ sealed class WorldRenderer : IDisposable
         public float fade = 1;
     }
 
-    public WorldRenderer(LitShader lit, FigureRenderer figures)
+    public WorldRenderer(LitShader lit, FigureRenderer figures, DrawPacer pacer)
     {
+        this.pacer = pacer;
         this.lit = lit;
         this.figures = figures;
         cube = Raylib.GenMeshCube(1, 1, 1);
@@ -57,7 +59,11 @@ sealed class WorldRenderer : IDisposable
         var camera = CameraOf(view);
         Raylib.BeginMode3D(camera);
         lit.SetView(camera.Position, new Vector3(-0.35f, -0.8f, -0.45f));
-        foreach (var o in drawn) DrawObject(o, camera);
+        foreach (var o in drawn)
+        {
+            pacer.Step();
+            DrawObject(o, camera);
+        }
         Raylib.EndMode3D();
     }
 
