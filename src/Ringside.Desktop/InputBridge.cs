@@ -32,10 +32,6 @@ sealed class InputBridge(World world, UiNavigation navigation, CanvasTarget canv
         return name;
     }
 
-    /// <summary>Whether a bout is running, so arrow keys and the pad belong to the fighters (or the engine's
-    /// pause screen), not the menus. An offer that freezes the bout (revive, unlimited combos) is a menu.</summary>
-    bool fighting => world.fighting.GetController(1) != null && (world.time.timeScale > 0 || world.fighting.isPaused);
-
     /// <summary>Reads this frame's input; F11 and F12 are handed back to the window.</summary>
     public void Poll(Action toggleFullscreen, Action screenshot)
     {
@@ -86,33 +82,14 @@ sealed class InputBridge(World world, UiNavigation navigation, CanvasTarget canv
 
     void OnPress(KeyboardKey key, Action toggleFullscreen, Action screenshot)
     {
-        bool typing = world.input.focusedField != null;
         switch (key)
         {
             case KeyboardKey.F11: toggleFullscreen(); break;
             case KeyboardKey.F12: screenshot(); break;
             case KeyboardKey.Backspace: world.input.Backspace(); break;
-            case KeyboardKey.Enter or KeyboardKey.KpEnter:
-                if (typing) world.input.Submit();
-                else if (!fighting) navigation.Press();
-                break;
-            case KeyboardKey.Escape:
-                if (typing) world.input.Submit();
-                else navigation.Back("Escape");
-                break;
-            case KeyboardKey.Left or KeyboardKey.Right or KeyboardKey.Up or KeyboardKey.Down or KeyboardKey.Tab:
-                if (!typing && !fighting) navigation.Move(Direction(key));
-                break;
+            default: navigation.KeyPressed(NameOf(key)); break;
         }
     }
-
-    static Vector2 Direction(KeyboardKey key) => key switch
-    {
-        KeyboardKey.Left => new(-1, 0),
-        KeyboardKey.Right or KeyboardKey.Tab => new(1, 0),
-        KeyboardKey.Up => new(0, -1),
-        _ => new(0, 1),
-    };
 
     void PollPads()
     {
@@ -144,18 +121,5 @@ sealed class InputBridge(World world, UiNavigation navigation, CanvasTarget canv
         }
     }
 
-    void OnPadPress(string name)
-    {
-        if (name == "PadStart") { navigation.Back(name); return; }
-        if (fighting) return;
-        switch (name)
-        {
-            case "PadA": navigation.Press(); break;
-            case "PadB": navigation.Back(name); break;
-            case "PadLeft": navigation.Move(new(-1, 0)); break;
-            case "PadRight": navigation.Move(new(1, 0)); break;
-            case "PadUp": navigation.Move(new(0, -1)); break;
-            case "PadDown": navigation.Move(new(0, 1)); break;
-        }
-    }
+    void OnPadPress(string name) => navigation.KeyPressed(name);
 }

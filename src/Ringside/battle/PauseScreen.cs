@@ -3,7 +3,8 @@ namespace Ringside.Battle;
 /// <summary>
 /// The pause screen over a frozen bout: a native banner while it is up and a static advertisement asked
 /// for when it opens; resume and back-to-menu each fade the screen and switch the pause off.
-/// Escape, P or the gamepad's start button resume, as its navigation's cancel.
+/// P or the gamepad's start button resume; the navigation's cancel (Escape) resumes from the menu and
+/// steps back from the leave question to the menu.
 /// </summary>
 public class PauseScreen : EngineScreen
 {
@@ -21,7 +22,27 @@ public class PauseScreen : EngineScreen
         if (ResumeKeys.Any(world.keys.WasPressed) && takesKeys) ResumeGame();
     }
 
-    protected override void OnCancel() => ResumeGame();
+    /// <summary>The pause menu and the "Leave the fight?" question that takes its place (set by the template).</summary>
+    public SceneObject? menu, confirm;
+
+    /// <summary>Cancel steps back from the question to the menu; from the menu it resumes.</summary>
+    protected override void OnCancel()
+    {
+        if (confirm is { active: true }) CancelLeaving();
+        else ResumeGame();
+    }
+
+    public void AskToLeave()
+    {
+        menu?.SetActive(false);
+        confirm?.SetActive(true);
+    }
+
+    public void CancelLeaving()
+    {
+        confirm?.SetActive(false);
+        menu?.SetActive(true);
+    }
 
     public virtual void ResumeGame()
     {

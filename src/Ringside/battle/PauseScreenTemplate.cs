@@ -23,21 +23,15 @@ public static class PauseScreenTemplate
 
         var confirm = BattleUi.Node(panel.gameObject, "Confirm", RectLayout.Stretch());
         confirm.SetActive(false);
+        screen.menu = menu;
+        screen.confirm = confirm;
         BattleUi.Text(confirm, "Question", RectLayout.Centered(0, -40, 640, 80), "Leave the fight?", 48, Theme.Text);
         var yes = BattleUi.Btn(confirm, "YesBtn", RectLayout.Centered(-130, 110, 230, 100), "YES", Theme.Red, screen.GoToMainMenu);
         yes.onPressSound = () => screen.playSound(click);
-        var no = BattleUi.Btn(confirm, "NoBtn", RectLayout.Centered(130, 110, 230, 100), "NO", Theme.PanelLight, () =>
-        {
-            confirm.SetActive(false);
-            menu.SetActive(true);
-        });
+        var no = BattleUi.Btn(confirm, "NoBtn", RectLayout.Centered(130, 110, 230, 100), "NO", Theme.PanelLight, screen.CancelLeaving);
         no.onPressSound = () => screen.playSound(click);
 
-        var home = BattleUi.Btn(menu, "MainMenuBtn", RectLayout.Centered(0, 130, 480, 110), "MAIN MENU", Theme.RedDark, () =>
-        {
-            menu.SetActive(false);
-            confirm.SetActive(true);
-        }, Sprites.Back);
+        var home = BattleUi.Btn(menu, "MainMenuBtn", RectLayout.Centered(0, 130, 480, 110), "MAIN MENU", Theme.RedDark, screen.AskToLeave, Sprites.Back);
         home.onPressSound = () => screen.playSound(click);
     }
 }

@@ -47,7 +47,21 @@ public sealed class TestingToolListiner : Component
     {
         ai = !ai;
         engine.SetCPU(2, ai);
+        ShowAiState();
     }
+
+    /// <summary>The toggle's caption (set by the template); it shows whether the computer has player 2 now.</summary>
+    public Label? aiLabel;
+
+    public static string AiCaption(bool cpu) => cpu ? "RIVAL AI: ON" : "RIVAL AI: OFF";
+
+    // The engine's own state, not the panel's: a new bout or training sets it too.
+    void ShowAiState()
+    {
+        if (aiLabel != null) aiLabel.text = AiCaption(engine.IsCPU(2));
+    }
+
+    protected internal override void OnFrame() => ShowAiState();
 
     public void addCoins()
     {

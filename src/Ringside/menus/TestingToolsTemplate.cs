@@ -24,7 +24,7 @@ public static class TestingToolsTemplate
             ("AddOppoHealthBtn", "RIVAL HP + 300", tools.addOppoHealth, Theme.RedDark),
             ("ReducePlayerHealthBtn", "MY HP = 10", tools.reducePlayerHealth, Theme.PanelLight),
             ("AddPlayerHealthBtn", "MY HP + 300", tools.addPlayerHealth, Theme.PanelLight),
-            ("AiToggleBtn", "TOGGLE RIVAL AI", tools.aiToggle, Theme.Blue),
+            ("AiToggleBtn", TestingToolListiner.AiCaption(root.World.fighting.IsCPU(2)), tools.aiToggle, Theme.Blue),
             ("RestartLevelBtn", "RESTART BOUT", tools.restartLevel, Theme.Blue),
             ("AddCoinsBtn", "COINS + 100", tools.addCoins, Theme.GoldDark),
             ("ClearPlayerPrefBtn", "DELETE ALL DATA", tools.clearPlayerPref, Theme.Red),
@@ -33,7 +33,8 @@ public static class TestingToolsTemplate
         {
             var (name, text, click, color) = rows[i];
             var b = Button(panel, name, At(20, 84 + i * 88, 300, 74), color, null, click, cornerRadius: 16);
-            Text(b.gameObject, "Label", RectLayout.Stretch(), text, 28);
+            var label = Text(b.gameObject, "Label", RectLayout.Stretch(), text, 28);
+            if (name == "AiToggleBtn") tools.aiLabel = label;
         }
     }
 }

@@ -238,6 +238,29 @@ public class BattleScreensTests
         Assert.True(BMCListiner.instance!.BgSource.isPlaying || PlayerPref.getSoundOption() != 1);
     }
 
+    [Theory]
+    [InlineData("Escape")]
+    [InlineData("PadB")]
+    public void Cancel_on_the_leave_question_goes_back_to_the_pause_menu_and_only_then_resumes(string cancel)
+    {
+        using var h = BoutHarness.BootedPastAppOpenAd();
+        h.SetUp(GameMode.Time);
+        h.StartBout();
+        h.Tap("BattleInterface(Clone)/PauseBtn");
+        h.Frames();
+        h.Tap("Pause(Clone)/Panel/Menu/MainMenuBtn");
+        h.Frames();
+        h.world.keys.Tap(cancel);
+        h.Frames(2);
+        Assert.True(h.Engine().isPaused);
+        Assert.True(h.Exists("Pause(Clone)/Panel/Menu/ResumeBtn"));
+        Assert.False(h.Exists("Pause(Clone)/Panel/Confirm"));
+
+        h.world.keys.Tap(cancel);
+        h.Frames(2);
+        Assert.False(h.Engine().isPaused);
+    }
+
     [Fact]
     public void The_battle_screen_stops_the_menu_music_and_shows_the_players_name()
     {

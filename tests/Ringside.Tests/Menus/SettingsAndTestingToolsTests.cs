@@ -90,6 +90,22 @@ public class SettingsAndTestingToolsTests : IDisposable
     }
 
     [Fact]
+    public void The_ai_toggle_shows_the_engines_computer_control_of_player_2()
+    {
+        const string caption = "TestingTools(Clone)/Panel/AiToggleBtn/Label";
+        OpenTools();
+        engine.SetCPU(2, true);
+        h.Frames();
+        Assert.Equal("RIVAL AI: ON", h.Label(caption));
+        h.Tap("TestingTools(Clone)/Panel/AiToggleBtn");
+        Assert.Equal("RIVAL AI: OFF", h.Label(caption));
+        // Set elsewhere (a training bout hands the rival to nobody), the caption follows the engine.
+        engine.SetCPU(2, true);
+        h.Frames();
+        Assert.Equal("RIVAL AI: ON", h.Label(caption));
+    }
+
+    [Fact]
     public void The_panel_drawn_over_a_main_menu_made_after_it_takes_the_clicks_on_it()
     {
         OpenTools();

@@ -34,8 +34,11 @@ public abstract class EngineScreen : Component
     /// <summary>What the cancel key does on this screen; nothing unless a screen says.</summary>
     protected virtual void OnCancel() { }
 
+    /// <summary>The screen moves over its buttons with the keys itself (pause, after-battle), not through the menus' focus.</summary>
+    public bool drivesButtons => useDefaultNavigation;
+
     /// <summary>Some button of the screen can be reached: nothing drawn above (an ad, a popup) covers it all.</summary>
-    protected bool takesKeys => gameObject.GetComponentsInChildren<Button>().Any(b => UiNavigation.IsReachable(world, b));
+    public bool takesKeys => gameObject.GetComponentsInChildren<Button>().Any(b => UiNavigation.IsReachable(world, b));
 
     /// <summary>Moves the cursor over the screen's live, usable buttons; select clicks the one under it.
     /// While something covers the screen (an ad, a popup) the keys are not the screen's: nothing happens.</summary>

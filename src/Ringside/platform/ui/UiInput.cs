@@ -28,15 +28,28 @@ public sealed class UiInput
     /// </summary>
     public SceneObject? HitTest(Vector2 p)
     {
-        layers.Clear();
-        foreach (var r in world.rootObjects) CollectLayers(r);
-        layers.Sort((a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.index.CompareTo(b.index));
+        SortLayers();
         for (int i = layers.Count - 1; i >= 0; i--)
             if (LastHit(layers[i].root, p) is { } hit) return hit;
         return null;
     }
 
+    /// <summary>The roots of the live interface layers in the order the window draws them, the topmost last:
+    /// the order <see cref="HitTest"/> searches backwards.</summary>
+    public List<SceneObject> Layers()
+    {
+        SortLayers();
+        return layers.ConvertAll(l => l.root);
+    }
+
     readonly List<(SceneObject root, int order, int index)> layers = new();
+
+    void SortLayers()
+    {
+        layers.Clear();
+        foreach (var r in world.rootObjects) CollectLayers(r);
+        layers.Sort((a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.index.CompareTo(b.index));
+    }
 
     // The same layering the window's interface renderer draws by.
     void CollectLayers(SceneObject o)
@@ -56,7 +69,7 @@ public sealed class UiInput
         return o.rect != null && Catches(o) && UiLayout.RectOf(o).Contains(p) ? o : null;
     }
 
-    static bool Catches(SceneObject o) =>
+    internal static bool Catches(SceneObject o) =>
         o.GetComponent<Button>() != null || o.GetComponent<InputField>() != null ||
         o.GetComponent<Slider>() != null || o.GetComponent<ScrollView>() != null ||
         o.GetComponent<Image>() is { raycastTarget: true, enabled: true } ||

@@ -2,9 +2,10 @@ namespace Ringside.Platform;
 
 /// <summary>
 /// Moving between buttons without a pointer (arrow keys, a gamepad's pad) and the back action. The focus
-/// goes only to live, interactable buttons that are not covered by something drawn above them, so a
-/// popup keeps the focus inside itself. The window draws a highlight around <see cref="focused"/> while
-/// <see cref="showing"/>.
+/// goes only to live, interactable buttons that nothing drawn above covers, and only in the topmost layer
+/// that takes the pointer over the whole canvas (a dialog's shade, a screen's dim, an ad), so a dialog
+/// keeps the focus inside itself even under a panel drawn above it. The window draws a highlight around
+/// <see cref="focused"/> while <see cref="showing"/>.
 /// </summary>
 public sealed class UiNavigation(World world)
 {
@@ -15,12 +16,106 @@ public sealed class UiNavigation(World world)
 
     public void HideFocus() => showing = false;
 
-    /// <summary>The buttons the focus may go to, in draw order.</summary>
+    /// <summary>
+    /// Whether the keys are the bout's rather than the menus': the engine's own screens that drive their
+    /// buttons (pause, after-battle) while nothing covers them, else the fighters while the bout runs. A
+    /// popup, an offer or an ad over them is a menu and takes the keys.
+    /// </summary>
+    public bool boutHasKeys
+    {
+        get
+        {
+            if (world.fighting.GetController(1) == null) return false;
+            bool screens = false;
+            foreach (var s in world.FindComponents<EngineScreen>())
+            {
+                if (!s.isActiveAndEnabled || !s.drivesButtons) continue;
+                if (s.takesKeys) return true;
+                screens = true;
+            }
+            return !screens && world.time.timeScale > 0;
+        }
+    }
+
+    /// <summary>
+    /// A key or pad button pressed in the window, by its <see cref="KeyInput"/> name. Enter or A presses the
+    /// focused button, Escape, B or Start goes back, the arrows, Tab and the pad move the focus. While a
+    /// name is typed Enter and Escape end the edit; while the bout has the keys only the back action runs.
+    /// </summary>
+    public void KeyPressed(string key)
+    {
+        bool typing = world.input.focusedField != null;
+        switch (key)
+        {
+            case "Enter" or "KpEnter":
+                if (typing) world.input.Submit();
+                else if (!boutHasKeys) Press(key);
+                break;
+            case "Escape":
+                if (typing) world.input.Submit();
+                else Back(key);
+                break;
+            case "PadStart":
+                Back(key);
+                break;
+            case "PadB":
+                if (!boutHasKeys) Back(key);
+                break;
+            case "PadA":
+                if (!boutHasKeys) Press(key);
+                break;
+            default:
+                // A name being typed keeps the keyboard's arrows; the pad still moves.
+                if (Direction(key) is not { } direction || typing && !key.StartsWith("Pad", StringComparison.Ordinal)) break;
+                if (!boutHasKeys) Move(direction);
+                break;
+        }
+    }
+
+    static Vector2? Direction(string key) => key switch
+    {
+        "Left" or "PadLeft" => new(-1, 0),
+        "Right" or "Tab" or "PadRight" => new(1, 0),
+        "Up" or "PadUp" => new(0, -1),
+        "Down" or "PadDown" => new(0, 1),
+        _ => null,
+    };
+
+    /// <summary>The layer the focus stays in: the topmost layer, in the pointer's order, that catches the
+    /// pointer over the whole canvas; null when none does, and the focus may go to any reachable button.</summary>
+    public SceneObject? FocusLayer()
+    {
+        var layers = world.input.Layers();
+        for (int i = layers.Count - 1; i >= 0; i--)
+            if (CoversCanvas(layers[i])) return layers[i];
+        return null;
+    }
+
+    static bool CoversCanvas(SceneObject o)
+    {
+        if (!o.live || o.destroyPending) return false;
+        if (o.rect != null && UiInput.Catches(o))
+        {
+            var r = UiLayout.RectOf(o);
+            if (r.x <= 1 && r.y <= 1 && r.x + r.width >= UiLayout.CanvasWidth - 1 && r.y + r.height >= UiLayout.CanvasHeight - 1) return true;
+        }
+        foreach (var c in o.childList)
+            if (CoversCanvas(c)) return true;
+        return false;
+    }
+
+    /// <summary>The buttons the focus may go to, in draw order: those of <see cref="FocusLayer"/> when
+    /// there is one, else of every layer.</summary>
     public List<Button> Candidates()
     {
         var result = new List<Button>();
-        foreach (var b in world.FindComponents<Button>())
-            if (IsReachable(world, b)) result.Add(b);
+        var only = FocusLayer();
+        foreach (var layer in world.input.Layers())
+        {
+            if (only != null && layer != only) continue;
+            foreach (var b in layer.GetComponentsInChildren<Button>())
+                if (IsReachable(world, b)) result.Add(b);
+        }
         return result;
     }
 
@@ -70,11 +165,15 @@ public sealed class UiNavigation(World world)
         return true;
     }
 
-    /// <summary>Clicks the focused button while the focus is shown.</summary>
-    public bool Press()
+    /// <summary>Clicks the focused button while the focus is shown and the button can still take it. When
+    /// it did, the key that asked for it is spent, as for <see cref="Back"/>: a screen that a closing popup
+    /// uncovers must not take the same press.</summary>
+    public bool Press(string? key = null)
     {
-        if (!showing || focused == null || !focused.isActiveAndEnabled) return false;
-        return focused.Click();
+        if (!showing || focused == null || !InFocusLayer(focused)) return false;
+        bool clicked = focused.Click();
+        if (clicked && key != null) world.keys.TakePress(key);
+        return clicked;
     }
 
     /// <summary>Clicks the button of the last live back-button marker in draw order, if any. When it did,
@@ -88,10 +187,18 @@ public sealed class UiNavigation(World world)
         return clicked;
     }
 
-    /// <summary>Drops a focus whose button went away (called each frame by the window).</summary>
+    /// <summary>Drops a focus whose button went away or that a dialog now covers (called each frame by the window).</summary>
     public void Validate()
     {
-        if (focused != null && (!focused.isActiveAndEnabled || !focused.interactable || focused.gameObject.isDestroyed))
+        if (focused == null) return;
+        if (!focused.isActiveAndEnabled || !focused.interactable || focused.gameObject.isDestroyed || !InFocusLayer(focused))
             focused = null;
+    }
+
+    bool InFocusLayer(Button b)
+    {
+        if (!IsReachable(world, b)) return false;
+        var only = FocusLayer();
+        return only == null || IsWithin(b.gameObject, only);
     }
 }
