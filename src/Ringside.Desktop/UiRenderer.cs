@@ -85,7 +85,7 @@ sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, Spri
         foreach (var c in o.children) DrawNode(c, tint);
         if (clipping) PopClip();
 
-        if (button != null && navigation.showing && navigation.focused == button) DrawFocus(r);
+        if (button != null && (navigation.showing && navigation.focused == button || button.cursorOn)) DrawFocus(r);
     }
 
     // ---- widgets ----

@@ -156,6 +156,28 @@ public class BattleScreensTests
     }
 
     [Fact]
+    public void The_pause_menu_marks_the_button_its_key_cursor_is_on_and_only_that_one()
+    {
+        using var h = BoutHarness.BootedPastAppOpenAd();
+        h.SetUp(GameMode.Training);
+        h.StartBout();
+        h.world.keys.Tap("Escape");
+        h.Frames(2);
+        var buttons = h.world.FindComponents<PauseScreen>().Single().gameObject.GetComponentsInChildren<Button>().Where(b => b.isActiveAndEnabled).ToList();
+        Assert.All(buttons, b => Assert.False(b.cursorOn));
+        var marked = new List<Button>();
+        foreach (var key in new[] { "Down", "Down" })
+        {
+            h.world.keys.Tap(key);
+            h.Frames(2);
+            var on = buttons.Where(b => b.cursorOn).ToList();
+            Assert.Single(on);
+            marked.Add(on[0]);
+        }
+        Assert.NotEqual(marked[0], marked[1]);
+    }
+
+    [Fact]
     public void The_pause_menu_takes_no_keys_while_something_covers_it()
     {
         using var h = BoutHarness.BootedPastAppOpenAd();

@@ -59,10 +59,11 @@ public abstract class EngineScreen : Component
         var current = buttons[cursor];
         if (highlighted != current)
         {
-            if (highlighted != null) highlighted.hovered = false;
+            if (highlighted != null) highlighted.hovered = highlighted.cursorOn = false;
             highlighted = current;
         }
         if (move != 0) current.hovered = true;
+        current.cursorOn = true;
         if (select)
         {
             engine.PlaySound(selectSound);

@@ -48,6 +48,8 @@ public sealed class Button : Component
     /// <summary>The pointer is over the button / pressing it (set by the input layer, read by the window).</summary>
     public bool hovered { get; internal set; }
     public bool pressed { get; internal set; }
+    /// <summary>An engine screen's key cursor is on the button (drawn with the focus ring, as menu focus is).</summary>
+    public bool cursorOn { get; internal set; }
 
     /// <summary>Clicks the button as the player would; returns whether anything ran.</summary>
     public bool Click()
