@@ -171,7 +171,7 @@ sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, Spri
     void DrawFocus(CanvasRect r)
     {
         shading.Shapes();
-        float pulse = 0.6f + 0.4f * MathF.Sin((float)Raylib.GetTime() * 5);
+        float pulse = 0.75f + 0.25f * MathF.Sin((float)Raylib.GetTime() * 5); // never fades out of sight
         var grown = new CanvasRect(r.x - 8, r.y - 8, r.width + 16, r.height + 16);
         Outline(grown, 18, 6, Fade(C(Theme.Gold), pulse));
     }
