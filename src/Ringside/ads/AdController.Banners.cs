@@ -51,12 +51,14 @@ public sealed partial class AdController
             case BannerAdTypes.BANNER:
                 drop(ref bannerView);
                 isBannerAdShowing = false;
+                bannerHiddenWhileLoading = isBannerAdBeingRequested;
                 break;
             case BannerAdTypes.ADAPTIVE:
                 drop(ref adaptiveBannerView);
                 break;
             case BannerAdTypes.NATIVE:
                 isNativeBannerAdShowing = false;
+                nativeBannerHiddenWhileLoading = isNativeBannerAdBeingRequested;
                 drop(ref nativeBannerView);
                 break;
         }
@@ -155,7 +157,16 @@ public sealed partial class AdController
         adEvent("BANNER");
         log.Info("------ BANNER AD LOADED -------");
         isBannerAdBeingRequested = false;
-        BannerAdLoadingSuccessful();
+        if (stillWanted(ref bannerHiddenWhileLoading)) BannerAdLoadingSuccessful();
+    }
+
+    // A banner its screen hid while it was loading arrives hidden and is not marked as meant to be on
+    // screen, or the next full-screen ad's close would bring it back where no screen asked for it.
+    static bool stillWanted(ref bool hiddenWhileLoading)
+    {
+        bool wanted = !hiddenWhileLoading;
+        hiddenWhileLoading = false;
+        return wanted;
     }
 
     public void Callback_BannerAdLoadFailed(object? sender, AdFailedToLoadEventArgs args)
@@ -215,7 +226,7 @@ public sealed partial class AdController
         adEvent("NATIVE_BANNER");
         log.Info("------ NATIVE BANNER AD LOADED -------");
         isNativeBannerAdBeingRequested = false;
-        NativeBannerShow();
+        if (stillWanted(ref nativeBannerHiddenWhileLoading)) NativeBannerShow();
     }
 
     public void Callback_NativeBannerAdLoadFailed(object? sender, AdFailedToLoadEventArgs args)

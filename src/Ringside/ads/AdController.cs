@@ -40,6 +40,7 @@ public sealed partial class AdController : Component
     public DateTime currentTime_Rewarded = DateTime.MinValue;
     public DateTime currentTime_RewardedInterstitial = DateTime.MinValue;
     public bool isBannerAdShowing;
+    bool bannerHiddenWhileLoading, nativeBannerHiddenWhileLoading;
     public bool isNativeBannerAdShowing;
     BannerView? bannerView, adaptiveBannerView, nativeBannerView;
     InterstitialAd? interstitialAd;

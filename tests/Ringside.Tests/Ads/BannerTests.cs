@@ -72,6 +72,26 @@ public class BannerTests
     }
 
     [Fact]
+    public void A_banner_hidden_while_it_loads_is_not_brought_back_by_the_next_full_screen_ad()
+    {
+        using var w = new AdWorld(preCache: ["REWARDED"]);
+        w.h.RealSeconds(1);
+        w.ads.showNativeBannerAd();
+        w.ads.ShowBannerAd();
+        w.h.RealSeconds(0.2);
+        w.ads.hideNativeBannerAd();
+        w.ads.HideBannerAd();
+        w.h.RealSeconds(1);
+        Assert.Contains("------ NATIVE BANNER AD LOADED -------", w.AdLines(0));
+        Assert.False(w.ads.isNativeBannerAdShowing || w.ads.isBannerAdShowing);
+        w.ads.ShowAd(AdController.AdType.REWARDED);
+        w.WatchAndClose();
+        w.h.RealSeconds(2);
+        Assert.False(w.ads.nativeBanner!.isVisible);
+        Assert.False(w.ads.standardBanner!.isVisible);
+    }
+
+    [Fact]
     public void Banner_requests_are_dropped_before_initialisation_and_with_an_empty_banner_unit()
     {
         using (var w = new AdWorld(start: false))
