@@ -10,8 +10,9 @@ public sealed class CharacterInfo
     public required int rosterIndex { get; init; }
     public string profilePictureSmall => $"portrait/{rosterIndex}/small";
     public string profilePictureBig => $"portrait/{rosterIndex}/big";
+    public const float DefaultLifePoints = 1000;
     /// <summary>Life points the fighter starts a bout with; the versus screen writes it.</summary>
-    public float lifePoints { get; set; } = 1000;
+    public float lifePoints { get; set; } = DefaultLifePoints;
     public float maxGaugePoints { get; set; } = 100;
     /// <summary>The character's size, movement and moves.</summary>
     public required FighterDefinition moveSet { get; init; }
