@@ -95,7 +95,7 @@ public abstract class Component
 
     internal bool runsFrame => started && enabledLive && !gameObject.destroyPending;
 
-    // ---- helpers a script uses, so game code reads like the specification ----
+    // ---- helpers a script uses, so a script calls them on itself as it would on its object ----
 
     public SceneObject? Instantiate(string templatePath, SceneObject? parent = null) => world.templates.Instantiate(templatePath, parent);
 
