@@ -1,4 +1,5 @@
 using Ringside.Battle;
+using Ringside.Tests.Harness;
 using Ringside.Tests.Loop;
 
 namespace Ringside.Tests.Battle;
@@ -131,15 +132,23 @@ public class BattleScreensTests
         Assert.True(h.Engine().isPaused);
     }
 
-    [Fact]
-    public void Keys_that_drive_the_pause_menu_do_not_reach_the_fighter_when_the_bout_resumes()
+    /// <summary>A bout past the app-open ad, paused with Escape as a player would.</summary>
+    static (GameHarness h, BattleRunner b) PausedBout(GameMode mode)
     {
-        using var h = BoutHarness.BootedPastAppOpenAd();
-        h.SetUp(GameMode.Training);
+        var h = BoutHarness.BootedPastAppOpenAd();
+        h.SetUp(mode);
         var b = h.StartBout();
         h.world.keys.Tap("Escape");
         h.Frames(2);
         Assert.True(h.Engine().isPaused);
+        return (h, b);
+    }
+
+    [Fact]
+    public void Keys_that_drive_the_pause_menu_do_not_reach_the_fighter_when_the_bout_resumes()
+    {
+        var (h, b) = PausedBout(GameMode.Training);
+        using var _ = h;
         foreach (var key in new[] { "Down", "Up", "Down", "Up", "J" })
         {
             h.world.keys.Tap(key);
@@ -158,11 +167,7 @@ public class BattleScreensTests
     [Fact]
     public void The_pause_menu_marks_the_button_its_key_cursor_is_on_and_only_that_one()
     {
-        using var h = BoutHarness.BootedPastAppOpenAd();
-        h.SetUp(GameMode.Training);
-        h.StartBout();
-        h.world.keys.Tap("Escape");
-        h.Frames(2);
+        using var h = PausedBout(GameMode.Training).h;
         var buttons = h.world.FindComponents<PauseScreen>().Single().gameObject.GetComponentsInChildren<Button>().Where(b => b.isActiveAndEnabled).ToList();
         Assert.All(buttons, b => Assert.False(b.cursorOn));
         var marked = new List<Button>();
@@ -180,12 +185,7 @@ public class BattleScreensTests
     [Fact]
     public void The_pause_menu_takes_no_keys_while_something_covers_it()
     {
-        using var h = BoutHarness.BootedPastAppOpenAd();
-        h.SetUp(GameMode.Time);
-        h.StartBout();
-        h.world.keys.Tap("Escape");
-        h.Frames(2);
-        Assert.True(h.Engine().isPaused);
+        using var h = PausedBout(GameMode.Time).h;
 
         // A full-screen layer above the pause screen, as an advertisement is.
         var cover = h.world.CreateObject("Cover");
