@@ -6,15 +6,13 @@ namespace Ringside.Tests.Loop;
 public class TimeModeLoopTests
 {
     /// <summary>Runs frames until the condition holds, closing every advertisement that lets itself be closed,
-    /// except rewarded ones before they have paid, and resuming a bout that an advertisement paused.</summary>
+    /// except rewarded ones before they have paid.</summary>
     static void Play(GameHarness h, Func<bool> until, double timeoutSeconds, string what)
     {
         h.Until(() =>
         {
-            var ads = h.world.FindComponents<FullScreenAdView>();
-            foreach (var ad in ads)
+            foreach (var ad in h.world.FindComponents<FullScreenAdView>())
                 if (ad.isWatched || ad.adFormat is not (FullScreenFormat.Rewarded or FullScreenFormat.RewardedInterstitial)) ad.Close();
-            if (ads.Count == 0 && h.world.fighting.isPaused) h.world.FindComponents<PauseScreen>().FirstOrDefault()?.ResumeGame();
             return until();
         }, timeoutSeconds, what);
     }
