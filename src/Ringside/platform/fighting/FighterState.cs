@@ -44,6 +44,8 @@ public sealed class FighterState
     public FighterButtons bufferedPress;
     public int bufferedBigCombo = -1;
     public int bufferFrames;
+    /// <summary>Hits in a row this fighter has landed while the opponent was still reeling (0 after a block or a fresh start).</summary>
+    public int comboCount;
     /// <summary>The block stun under way was taken crouching (it keeps blocking low attacks).</summary>
     public bool crouchBlocking;
 
@@ -83,5 +85,6 @@ public sealed class FighterState
         stunFrames = 0;
         freezeFrames = 0;
         hitsResolved = 0;
+        comboCount = 0;
     }
 }
