@@ -71,6 +71,8 @@ public sealed class BoutSimulation
 
     readonly List<(FighterState attacker, FighterState defender, MoveDefinition move, int hit)> pendingHits = new();
     readonly bool[] holdingBack = new bool[2];
+    /// <summary>The fighter sits out this step in hit-stop: no action, movement or hit.</summary>
+    readonly bool[] frozen = new bool[2];
 
     public BoutSimulation(FighterDefinition p1, float p1Life, float p1MaxGauge, FighterDefinition p2, float p2Life, float p2MaxGauge)
     {
@@ -152,6 +154,7 @@ public sealed class BoutSimulation
     {
         if (f.locked || !f.alive) input = FighterInput.None;
         Buffer(f, ref input);
+        frozen[f.player - 1] = f.freezeFrames > 0;
         if (f.freezeFrames > 0) { f.freezeFrames--; return; }
         f.framesInAction++;
         var back = f.facing > 0 ? FighterButtons.Left : FighterButtons.Right;
@@ -218,19 +221,20 @@ public sealed class BoutSimulation
         else f.Enter(FighterAction.Idle);
     }
 
-    // A press is remembered for a few frames; until it comes out (or runs out) it counts as pressed again.
+    // A press is remembered for a few frames; until it comes out (or runs out) it counts as pressed again,
+    // with down held if it was pressed with down held (a low pressed early stays a low).
     static void Buffer(FighterState f, ref FighterInput input)
     {
         if (input.pressed != FighterButtons.None || input.bigCombo >= 0)
         {
-            f.bufferedPress = input.pressed;
+            f.bufferedPress = input.pressed | (input.held & FighterButtons.Down);
             f.bufferedBigCombo = input.bigCombo;
             f.bufferFrames = InputBufferFrames;
             return;
         }
         if (f.bufferFrames <= 0) return;
         f.bufferFrames--;
-        input = input with { pressed = f.bufferedPress, bigCombo = f.bufferedBigCombo };
+        input = new FighterInput(input.held | (f.bufferedPress & FighterButtons.Down), f.bufferedPress & ~FighterButtons.Down, f.bufferedBigCombo);
     }
 
     static MoveDefinition? ChooseMove(FighterState f, FighterInput input)
@@ -248,7 +252,7 @@ public sealed class BoutSimulation
 
     void Move(FighterState f)
     {
-        if (f.freezeFrames > 0) return;
+        if (frozen[f.player - 1]) return;
         f.x += f.velocityX * FrameSeconds;
         if (!f.grounded || f.velocityY > 0)
         {
@@ -307,7 +311,7 @@ public sealed class BoutSimulation
 
     void CollectHit(FighterState a, FighterState d)
     {
-        if (a.action != FighterAction.Attack || a.move == null || a.freezeFrames > 0) return;
+        if (a.action != FighterAction.Attack || a.move == null || frozen[a.player - 1]) return;
         int hit = a.move.ActiveHitAt(a.framesInAction);
         if (hit < 0 || hit < a.hitsResolved || d.invulnerable) return;
         float ahead = (d.x - a.x) * a.facing;

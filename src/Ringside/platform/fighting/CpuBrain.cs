@@ -36,7 +36,9 @@ public sealed class CpuBrain
     int lastFramesInAction;
     MoveDefinition? lastMove;
     bool blocking, blockLow;
+    /// <summary>The answer chosen to an opening, and the last frame it can still start in time (it may walk in first).</summary>
     MoveDefinition? punishMove;
+    int punishUntil;
     int planFrames, planLength;
     MoveDefinition? planMove;
     bool planPressed, guardLow, confirmPressed;
@@ -80,9 +82,17 @@ public sealed class CpuBrain
                 return FighterInput.None;
         }
         if (them.action != FighterAction.HitStun) chain = 0;
+        // A press made during the last move or stun is about to come out; a new one would replace it.
+        if (me.bufferFrames > 0) return FighterInput.None;
 
         if (WakeUpAttack(me, them) is { } meaty) return meaty;
-        if (Punish(me, them, v, gap) is { } punish) return punish;
+        Punish(me, them, v, gap);
+        if (punishMove != null)
+        {
+            if (frames > punishUntil) punishMove = null;
+            else if (Reaches(punishMove, them, MathF.Abs(them.x - me.x))) { var m = punishMove; punishMove = null; return Press(me, m, 0); }
+            else return Hold(me.facing > 0 ? FighterButtons.Right : FighterButtons.Left);
+        }
 
         // An attack it has seen coming: block it, or not, once per attack.
         if (v.action == FighterAction.Attack && v.move != null && v.framesInAction <= v.move.lastActiveFrame
@@ -130,7 +140,7 @@ public sealed class CpuBrain
         if (gap < ThreatRange(them, me) + 0.6f) habits.SawCloseFrame(started);
         // Its own hits it feels at once: blocked or not.
         if (me.action == FighterAction.Attack && me.hitsResolved > ownHitsSeen)
-            habits.SawOutcome(them.action == FighterAction.BlockStun, them.crouchBlocking);
+            habits.SawOutcome(me.move!, them.action == FighterAction.BlockStun);
         ownHitsSeen = me.action == FighterAction.Attack ? me.hitsResolved : 0;
     }
 
@@ -146,34 +156,47 @@ public sealed class CpuBrain
         {
             punishSerial = attackSerial;
             int openFrames = them.move.totalFrames - them.framesInAction - me.stunFrames;
-            punishMove = Roll(profile.punishChance) ? Fastest(me, them, MathF.Abs(them.x - me.x), openFrames) : null;
+            punishMove = null;
+            if (Roll(profile.punishChance)) ChoosePunish(me, them, MathF.Abs(them.x - me.x), openFrames, me.stunFrames, margin: 2);
         }
-        if (punishMove != null && me.stunFrames <= 3) return Press(me, punishMove, guard.held & back);
+        // In reach already: pressed now, it comes out the first frame the stun allows.
+        if (punishMove != null && me.stunFrames <= 3 && Reaches(punishMove, them, MathF.Abs(them.x - me.x)))
+        {
+            var m = punishMove;
+            punishMove = null;
+            return Press(me, m, guard.held & back);
+        }
         return guard;
     }
 
     /// <summary>An opponent seen stuck in its recovery (a whiff, or a blocked move it is still paying for).</summary>
-    FighterInput? Punish(FighterState me, FighterState them, Seen v, float gap)
+    void Punish(FighterState me, FighterState them, Seen v, float gap)
     {
-        if (v.action != FighterAction.Attack || v.move == null || v.framesInAction <= v.move.lastActiveFrame || v.serial == punishSerial) return null;
+        if (v.action != FighterAction.Attack || v.move == null || v.framesInAction <= v.move.lastActiveFrame || v.serial == punishSerial) return;
         punishSerial = v.serial;
         int openFrames = v.move.totalFrames - v.framesInAction - delay;
-        if (openFrames <= 0 || !Roll(profile.punishChance)) return null;
-        var m = Fastest(me, them, gap, openFrames);
-        return m == null ? null : Press(me, m, 0);
+        if (openFrames > 0 && Roll(profile.punishChance)) ChoosePunish(me, them, gap, openFrames, 0, margin: 4);
     }
 
-    /// <summary>The strongest move that starts in time and reaches, for an opening of <paramref name="openFrames"/>.</summary>
-    MoveDefinition? Fastest(FighterState me, FighterState them, float gap, int openFrames)
+    /// <summary>
+    /// The strongest move that lands within an opening of <paramref name="openFrames"/> (counted from when the
+    /// computer can act, <paramref name="waitFrames"/> from now), walking in first if there is time to; the
+    /// <paramref name="margin"/> in frames is wider when the opening was judged from a glimpse than from a block.
+    /// </summary>
+    void ChoosePunish(FighterState me, FighterState them, float gap, int openFrames, int waitFrames, int margin)
     {
-        MoveDefinition? best = null;
+        punishMove = null;
         foreach (var m in Usable(me))
         {
-            if (m.startupFrames + 1 >= openFrames || !Reaches(m, them, gap)) continue;
+            int walkFrames = openFrames - m.startupFrames - margin;
+            if (walkFrames < 0 || !Reaches(m, them, gap - me.definition.walkSpeed * walkFrames * BoutSimulation.FrameSeconds)) continue;
             if (m.kind == MoveKind.BigCombo && profile.comboChance < 0.5f) continue;
-            if (best == null || m.damage * m.hits > best.damage * best.hits) best = m;
+            if (punishMove == null || m.damage * m.hits > punishMove.damage * punishMove.hits)
+            {
+                punishMove = m;
+                punishUntil = frames + waitFrames + walkFrames;
+            }
         }
-        return best;
     }
 
     /// <summary>A hit landed: press the next move while this one recovers, so it links.</summary>
@@ -225,7 +248,8 @@ public sealed class CpuBrain
         float wary = 0.3f + 1.5f * pressure + (repeated != null ? 3f * profile.adaptation : 0);
         var weights = new (Mode mode, float weight)[]
         {
-            (Mode.Attack, inRange ? (0.3f + profile.aggression) * (1 - 0.6f * profile.guardChance * pressure) : 0),
+            (Mode.Attack, inRange ? (0.3f + profile.aggression) * (1 - 0.6f * profile.guardChance * pressure)
+                * (repeated != null ? 1 - 0.6f * profile.adaptation : 1) : 0),
             (Mode.Approach, inRange ? 0 : profile.aggression + 0.25f),
             (Mode.Guard, gap <= threat + 0.3f ? profile.guardChance * wary : 0),
             (Mode.Retreat, gap <= threat ? 0.25f * (1 - profile.aggression) : 0.04f),
@@ -234,7 +258,7 @@ public sealed class CpuBrain
         };
         mode = Pick(weights);
         planMove = mode == Mode.Attack ? bestMove : null;
-        guardLow = repeated == MoveKind.Low && Roll(0.5f + 0.5f * profile.adaptation)
+        guardLow = repeated == MoveKind.Low && Roll(Math.Max(profile.readChance, 0.5f + 0.5f * profile.adaptation))
             || repeated == null && habits.lowShare > 0.5f && Roll(profile.adaptation);
         if (mode == Mode.Guard && repeated != null) planLength += profile.thinkFrames;
     }
@@ -300,8 +324,6 @@ public sealed class CpuBrain
     /// </summary>
     MoveDefinition? MixUp(FighterState me, FighterState them, float gap, bool wakeUp)
     {
-        float guardsStanding = habits.guardShare * (1 - habits.crouchGuardShare) * profile.adaptation;
-        float guardsLow = habits.guardShare * habits.crouchGuardShare * profile.adaptation;
         // Against an opponent who keeps swinging, slow moves get beaten to the punch: keep to quick ones.
         float slowRisk = 1 - 0.85f * Math.Min(1, 25 * habits.attackRate) * profile.adaptation;
         MoveDefinition? chosen = null;
@@ -311,12 +333,14 @@ public sealed class CpuBrain
             if (!Reaches(m, them, gap)) continue;
             float w = m.kind switch
             {
-                MoveKind.Light => wakeUp ? 0.2f : 1f - 0.7f * habits.guardShare * profile.adaptation,
-                MoveKind.Low => 0.6f + 4 * guardsStanding,
-                MoveKind.Heavy => (0.35f + 4 * guardsLow) * (wakeUp ? 1 : slowRisk),
+                MoveKind.Light => wakeUp ? 0.2f : 1f,
+                MoveKind.Low => 0.6f,
+                MoveKind.Heavy => 0.35f * (wakeUp ? 1 : slowRisk),
                 MoveKind.SmallCombo => 0.25f * (wakeUp ? 1 : slowRisk),
                 _ => them.life < m.damage * m.hits * 0.8f ? 0.5f : 0.3f * (1 - profile.comboChance),
             };
+            // What its guard keeps stopping, it throws less; what gets through, more.
+            w *= Math.Max(0.05f, 1 + 2 * profile.adaptation * (0.5f - habits.BlockedShare(m)) * 2);
             // Big combos are all one choice, not nine.
             if (m.kind == MoveKind.BigCombo) w /= FighterRoster.BigComboCount;
             total += w;

@@ -22,7 +22,7 @@ public readonly record struct CpuProfile(int level, int reactionFrames, int thin
 {
     public static CpuProfile ForLevel(int level)
     {
-        float t = Math.Clamp((level - 1) / 49f, 0f, 1f);
+        float t = Skill(level);
         // Skills a beginner lacks almost entirely come in slowly at first, then quickly.
         float late = t * t;
         return new CpuProfile(
@@ -37,5 +37,16 @@ public readonly record struct CpuProfile(int level, int reactionFrames, int thin
             adaptation: t,
             mistakeChance: 0.4f * (1 - t) * (1 - t) + 0.01f,
             aggression: 0.35f + 0.35f * t);
+    }
+
+    /// <summary>
+    /// Skill from 0 at level 1 to 1 at level 50. Winning against a fighter grows fastest where the two are
+    /// about even, so skill rises more slowly through the middle levels than at either end; that way the
+    /// player's chances fall evenly from level to level instead of all at once.
+    /// </summary>
+    public static float Skill(int level)
+    {
+        float u = 2 * Math.Clamp((level - 1) / 49f, 0f, 1f) - 1;
+        return 0.5f + 0.5f * (0.65f * u + 0.35f * u * u * u);
     }
 }

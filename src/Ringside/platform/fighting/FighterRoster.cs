@@ -14,23 +14,25 @@ public static class FighterRoster
     readonly record struct Row(float walk, float power, float reach, int slower, float toughness,
         string light, string heavy, bool heavyIsKick, string low, string small);
 
-    // Who they are: Blaze the all-rounder; Kenji and Rhea quick and light on their feet; Titan a slow giant who
-    // takes a beating; Vex and Suki the fastest hands, short of reach and fragile; Nova and Ivy long-limbed
-    // keep-away fighters; Brick and Onyx heavy brawlers; Drago strong and tall; Raze a boxer.
+    // Who they are: Blaze the all-rounder; Kenji and Rhea quick and light on their feet; Titan a slow giant
+    // whose reach and toughness make up for lighter blows; Vex and Suki the fastest, hardest-hitting hands,
+    // short of reach and fragile; Nova and Ivy long-limbed keep-away fighters; Brick and Onyx slow, tough
+    // brawlers; Drago tall and sturdy; Raze a boxer. The power column evens the matchups out (see the
+    // feel report in bench/).
     static readonly Row[] Rows =
     [
-        new(3.3f, 1.00f, 1.00f, 0, 1.00f, "Jab", "Roundhouse", true, "Sweep", "Small_Combo_Blaze_Rush"),
-        new(3.6f, 0.95f, 1.00f, 0, 0.95f, "Snap_Punch", "Spinning_Kick", true, "Low_Kick", "Small_Combo_Whirlwind"),
-        new(3.7f, 0.92f, 1.06f, 0, 0.92f, "Quick_Jab", "High_Kick", true, "Shin_Kick", "Small_Combo_Flurry"),
-        new(2.5f, 1.20f, 1.00f, 3, 1.15f, "Hammer_Fist", "Haymaker", false, "Stomp", "Small_Combo_Avalanche"),
-        new(3.9f, 1.00f, 0.96f, -1, 0.90f, "Viper_Jab", "Knee_Strike", true, "Ankle_Cut", "Small_Combo_Venom"),
-        new(3.1f, 0.95f, 1.10f, 1, 1.00f, "Long_Jab", "Axe_Kick", true, "Low_Sweep", "Small_Combo_Starfall"),
-        new(2.7f, 1.25f, 1.05f, 2, 1.10f, "Wall_Punch", "Body_Slam", false, "Low_Stomp", "Small_Combo_Demolition"),
-        new(4.0f, 1.00f, 1.06f, -1, 0.90f, "Palm", "Crescent_Kick", true, "Foot_Sweep", "Small_Combo_Petal_Storm"),
-        new(2.9f, 1.05f, 1.00f, 1, 1.05f, "Claw", "Tail_Kick", true, "Tail_Sweep", "Small_Combo_Dragon_Fang"),
-        new(3.4f, 0.95f, 1.10f, 0, 0.95f, "Thorn_Jab", "Vine_Kick", true, "Root_Sweep", "Small_Combo_Bramble"),
-        new(3.4f, 1.08f, 1.00f, 0, 1.00f, "Cross", "Uppercut", false, "Low_Jab", "Small_Combo_Razor"),
-        new(2.7f, 1.12f, 1.00f, 2, 1.12f, "Stone_Jab", "Obsidian_Kick", true, "Quake_Sweep", "Small_Combo_Rockslide"),
+        new(3.3f, 1.210f, 1.00f, 0, 1.00f, "Jab", "Roundhouse", true, "Sweep", "Small_Combo_Blaze_Rush"),
+        new(3.6f, 1.235f, 1.00f, 0, 0.95f, "Snap_Punch", "Spinning_Kick", true, "Low_Kick", "Small_Combo_Whirlwind"),
+        new(3.7f, 1.215f, 1.06f, 0, 0.92f, "Quick_Jab", "High_Kick", true, "Shin_Kick", "Small_Combo_Flurry"),
+        new(2.5f, 0.950f, 1.00f, 3, 1.15f, "Hammer_Fist", "Haymaker", false, "Stomp", "Small_Combo_Avalanche"),
+        new(3.9f, 1.380f, 0.96f, -1, 0.90f, "Viper_Jab", "Knee_Strike", true, "Ankle_Cut", "Small_Combo_Venom"),
+        new(3.1f, 1.045f, 1.10f, 1, 1.00f, "Long_Jab", "Axe_Kick", true, "Low_Sweep", "Small_Combo_Starfall"),
+        new(2.7f, 1.175f, 1.05f, 2, 1.10f, "Wall_Punch", "Body_Slam", false, "Low_Stomp", "Small_Combo_Demolition"),
+        new(4.0f, 1.290f, 1.06f, -1, 0.90f, "Palm", "Crescent_Kick", true, "Foot_Sweep", "Small_Combo_Petal_Storm"),
+        new(2.9f, 1.035f, 1.00f, 1, 1.05f, "Claw", "Tail_Kick", true, "Tail_Sweep", "Small_Combo_Dragon_Fang"),
+        new(3.4f, 1.075f, 1.10f, 0, 0.95f, "Thorn_Jab", "Vine_Kick", true, "Root_Sweep", "Small_Combo_Bramble"),
+        new(3.4f, 1.205f, 1.00f, 0, 1.00f, "Cross", "Uppercut", false, "Low_Jab", "Small_Combo_Razor"),
+        new(2.7f, 1.065f, 1.00f, 2, 1.12f, "Stone_Jab", "Obsidian_Kick", true, "Quake_Sweep", "Small_Combo_Rockslide"),
     ];
 
     /// <summary>Names of the nine big combos, "Big_Combo_" and a title, in input order ("P1Button4" first).</summary>

@@ -40,7 +40,8 @@ public sealed class FighterState
     public bool walkingBack;
     /// <summary>Frames of hit-pause left: both fighters hold still for a few frames when a hit lands.</summary>
     public int freezeFrames;
-    /// <summary>A press that came while the fighter could not act, kept for a few frames so it still comes out.</summary>
+    /// <summary>A press that came while the fighter could not act, kept for a few frames so it still comes out
+    /// (with <see cref="FighterButtons.Down"/> among them when down was held as it was pressed).</summary>
     public FighterButtons bufferedPress;
     public int bufferedBigCombo = -1;
     public int bufferFrames;

@@ -2,8 +2,8 @@ namespace Ringside.Platform;
 
 /// <summary>
 /// What the computer has learned of its opponent in this bout, from what it saw: which attacks it throws
-/// and how often, whether it repeats one, and how often its guard stops the computer's attacks (standing or
-/// crouching). Rates are running averages, so old habits fade as new ones show.
+/// and how often, whether it repeats one, and how often its guard stops each kind of the computer's attacks
+/// (lows, overheads, the rest). Rates are running averages, so old habits fade as new ones show.
 /// </summary>
 public sealed class OpponentHabits
 {
@@ -16,9 +16,13 @@ public sealed class OpponentHabits
     public float overheadShare { get; private set; }
     /// <summary>Attacks started per frame while the two were close.</summary>
     public float attackRate { get; private set; } = 0.02f;
-    /// <summary>Share of the computer's hits it blocked, and of those blocks, the share made crouching.</summary>
-    public float guardShare { get; private set; }
-    public float crouchGuardShare { get; private set; }
+    /// <summary>Share of the computer's lows, overheads and other hits that it blocked.</summary>
+    public float lowsBlocked { get; private set; }
+    public float overheadsBlocked { get; private set; }
+    public float othersBlocked { get; private set; }
+
+    /// <summary>How often a move of this kind has been blocked lately.</summary>
+    public float BlockedShare(MoveDefinition m) => m.kind == MoveKind.Low ? lowsBlocked : m.overhead ? overheadsBlocked : othersBlocked;
 
     public void SawAttack(MoveDefinition m)
     {
@@ -30,11 +34,13 @@ public sealed class OpponentHabits
     /// <summary>One frame of the opponent while close, starting an attack or not.</summary>
     public void SawCloseFrame(bool startedAttack) => attackRate += ((startedAttack ? 1 : 0) - attackRate) * 0.01f;
 
-    /// <summary>One of the computer's hits met the opponent: blocked (crouching or standing) or not.</summary>
-    public void SawOutcome(bool blocked, bool crouching)
+    /// <summary>One of the computer's hits met the opponent, blocked or not.</summary>
+    public void SawOutcome(MoveDefinition m, bool blocked)
     {
-        guardShare += ((blocked ? 1 : 0) - guardShare) * 0.2f;
-        if (blocked) crouchGuardShare += ((crouching ? 1 : 0) - crouchGuardShare) * 0.3f;
+        float b = blocked ? 1 : 0;
+        if (m.kind == MoveKind.Low) lowsBlocked += (b - lowsBlocked) * 0.25f;
+        else if (m.overhead) overheadsBlocked += (b - overheadsBlocked) * 0.25f;
+        else othersBlocked += (b - othersBlocked) * 0.25f;
     }
 
     /// <summary>The kind of attack it has thrown the last three times running, if it has.</summary>
