@@ -10,7 +10,7 @@ namespace Ringside.Bench;
 /// The window against bare raylib, side by side in one run, each case in a fresh process of this program,
 /// the cases alternating round by round:
 /// - start-up: process start to the first drawn frame of the game's first screen, against a bare window
-///   that opens and draws once;
+///   that opens and draws once (and to the main menu's first frame, after the loading screen);
 /// - frames per second with no cap, of the main menu and of a bout (attract mode: the computer on both
 ///   sides), against an empty raylib frame;
 /// - at the 60 FPS cap, for the menu and a bout: processor cores in use (all the process's threads, the
@@ -58,7 +58,7 @@ public static class WindowBenchmark
         string Range(string c, string key = "value") => $"{results[c + "." + key].Min():0.##}–{results[c + "." + key].Max():0.##}";
         Console.WriteLine();
         Console.WriteLine($"Medians of {rounds} rounds (range in brackets):");
-        Console.WriteLine($"Start-up to the first drawn frame: bare window {M("bare-start"):F0} ms [{Range("bare-start")}], game {M("menu-start"):F0} ms [{Range("menu-start")}], ratio {M("menu-start") / M("bare-start"):F2} (aim at most 1.5)");
+        Console.WriteLine($"Start-up to the first drawn frame: bare window {M("bare-start"):F0} ms [{Range("bare-start")}], game {M("menu-start"):F0} ms [{Range("menu-start")}], ratio {M("menu-start") / M("bare-start"):F2} (aim at most 1.5); the main menu's first frame {M("menu-start", "menu"):F0} ms [{Range("menu-start", "menu")}]");
         Console.WriteLine($"Uncapped FPS: empty frame {M("bare-frames"):F0} [{Range("bare-frames")}], main menu {M("menu-frames"):F0} [{Range("menu-frames")}] ratio {M("menu-frames") / M("bare-frames"):F2} (aim at least 0.5), bout {M("bout-frames"):F0} [{Range("bout-frames")}] ratio {M("bout-frames") / M("bare-frames"):F2} (aim at least 0.3)");
         Console.WriteLine($"At the 60 FPS cap, {cappedSeconds:0} s each: cores used: empty frame {M("bare-capped", "cores"):F2}, main menu {M("menu-capped", "cores"):F2} [{Range("menu-capped", "cores")}], bout {M("bout-capped", "cores"):F2} [{Range("bout-capped", "cores")}] (aim at most 1.5)");
         Console.WriteLine($"  frames over 16.7 ms / over 33 ms: empty frame {M("bare-capped", "over16"):0} / {M("bare-capped", "over33"):0}, main menu {M("menu-capped", "over16"):0} / {M("menu-capped", "over33"):0}, bout after its first second {M("bout-capped", "over16"):0} / {M("bout-capped", "over33"):0} [{Range("bout-capped", "over33")}] (aim no frame over 33 ms), in its first second {M("bout-capped", "first16"):0} / {M("bout-capped", "first33"):0}, longest {M("bout-capped", "longest"):F0} ms");
@@ -196,7 +196,7 @@ public static class WindowBenchmark
         Directory.CreateDirectory(dir);
         File.WriteAllText(Path.Combine(dir, KeyValueStore.FileName), """{"version":1,"ints":{"Player0":1,"MenuTutorial":1},"floats":{},"strings":{}}""");
         var cl = new Ringside.Desktop.CommandLine { dataDir = dir, offline = true, seed = 1, uncapped = mode == Mode.Uncapped, autoplay = bout };
-        double result = 0;
+        double result = 0, menuAt = 0;
         var watch = new Stopwatch();
         var meter = new CappedMeter();
         int frames = 0;
@@ -204,8 +204,9 @@ public static class WindowBenchmark
         {
             if (mode == Mode.Start)
             {
-                if (!ScreenUp(world)) return true;
-                result = SinceProcessStart();
+                if (result == 0 && ScreenUp(world)) result = SinceProcessStart();
+                if (MainMenuListiner.instance == null) return true;
+                menuAt = SinceProcessStart();
                 return false;
             }
             bool ready = bout ? world.fighting.isBattleRunning : MainMenuListiner.instance != null;
@@ -228,7 +229,8 @@ public static class WindowBenchmark
         if (code != 0) return code;
         if (mode == Mode.Capped) { meter.Report(); return 0; }
         if (result == 0) return 1;
-        Report(("value", result));
+        if (mode == Mode.Start) Report(("value", result), ("menu", menuAt));
+        else Report(("value", result));
         return 0;
     }
 

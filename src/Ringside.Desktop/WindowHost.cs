@@ -12,7 +12,8 @@ public static class WindowHost
     public const int DefaultWidth = 1280, DefaultHeight = 720;
 
     /// <param name="afterFrame">Called after each presented frame; returning false closes the window (benchmarks).</param>
-    public static int Run(CommandLine cl, Func<World, bool>? afterFrame = null)
+    /// <param name="clock">The world's clock; the real one unless a benchmark steps its own.</param>
+    public static int Run(CommandLine cl, Func<World, bool>? afterFrame = null, IClock? clock = null)
     {
         if (!DisplayAvailable(out var why))
         {
@@ -24,7 +25,7 @@ public static class WindowHost
         // profile names. None of them touches raylib.
         StartupJit.Begin();
         Fonts.BeginLookup();
-        var making = Task.Run(() => GameHost.CreateWorld(cl, new RealClock(), headless: false));
+        var making = Task.Run(() => GameHost.CreateWorld(cl, clock ?? new RealClock(), headless: false));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Ringside");

@@ -15,6 +15,7 @@ sealed class WorldRenderer : IDisposable
     readonly Mesh cube, plane, sphere, cylinder, cone;
     readonly List<SceneObject> drawn = new();
     readonly ConditionalWeakTable<WeaponTrail, TrailHistory> trails = new();
+    float frameSeconds;
 
     sealed class TrailHistory
     {
@@ -51,6 +52,7 @@ sealed class WorldRenderer : IDisposable
     /// <summary>Clears the canvas as the camera says and draws the world; returns the camera used.</summary>
     public void Draw(World world, int width, int height)
     {
+        frameSeconds = world.time.unscaledDeltaTime;
         var view = world.FindComponents<CameraView>().FirstOrDefault(c => c.isActiveAndEnabled);
         Clear(view, width, height);
         drawn.Clear();
@@ -174,7 +176,7 @@ sealed class WorldRenderer : IDisposable
         else
         {
             // A smooth stop thins the streak out over its fade time; otherwise it goes at once.
-            h.fade = trail.fadeSeconds > 0 ? h.fade - Raylib.GetFrameTime() / trail.fadeSeconds : 0;
+            h.fade = trail.fadeSeconds > 0 ? h.fade - frameSeconds / trail.fadeSeconds : 0;
             if (h.fade <= 0) h.count = 0;
         }
         if (h.count < 2) return;
