@@ -25,7 +25,7 @@ sealed class SceneRenderer : IDisposable
         figures = new FigureRenderer(lit);
         portraits = new PortraitCache(figures, lit);
         var text = new TextPainter(fonts, canvas, shading);
-        scene = new WorldRenderer(lit, figures, pacer);
+        scene = new WorldRenderer(lit, figures, pacer, shading);
         ui = new UiRenderer(world, canvas, text, art = new SpriteArt(text, portraits, shading), scene, lit, navigation, shading, pacer);
         canvas.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
