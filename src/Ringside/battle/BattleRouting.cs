@@ -58,8 +58,8 @@ public static class BattleRouting
         return false;
     }
 
-    // A screen this build lacks must not leave the player on an empty stage: the main menu stands in.
-    static void Open(string path)
+    /// <summary>Opens a screen; one this build lacks must not leave the player on an empty stage, so the main menu stands in.</summary>
+    public static void Open(string path)
     {
         var world = World.Current;
         if (!world.templates.Has(path) && path != MainMenu)

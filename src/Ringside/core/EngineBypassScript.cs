@@ -18,7 +18,9 @@ public sealed class EngineBypassScript : Component
         instance = this;
         headerMenu = Instantiate(HeaderTemplate);
         GlobalFunctions.enabeDisableHeader(false);
-        Instantiate(MainMenuTemplate);
+        // The opening cut-scene opens the main menu itself when it ends or is skipped.
+        if (world.options.openingCutScene && world.templates.Has(StartingCutSceneListiner.TemplatePath)) Instantiate(StartingCutSceneListiner.TemplatePath);
+        else Instantiate(MainMenuTemplate);
     }
 
     [SceneContent("Game", order: 10)]
