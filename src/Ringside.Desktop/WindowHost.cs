@@ -62,7 +62,7 @@ public static class WindowHost
             focusSeen |= focused;
             world.SetPaused(Raylib.IsWindowMinimized() || (focusSeen && !focused));
 
-            input.Poll(ToggleFullscreen, () => shotPath = Path.Combine(world.options.dataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+            input.Poll(ToggleFullscreen, () => shotPath = DataFolder.ScreenshotPath(world.options.dataDirectory, DateTime.Now));
             world.Step();
             audio.Update();
             bool last = cl.frames is { } n && frame >= n;

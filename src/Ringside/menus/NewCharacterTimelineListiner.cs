@@ -1,5 +1,3 @@
-using Ringside.Battle;
-
 namespace Ringside.Menus;
 
 /// <summary>
@@ -61,14 +59,14 @@ public sealed class NewCharacterTimelineListiner : Component
         HeaderMenuListiner.instance?.updatePlayerAvatar();
         // A reward that arrives after the player has moved on still unlocks, but opens nothing more.
         if (gameObject.isDestroyed) return;
-        BattleRouting.Open(LevelSelectionMenu);
+        MenuCalls.openScreen(LevelSelectionMenu);
         Destroy(gameObject.root);
     }
 
     public void noThankBtn()
     {
         if (gameObject.isDestroyed) return;
-        BattleRouting.Open(LevelSelectionMenu);
+        MenuCalls.openScreen(LevelSelectionMenu);
         Destroy(gameObject.root);
     }
 

@@ -77,7 +77,7 @@ public sealed partial class World : IDisposable
         clock = options.clock;
         settings = options.settings;
         Directory.CreateDirectory(options.dataDirectory);
-        log = new Log(Path.Combine(options.dataDirectory, "ringside.log"), options.logToConsole, clock);
+        log = new Log(Path.Combine(options.dataDirectory, Log.FileName), options.logToConsole, clock);
         random = new Random(options.seed);
         scheduler = new Scheduler(this);
         templates = new TemplateRegistry(this);

@@ -14,10 +14,12 @@ static class MenuTestKit
         return MainMenuListiner.instance!;
     }
 
-    /// <summary>Registers empty templates for the screens a button opens, so the test sees the hand-over.</summary>
+    /// <summary>Registers empty templates for the screens a button opens that this build does not have yet, so the
+    /// test sees the hand-over. A screen the game ships is never replaced: the test runs the real one.</summary>
     public static void StandInFor(this GameHarness h, params string[] paths)
     {
-        foreach (var p in paths) h.world.templates.Register(p, _ => { });
+        foreach (var p in paths)
+            if (!h.world.templates.Has(p)) h.world.templates.Register(p, _ => { });
     }
 
     /// <summary>The turn about the vertical axis, in degrees, of a rotation that has no other component.</summary>
