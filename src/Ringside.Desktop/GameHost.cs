@@ -18,6 +18,8 @@ public static class GameHost
             headless = headless,
             openLinksForReal = !headless,
             autoplay = cl.autoplay,
+            // A run that stops by itself (a screenshot, a measurement) starts on the main menu unless asked otherwise.
+            openingCutScene = cl.frames == null || cl.opening,
         });
         foreach (var p in problems) world.log.Error(p);
         world.log.Info($"Ringside {settings.app.version} starting; data folder {world.options.dataDirectory}");
