@@ -16,6 +16,8 @@ public sealed record WorldOptions
     public bool openLinksForReal { get; init; }
     /// <summary>The computer fights for player 1 too, and bouts follow one another (attract mode).</summary>
     public bool autoplay { get; init; }
+    /// <summary>The game scene opens on the opening cut-scene rather than straight on the main menu.</summary>
+    public bool openingCutScene { get; init; } = true;
 }
 
 /// <summary>
@@ -75,7 +77,7 @@ public sealed partial class World : IDisposable
         clock = options.clock;
         settings = options.settings;
         Directory.CreateDirectory(options.dataDirectory);
-        log = new Log(Path.Combine(options.dataDirectory, "ringside.log"), options.logToConsole, clock);
+        log = new Log(Path.Combine(options.dataDirectory, Log.FileName), options.logToConsole, clock);
         random = new Random(options.seed);
         scheduler = new Scheduler(this);
         templates = new TemplateRegistry(this);

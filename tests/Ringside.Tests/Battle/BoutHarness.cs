@@ -12,6 +12,7 @@ internal static class BoutHarness
     {
         var h = new GameHarness(boot: true, seed: seed, autoplay: autoplay);
         h.Until(() => h.world.scenes.activeSceneName == "Game", 30, "the game scene");
+        if (!autoplay) h.SkipOpening();
         h.Frames(3);
         return h;
     }
