@@ -3,7 +3,8 @@ namespace Ringside.Battle;
 /// <summary>
 /// Attract mode (--autoplay): the computer fights both sides, bout after bout, with the round timer on.
 /// Whenever no bout is running and no engine screen is up, it sets up a timed bout between two random
-/// characters at a random level and starts it, clearing the main menu out of the way.
+/// characters at a random level and starts it, clearing the main menu out of the way. Like someone watching,
+/// it closes each full-screen advertisement once the ad has run its time, with a click on its close button.
 /// </summary>
 public sealed class AutoplayDirector : Component
 {
@@ -17,14 +18,30 @@ public sealed class AutoplayDirector : Component
         if (world.options.autoplay) world.CreateObject("Autoplay").AddComponent<AutoplayDirector>();
     }
 
+    public int adsClosed { get; private set; }
+
     protected internal override void OnFrame()
     {
+        CloseWatchedAds();
         var engine = world.fighting;
         if (engine.isBattleRunning || engine.currentScreen != null) { idle = 0; return; }
         idle += time.unscaledDeltaTime;
         if (idle < IdleSecondsBeforeBout) return;
         idle = 0;
         StartBout(engine);
+    }
+
+    void CloseWatchedAds()
+    {
+        foreach (var ad in world.FindComponents<FullScreenAdView>())
+        {
+            if (!ad.isWatched || ad.gameObject.Find("CloseBtn") is not { activeInHierarchy: true } close) continue;
+            var at = UiLayout.RectOf(close).center;
+            if (world.input.HitTest(at) != close) continue;
+            world.input.PointerDown(at);
+            world.input.PointerUp(at);
+            adsClosed++;
+        }
     }
 
     void StartBout(IFightingEngine engine)
