@@ -4,7 +4,8 @@ namespace Ringside.Battle;
 /// Attract mode (--autoplay): the computer fights both sides, bout after bout, with the round timer on.
 /// Whenever no bout is running and no engine screen is up, it sets up a timed bout between two random
 /// characters at a random level and starts it, clearing the main menu out of the way. Like someone watching,
-/// it closes each full-screen advertisement once the ad has run its time, with a click on its close button.
+/// it closes each full-screen advertisement once the ad has run its time, with a click on its close button,
+/// and the after-battle screen's boost popups.
 /// </summary>
 public sealed class AutoplayDirector : Component
 {
@@ -22,7 +23,11 @@ public sealed class AutoplayDirector : Component
 
     protected internal override void OnFrame()
     {
+        // The computer plays the player's part, closing what the player would close: a bout holds still
+        // while an ad or a popup covers it.
         CloseWatchedAds();
+        foreach (var boost in world.FindComponents<HealthDamageEnergyListiner>())
+            if (!boost.gameObject.root.isDestroyed) boost.crossButton();
         var engine = world.fighting;
         if (engine.isBattleRunning || engine.currentScreen != null) { idle = 0; return; }
         idle += time.unscaledDeltaTime;
