@@ -66,6 +66,15 @@ public sealed partial class World : IDisposable
     bool disposed;
 
     public int scriptErrors { get; private set; }
+
+    /// <summary>Every object in the tree, live or not: what a long run must keep flat.</summary>
+    public int objectCount
+    {
+        get { int n = 0; VisitAll(_ => n++); return n; }
+    }
+
+    /// <summary>The scripts one frame updates and physics-steps: the per-frame cost in calls.</summary>
+    public int frameCallCount => frameScripts.Count + physicsScripts.Count + scheduler.routineCount;
     public bool isPaused { get; private set; }
 
     /// <summary>Runs once per frame after the scripts, before destroyed objects are removed (engine parts hook in here).</summary>
