@@ -43,7 +43,7 @@ public static class PictureCheck
         {
             clock.Advance(1 / 60.0);
             return until?.Invoke(world) ?? true;
-        }, clock);
+        }, clock: clock);
         try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
         return code;
     }
