@@ -16,6 +16,8 @@ public sealed record WorldOptions
     public bool openLinksForReal { get; init; }
     /// <summary>The computer fights for player 1 too, and bouts follow one another (attract mode).</summary>
     public bool autoplay { get; init; }
+    /// <summary>Shows the frame-rate counter over everything (the --fps switch).</summary>
+    public bool showFps { get; init; }
 }
 
 /// <summary>
