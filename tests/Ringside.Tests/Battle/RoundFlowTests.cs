@@ -179,12 +179,14 @@ public class RoundFlowTests
         h.LoseRound(2);
         h.LoseRound(2);
         h.Until(h.AfterBattleShown, 10, "the after-battle screen");
+        h.CloseBoostPopup();
 
         h.Engine().currentScreen!.GetComponent<AfterBattleScreen>()!.TakeOption(AfterBattleScreen.RepeatBattle);
         h.Until(() => h.Engine().isBattleRunning && h.Engine().battle!.round == 1 && !h.AfterBattleShown(), 10, "the rematch");
         h.LoseRound(2);
         h.LoseRound(2);
         h.Until(h.AfterBattleShown, 10, "the after-battle screen again");
+        h.CloseBoostPopup();
 
         var screen = h.Engine().currentScreen!.GetComponent<AfterBattleScreen>()!;
         screen.TakeOption(AfterBattleScreen.NextBattle);
