@@ -9,7 +9,7 @@ public class InputLatencyTests
     [InlineData("K", "S", MoveKind.Low)]
     public void A_move_starts_within_two_simulation_frames_of_its_key(string key, string? heldKey, MoveKind kind)
     {
-        using var h = BoutHarness.Booted();
+        using var h = BoutHarness.BootedPastAppOpenAd();
         h.SetUp(GameMode.Training);
         var b = h.StartBout();
         var fighter = b.sim.player1;
