@@ -6,6 +6,7 @@ using Ringside.Bench;
 // benchmarks of this assembly, or those the arguments select (for example --filter *Engine*).
 if (args.Length > 0 && FeelReport.Handles(args[0])) return FeelReport.Run(args);
 if (args.Length > 0 && WindowBenchmark.Handles(args[0])) return WindowBenchmark.Run(args);
+if (args.Length > 0 && SoakBenchmark.Handles(args[0])) return SoakBenchmark.Run(args);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;
 
