@@ -8,7 +8,7 @@ namespace Ringside.Bench;
 /// Hours of attract mode in minutes: a headless world on a manual clock (1/60 s a frame, as fast as the
 /// machine goes) plays computer-against-computer bouts, and every interval the run prints its resident
 /// memory, managed heap, objects in the tree and script calls per frame (means over the interval), frames per second and bouts so far.
-/// At the end it compares the last interval with the first after warm-up. Run with:
+/// At the end it compares the last quarter of the run with the first after warm-up. Run with:
 /// <c>dotnet run -c Release --project bench/Ringside.Bench -- soak MINUTES [SECONDS_PER_LINE]</c>.
 /// </summary>
 public static class SoakBenchmark
@@ -16,6 +16,13 @@ public static class SoakBenchmark
     public static bool Handles(string arg) => arg == "soak";
 
     readonly record struct Sample(double minutes, double rssMb, double heapMb, int objects, int calls, double fps, int bouts);
+
+    static Sample Mean(IEnumerable<Sample> samples)
+    {
+        var list = samples.ToList();
+        return new Sample(list.Average(s => s.minutes), list.Average(s => s.rssMb), list.Average(s => s.heapMb),
+            (int)list.Average(s => s.objects), (int)list.Average(s => s.calls), list.Average(s => s.fps), list[^1].bouts);
+    }
 
     public static int Run(string[] args)
     {
@@ -60,9 +67,12 @@ public static class SoakBenchmark
         try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
         if (samples.Count < 3) { Console.WriteLine("Too short a run to compare intervals."); return 0; }
 
-        // The first interval warms up (JIT, first ads, caches); compare the second with the last.
-        var first = samples[1];
-        var last = samples[^1];
+        // The first interval warms up (JIT, first ads, caches). A shared machine makes single intervals noisy,
+        // so the first quarter of the rest is compared with the last quarter, mean against mean.
+        var rest = samples.Skip(1).ToList();
+        int quarter = Math.Max(1, rest.Count / 4);
+        var first = Mean(rest.Take(quarter));
+        var last = Mean(rest.TakeLast(quarter));
         double worst = 0;
         string Ratio(string name, double a, double b, bool higherIsWorse)
         {
@@ -76,7 +86,7 @@ public static class SoakBenchmark
             Ratio("objects", first.objects, last.objects, true),
             Ratio("calls/frame", first.calls, last.calls, true),
             Ratio("frames/s", first.fps, last.fps, false)));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{last.bouts} bouts in {last.minutes:F1} minutes; worst drift {worst * 100:F1} % ({(worst <= 0.10 ? "flat within 10 %" : "NOT flat within 10 %")})"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{samples[^1].bouts} bouts in {samples[^1].minutes:F1} minutes; first against last quarter, worst drift {worst * 100:F1} % ({(worst <= 0.10 ? "flat within 10 %" : "NOT flat within 10 %")})"));
         return worst <= 0.10 ? 0 : 1;
     }
 }

@@ -22,49 +22,6 @@ public class LoaderProperties
         return dir;
     }
 
-    static readonly string[] tokens = ["null", "1e39", "-1e400", "-1", "0.5", "2147483648", "1.0", "\"x\"", "\"\"", "[]", "{}", "[null]", "{\"a\":null}", "true"];
-
-    /// <summary>
-    /// Damages a valid file: each pair of numbers first replaces one value of the JSON tree with a token that
-    /// is wrong somewhere (a null, a huge number, a list), then the bytes are overwritten, grown or cut.
-    /// </summary>
-    internal static byte[] Mutate(byte[] valid, int[] edits, int[] byteEdits)
-    {
-        var root = System.Text.Json.Nodes.JsonNode.Parse(valid, documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true })!;
-        for (int i = 0; i + 1 < edits.Length; i += 2)
-        {
-            var values = new List<System.Text.Json.Nodes.JsonNode>();
-            void Collect(System.Text.Json.Nodes.JsonNode? n)
-            {
-                if (n == null) return;
-                if (n.Parent != null) values.Add(n);
-                if (n is System.Text.Json.Nodes.JsonObject o) foreach (var (_, v) in o) Collect(v);
-                if (n is System.Text.Json.Nodes.JsonArray a) foreach (var v in a) Collect(v);
-            }
-            Collect(root);
-            if (values.Count == 0) break;
-            var target = values[(int)((uint)edits[i] % (uint)values.Count)];
-            var token = System.Text.Json.Nodes.JsonNode.Parse(tokens[(uint)edits[i + 1] % tokens.Length]);
-            if (target.Parent is System.Text.Json.Nodes.JsonObject parent) parent[target.GetPropertyName()] = token;
-            else if (target.Parent is System.Text.Json.Nodes.JsonArray list) list[target.GetElementIndex()] = token;
-        }
-        // Tokens keep their text as written (1e39 stays 1e39), as a file would have them.
-        var bytes = Encoding.UTF8.GetBytes(root.ToJsonString()).ToList();
-        for (int i = 0; i + 1 < byteEdits.Length && bytes.Count > 0; i += 2)
-        {
-            int at = (int)((uint)byteEdits[i] % (uint)bytes.Count);
-            uint v = (uint)byteEdits[i + 1];
-            switch (v % 8)
-            {
-                case 0: bytes.RemoveRange(at, bytes.Count - at); break;
-                case 1 or 2: bytes.RemoveAt(at); break;
-                case 3 or 4: bytes.Insert(at, (byte)"{}[]\",:0-e.nul\\"[(int)(v / 8 % 15)]); break;
-                default: bytes[at] = (byte)(v / 8); break;
-            }
-        }
-        return bytes.ToArray();
-    }
-
     static byte[] ValidStore(int[] ints, string[] strings)
     {
         var s = KeyValueStore.InMemory();
@@ -103,7 +60,7 @@ public class LoaderProperties
 
     [Property(MaxTest = 300)]
     public void A_damaged_store_opens_or_is_moved_aside(int[] ints, string[] strings, int[] edits, int[] byteEdits) =>
-        OpensOrMovesAside(Mutate(ValidStore(ints, strings), edits, byteEdits));
+        OpensOrMovesAside(Ringside.Bench.InputMutator.Mutate(ValidStore(ints, strings), edits, byteEdits));
 
     [Property(MaxTest = 200)]
     public void A_store_round_trips(string[] keys, int[] ints, float[] floats, string[] strings)
@@ -178,10 +135,10 @@ public class LoaderProperties
     public void Any_bytes_as_a_settings_file_give_usable_settings(byte[] contents) => SettingsAreUsable(contents);
 
     [Property(MaxTest = 300)]
-    public void A_damaged_settings_file_gives_usable_settings(int[] edits, int[] byteEdits) => SettingsAreUsable(Mutate(shippedSettings, edits, byteEdits));
+    public void A_damaged_settings_file_gives_usable_settings(int[] edits, int[] byteEdits) => SettingsAreUsable(Ringside.Bench.InputMutator.Mutate(shippedSettings, edits, byteEdits));
 
     static readonly string[] words = ["--data-dir", "--settings", "--screenshot", "--seed", "--frames", "--headless", "--offline",
-        "--autoplay", "--uncapped", "--showcase", "--help", "-h", "--", "-", "", " ", "0", "-1", "2147483648", "x", "--nope"];
+        "--autoplay", "--uncapped", "--showcase", "--fps", "--opening", "--help", "-h", "--", "-", "", " ", "0", "-1", "2147483648", "x", "--nope"];
 
     [Property(MaxTest = 500)]
     public void Any_command_line_parses_or_is_refused_with_a_reason(int[] picks, string[] free)
