@@ -1,3 +1,4 @@
+using Ringside.Battle;
 using Ringside.Tests.Harness;
 
 namespace Ringside.Tests.Loop;
@@ -23,6 +24,18 @@ public static class LoopFixture
         var root = h.world.templates.Instantiate(path) ?? throw new InvalidOperationException($"no template {path}");
         h.Frames();
         return root.GetComponent<T>() ?? throw new InvalidOperationException($"{path} has no {typeof(T).Name}");
+    }
+
+    /// <summary>Closes the boost popup the after-battle screen may have opened over itself, by its close button.</summary>
+    public static void CloseBoostPopup(this GameHarness h)
+    {
+        foreach (var popup in new[] { HealthDamageEnergyListiner.HealthPopup, HealthDamageEnergyListiner.DamagePopup, HealthDamageEnergyListiner.EnergyPopup })
+        {
+            var name = TemplateRegistry.NameOf(popup) + "(Clone)";
+            if (!h.Exists(name)) continue;
+            h.Tap(name + "/Card/CrossButton");
+            h.Frames();
+        }
     }
 
     public static bool IsOpen(this GameHarness h, string templatePath) =>

@@ -6,6 +6,9 @@ public class MainMenuTests : IDisposable
 {
     readonly GameHarness h = new(boot: true);
     public void Dispose() => h.Dispose();
+
+    // A returning player: the first-run overlay, which leaves only the map button reachable, is done.
+    public MainMenuTests() => h.store.SetInt("MenuTutorial", 1);
     IFightingEngine engine => h.world.fighting;
 
     const string Menu = "MainMenu(Clone)";
@@ -128,7 +131,7 @@ public class MainMenuTests : IDisposable
     {
         h.UpToMainMenu();
         engine.gameMode = GameMode.None;
-        h.Tap($"{Menu}/TutorialImg/MapModeGroup/MapModeBtn");
+        h.Tap($"{Menu}/MapModeGroup/MapModeBtn");
         h.Frames(1);
         Assert.Contains("Template not found: \"Menus/CharacterSelectionMenu\"", h.world.log.errors);
         Assert.True(h.Exists(Menu));
@@ -183,6 +186,7 @@ public class MainMenuTests : IDisposable
     [Fact]
     public void First_run_tutorial_lifts_the_map_button_and_shows_its_pointer_after_0_85_seconds()
     {
+        h.store.DeleteKey("MenuTutorial");
         var menu = h.UpToMainMenu();
         Assert.True(menu.tutorialImg!.active);
         Assert.Same(menu.tutorialImg, menu.mapModeBtn!.parent!.parent);

@@ -13,6 +13,7 @@ public class SettingsAndTestingToolsTests : IDisposable
 
     SettingMenuListiner OpenSettings()
     {
+        h.store.SetInt("MenuTutorial", 1); // the first-run overlay covers the settings button
         h.UpToMainMenu();
         h.Tap("MainMenu(Clone)/SettingBtn");
         return h.Find("MainMenu(Clone)/SettingPanel/SettingMenu").GetComponent<SettingMenuListiner>()!;
@@ -149,6 +150,7 @@ public class SettingsAndTestingToolsTests : IDisposable
         var tools = OpenTools();
         h.SetUp(GameMode.Time);
         h.StartBout();
+        h.CloseAds(); // the app-open ad came up over the bout
         var player = engine.GetController(1)!;
         var rival = engine.GetController(2)!;
         float rivalLife = rival.currentLifePoints;
