@@ -31,10 +31,12 @@ public static class GameHost
         var clock = new ManualClock(DateTime.UtcNow);
         using var world = CreateWorld(cl, clock, headless: true);
         int frames = cl.frames ?? 600;
+        var taps = new ScriptedTaps(world, cl.taps);
         for (int i = 0; i < frames; i++)
         {
             clock.Advance(1.0 / 60.0);
             world.Step();
+            taps.Step();
         }
         world.log.Info($"Headless run finished after {frames} frames with {world.scriptErrors} script errors");
         return 0;

@@ -54,6 +54,7 @@ public static class WindowHost
         using var audio = new AudioBackend(world.log);
         var input = new InputBridge(world, navigation, renderer.canvas);
         if (cl.showcase) Showcase.Build(world);
+        var taps = new ScriptedTaps(world, cl.taps);
         string? shotPath = null;
         bool focusSeen = false;
         for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
@@ -64,6 +65,7 @@ public static class WindowHost
 
             input.Poll(ToggleFullscreen, () => shotPath = Path.Combine(world.options.dataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
             world.Step();
+            taps.Step();
             audio.Update();
             bool last = cl.frames is { } n && frame >= n;
             if (last && cl.screenshot != null) shotPath = cl.screenshot;

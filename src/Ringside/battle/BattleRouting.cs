@@ -8,7 +8,7 @@ namespace Ringside.Battle;
 public static class BattleRouting
 {
     public const string MainMenu = "Menus/MainMenu";
-    public const string LevelSelectionMenu = "Menus/LevelSelectionMenu";
+    public const string LevelSelectionMenu = LevelSelectionMenuListiner.TemplatePath;
     public const string ArcadeModeMenu = "Menus/ArcadeModeMenu";
     public const string NewCharacterTimeline = "Cut Scenes/NewCharacterTimeline";
 
@@ -23,12 +23,13 @@ public static class BattleRouting
             GameMode.Arcade => ArcadeModeMenu,
             _ => MainMenu,
         };
-        Open(next);
+        // The presentation's own way out is the level map, so the map stands in for it.
+        MenuCalls.open(next, next == NewCharacterTimeline ? LevelSelectionMenu : MainMenu);
     }
 
     public static void mainMenuStep()
     {
-        if (LeaveBattle()) Open(MainMenu);
+        if (LeaveBattle()) MenuCalls.open(MainMenu);
     }
 
     static bool LeaveBattle()
@@ -56,17 +57,5 @@ public static class BattleRouting
             return true;
         }
         return false;
-    }
-
-    // A screen this build lacks must not leave the player on an empty stage: the main menu stands in.
-    static void Open(string path)
-    {
-        var world = World.Current;
-        if (!world.templates.Has(path) && path != MainMenu)
-        {
-            world.log.Warn($"No \"{path}\" screen in this build; opening the main menu");
-            path = MainMenu;
-        }
-        world.templates.Instantiate(path);
     }
 }

@@ -207,26 +207,7 @@ public sealed class MainMenuListiner : Component
 
     public void instantiatePlayer()
     {
-        var characters = engine.characters;
-        if (currentPlayer < 0 || currentPlayer >= characters.Count)
-        {
-            log.Error($"instantiatePlayer: no character with index {currentPlayer}");
-            return;
-        }
-        Player = Instantiate(characters[currentPlayer].templatePath);
-        if (Player == null) return;
-        if (CharactersMaterials.instance is { } materials) materials.setCharacterMatrial(Player);
-        else log.Warn("instantiatePlayer: the character materials are not ready");
-        Player.SetParent(PlayerPostion);
-        Player.localPosition = Vector3.Zero;
-        Player.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-        ScaleTween.ScaleTo(Player, 65f * Vector3.One, 3f);
-        if (Player.GetComponent<Animator>() is { } animator)
-        {
-            animator.runtimeAnimatorController = world.resources.Load<AnimatorController>(PlayerControllerResource);
-            animator.Play(IdleState);
-        }
-        if (playerNameTxt != null) playerNameTxt.text = characters[currentPlayer].characterName.ToUpperInvariant();
+        Player = MenuCalls.placeOnPedestal(currentPlayer, PlayerPostion, 65f, IdleState, playerNameTxt);
     }
 
     /// <summary>

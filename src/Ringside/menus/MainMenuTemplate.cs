@@ -9,16 +9,11 @@ namespace Ringside.Menus;
 /// games. Settings and rate sit bottom left, the free-coins button bottom right; the bottom centre is
 /// left to the standard banner. The tutorial overlay and the settings panel cover everything and start hidden.
 /// </summary>
-/// <remarks>
-/// A model under an interface element stands with its feet on the element's pivot (see
-/// <see cref="UiLayout"/>), so the anchor's pivot is the top of the pedestal, and the pedestal is a
-/// cylinder at the character's own 65× scale just below it.
-/// </remarks>
 public static class MainMenuTemplate
 {
     /// <summary>Where the character's feet stand on the canvas.</summary>
     public static readonly Vector2 StagePoint = new(440, 770);
-    const float ModelScale = 65f, PedestalHeight = 0.24f;
+    const float ModelScale = 65f;
 
     [GameSetup]
     static void Register(World world) =>
@@ -49,17 +44,7 @@ public static class MainMenuTemplate
 
     static void BuildStage(SceneObject root, MainMenuListiner menu, Action<AudioClip?> sound)
     {
-        Icon(root, "PedestalBase", At(StagePoint.X - 290, StagePoint.Y - 70, 580, 170), Sprites.Pedestal);
-        var stage = Node(root, "PlayerStage", FeetAt(StagePoint, new Vector2(560, 620)));
-        var pedestal = stage.AddChild("Pedestal");
-        pedestal.localScale = new Vector3(ModelScale);
-        pedestal.localPosition = new Vector3(0, -PedestalHeight * ModelScale, 0);
-        var shape = pedestal.AddComponent<Shape3D>();
-        shape.kind = ShapeKind.Cylinder;
-        shape.size = new Vector3(0.95f, PedestalHeight, 0.95f);
-        shape.color = new Rgba(70, 78, 120);
-        var anchor = Node(stage, "PlayerPostion", FeetAt(new Vector2(280, 620), new Vector2(560, 620)));
-        menu.PlayerPostion = anchor;
+        menu.PlayerPostion = PedestalStage(root, StagePoint, ModelScale);
 
         menu.playerNameTxt = Text(root, "PlayerName", At(StagePoint.X - 250, StagePoint.Y + 60, 500, 60), "", 46, Theme.Gold);
         Node(root, "PlayerRotater", At(120, 150, 660, 690)).AddComponent<PlayerRotateHandler>();
@@ -69,12 +54,6 @@ public static class MainMenuTemplate
         Icon(fighters, "Icon", At(18, 9, 56, 56), Sprites.ModeCharacters);
         Text(fighters, "Label", At(80, 0, 270, 74), "FIGHTERS", 36);
     }
-
-    /// <summary>A rectangle whose pivot, the bottom centre, is at <paramref name="feet"/> in the parent's rectangle.</summary>
-    static RectLayout FeetAt(Vector2 feet, Vector2 size) => new()
-    {
-        anchorMin = Vector2.Zero, anchorMax = Vector2.Zero, pivot = new(0.5f, 1f), position = feet, size = size,
-    };
 
     static void BuildModes(SceneObject root, MainMenuListiner menu, Action<AudioClip?> sound)
     {

@@ -58,6 +58,51 @@ public static class MenuCalls
         return true;
     }
 
+    /// <summary>
+    /// Opens a screen. A screen this build lacks must not leave the player on an empty stage: the
+    /// <paramref name="fallback"/> screen (by default the main menu) stands in, with a warning.
+    /// </summary>
+    public static SceneObject? open(string path, string fallback = EngineBypassScript.MainMenuTemplate)
+    {
+        if (!world.templates.Has(path) && path != fallback)
+        {
+            world.log.Warn($"No \"{path}\" screen in this build; opening \"{fallback}\"");
+            return open(fallback);
+        }
+        return world.templates.Instantiate(path);
+    }
+
+    /// <summary>
+    /// Puts fighter <paramref name="index"/> of the roster on a menu's pedestal: its materials, under the
+    /// anchor facing the player, growing to <paramref name="scale"/> over 3 s, playing <paramref name="state"/>
+    /// of the menus' animator controller, its name on <paramref name="nameLabel"/>. Null for an index
+    /// outside the roster (logged).
+    /// </summary>
+    public static SceneObject? placeOnPedestal(int index, SceneObject? anchor, float scale, string state, Label? nameLabel)
+    {
+        var characters = world.fighting.characters;
+        if (index < 0 || index >= characters.Count)
+        {
+            world.log.Error($"instantiatePlayer: no character with index {index}");
+            return null;
+        }
+        var model = world.templates.Instantiate(characters[index].templatePath);
+        if (model == null) return null;
+        if (CharactersMaterials.instance is { } materials) materials.setCharacterMatrial(model);
+        else world.log.Warn("instantiatePlayer: the character materials are not ready");
+        model.SetParent(anchor);
+        model.localPosition = Vector3.Zero;
+        model.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        ScaleTween.ScaleTo(model, scale * Vector3.One, 3f);
+        if (model.GetComponent<Animator>() is { } animator)
+        {
+            animator.runtimeAnimatorController = world.resources.Load<AnimatorController>(MainMenuListiner.PlayerControllerResource);
+            animator.Play(state);
+        }
+        if (nameLabel != null) nameLabel.text = characters[index].characterName.ToUpperInvariant();
+        return model;
+    }
+
     /// <summary>Opens a link from the build settings; an empty or missing one is logged and ignored.</summary>
     public static void openLink(string? url, string what)
     {

@@ -200,11 +200,11 @@ public sealed class VersusMenuListiner : Component
         GlobalFunctions.cameraFade(0.5f);
         Destroy(_player);
         Destroy(_opponent);
-        Instantiate(engine.gameMode switch
+        MenuCalls.open(engine.gameMode switch
         {
-            GameMode.MapMode => "Menus/LevelSelectionMenu",
-            GameMode.Arcade => "Menus/ArcadeModeMenu",
-            _ => "Menus/MainMenu",
+            GameMode.MapMode => LevelSelectionMenuListiner.TemplatePath,
+            GameMode.Arcade => MainMenuListiner.ArcadeTemplate,
+            _ => EngineBypassScript.MainMenuTemplate,
         });
         Destroy(gameObject.root);
     }

@@ -176,7 +176,9 @@ public class AfterBattleTests
         PlayerPref.setUnlockedMapLevels(20);
         Open(h, mode, won: true, mapLevel: level, arcadeLevel: level);
         h.Tap(Card + "ClaimButton");
+        bool presentation = next == BattleRouting.NewCharacterTimeline;
+        next = h.Shipped(next, presentation ? BattleRouting.LevelSelectionMenu : BattleRouting.MainMenu);
         h.Until(() => h.IsOpen(next), 5, next);
-        if (lockedLeft && next.StartsWith("Cut")) Assert.Equal(7, GameConstants.nextLockedCharacter);
+        if (presentation) Assert.Equal(7, GameConstants.nextLockedCharacter);
     }
 }

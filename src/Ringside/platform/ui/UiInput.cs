@@ -151,6 +151,12 @@ public sealed class UiInput
         if (Up<IPointerClickHandler>(pressed) is { } click) Safe(() => click.OnPointerClick(ev));
     }
 
+    /// <summary>The mouse wheel turned over a canvas point: the scroll view under it, if any, scrolls.</summary>
+    public void Wheel(Vector2 p, float notches)
+    {
+        if (notches != 0 && Up<ScrollView>(HitTest(p)) is { } view) view.Wheel(notches);
+    }
+
     static void DragSlider(Slider s, Vector2 p)
     {
         var r = UiLayout.RectOf(s.gameObject);
