@@ -12,7 +12,8 @@ public static class WindowHost
     public const int DefaultWidth = 1280, DefaultHeight = 720;
 
     /// <param name="afterFrame">Called after each presented frame; returning false closes the window (benchmarks).</param>
-    public static int Run(CommandLine cl, Func<World, bool>? afterFrame = null)
+    /// <param name="quit">A quit asked for by a signal ends the loop as closing the window does.</param>
+    public static int Run(CommandLine cl, Func<World, bool>? afterFrame = null, QuitSignals? quit = null)
     {
         if (!DisplayAvailable(out var why))
         {
@@ -41,13 +42,13 @@ public static class WindowHost
         try
         {
             using var world = making.GetAwaiter().GetResult();
-            code = Loop(cl, world, afterFrame);
+            code = Loop(cl, world, afterFrame, quit);
         }
         finally { Raylib.CloseWindow(); }
         return code;
     }
 
-    static int Loop(CommandLine cl, World world, Func<World, bool>? afterFrame)
+    static int Loop(CommandLine cl, World world, Func<World, bool>? afterFrame, QuitSignals? quit)
     {
         var navigation = new UiNavigation(world);
         using var renderer = new SceneRenderer(world, navigation);
@@ -57,13 +58,13 @@ public static class WindowHost
         var taps = new ScriptedTaps(world, cl.taps);
         string? shotPath = null;
         bool focusSeen = false;
-        for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
+        for (int frame = 1; !Raylib.WindowShouldClose() && quit?.requested != true; frame++)
         {
             bool focused = Raylib.IsWindowFocused();
             focusSeen |= focused;
             world.SetPaused(Raylib.IsWindowMinimized() || (focusSeen && !focused));
 
-            input.Poll(ToggleFullscreen, () => shotPath = Path.Combine(world.options.dataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+            input.Poll(ToggleFullscreen, () => shotPath = DataFolder.ScreenshotPath(world.options.dataDirectory, DateTime.Now));
             world.Step();
             taps.Step();
             audio.Update();
@@ -72,6 +73,7 @@ public static class WindowHost
             renderer.Draw(shotPath == null ? null : () => { SaveScreenshot(shotPath, world.log); shotPath = null; });
             if (last || afterFrame?.Invoke(world) == false) break;
         }
+        if (quit?.signalName is { } signal) world.log.Info($"Quitting on {signal}; saving");
         world.log.Info($"Window closed with {world.scriptErrors} script errors");
         return 0;
     }

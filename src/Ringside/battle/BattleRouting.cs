@@ -24,12 +24,12 @@ public static class BattleRouting
             _ => MainMenu,
         };
         // The presentation's own way out is the level map, so the map stands in for it.
-        MenuCalls.open(next, next == NewCharacterTimeline ? LevelSelectionMenu : MainMenu);
+        MenuCalls.openScreen(next, next == NewCharacterTimeline ? LevelSelectionMenu : MainMenu);
     }
 
     public static void mainMenuStep()
     {
-        if (LeaveBattle()) MenuCalls.open(MainMenu);
+        if (LeaveBattle()) MenuCalls.openScreen(MainMenu);
     }
 
     static bool LeaveBattle()

@@ -93,7 +93,8 @@ public sealed class CharacterSelectionMenu : Component
         if (Player != null) Destroy(Player);
         Player = null;
         anim = null;
-        Player = MenuCalls.placeOnPedestal(index, PlayerPostion, ModelScale, SelectionState, playerNameTxt);
+        Player = MenuCalls.placeMenuFighter(index, PlayerPostion, ModelScale, SelectionState);
+        if (Player != null && playerNameTxt != null) playerNameTxt.text = engine.characters[index].characterName.ToUpperInvariant();
         anim = Player?.GetComponent<Animator>();
         anim?.SetFloat("Blend", index);
     }
@@ -215,7 +216,7 @@ public sealed class CharacterSelectionMenu : Component
     public void selectBtnClick()
     {
         GlobalFunctions.cameraFade(0.5f);
-        MenuCalls.open(engine.gameMode == GameMode.MapMode ? LevelSelectionMenuListiner.TemplatePath : EngineBypassScript.MainMenuTemplate);
+        MenuCalls.openScreen(engine.gameMode == GameMode.MapMode ? LevelSelectionMenuListiner.TemplatePath : EngineBypassScript.MainMenuTemplate);
         setSavePlayer();
         HeaderMenuListiner.instance?.updatePlayerAvatar();
         Destroy(gameObject.root);

@@ -133,14 +133,14 @@ public sealed class LevelSelectionMenuListiner : Component
         GlobalFunctions.cameraFade(0.5f);
         GameConstants.currentMapLevel = level;
         MenuCalls.requestAd(AdController.AdType.INTERSTITIAL);
-        MenuCalls.open(VersusMenuListiner.TemplatePath);
+        MenuCalls.openScreen(VersusMenuListiner.TemplatePath);
         Destroy(gameObject.root);
     }
 
     public void banckBtn()
     {
         GlobalFunctions.cameraFade(0.5f);
-        MenuCalls.open(CharacterSelectionMenu.TemplatePath);
+        MenuCalls.openScreen(CharacterSelectionMenu.TemplatePath);
         Destroy(gameObject.root);
     }
 

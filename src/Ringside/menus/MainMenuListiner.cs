@@ -14,6 +14,7 @@ public sealed class MainMenuListiner : Component
     public const string ArcadeTemplate = "Menus/ArcadeModeMenu";
     public const string PlayerControllerResource = "Animator/Player Custom Controller";
     public const string IdleState = "mainMenuIdle";
+    public const float ModelScale = 65f;
     /// <summary>Unlocked map levels needed, strictly more than this, for time mode and for arcade mode.</summary>
     public const int TimeModeAfterLevels = 3, ArcadeModeAfterLevels = 5;
     public static readonly TimeSpan BonusInterval = TimeSpan.FromHours(1);
@@ -207,7 +208,8 @@ public sealed class MainMenuListiner : Component
 
     public void instantiatePlayer()
     {
-        Player = MenuCalls.placeOnPedestal(currentPlayer, PlayerPostion, 65f, IdleState, playerNameTxt);
+        Player = MenuCalls.placeMenuFighter(currentPlayer, PlayerPostion, ModelScale);
+        if (Player != null && playerNameTxt != null) playerNameTxt.text = engine.characters[currentPlayer].characterName.ToUpperInvariant();
     }
 
     /// <summary>

@@ -13,7 +13,7 @@ public static class MainMenuTemplate
 {
     /// <summary>Where the character's feet stand on the canvas.</summary>
     public static readonly Vector2 StagePoint = new(440, 770);
-    const float ModelScale = 65f;
+    const float ModelScale = MainMenuListiner.ModelScale;
 
     [GameSetup]
     static void Register(World world) =>

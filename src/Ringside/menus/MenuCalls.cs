@@ -59,26 +59,27 @@ public static class MenuCalls
     }
 
     /// <summary>
-    /// Opens a screen. A screen this build lacks must not leave the player on an empty stage: the
-    /// <paramref name="fallback"/> screen (by default the main menu) stands in, with a warning.
+    /// Opens the screen at <paramref name="path"/>. A screen this build lacks must not leave the player on an
+    /// empty stage: the <paramref name="fallback"/> screen (by default the main menu) stands in, with a warning.
     /// </summary>
-    public static SceneObject? open(string path, string fallback = EngineBypassScript.MainMenuTemplate)
+    public static void openScreen(string path, string fallback = EngineBypassScript.MainMenuTemplate)
     {
         if (!world.templates.Has(path) && path != fallback)
         {
             world.log.Warn($"No \"{path}\" screen in this build; opening \"{fallback}\"");
-            return open(fallback);
+            openScreen(fallback);
+            return;
         }
-        return world.templates.Instantiate(path);
+        world.templates.Instantiate(path);
     }
 
     /// <summary>
-    /// Puts fighter <paramref name="index"/> of the roster on a menu's pedestal: its materials, under the
-    /// anchor facing the player, growing to <paramref name="scale"/> over 3 s, playing <paramref name="state"/>
-    /// of the menus' animator controller, its name on <paramref name="nameLabel"/>. Null for an index
-    /// outside the roster (logged).
+    /// Stands character <paramref name="index"/> of the roster under <paramref name="anchor"/> as the menus show
+    /// the player's fighter: the mode's materials, turned to face the player, growing to <paramref name="scale"/>
+    /// over 3 s and playing <paramref name="state"/> (the menu idle unless given). Null (with one log line) for
+    /// an index the roster lacks.
     /// </summary>
-    public static SceneObject? placeOnPedestal(int index, SceneObject? anchor, float scale, string state, Label? nameLabel)
+    public static SceneObject? placeMenuFighter(int index, SceneObject? anchor, float scale, string state = MainMenuListiner.IdleState)
     {
         var characters = world.fighting.characters;
         if (index < 0 || index >= characters.Count)
@@ -99,7 +100,6 @@ public static class MenuCalls
             animator.runtimeAnimatorController = world.resources.Load<AnimatorController>(MainMenuListiner.PlayerControllerResource);
             animator.Play(state);
         }
-        if (nameLabel != null) nameLabel.text = characters[index].characterName.ToUpperInvariant();
         return model;
     }
 

@@ -200,10 +200,10 @@ public sealed class VersusMenuListiner : Component
         GlobalFunctions.cameraFade(0.5f);
         Destroy(_player);
         Destroy(_opponent);
-        MenuCalls.open(engine.gameMode switch
+        MenuCalls.openScreen(engine.gameMode switch
         {
             GameMode.MapMode => LevelSelectionMenuListiner.TemplatePath,
-            GameMode.Arcade => MainMenuListiner.ArcadeTemplate,
+            GameMode.Arcade => ArcadeModeMenuListiner.TemplatePath,
             _ => EngineBypassScript.MainMenuTemplate,
         });
         Destroy(gameObject.root);

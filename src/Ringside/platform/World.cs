@@ -16,6 +16,8 @@ public sealed record WorldOptions
     public bool openLinksForReal { get; init; }
     /// <summary>The computer fights for player 1 too, and bouts follow one another (attract mode).</summary>
     public bool autoplay { get; init; }
+    /// <summary>The game scene opens on the opening cut-scene rather than straight on the main menu.</summary>
+    public bool openingCutScene { get; init; } = true;
 }
 
 /// <summary>
@@ -64,6 +66,15 @@ public sealed partial class World : IDisposable
     bool disposed;
 
     public int scriptErrors { get; private set; }
+
+    /// <summary>Every object in the tree, live or not: what a long run must keep flat.</summary>
+    public int objectCount
+    {
+        get { int n = 0; VisitAll(_ => n++); return n; }
+    }
+
+    /// <summary>The scripts one frame updates and physics-steps: the per-frame cost in calls.</summary>
+    public int frameCallCount => frameScripts.Count + physicsScripts.Count + scheduler.routineCount;
     public bool isPaused { get; private set; }
 
     /// <summary>Runs once per frame after the scripts, before destroyed objects are removed (engine parts hook in here).</summary>
@@ -75,7 +86,7 @@ public sealed partial class World : IDisposable
         clock = options.clock;
         settings = options.settings;
         Directory.CreateDirectory(options.dataDirectory);
-        log = new Log(Path.Combine(options.dataDirectory, "ringside.log"), options.logToConsole, clock);
+        log = new Log(Path.Combine(options.dataDirectory, Log.FileName), options.logToConsole, clock);
         random = new Random(options.seed);
         scheduler = new Scheduler(this);
         templates = new TemplateRegistry(this);

@@ -114,6 +114,19 @@ public sealed class GameHarness : IDisposable
         return null;
     }
 
+    public const string OpeningSkip = "StartingCutScene(Clone)/Overlay/SkipBtn";
+
+    /// <summary>Runs the start-up until the opening cut-scene shows, then skips it as a player would; the main menu opens.
+    /// Once the main menu is up there is nothing left to skip.</summary>
+    public void SkipOpening()
+    {
+        Until(() => Exists(OpeningSkip) || Exists("MainMenu(Clone)"), 10, "the opening cut-scene");
+        if (!Exists(OpeningSkip)) return;
+        Frames(1);
+        Tap(OpeningSkip);
+        Frames(1);
+    }
+
     public string Label(string path) =>
         (Find(path).GetComponent<Label>() ?? throw new InvalidOperationException($"\"{path}\" has no label")).text;
 

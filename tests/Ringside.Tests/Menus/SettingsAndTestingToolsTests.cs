@@ -139,6 +139,7 @@ public class SettingsAndTestingToolsTests : IDisposable
         Assert.Null(h.world.fighting.currentScreen);
         Assert.False(h.world.fighting.isBattleRunning);
         Assert.Equal(0, h.world.scriptErrors);
+        h.CloseAds(); // the app-open ad may be up by now
         h.Tap("TestingTools(Clone)/Panel/CloseBtn");
         h.Frames(1);
         Assert.False(h.Exists("TestingTools(Clone)"));
