@@ -45,7 +45,7 @@ public static class NewCharacterTimelineTemplate
         var overlay = Overlay(root);
         Action<AudioClip?> sound = s.playSound;
         var offer = Node(overlay, "Offer", At(1120, 170, 720, 760));
-        var cardFace = Panel(offer, "Card", At(0, 0, 720, 760), new Rgba(14, 17, 34, 200), new Rgba(28, 34, 66, 220), 30, new Rgba(255, 255, 255, 40));
+        var cardFace = Panel(offer, "Card", At(0, 0, 720, 760), Theme.Night, Theme.Panel, 30, new Rgba(255, 255, 255, 40));
         var card = cardFace.gameObject;
         Panel(card, "TitleBand", At(110, -40, 500, 84), Theme.Gold, Theme.GoldDark, 42, new Rgba(255, 255, 255, 90));
         Text(card, "Title", At(110, -40, 500, 84), "NEW FIGHTER", 48, Theme.Night);

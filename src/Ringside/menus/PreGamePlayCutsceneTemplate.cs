@@ -37,10 +37,10 @@ public static class PreGamePlayCutsceneTemplate
         var shot = new TimelineTrack()
             .Move(0, new Vector3(-9, 7.5f, 12)).Aim(0, new Vector3(0, 0, -4), 48)
             .Move(2.8f, new Vector3(-2.5f, 2.2f, 8.5f)).Aim(2.8f, new Vector3(0, 1, 0), 40)
-            .Move(3.4f, new Vector3(-0.3f, 1.55f, 2.4f)).Aim(3.4f, new Vector3(-1.7f, 1.25f, 0), 34)
-            .Move(5.9f, new Vector3(-0.6f, 1.35f, 2.1f)).Aim(5.9f, new Vector3(-1.7f, 1.3f, 0), 30)
-            .Move(6.4f, new Vector3(0.3f, 1.55f, 2.4f)).Aim(6.4f, new Vector3(1.7f, 1.25f, 0), 34)
-            .Move(8.9f, new Vector3(0.6f, 1.35f, 2.1f)).Aim(8.9f, new Vector3(1.7f, 1.3f, 0), 30)
+            .Move(3.4f, new Vector3(0.2f, 1.6f, 3.4f)).Aim(3.4f, new Vector3(-1.7f, 1.15f, 0), 36)
+            .Move(5.9f, new Vector3(-0.2f, 1.45f, 3.0f)).Aim(5.9f, new Vector3(-1.7f, 1.2f, 0), 33)
+            .Move(6.4f, new Vector3(-0.2f, 1.6f, 3.4f)).Aim(6.4f, new Vector3(1.7f, 1.15f, 0), 36)
+            .Move(8.9f, new Vector3(0.2f, 1.45f, 3.0f)).Aim(8.9f, new Vector3(1.7f, 1.2f, 0), 33)
             .Move(9.4f, new Vector3(-4.5f, 2.2f, 5.5f)).Aim(9.4f, new Vector3(0, 1.1f, 0), 40)
             .Move(11.6f, new Vector3(4.5f, 2.4f, 6.0f)).Aim(11.6f, new Vector3(0, 1.1f, 0), 40)
             .Move(13f, BoutEye).Aim(13f, BoutTarget, 38);
@@ -50,8 +50,7 @@ public static class PreGamePlayCutsceneTemplate
         SkipButton(overlay, s.skipBtnClick, s.playSound);
         s.playerName = NameCard(overlay, director, "PlayerCard", left: true, "YOUR FIGHTER", 3.4f, 6.2f);
         s.opponentName = NameCard(overlay, director, "OpponentCard", left: false, "YOUR RIVAL", 6.4f, 9.2f);
-        Caption(overlay, director, "Versus", At(0, 380, 1920, 220), "VS", 200, Theme.Gold, 9.5f, 11.5f);
-        s.levelCaption = Caption(overlay, director, "Level", At(0, 590, 1920, 80), "", 56, Theme.Text, 9.5f, 11.5f);
-        Caption(overlay, director, "Ready", At(0, 420, 1920, 200), "GET READY!", 150, Theme.Text, 11.8f, 13.1f);
+        Caption(overlay, director, "Versus", At(0, 380, 1920, 220), "VS", 200, Theme.Gold, 9.5f, 12.4f);
+        s.levelCaption = Caption(overlay, director, "Level", At(0, 590, 1920, 80), "", 56, Theme.Text, 9.5f, 12.4f);
     }
 }

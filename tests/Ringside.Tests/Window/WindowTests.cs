@@ -64,6 +64,45 @@ public class WindowTests
         }
     }
 
+    [WindowFact]
+    public void The_opening_cut_scene_draws_the_arena_between_its_cinema_bars_under_the_skip_button()
+    {
+        using var display = VirtualDisplay.Open();
+        var dir = TempDir();
+        try
+        {
+            var shot = Path.Combine(dir, "opening.png");
+            var run = DesktopProcess.RunGame(["--frames", "150", "--opening", "--screenshot", shot, "--data-dir", dir, "--offline", "--seed", "3"],
+                new Dictionary<string, string?> { ["DISPLAY"] = display.display });
+            Assert.True(run.exitCode == 0, $"exit {run.exitCode}\n{run.error}");
+
+            var image = PngImage.Read(shot);
+            (int r, int g, int b) At(float x, float y) => image.Average((int)(x * image.width / 1920f), (int)(y * image.height / 1080f));
+            bool Black((int r, int g, int b) c) => c.r < 12 && c.g < 12 && c.b < 12;
+
+            // The cinema bars are black where the main menu has its night-blue header and its cards.
+            foreach (var (x, y) in new[] { (300f, 50f), (1200f, 50f), (300f, 1040f), (1500f, 1040f) })
+                Assert.True(Black(At(x, y)), $"cinema bar at ({x}, {y}) is {At(x, y)}");
+            var skip = At(1700, 53);
+            Assert.True(skip.r > 25 && skip.g > 25 && skip.b > 25, $"skip button face {skip}");
+            var skipText = Enumerable.Range(0, 12).Select(i => At(1780 + i * 5, 53)).Max(c => c.r + c.g + c.b);
+            Assert.True(skipText > 600, $"the SKIP caption is drawn (brightest {skipText})");
+
+            // Between the bars the arena is lit: no sample row is black, and the picture is far from one flat colour.
+            var samples = new List<(int r, int g, int b)>();
+            for (int y = 160; y <= 920; y += 95)
+                for (int x = 100; x <= 1820; x += 215)
+                    samples.Add(At(x, y));
+            Assert.DoesNotContain(samples, Black);
+            int spread = samples.Max(c => c.r + c.g + c.b) - samples.Min(c => c.r + c.g + c.b);
+            Assert.True(spread > 150, $"the arena shows a scene, not a flat fill (spread {spread})");
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+    }
+
     [Fact]
     public void Without_a_display_the_game_says_so_and_points_to_headless()
     {

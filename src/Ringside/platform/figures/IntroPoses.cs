@@ -3,7 +3,7 @@ namespace Ringside.Platform.Figures;
 /// <summary>The poses fighters strike when a cut-scene presents them.</summary>
 public static class IntroPoses
 {
-    /// <summary>Both arms up and bent, the chest out, pumping.</summary>
+    /// <summary>Both fists raised high, pumping, the head back.</summary>
     public const string Flex = "Intro_Flex";
     /// <summary>In guard, the lead hand out and beckoning the rival on.</summary>
     public const string Taunt = "Intro_Taunt";
@@ -20,11 +20,11 @@ public static class IntroPoses
         float rise = Math.Clamp(t / 0.35f, 0, 1);
         float pump = MathF.Max(0, MathF.Sin(t * 5f));
         var p = FigurePoses.Relaxed(t);
-        p.rootOffset += new Vector3(0, -0.03f * rise, 0);
-        return p.Set(FigureJoint.ShoulderL, pitch: 10, roll: -(7 + 80 * rise)).Set(FigureJoint.ElbowL, pitch: 14 + (96 + 14 * pump) * rise)
-            .Set(FigureJoint.ShoulderR, pitch: 10, roll: 7 + 80 * rise).Set(FigureJoint.ElbowR, pitch: 14 + (96 + 14 * pump) * rise)
-            .Set(FigureJoint.Chest, pitch: -8 * rise - 2 * pump).Set(FigureJoint.Head, pitch: -6 * rise)
-            .Set(FigureJoint.HipL, roll: -9 * rise).Set(FigureJoint.HipR, roll: 9 * rise);
+        p.rootOffset += new Vector3(0, pump * 0.02f, 0);
+        return p.Set(FigureJoint.ShoulderR, pitch: 10, roll: 7 + 143 * rise).Set(FigureJoint.ElbowR, pitch: 14 + (36 + 30 * pump) * rise)
+            .Set(FigureJoint.ShoulderL, pitch: 10, roll: -(7 + 143 * rise)).Set(FigureJoint.ElbowL, pitch: 14 + (36 + 30 * pump) * rise)
+            .Set(FigureJoint.Chest, pitch: 6 * rise).Set(FigureJoint.Head, pitch: 10 * rise)
+            .Set(FigureJoint.HipL, roll: -8 * rise).Set(FigureJoint.HipR, roll: 8 * rise);
     }
 
     static FigurePose TauntPose(float t)
