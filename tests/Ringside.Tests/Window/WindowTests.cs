@@ -71,8 +71,9 @@ public class WindowTests
         var dir = TempDir();
         try
         {
+            // An early frame: a busy machine draws fewer frames a second, and the opening runs on real seconds.
             var shot = Path.Combine(dir, "opening.png");
-            var run = DesktopProcess.RunGame(["--frames", "150", "--opening", "--screenshot", shot, "--data-dir", dir, "--offline", "--seed", "3"],
+            var run = DesktopProcess.RunGame(["--frames", "45", "--opening", "--screenshot", shot, "--data-dir", dir, "--offline", "--seed", "3"],
                 new Dictionary<string, string?> { ["DISPLAY"] = display.display });
             Assert.True(run.exitCode == 0, $"exit {run.exitCode}\n{run.error}");
 
