@@ -9,7 +9,7 @@ namespace Ringside.Desktop;
 /// </summary>
 public static class WindowHost
 {
-    public const int DefaultWidth = 1280, DefaultHeight = 720;
+    public const int DefaultWidth = 1280, DefaultHeight = 720, DefaultFrameRate = 60;
 
     /// <param name="afterFrame">Called after each presented frame; returning false closes the window (benchmarks).</param>
     /// <param name="quit">A quit asked for by a signal ends the loop as closing the window does.</param>
@@ -37,7 +37,7 @@ public static class WindowHost
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
-        Raylib.SetTargetFPS(cl.uncapped ? 0 : 60);
+        Raylib.SetTargetFPS(cl.uncapped ? 0 : DefaultFrameRate);
         int code;
         try
         {
@@ -58,6 +58,7 @@ public static class WindowHost
         var taps = new ScriptedTaps(world, cl.taps);
         string? shotPath = null;
         bool focusSeen = false;
+        int appliedFrameRate = DefaultFrameRate;
         for (int frame = 1; !Raylib.WindowShouldClose() && quit?.requested != true; frame++)
         {
             bool focused = Raylib.IsWindowFocused();
@@ -67,6 +68,12 @@ public static class WindowHost
             input.Poll(ToggleFullscreen, () => shotPath = DataFolder.ScreenshotPath(world.options.dataDirectory, DateTime.Now));
             world.Step();
             taps.Step();
+            // The window owns the frame rate; a script may ask for another through the platform (-1 leaves it as it is).
+            if (!cl.uncapped && world.platform.targetFrameRate > 0 && world.platform.targetFrameRate != appliedFrameRate)
+            {
+                appliedFrameRate = world.platform.targetFrameRate;
+                Raylib.SetTargetFPS(appliedFrameRate);
+            }
             audio.Update();
             bool last = cl.frames is { } n && frame >= n;
             if (last && cl.screenshot != null) shotPath = cl.screenshot;

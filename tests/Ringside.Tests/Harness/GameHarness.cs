@@ -17,7 +17,8 @@ public sealed class GameHarness : IDisposable
     readonly bool ownsDirectory;
 
     public GameHarness(bool boot = false, bool offline = false, int seed = 12345, string? dataDirectory = null,
-        Func<BuildSettings, BuildSettings>? adjustSettings = null, DateTime? startUtc = null, TimeZoneInfo? zone = null, bool autoplay = false)
+        Func<BuildSettings, BuildSettings>? adjustSettings = null, DateTime? startUtc = null, TimeZoneInfo? zone = null, bool autoplay = false,
+        bool showFps = false)
     {
         ownsDirectory = dataDirectory == null;
         this.dataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "ringside-test-" + Guid.NewGuid().ToString("N"));
@@ -36,6 +37,7 @@ public sealed class GameHarness : IDisposable
             logToConsole = false,
             headless = true,
             autoplay = autoplay,
+            showFps = showFps,
         });
         if (boot) GameBoot.Start(world);
     }
