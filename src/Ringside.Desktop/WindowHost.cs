@@ -13,7 +13,8 @@ public static class WindowHost
 
     /// <param name="afterFrame">Called after each presented frame; returning false closes the window (benchmarks).</param>
     /// <param name="quit">A quit asked for by a signal ends the loop as closing the window does.</param>
-    public static int Run(CommandLine cl, Func<World, bool>? afterFrame = null, QuitSignals? quit = null)
+    /// <param name="clock">The world's clock; the real one unless a benchmark steps its own.</param>
+    public static int Run(CommandLine cl, Func<World, bool>? afterFrame = null, QuitSignals? quit = null, IClock? clock = null)
     {
         if (!DisplayAvailable(out var why))
         {
@@ -25,7 +26,7 @@ public static class WindowHost
         // profile names. None of them touches raylib.
         StartupJit.Begin();
         Fonts.BeginLookup();
-        var making = Task.Run(() => GameHost.CreateWorld(cl, new RealClock(), headless: false));
+        var making = Task.Run(() => GameHost.CreateWorld(cl, clock ?? new RealClock(), headless: false));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Ringside");
