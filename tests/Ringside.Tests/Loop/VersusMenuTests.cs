@@ -121,7 +121,7 @@ public class VersusMenuTests
         MenuCalls.openScreen("Menus/NotInThisBuild"); // a path no build has, since every shipped screen is registered
         h.Frames();
         Assert.True(h.IsOpen(EngineBypassScript.MainMenuTemplate));
-        Assert.Contains(h.LogSince(mark), l => l.Contains("No \"Menus/NotInThisBuild\" screen in this build; opening the main menu"));
+        Assert.Contains(h.LogSince(mark), l => l.Contains("No \"Menus/NotInThisBuild\" screen in this build; opening \"Menus/MainMenu\""));
     }
 
     [Fact]
