@@ -9,11 +9,12 @@ namespace Ringside.Desktop;
 /// </summary>
 public static class WindowHost
 {
-    public const int DefaultWidth = 1280, DefaultHeight = 720;
+    public const int DefaultWidth = 1280, DefaultHeight = 720, DefaultFrameRate = 60;
 
     /// <param name="afterFrame">Called after each presented frame; returning false closes the window (benchmarks).</param>
     /// <param name="quit">A quit asked for by a signal ends the loop as closing the window does.</param>
-    public static int Run(CommandLine cl, Func<World, bool>? afterFrame = null, QuitSignals? quit = null)
+    /// <param name="clock">The world's clock; the real one unless a benchmark steps its own.</param>
+    public static int Run(CommandLine cl, Func<World, bool>? afterFrame = null, QuitSignals? quit = null, IClock? clock = null)
     {
         if (!DisplayAvailable(out var why))
         {
@@ -25,7 +26,7 @@ public static class WindowHost
         // profile names. None of them touches raylib.
         StartupJit.Begin();
         Fonts.BeginLookup();
-        var making = Task.Run(() => GameHost.CreateWorld(cl, new RealClock(), headless: false));
+        var making = Task.Run(() => GameHost.CreateWorld(cl, clock ?? new RealClock(), headless: false));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Ringside");
@@ -37,7 +38,7 @@ public static class WindowHost
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
-        Raylib.SetTargetFPS(cl.uncapped ? 0 : 60);
+        Raylib.SetTargetFPS(cl.uncapped ? 0 : DefaultFrameRate);
         int code;
         try
         {
@@ -55,8 +56,10 @@ public static class WindowHost
         using var audio = new AudioBackend(world.log);
         var input = new InputBridge(world, navigation, renderer.canvas);
         if (cl.showcase) Showcase.Build(world);
+        var taps = new ScriptedTaps(world, cl.taps);
         string? shotPath = null;
         bool focusSeen = false;
+        int appliedFrameRate = DefaultFrameRate;
         for (int frame = 1; !Raylib.WindowShouldClose() && quit?.requested != true; frame++)
         {
             bool focused = Raylib.IsWindowFocused();
@@ -65,6 +68,13 @@ public static class WindowHost
 
             input.Poll(ToggleFullscreen, () => shotPath = DataFolder.ScreenshotPath(world.options.dataDirectory, DateTime.Now));
             world.Step();
+            taps.Step();
+            // The window owns the frame rate; a script may ask for another through the platform (-1 leaves it as it is).
+            if (!cl.uncapped && world.platform.targetFrameRate > 0 && world.platform.targetFrameRate != appliedFrameRate)
+            {
+                appliedFrameRate = world.platform.targetFrameRate;
+                Raylib.SetTargetFPS(appliedFrameRate);
+            }
             audio.Update();
             bool last = cl.frames is { } n && frame >= n;
             if (last && cl.screenshot != null) shotPath = cl.screenshot;

@@ -31,6 +31,9 @@ public sealed class MainMenuListiner : Component
     /// <summary>Shows the name of the character on the pedestal.</summary>
     public Label? playerNameTxt;
 
+    /// <summary>Nothing of the menu's own (the settings panel, the first-run overlay) covers it.</summary>
+    public bool isUncovered => settingPanel?.active != true && tutorialImg?.active != true;
+
     SceneObject? Player;
     int currentPlayer;
     bool canPlayBonous;

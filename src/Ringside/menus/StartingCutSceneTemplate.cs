@@ -35,7 +35,7 @@ public static class StartingCutSceneTemplate
             .Move(0, new Vector3(6, 9, 14)).Aim(0, new Vector3(0, 2, -6), 50)
             .Move(3.2f, new Vector3(-3.5f, 1.6f, 5.2f)).Aim(3.2f, new Vector3(0, 1.2f, 0), 38)
             .Move(6.0f, new Vector3(2.8f, 1.1f, 3.6f)).Aim(6.0f, new Vector3(0, 1.35f, 0), 36)
-            .Move(Duration, new Vector3(0, 6.5f, 11.5f)).Aim(Duration, new Vector3(0, 1.6f, 0), 42);
+            .Move(Duration, new Vector3(0, 5.5f, 12.5f)).Aim(Duration, new Vector3(0, 2.4f, 0), 40);
         director.SetGenericBinding(director.AddOutput("Camera", shot), camera);
 
         var overlay = Overlay(root);
@@ -43,6 +43,6 @@ public static class StartingCutSceneTemplate
         Caption(overlay, director, "LineFighters", At(0, 990, 1920, 76), "TWELVE FIGHTERS.", 56, Theme.Text, 0.6f, 2.6f);
         Caption(overlay, director, "LineLevels", At(0, 990, 1920, 76), "FIFTY LEVELS.", 56, Theme.Text, 2.8f, 4.6f);
         Caption(overlay, director, "LineChampion", At(0, 990, 1920, 76), "ONE CHAMPION.", 56, Theme.Gold, 4.8f, 6.4f);
-        ShowBetween(director, Icon(overlay, "Logo", At(560, 200, 800, 360), Sprites.Logo), 6.4f, Duration + 1);
+        ShowBetween(director, Icon(overlay, "Logo", At(630, 150, 660, 297), Sprites.Logo), 6.4f, Duration + 1);
     }
 }

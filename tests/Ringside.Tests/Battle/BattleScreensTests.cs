@@ -86,6 +86,7 @@ public class BattleScreensTests
         h.RealSeconds(1);
         Assert.Equal(frame, b.sim.frame);
 
+        h.CloseAds();
         h.Tap("Pause(Clone)/Panel/Menu/ResumeBtn");
         Assert.Equal(1f, h.Engine().screenFade.alpha);
         Assert.False(h.Engine().isPaused);
@@ -239,6 +240,7 @@ public class BattleScreensTests
         using var h = BoutHarness.Booted();
         h.SetUp(GameMode.Time);
         h.StartBout();
+        h.CloseAds();
         h.Tap("BattleInterface(Clone)/PauseBtn");
         h.Frames();
         h.Tap("Pause(Clone)/Panel/Menu/MainMenuBtn");

@@ -99,6 +99,21 @@ public class CutSceneTests
         Assert.Equal(-1f, Vector3.Transform(-Vector3.UnitZ, opponent.localRotation).X, 3);
     }
 
+    [Fact]
+    public void With_player_2_s_slot_empty_the_pre_fight_scene_shows_the_player_alone_and_still_starts_the_bout()
+    {
+        using var h = MapBoutSetUp();
+        h.world.fighting.ClearPlayer(2);
+        h.world.templates.Instantiate(PreGamePlayCutsceneListiner.TemplatePath);
+        h.Frames();
+        Assert.True(h.Exists(PreFight + "/3(Clone)"));
+        Assert.Single(h.world.FindComponents<CharacterModel>());
+        Assert.Contains(h.log, l => l.Contains("names no opponent", StringComparison.Ordinal));
+        h.GameSeconds(PreGamePlayCutsceneListiner.StartAfterSeconds + 0.1);
+        h.Until(() => h.world.fighting.isBattleRunning, 10, "the bout");
+        Assert.Equal(1, BoutsStarted(h));
+    }
+
     [Theory]
     [InlineData("button")]
     [InlineData("Escape")]
