@@ -353,7 +353,7 @@ public class BattleScreensTests
         var dummy = h.Engine().GetController(2)!;
         h.Engine().GetController(1)!.ResetPosition(-0.5f);
         dummy.ResetPosition(0.5f);
-        float jab = b.sim.player1.definition.Find(MoveKind.Light)!.damage;
+        float jab = b.sim.player1.definition.Find(MoveKind.Light)!.damage / b.sim.player2.definition.toughness;
 
         dummy.currentLifePoints = 700 + jab + 1;
         h.world.keys.Tap("J");
