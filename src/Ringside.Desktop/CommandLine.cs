@@ -18,6 +18,8 @@ public sealed record CommandLine
     public bool uncapped { get; init; }
     /// <summary>Shows every fighter and widget over the game (a check of the art, not part of play).</summary>
     public bool showcase { get; init; }
+    /// <summary>Buttons to press, in order, each once it can be reached (see <see cref="ScriptedTaps"/>).</summary>
+    public IReadOnlyList<string> taps { get; init; } = [];
     /// <summary>Shows the frame-rate counter.</summary>
     public bool fps { get; init; }
     /// <summary>Plays the opening cut-scene in a --frames run too (such runs go straight to the main menu).</summary>
@@ -35,6 +37,7 @@ public sealed record CommandLine
           --autoplay         let the computer fight as player 1 too
           --uncapped         draw frames as fast as possible (for measuring)
           --showcase         show every fighter and widget over the game (an art check)
+          --tap NAME         press the button of that object name once it can be reached (repeatable, in order)
           --fps              show the frame-rate counter
           --opening          play the opening cut-scene in a --frames run too (it skips it)
           --help             show this text
@@ -61,6 +64,13 @@ public sealed record CommandLine
                 case "--help" or "-h": result = result with { help = true }; break;
                 case "--uncapped": result = result with { uncapped = true }; break;
                 case "--showcase": result = result with { showcase = true }; break;
+                case "--tap":
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v)) { error = "--tap needs an object name"; return null; }
+                        result = result with { taps = [.. result.taps, v] };
+                        break;
+                    }
                 case "--fps": result = result with { fps = true }; break;
                 case "--opening": result = result with { opening = true }; break;
                 case "--data-dir" or "--settings" or "--screenshot":

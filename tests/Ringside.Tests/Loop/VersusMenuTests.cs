@@ -104,11 +104,24 @@ public class VersusMenuTests
     public void Back_returns_to_the_screen_the_mode_came_from(GameMode mode, string previous)
     {
         using var h = LoopFixture.Create();
+        h.store.SetInt("MenuTutorial", 1); // the first fight's overlay leaves only the fight button
         h.world.fighting.SetPlayer(2, h.world.fighting.opponents[1]);
-        OpenVersus(h, mode, mapLevel: 3, arcadeLevel: 2).backBtnClick();
+        OpenVersus(h, mode, mapLevel: 3, arcadeLevel: 2);
+        h.Tap("VersusMenu(Clone)/BackBtn");
         h.Frames();
-        Assert.True(h.IsOpen(previous));
+        Assert.True(h.IsOpen(h.Shipped(previous)));
         Assert.False(h.IsOpen(VersusMenuListiner.TemplatePath));
+    }
+
+    [Fact]
+    public void A_screen_the_build_lacks_opens_the_main_menu_in_its_place()
+    {
+        using var h = LoopFixture.Create();
+        int mark = h.log.Count;
+        MenuCalls.openScreen("Menus/NotInThisBuild"); // a path no build has, since every shipped screen is registered
+        h.Frames();
+        Assert.True(h.IsOpen(EngineBypassScript.MainMenuTemplate));
+        Assert.Contains(h.LogSince(mark), l => l.Contains("No \"Menus/NotInThisBuild\" screen in this build; opening \"Menus/MainMenu\""));
     }
 
     [Fact]
