@@ -55,6 +55,38 @@ sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, Spri
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>
+    /// Whether a screen's opaque background covers the whole canvas, so nothing of the 3-D world would
+    /// show: a layer's direct child that is an opaque, untinted, whole picture over all of the canvas.
+    /// </summary>
+    public bool CoversWorld()
+    {
+        foreach (var root in world.rootObjects)
+            if (CoveringBackground(root)) return true;
+        return false;
+    }
+
+    bool CoveringBackground(SceneObject o)
+    {
+        if (!o.activeInHierarchy || o.isDestroyed) return false;
+        if (o.rect == null && o.GetComponent<UiCanvas>() == null)
+        {
+            foreach (var c in o.children) if (CoveringBackground(c)) return true;
+            return false;
+        }
+        var screen = UiLayout.Canvas;
+        foreach (var c in o.children)
+        {
+            if (!c.activeInHierarchy || c.localScale.X == 0 || c.localScale.Y == 0 || c.GetComponent<Image>() is not { enabled: true } img) continue;
+            if (c.GetComponent<Button>() is { enabled: true }) continue; // a button may tint it see-through
+            bool opaque = img.sprite != null ? SpriteArt.IsOpaque(img.sprite) && img.color.a == 255
+                : img.color.a == 255 && img.cornerRadius < 0.5f && (img.gradientTo is not { } g || g.a == 255);
+            var r = UiLayout.RectOf(c);
+            if (opaque && img.fillAmount >= 0.999f && r.x <= screen.x && r.y <= screen.y && r.right >= screen.right && r.bottom >= screen.bottom) return true;
+        }
+        return false;
+    }
+
     void CollectLayers(SceneObject o)
     {
         if (!o.activeInHierarchy || o.isDestroyed) return;
