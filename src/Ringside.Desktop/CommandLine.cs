@@ -18,6 +18,8 @@ public sealed record CommandLine
     public bool uncapped { get; init; }
     /// <summary>Shows every fighter and widget over the game (a check of the art, not part of play).</summary>
     public bool showcase { get; init; }
+    /// <summary>Fights attract-mode bouts in this stage (counted from 1): a check of an arena's art.</summary>
+    public int? arena { get; init; }
 
     public const string Usage = """
         Usage: Ringside.Desktop [options]
@@ -31,6 +33,7 @@ public sealed record CommandLine
           --autoplay         let the computer fight as player 1 too
           --uncapped         draw frames as fast as possible (for measuring)
           --showcase         show every fighter and widget over the game (an art check)
+          --arena N          like --autoplay, every bout in stage N (1 to 4; an art check)
           --help             show this text
         """;
 
@@ -67,7 +70,7 @@ public sealed record CommandLine
                         };
                         break;
                     }
-                case "--seed" or "--frames":
+                case "--seed" or "--frames" or "--arena":
                     {
                         var v = Value();
                         if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
@@ -75,8 +78,13 @@ public sealed record CommandLine
                             error = $"{arg} needs a whole number, got \"{v}\"";
                             return null;
                         }
-                        if (arg == "--frames" && n < 1) { error = "--frames needs a number of at least 1"; return null; }
-                        result = arg == "--seed" ? result with { seed = n } : result with { frames = n };
+                        if (arg != "--seed" && n < 1) { error = $"{arg} needs a number of at least 1"; return null; }
+                        result = arg switch
+                        {
+                            "--seed" => result with { seed = n },
+                            "--arena" => result with { arena = n, autoplay = true },
+                            _ => result with { frames = n },
+                        };
                         break;
                     }
                 default:

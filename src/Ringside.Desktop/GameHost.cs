@@ -18,6 +18,7 @@ public static class GameHost
             headless = headless,
             openLinksForReal = !headless,
             autoplay = cl.autoplay,
+            arena = cl.arena,
         });
         foreach (var p in problems) world.log.Error(p);
         world.log.Info($"Ringside {settings.app.version} starting; data folder {world.options.dataDirectory}");

@@ -49,6 +49,30 @@ sealed class SceneRenderer : IDisposable
         Raylib.EndDrawing();
     }
 
+    /// <summary>
+    /// Where the bout's two fighters are in the window, for art checks of screenshots: "Player1 left,top,right,bottom; Player2 …"
+    /// (window pixels, feet to the top of the head, as wide as half the height); null when no bout is on.
+    /// </summary>
+    public string? FighterBoxes()
+    {
+        var engine = world.fighting;
+        if (!engine.isBattleRunning || (engine as FightingEngine)?.battle is not { } battle) return null;
+        var camera = WorldRenderer.CameraOf(world.FindComponents<CameraView>().FirstOrDefault(c => c.isActiveAndEnabled));
+        var boxes = new List<string>();
+        for (int player = 1; player <= 2; player++)
+        {
+            var o = battle.FighterObject(player);
+            var model = o.GetComponentInChildren<CharacterModel>();
+            float height = Ringside.Platform.Figures.FigureRoster.Of(model?.characterIndex ?? 0).height;
+            var feet = o.worldPosition;
+            var top = Raylib.GetWorldToScreenEx(feet + new Vector3(0, height, 0), camera, canvas.width, canvas.height) + canvas.offset;
+            var bottom = Raylib.GetWorldToScreenEx(feet, camera, canvas.width, canvas.height) + canvas.offset;
+            float half = (bottom.Y - top.Y) / 4;
+            boxes.Add(FormattableString.Invariant($"Player{player} {top.X - half:F0},{top.Y:F0},{top.X + half:F0},{bottom.Y:F0}"));
+        }
+        return string.Join("; ", boxes);
+    }
+
     public void Dispose()
     {
         portraits.Dispose();

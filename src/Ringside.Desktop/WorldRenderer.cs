@@ -15,6 +15,8 @@ sealed class WorldRenderer : IDisposable
     readonly Mesh cube, plane, sphere, cylinder, cone;
     readonly List<SceneObject> drawn = new();
     readonly ConditionalWeakTable<WeaponTrail, TrailHistory> trails = new();
+    readonly Dictionary<string, Mesh[]> sceneryMeshes = new();
+    readonly ShadowBlob shadow = new();
 
     sealed class TrailHistory
     {
@@ -58,7 +60,9 @@ sealed class WorldRenderer : IDisposable
         if (drawn.Count == 0) return;
         var camera = CameraOf(view);
         Raylib.BeginMode3D(camera);
-        lit.SetView(camera.Position, new Vector3(-0.35f, -0.8f, -0.45f));
+        var light = world.FindComponents<StageLighting>().FirstOrDefault(l => l.isActiveAndEnabled);
+        lit.SetView(camera.Position, light?.keyDirection ?? new Vector3(-0.35f, -0.8f, -0.45f));
+        lit.SetLighting(light);
         foreach (var o in drawn)
         {
             pacer.Step();
@@ -108,7 +112,17 @@ sealed class WorldRenderer : IDisposable
         {
             var anim = o.GetComponent<Animator>();
             figures.Draw(model.characterIndex, model.look, anim?.state, anim?.stateTime ?? 0, m, o.GetComponent<HighlightEffect>());
+            if (unit == 1f) shadow.Draw(lit, figures, m);
         }
+        if (o.GetComponent<Scenery>() is { isActiveAndEnabled: true } scenery)
+        {
+            lit.SetTagGlow(true);
+            lit.SetColor(Rgba.White);
+            foreach (var mesh in MeshesOf(scenery.key, scenery.parts)) lit.Draw(mesh, m);
+            lit.SetTagGlow(false);
+        }
+        if (o.GetComponent<ArenaCrowd>() is { isActiveAndEnabled: true } crowd)
+            foreach (var mesh in MeshesOf(crowd.key, crowd.parts)) lit.DrawCrowd(mesh, m, crowd.swayTime, crowd.excitement);
         if (o.GetComponent<ParticleEffect>() is { isActiveAndEnabled: true } fx) DrawParticles(fx, m.Translation, camera, unit);
         if (o.GetComponent<WeaponTrail>() is { isActiveAndEnabled: true } trail) DrawTrail(trail, m.Translation, unit);
     }
@@ -116,7 +130,17 @@ sealed class WorldRenderer : IDisposable
     /// <summary>Whether an object has anything this renderer draws.</summary>
     public static bool Has3D(SceneObject o) =>
         o.GetComponent<Shape3D>() != null || o.GetComponent<CharacterModel>() != null ||
+        o.GetComponent<Scenery>() != null || o.GetComponent<ArenaCrowd>() != null ||
         o.GetComponent<ParticleEffect>() != null || o.GetComponent<WeaponTrail>() != null;
+
+    // Arenas are built the same way every time, so their meshes are kept by key for the next bout.
+    Mesh[] MeshesOf(string key, List<SolidMesh> parts)
+    {
+        if (sceneryMeshes.TryGetValue(key, out var meshes)) return meshes;
+        meshes = parts.Where(p => p.vertexCount > 0).Select(MeshUpload.Upload).ToArray();
+        if (key != "") sceneryMeshes[key] = meshes;
+        return meshes;
+    }
 
     void DrawShape(Shape3D s, Matrix4x4 world)
     {
@@ -200,5 +224,8 @@ sealed class WorldRenderer : IDisposable
     public void Dispose()
     {
         foreach (var m in new[] { cube, plane, sphere, cylinder, cone }) Raylib.UnloadMesh(m);
+        foreach (var set in sceneryMeshes.Values)
+            foreach (var m in set) Raylib.UnloadMesh(m);
+        shadow.Dispose();
     }
 }

@@ -150,6 +150,7 @@ public sealed class BattleRunner : Component
                 if (!sim.roundOver) break;
                 sim.fighting = false;
                 Announce(sim.roundEndedByTime ? "TIME!" : "K.O.!", "");
+                if (!sim.roundEndedByTime) CheerCrowd(1);
                 engine.PlaySound(sim.roundEndedByTime ? FightSounds.Bell : FightSounds.KO);
                 Enter(Phase.RoundOver);
                 break;
@@ -255,12 +256,17 @@ public sealed class BattleRunner : Component
             case BoutEventKind.MoveStarted:
                 engine.PlaySound(e.move!.kind is MoveKind.BigCombo ? FightSounds.BigCombo : FightSounds.Swing);
                 if (e.move.kind is MoveKind.SmallCombo or MoveKind.BigCombo) BeginStaging(attacker);
-                if (e.move.kind == MoveKind.BigCombo) CallOut(e.move.name["Big_Combo_".Length..].ToUpperInvariant() + "!");
+                if (e.move.kind == MoveKind.BigCombo)
+                {
+                    CallOut(e.move.name["Big_Combo_".Length..].ToUpperInvariant() + "!");
+                    CheerCrowd(0.6f);
+                }
                 break;
             case BoutEventKind.KO:
                 shake = 0.3f;
                 break;
             case BoutEventKind.Hit or BoutEventKind.KnockDown or BoutEventKind.Blocked:
+                if (e.kind == BoutEventKind.KnockDown) CheerCrowd(1);
                 bool blocked = e.kind == BoutEventKind.Blocked;
                 engine.PlaySound(blocked ? FightSounds.Block : e.move!.kind is MoveKind.Light or MoveKind.Low ? FightSounds.HitLight : FightSounds.HitHeavy);
                 Spark(defender, attacker.facing, blocked);
@@ -268,6 +274,11 @@ public sealed class BattleRunner : Component
                 engine.hooks.damageStep?.Invoke(new DamageInfo(e.attacker, e.defender, e.damage, blocked, e.move!.name));
                 break;
         }
+    }
+
+    void CheerCrowd(float amount)
+    {
+        foreach (var crowd in world.FindComponents<ArenaCrowd>()) crowd.Cheer(amount);
     }
 
     // A big combo's name flashes across the screen for a second, unless the round has something to say.
