@@ -1,9 +1,13 @@
 using BenchmarkDotNet.Running;
 using Ringside.Bench;
 
-// "window" measures the desktop window against bare raylib (see WindowBenchmark); anything else runs the
-// BenchmarkDotNet benchmarks of this assembly, or those the arguments select (for example --filter *Engine*).
+// "feel" plays headless bouts for the difficulty and balance report (see FeelReport); "window" measures the
+// desktop window against bare raylib (see WindowBenchmark); "picture" and "compare" check two builds'
+// pictures (see PictureCheck); anything else runs the BenchmarkDotNet benchmarks of this assembly, or those
+// the arguments select (for example --filter *Engine*).
+if (args.Length > 0 && FeelReport.Handles(args[0])) return FeelReport.Run(args);
 if (args.Length > 0 && WindowBenchmark.Handles(args[0])) return WindowBenchmark.Run(args);
+if (args.Length > 0 && PictureCheck.Handles(args[0])) return PictureCheck.Run(args);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;
 

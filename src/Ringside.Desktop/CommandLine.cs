@@ -20,6 +20,10 @@ public sealed record CommandLine
     public bool showcase { get; init; }
     /// <summary>Fights attract-mode bouts in this stage (counted from 1): a check of an arena's art.</summary>
     public int? arena { get; init; }
+    /// <summary>Shows the frame-rate counter.</summary>
+    public bool fps { get; init; }
+    /// <summary>Plays the opening cut-scene in a --frames run too (such runs go straight to the main menu).</summary>
+    public bool opening { get; init; }
 
     public const string Usage = """
         Usage: Ringside.Desktop [options]
@@ -34,6 +38,8 @@ public sealed record CommandLine
           --uncapped         draw frames as fast as possible (for measuring)
           --showcase         show every fighter and widget over the game (an art check)
           --arena N          like --autoplay, every bout in stage N (1 to 4; an art check)
+          --fps              show the frame-rate counter
+          --opening          play the opening cut-scene in a --frames run too (it skips it)
           --help             show this text
         """;
 
@@ -58,6 +64,8 @@ public sealed record CommandLine
                 case "--help" or "-h": result = result with { help = true }; break;
                 case "--uncapped": result = result with { uncapped = true }; break;
                 case "--showcase": result = result with { showcase = true }; break;
+                case "--fps": result = result with { fps = true }; break;
+                case "--opening": result = result with { opening = true }; break;
                 case "--data-dir" or "--settings" or "--screenshot":
                     {
                         var v = Value();

@@ -13,6 +13,9 @@ sealed class FigureRenderer(LitShader lit) : IDisposable
     readonly Dictionary<int, Vector3[]> restOffsets = new();
     readonly Matrix4x4[] joints = new Matrix4x4[FigureSkeleton.JointCount];
 
+    /// <summary>The world's real time this frame, for the highlight's pulse.</summary>
+    public double seconds;
+
     /// <summary>Draws a figure at a model-to-world matrix in the pose of a state.</summary>
     public void Draw(int character, int look, string? state, float stateTime, Matrix4x4 modelToWorld, HighlightEffect? highlight)
     {
@@ -24,7 +27,7 @@ sealed class FigureRenderer(LitShader lit) : IDisposable
         FigureSkeleton.Solve(rest, pose, joints);
         var parts = MeshesOf(index, look, build);
         bool glowing = highlight is { highlighted: true, isActiveAndEnabled: true };
-        if (glowing) lit.SetGlow(highlight!.glowColor, Math.Clamp(0.55f + 0.25f * highlight.glowWidth, 0.3f, 1f) * (0.8f + 0.2f * MathF.Sin((float)Raylib.GetTime() * 6)));
+        if (glowing) lit.SetGlow(highlight!.glowColor, Math.Clamp(0.55f + 0.25f * highlight.glowWidth, 0.3f, 1f) * (0.8f + 0.2f * MathF.Sin((float)seconds * 6)));
         lit.SetColor(Rgba.White);
         for (int i = 0; i < parts.Length; i++)
             if (parts[i].VertexCount > 0) lit.Draw(parts[i], joints[i] * modelToWorld);

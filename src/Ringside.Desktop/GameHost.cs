@@ -19,6 +19,9 @@ public static class GameHost
             openLinksForReal = !headless,
             autoplay = cl.autoplay,
             arena = cl.arena,
+            showFps = cl.fps,
+            // A run that stops by itself (a screenshot, a measurement) starts on the main menu unless asked otherwise.
+            openingCutScene = cl.frames == null || cl.opening,
         });
         foreach (var p in problems) world.log.Error(p);
         world.log.Info($"Ringside {settings.app.version} starting; data folder {world.options.dataDirectory}");
@@ -27,17 +30,18 @@ public static class GameHost
     }
 
     /// <summary>Runs frames on a manual clock as fast as possible, 60 frames to the simulated second.</summary>
-    public static int RunHeadless(CommandLine cl)
+    public static int RunHeadless(CommandLine cl, QuitSignals? quit = null)
     {
         var clock = new ManualClock(DateTime.UtcNow);
         using var world = CreateWorld(cl, clock, headless: true);
-        int frames = cl.frames ?? 600;
-        for (int i = 0; i < frames; i++)
+        int frames = cl.frames ?? 600, frame = 0;
+        for (; frame < frames && quit?.requested != true; frame++)
         {
             clock.Advance(1.0 / 60.0);
             world.Step();
         }
-        world.log.Info($"Headless run finished after {frames} frames with {world.scriptErrors} script errors");
+        if (quit?.signalName is { } signal) world.log.Info($"Headless run stopped by {signal} after {frame} frames; saving");
+        world.log.Info($"Headless run finished after {frame} frames with {world.scriptErrors} script errors");
         return 0;
     }
 }

@@ -12,5 +12,17 @@ if (cl.help)
     Console.WriteLine(CommandLine.Usage);
     return 0;
 }
-if (cl.headless) return GameHost.RunHeadless(cl);
-return WindowHost.Run(cl);
+string? unusable;
+try { unusable = DataFolder.Check(DataFolder.Resolve(cl.dataDir)); }
+catch (Exception e) when (e is ArgumentException or NotSupportedException or System.Security.SecurityException)
+{
+    unusable = $"The data folder \"{cl.dataDir}\" is not a path ({e.Message}). Name a folder the game can write with --data-dir DIR or {DataFolder.EnvironmentVariable}.";
+}
+if (unusable != null)
+{
+    Console.Error.WriteLine($"Ringside: {unusable}");
+    return 2;
+}
+using var quit = QuitSignals.Listen();
+if (cl.headless) return GameHost.RunHeadless(cl, quit);
+return WindowHost.Run(cl, quit: quit);

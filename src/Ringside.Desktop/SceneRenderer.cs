@@ -15,6 +15,7 @@ sealed class SceneRenderer : IDisposable
     readonly PortraitCache portraits;
     readonly WorldRenderer scene;
     readonly UiRenderer ui;
+    readonly SpriteArt art;
 
     public SceneRenderer(World world, UiNavigation navigation)
     {
@@ -24,8 +25,8 @@ sealed class SceneRenderer : IDisposable
         figures = new FigureRenderer(lit);
         portraits = new PortraitCache(figures, lit);
         var text = new TextPainter(fonts, canvas, shading);
-        scene = new WorldRenderer(lit, figures, pacer);
-        ui = new UiRenderer(world, canvas, text, new SpriteArt(text, portraits, shading), scene, lit, navigation, shading, pacer);
+        scene = new WorldRenderer(lit, figures, pacer, shading);
+        ui = new UiRenderer(world, canvas, text, art = new SpriteArt(text, portraits, shading), scene, lit, navigation, shading, pacer);
         canvas.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
@@ -33,6 +34,7 @@ sealed class SceneRenderer : IDisposable
     public void Draw(Action? beforePresent = null)
     {
         canvas.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        figures.seconds = art.seconds = world.time.realtimePrecise;
         portraits.RenderWanted();
         canvas.Begin();
         pacer.BeginFrame();

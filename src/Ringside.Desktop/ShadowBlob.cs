@@ -4,8 +4,9 @@ using Ringside.Platform.Figures;
 namespace Ringside.Desktop;
 
 /// <summary>
-/// The soft shadow under a fighter: a dark disc fading to nothing at its rim, laid on the mat under the
-/// body and stretched over it (a fighter lying down casts a long one), paler the higher the feet are.
+/// The soft shadows under the fighters: a dark disc fading to nothing at its rim, laid on the mat under the
+/// body and stretched over it (a fighter lying down casts a long one), paler the higher the feet are. Each
+/// figure drawn notes its shadow; they are all laid once the opaque solids (the mat among them) are in.
 /// </summary>
 sealed class ShadowBlob : IDisposable
 {
@@ -13,6 +14,7 @@ sealed class ShadowBlob : IDisposable
     /// <summary>Just above the mat's top, so the shadow never flickers into it.</summary>
     const float Lift = 0.015f;
     readonly Mesh disc;
+    readonly List<(Matrix4x4 matrix, float alpha)> pending = new();
 
     public ShadowBlob()
     {
@@ -41,33 +43,36 @@ sealed class ShadowBlob : IDisposable
         disc = m;
     }
 
-    /// <summary>Draws the shadow of the figure last drawn through <paramref name="figures"/> at <paramref name="modelToWorld"/>.</summary>
-    public void Draw(LitShader lit, FigureRenderer figures, Matrix4x4 modelToWorld)
+    /// <summary>Notes the shadow of the figure last drawn through <paramref name="figures"/> at <paramref name="modelToWorld"/>.</summary>
+    public void Add(FigureRenderer figures, Matrix4x4 modelToWorld)
     {
-        Span<Vector3> points = [
-            Vector3.Transform(figures.LastJoint(FigureJoint.Head), modelToWorld),
-            Vector3.Transform(figures.LastJoint(FigureJoint.Pelvis), modelToWorld),
-            Vector3.Transform(figures.LastJoint(FigureJoint.FootL), modelToWorld),
-            Vector3.Transform(figures.LastJoint(FigureJoint.FootR), modelToWorld),
-        ];
         float minX = float.MaxValue, maxX = float.MinValue, minZ = float.MaxValue, maxZ = float.MinValue, lowest = float.MaxValue;
-        foreach (var p in points)
+        foreach (var joint in new[] { FigureJoint.Head, FigureJoint.Pelvis, FigureJoint.FootL, FigureJoint.FootR })
         {
+            var p = Vector3.Transform(figures.LastJoint(joint), modelToWorld);
             (minX, maxX, minZ, maxZ) = (MathF.Min(minX, p.X), MathF.Max(maxX, p.X), MathF.Min(minZ, p.Z), MathF.Max(maxZ, p.Z));
             lowest = MathF.Min(lowest, p.Y);
         }
         if (lowest < -0.3f) return; // not standing on the mat
-        float height = MathF.Max(0, lowest - 0.05f);
-        float fade = 1 / (1 + height * 1.6f);
+        float fade = 1 / (1 + MathF.Max(0, lowest - 0.05f) * 1.6f);
         var scale = new Vector3((maxX - minX) / 2 + 0.42f, 1, (maxZ - minZ) / 2 + 0.32f) * (0.75f + 0.25f * fade);
-        var at = new Vector3((minX + maxX) / 2, Lift, (minZ + maxZ) / 2);
+        pending.Add((Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation((minX + maxX) / 2, Lift, (minZ + maxZ) / 2), fade));
+    }
+
+    public void DrawAll(LitShader lit)
+    {
+        if (pending.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        lit.SetColor(new Rgba(0, 0, 0, (byte)(255 * fade)));
-        lit.Draw(disc, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(at));
+        foreach (var (matrix, alpha) in pending)
+        {
+            lit.SetColor(new Rgba(0, 0, 0, (byte)(255 * alpha)));
+            lit.Draw(disc, matrix);
+        }
         lit.SetColor(Rgba.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
+        pending.Clear();
     }
 
     public void Dispose() => Raylib.UnloadMesh(disc);

@@ -9,6 +9,9 @@ namespace Ringside.Desktop;
 /// </summary>
 sealed class SpriteArt(TextPainter text, PortraitCache portraits, ShapeShader shading)
 {
+    /// <summary>The world's real time this frame, for moving art.</summary>
+    public double seconds;
+
     static readonly Color Gold = C(Theme.Gold), GoldDark = C(Theme.GoldDark), Red = C(Theme.Red), RedDark = C(Theme.RedDark);
     static readonly Color White = new(250, 250, 255, 255), Ink = new(24, 26, 44, 255), Blue = C(Theme.Blue), Green = C(Theme.Green);
     static readonly Color[] ComboColors =
@@ -378,7 +381,7 @@ sealed class SpriteArt(TextPainter text, PortraitCache portraits, ShapeShader sh
     void MenuBackground(CanvasRect r)
     {
         Panel(r, 0, T(new Color(30, 36, 78, 255)), T(new Color(10, 12, 26, 255)));
-        float t = (float)Raylib.GetTime();
+        float t = (float)seconds;
         for (int i = 0; i < 4; i++)
         {
             float x = r.x + r.width * (0.15f + i * 0.23f) + MathF.Sin(t * 0.4f + i * 1.7f) * r.width * 0.03f;

@@ -159,7 +159,7 @@ sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, Spri
         var color = empty ? tint.Apply(Theme.TextDim) : tint.Apply(f.textColor);
         PushClip(r);
         text.Draw(shown, inner, f.fontSize, color, TextAlign.Left, bold: !empty);
-        if (f.focused && ((int)(Raylib.GetTime() * 2.2) % 2 == 0))
+        if (f.focused && ((int)(world.time.realtimePrecise * 2.2) % 2 == 0))
         {
             float x = inner.x + (empty ? 0 : Math.Min(inner.width, text.Measure(f.text, f.fontSize, true).X)) + 3;
             Raylib.DrawRectangleRec(Rect(new(x, r.center.Y - f.fontSize * 0.6f, 3, f.fontSize * 1.2f)), tint.Apply(Theme.Gold));
@@ -171,7 +171,7 @@ sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, Spri
     void DrawFocus(CanvasRect r)
     {
         shading.Shapes();
-        float pulse = 0.75f + 0.25f * MathF.Sin((float)Raylib.GetTime() * 5); // never fades out of sight
+        float pulse = 0.75f + 0.25f * MathF.Sin((float)world.time.realtimePrecise * 5); // never fades out of sight
         var grown = new CanvasRect(r.x - 8, r.y - 8, r.width + 16, r.height + 16);
         Outline(grown, 18, 6, Fade(C(Theme.Gold), pulse));
     }

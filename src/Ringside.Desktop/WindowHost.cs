@@ -9,10 +9,12 @@ namespace Ringside.Desktop;
 /// </summary>
 public static class WindowHost
 {
-    public const int DefaultWidth = 1280, DefaultHeight = 720;
+    public const int DefaultWidth = 1280, DefaultHeight = 720, DefaultFrameRate = 60;
 
     /// <param name="afterFrame">Called after each presented frame; returning false closes the window (benchmarks).</param>
-    public static int Run(CommandLine cl, Func<World, bool>? afterFrame = null)
+    /// <param name="quit">A quit asked for by a signal ends the loop as closing the window does.</param>
+    /// <param name="clock">The world's clock; the real one unless a benchmark steps its own.</param>
+    public static int Run(CommandLine cl, Func<World, bool>? afterFrame = null, QuitSignals? quit = null, IClock? clock = null)
     {
         if (!DisplayAvailable(out var why))
         {
@@ -24,7 +26,7 @@ public static class WindowHost
         // profile names. None of them touches raylib.
         StartupJit.Begin();
         Fonts.BeginLookup();
-        var making = Task.Run(() => GameHost.CreateWorld(cl, new RealClock(), headless: false));
+        var making = Task.Run(() => GameHost.CreateWorld(cl, clock ?? new RealClock(), headless: false));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Ringside");
@@ -36,18 +38,18 @@ public static class WindowHost
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
-        Raylib.SetTargetFPS(cl.uncapped ? 0 : 60);
+        Raylib.SetTargetFPS(cl.uncapped ? 0 : DefaultFrameRate);
         int code;
         try
         {
             using var world = making.GetAwaiter().GetResult();
-            code = Loop(cl, world, afterFrame);
+            code = Loop(cl, world, afterFrame, quit);
         }
         finally { Raylib.CloseWindow(); }
         return code;
     }
 
-    static int Loop(CommandLine cl, World world, Func<World, bool>? afterFrame)
+    static int Loop(CommandLine cl, World world, Func<World, bool>? afterFrame, QuitSignals? quit)
     {
         var navigation = new UiNavigation(world);
         using var renderer = new SceneRenderer(world, navigation);
@@ -56,14 +58,21 @@ public static class WindowHost
         if (cl.showcase) Showcase.Build(world);
         string? shotPath = null;
         bool focusSeen = false;
-        for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
+        int appliedFrameRate = DefaultFrameRate;
+        for (int frame = 1; !Raylib.WindowShouldClose() && quit?.requested != true; frame++)
         {
             bool focused = Raylib.IsWindowFocused();
             focusSeen |= focused;
             world.SetPaused(Raylib.IsWindowMinimized() || (focusSeen && !focused));
 
-            input.Poll(ToggleFullscreen, () => shotPath = Path.Combine(world.options.dataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+            input.Poll(ToggleFullscreen, () => shotPath = DataFolder.ScreenshotPath(world.options.dataDirectory, DateTime.Now));
             world.Step();
+            // The window owns the frame rate; a script may ask for another through the platform (-1 leaves it as it is).
+            if (!cl.uncapped && world.platform.targetFrameRate > 0 && world.platform.targetFrameRate != appliedFrameRate)
+            {
+                appliedFrameRate = world.platform.targetFrameRate;
+                Raylib.SetTargetFPS(appliedFrameRate);
+            }
             audio.Update();
             bool last = cl.frames is { } n && frame >= n;
             if (last && cl.screenshot != null) shotPath = cl.screenshot;
@@ -75,6 +84,7 @@ public static class WindowHost
             });
             if (last || afterFrame?.Invoke(world) == false) break;
         }
+        if (quit?.signalName is { } signal) world.log.Info($"Quitting on {signal}; saving");
         world.log.Info($"Window closed with {world.scriptErrors} script errors");
         return 0;
     }

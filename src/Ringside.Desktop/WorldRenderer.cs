@@ -1,22 +1,42 @@
 using System.Runtime.CompilerServices;
 using Raylib_cs;
+using Ringside.Platform.Figures;
 
 namespace Ringside.Desktop;
 
 /// <summary>
 /// Draws the 3-D scene (objects outside the interface): the camera's background, solid shapes, figures,
 /// particles and trails. Cylinders and cones stand on their object's position, their axis up along Y.
+/// A software renderer pays for every pixel shaded and every triangle set up, so the frame is ordered to
+/// shade each pixel about once: what the camera cannot see is left out, opaque solids go nearest first
+/// (what they hide fails the depth test before it is shaded), the sky fills only the pixels nothing
+/// covers, then the fighters' shadows, then the see-through shapes go farthest first, then particles and trails. Round shapes are
+/// drawn as finely as their size on screen needs (<see cref="ShapeMeshes"/>).
 /// </summary>
 sealed class WorldRenderer : IDisposable
 {
     readonly LitShader lit;
     readonly FigureRenderer figures;
     readonly DrawPacer pacer;
-    readonly Mesh cube, plane, sphere, cylinder, cone;
+    readonly ShapeShader shading;
+    readonly ShapeMeshes meshes = new();
+    readonly ViewVolume volume = new();
     readonly List<SceneObject> drawn = new();
+    readonly List<Solid> opaque = new(), seeThrough = new();
+    readonly List<(SceneObject o, Matrix4x4 m)> effects = new();
     readonly ConditionalWeakTable<WeaponTrail, TrailHistory> trails = new();
-    readonly Dictionary<string, Mesh[]> sceneryMeshes = new();
-    readonly ShadowBlob shadow = new();
+    readonly Dictionary<string, Part[]> sceneryMeshes = new();
+    readonly ShadowBlob shadows = new();
+    float frameSeconds;
+
+    /// <summary>
+    /// One solid to draw: a shape with its mesh, a part of an arena's scenery or crowd (its mesh, no shape),
+    /// or (neither) an object's figure.
+    /// </summary>
+    readonly record struct Solid(SceneObject owner, Shape3D? shape, Mesh mesh, Matrix4x4 matrix, float depth);
+
+    /// <summary>An uploaded mesh of scenery with its bounding sphere in the owner's frame.</summary>
+    readonly record struct Part(Mesh mesh, Vector3 center, float radius);
 
     sealed class TrailHistory
     {
@@ -25,16 +45,12 @@ sealed class WorldRenderer : IDisposable
         public float fade = 1;
     }
 
-    public WorldRenderer(LitShader lit, FigureRenderer figures, DrawPacer pacer)
+    public WorldRenderer(LitShader lit, FigureRenderer figures, DrawPacer pacer, ShapeShader shading)
     {
         this.pacer = pacer;
         this.lit = lit;
         this.figures = figures;
-        cube = Raylib.GenMeshCube(1, 1, 1);
-        plane = Raylib.GenMeshPlane(1, 1, 1, 1);
-        sphere = Raylib.GenMeshSphere(1, 16, 16);
-        cylinder = Raylib.GenMeshCylinder(1, 1, 20);
-        cone = Raylib.GenMeshCone(1, 1, 20);
+        this.shading = shading;
     }
 
     /// <summary>The live camera's settings as a raylib camera; a default view when the scene has none.</summary>
@@ -50,47 +66,95 @@ sealed class WorldRenderer : IDisposable
         return new Camera3D(position, target, up, Math.Clamp(view.fieldOfView, 5, 150), CameraProjection.Perspective);
     }
 
-    /// <summary>Clears the canvas as the camera says and draws the world; returns the camera used.</summary>
+    /// <summary>Clears the canvas as the camera says and draws the world.</summary>
     public void Draw(World world, int width, int height)
     {
+        frameSeconds = world.time.unscaledDeltaTime;
         var view = world.FindComponents<CameraView>().FirstOrDefault(c => c.isActiveAndEnabled);
-        Clear(view, width, height);
+        var sky = Clear(view);
         drawn.Clear();
         foreach (var root in world.rootObjects) Collect(root);
-        if (drawn.Count == 0) return;
+        if (drawn.Count == 0)
+        {
+            if (sky is { } flat) DrawSky(flat);
+            return;
+        }
         var camera = CameraOf(view);
+        volume.Set(camera, width, height);
+        Sort();
         Raylib.BeginMode3D(camera);
         var light = world.FindComponents<StageLighting>().FirstOrDefault(l => l.isActiveAndEnabled);
         lit.SetView(camera.Position, light?.keyDirection ?? new Vector3(-0.35f, -0.8f, -0.45f));
         lit.SetLighting(light);
-        foreach (var o in drawn)
+        foreach (var s in opaque) DrawSolid(s);
+        if (sky is { } colors) DrawSky(colors);
+        shadows.DrawAll(lit);
+        foreach (var s in seeThrough) DrawSolid(s);
+        foreach (var (o, m) in effects)
         {
-            pacer.Step();
-            DrawObject(o, camera);
+            if (o.GetComponent<ParticleEffect>() is { isActiveAndEnabled: true } fx) DrawParticles(fx, m.Translation, camera, 1f);
+            if (o.GetComponent<WeaponTrail>() is { isActiveAndEnabled: true } trail) DrawTrail(trail, m.Translation, 1f);
         }
         Raylib.EndMode3D();
     }
 
-    static void Clear(CameraView? view, int width, int height)
+    /// <summary>Clears as the camera says; for a sky, returns its top and bottom colours, drawn once the solids are in.</summary>
+    static (Color top, Color bottom)? Clear(CameraView? view)
     {
         switch (view?.clearFlags)
         {
             case CameraClearMode.SolidColor:
                 Raylib.ClearBackground(Draw2D.C(view.backgroundColor with { a = 255 }));
-                break;
+                return null;
             case CameraClearMode.Nothing:
                 Rlgl.ColorMask(false, false, false, false);
                 Rlgl.ClearScreenBuffers();
                 Rlgl.ColorMask(true, true, true, true);
-                break;
+                return null;
             case null:
                 Raylib.ClearBackground(Draw2D.C(Theme.Night));
-                break;
+                return null;
             default: // a sky: the camera colour fading into night toward the floor
                 Raylib.ClearBackground(Draw2D.C(Theme.Night));
                 var sky = Draw2D.C(view.backgroundColor with { a = 255 });
-                Raylib.DrawRectangleGradientV(0, 0, width, height, Draw2D.Shade(sky, 1.5f), Draw2D.C(Theme.Night));
-                break;
+                return (Draw2D.Shade(sky, 1.5f), Draw2D.C(Theme.Night));
+        }
+    }
+
+    /// <summary>
+    /// The sky's gradient over the whole view at the far end of the depth range, so only pixels no solid
+    /// has covered are shaded; the same quad, corners and colours as a full-screen gradient rectangle.
+    /// </summary>
+    void DrawSky((Color top, Color bottom) sky)
+    {
+        const float Z = 0.99999f;
+        Rlgl.DrawRenderBatchActive();
+        var (projection, modelView) = (Rlgl.GetMatrixProjection(), Rlgl.GetMatrixModelview());
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableColorBlend(); // the sky is opaque
+        Rlgl.DisableBackfaceCulling();
+        shading.Shapes();
+        Rlgl.Begin(DrawMode.Quads);
+        Corner(-1, 1, sky.top);
+        Corner(-1, -1, sky.bottom);
+        Corner(1, -1, sky.bottom);
+        Corner(1, 1, sky.top);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        shading.Textures();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableColorBlend();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(modelView);
+
+        static void Corner(float x, float y, Color c)
+        {
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Rlgl.Vertex3f(x, y, Z);
         }
     }
 
@@ -101,31 +165,132 @@ sealed class WorldRenderer : IDisposable
         foreach (var c in o.children) Collect(c);
     }
 
-    void DrawObject(SceneObject o, Camera3D camera) => DrawComponents(o, o.worldMatrix, camera, 1f);
+    /// <summary>Splits the collected objects into what is drawn in which pass, leaving out what the camera cannot see.</summary>
+    void Sort()
+    {
+        opaque.Clear();
+        seeThrough.Clear();
+        effects.Clear();
+        foreach (var o in drawn)
+        {
+            var m = o.worldMatrix;
+            foreach (var shape in o.GetComponents<Shape3D>())
+                if (shape.isActiveAndEnabled && Place(o, shape, m) is { } solid)
+                    (shape.color.a < 255 && !shape.wireframe ? seeThrough : opaque).Add(solid);
+            if (o.GetComponent<CharacterModel>() is { isActiveAndEnabled: true } model)
+            {
+                // A figure reaches about its height from its feet whatever its pose (lying down, kicking).
+                float h = FigureRoster.Of(model.characterIndex).height;
+                var (center, radius) = ViewVolume.Bounds(new Vector3(0, h / 2, 0), h * 1.2f, m);
+                if (volume.Sees(center, radius)) opaque.Add(new Solid(o, null, default, m, volume.Depth(center)));
+            }
+            if (o.GetComponent<Scenery>() is { isActiveAndEnabled: true } scenery) AddParts(o, scenery.key, scenery.parts, m);
+            if (o.GetComponent<ArenaCrowd>() is { isActiveAndEnabled: true } crowd) AddParts(o, crowd.key, crowd.parts, m);
+            if (o.GetComponent<ParticleEffect>() != null || o.GetComponent<WeaponTrail>() != null) effects.Add((o, m));
+        }
+        opaque.Sort((a, b) => a.depth.CompareTo(b.depth));
+        seeThrough.Sort((a, b) => b.depth.CompareTo(a.depth));
+    }
 
-    /// <summary>Draws an object's 3-D parts at a model-to-world matrix; <paramref name="unit"/> is one metre in world units (particle and trail sizes).</summary>
+    void AddParts(SceneObject o, string key, List<SolidMesh> parts, Matrix4x4 m)
+    {
+        foreach (var part in PartsOf(key, parts))
+        {
+            var (c, r) = ViewVolume.Bounds(part.center, part.radius, m);
+            if (volume.Sees(c, r)) opaque.Add(new Solid(o, null, part.mesh, m, volume.Depth(c)));
+        }
+    }
+
+    // Arenas are built the same way every time, so their meshes are kept by key for the next bout.
+    Part[] PartsOf(string key, List<SolidMesh> parts)
+    {
+        if (sceneryMeshes.TryGetValue(key, out var uploaded)) return uploaded;
+        uploaded = parts.Where(p => p.vertexCount > 0).Select(p =>
+        {
+            var (center, radius) = p.Bounds();
+            return new Part(MeshUpload.Upload(p), center, radius);
+        }).ToArray();
+        if (key != "") sceneryMeshes[key] = uploaded;
+        return uploaded;
+    }
+
+    /// <summary>A shape's mesh and matrix at the detail its size on screen needs; null when it is out of view.</summary>
+    Solid? Place(SceneObject o, Shape3D s, Matrix4x4 world)
+    {
+        var (local, center, radius) = UnitOf(s);
+        var m = local * world;
+        var (c, r) = ViewVolume.Bounds(center, radius, m);
+        if (!volume.Sees(c, r)) return null;
+        float depth = volume.Depth(c);
+        // The round part's radius on screen: the unit mesh's radius scaled across the axis.
+        float roundPixels = ViewVolume.Bounds(Vector3.Zero, 1, Matrix4x4.CreateScale(s.size.X) * world).radius * volume.PixelsPerUnit(depth - r);
+        var mesh = s.kind switch
+        {
+            ShapeKind.Sphere => meshes.Sphere(roundPixels),
+            ShapeKind.Cylinder => meshes.Cylinder(roundPixels),
+            ShapeKind.Cone => meshes.Cone(roundPixels),
+            ShapeKind.Plane => meshes.plane,
+            _ => meshes.cube,
+        };
+        return new Solid(o, s, mesh, m, depth);
+    }
+
+    /// <summary>A shape's scale on its unit mesh and the unit mesh's bounding sphere.</summary>
+    static (Matrix4x4 local, Vector3 center, float radius) UnitOf(Shape3D s) => s.kind switch
+    {
+        ShapeKind.Plane => (Matrix4x4.CreateScale(s.size.X, 1, s.size.Z), Vector3.Zero, 0.7072f),
+        ShapeKind.Sphere => (Matrix4x4.CreateScale(s.size.X), Vector3.Zero, 1f),
+        ShapeKind.Cylinder or ShapeKind.Cone => (Matrix4x4.CreateScale(s.size.X, s.size.Y, s.size.X), new Vector3(0, 0.5f, 0), 1.1181f),
+        _ => (Matrix4x4.CreateScale(s.size), Vector3.Zero, 0.8661f),
+    };
+
+    void DrawSolid(in Solid s)
+    {
+        pacer.Step();
+        if (s.shape is { } shape) DrawMesh(shape, s.mesh, s.matrix);
+        else if (s.mesh.VertexCount > 0)
+        {
+            if (s.owner.GetComponent<ArenaCrowd>() is { } crowd) lit.DrawCrowd(s.mesh, s.matrix, crowd.swayTime, crowd.excitement);
+            else
+            {
+                lit.SetTagGlow(true);
+                lit.SetColor(Rgba.White);
+                lit.Draw(s.mesh, s.matrix);
+                lit.SetTagGlow(false);
+            }
+        }
+        else if (s.owner.GetComponent<CharacterModel>() is { } model)
+        {
+            DrawFigure(s.owner, model, s.matrix);
+            shadows.Add(figures, s.matrix);
+        }
+    }
+
+    void DrawFigure(SceneObject o, CharacterModel model, Matrix4x4 m)
+    {
+        var anim = o.GetComponent<Animator>();
+        figures.Draw(model.characterIndex, model.look, anim?.state, anim?.stateTime ?? 0, m, o.GetComponent<HighlightEffect>());
+    }
+
+    /// <summary>Draws an object's 3-D parts at a model-to-world matrix, in full detail and in the object's own order
+    /// (a model on the interface); <paramref name="unit"/> is one metre in world units (particle and trail sizes).</summary>
     public void DrawComponents(SceneObject o, Matrix4x4 m, Camera3D camera, float unit)
     {
         foreach (var shape in o.GetComponents<Shape3D>())
-            if (shape.isActiveAndEnabled) DrawShape(shape, m);
-        if (o.GetComponent<CharacterModel>() is { isActiveAndEnabled: true } model)
-        {
-            var anim = o.GetComponent<Animator>();
-            figures.Draw(model.characterIndex, model.look, anim?.state, anim?.stateTime ?? 0, m, o.GetComponent<HighlightEffect>());
-            if (unit == 1f) shadow.Draw(lit, figures, m);
-        }
-        if (o.GetComponent<Scenery>() is { isActiveAndEnabled: true } scenery)
-        {
-            lit.SetTagGlow(true);
-            lit.SetColor(Rgba.White);
-            foreach (var mesh in MeshesOf(scenery.key, scenery.parts)) lit.Draw(mesh, m);
-            lit.SetTagGlow(false);
-        }
-        if (o.GetComponent<ArenaCrowd>() is { isActiveAndEnabled: true } crowd)
-            foreach (var mesh in MeshesOf(crowd.key, crowd.parts)) lit.DrawCrowd(mesh, m, crowd.swayTime, crowd.excitement);
+            if (shape.isActiveAndEnabled) DrawMesh(shape, FullMesh(shape.kind), UnitOf(shape).local * m);
+        if (o.GetComponent<CharacterModel>() is { isActiveAndEnabled: true } model) DrawFigure(o, model, m);
         if (o.GetComponent<ParticleEffect>() is { isActiveAndEnabled: true } fx) DrawParticles(fx, m.Translation, camera, unit);
         if (o.GetComponent<WeaponTrail>() is { isActiveAndEnabled: true } trail) DrawTrail(trail, m.Translation, unit);
     }
+
+    Mesh FullMesh(ShapeKind kind) => kind switch
+    {
+        ShapeKind.Sphere => meshes.Sphere(float.MaxValue),
+        ShapeKind.Cylinder => meshes.Cylinder(float.MaxValue),
+        ShapeKind.Cone => meshes.Cone(float.MaxValue),
+        ShapeKind.Plane => meshes.plane,
+        _ => meshes.cube,
+    };
 
     /// <summary>Whether an object has anything this renderer draws.</summary>
     public static bool Has3D(SceneObject o) =>
@@ -133,30 +298,11 @@ sealed class WorldRenderer : IDisposable
         o.GetComponent<Scenery>() != null || o.GetComponent<ArenaCrowd>() != null ||
         o.GetComponent<ParticleEffect>() != null || o.GetComponent<WeaponTrail>() != null;
 
-    // Arenas are built the same way every time, so their meshes are kept by key for the next bout.
-    Mesh[] MeshesOf(string key, List<SolidMesh> parts)
+    void DrawMesh(Shape3D s, Mesh mesh, Matrix4x4 matrix)
     {
-        if (sceneryMeshes.TryGetValue(key, out var meshes)) return meshes;
-        meshes = parts.Where(p => p.vertexCount > 0).Select(MeshUpload.Upload).ToArray();
-        if (key != "") sceneryMeshes[key] = meshes;
-        return meshes;
-    }
-
-    void DrawShape(Shape3D s, Matrix4x4 world)
-    {
-        Matrix4x4 local;
-        Mesh mesh;
-        switch (s.kind)
-        {
-            case ShapeKind.Plane: mesh = plane; local = Matrix4x4.CreateScale(s.size.X, 1, s.size.Z); break;
-            case ShapeKind.Sphere: mesh = sphere; local = Matrix4x4.CreateScale(s.size.X); break;
-            case ShapeKind.Cylinder: mesh = cylinder; local = Matrix4x4.CreateScale(s.size.X, s.size.Y, s.size.X); break;
-            case ShapeKind.Cone: mesh = cone; local = Matrix4x4.CreateScale(s.size.X, s.size.Y, s.size.X); break;
-            default: mesh = cube; local = Matrix4x4.CreateScale(s.size); break;
-        }
         if (s.wireframe) Rlgl.EnableWireMode();
         lit.SetColor(s.color);
-        lit.Draw(mesh, local * world);
+        lit.Draw(mesh, matrix);
         if (s.wireframe) Rlgl.DisableWireMode();
     }
 
@@ -198,7 +344,7 @@ sealed class WorldRenderer : IDisposable
         else
         {
             // A smooth stop thins the streak out over its fade time; otherwise it goes at once.
-            h.fade = trail.fadeSeconds > 0 ? h.fade - Raylib.GetFrameTime() / trail.fadeSeconds : 0;
+            h.fade = trail.fadeSeconds > 0 ? h.fade - frameSeconds / trail.fadeSeconds : 0;
             if (h.fade <= 0) h.count = 0;
         }
         if (h.count < 2) return;
@@ -223,9 +369,9 @@ sealed class WorldRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var m in new[] { cube, plane, sphere, cylinder, cone }) Raylib.UnloadMesh(m);
+        meshes.Dispose();
         foreach (var set in sceneryMeshes.Values)
-            foreach (var m in set) Raylib.UnloadMesh(m);
-        shadow.Dispose();
+            foreach (var part in set) Raylib.UnloadMesh(part.mesh);
+        shadows.Dispose();
     }
 }

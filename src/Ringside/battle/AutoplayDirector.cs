@@ -4,7 +4,8 @@ namespace Ringside.Battle;
 /// Attract mode (--autoplay): the computer fights both sides, bout after bout, with the round timer on.
 /// Whenever no bout is running and no engine screen is up, it sets up a timed bout between two random
 /// characters at a random level, in a random stage or the one the options name, and starts it, clearing
-/// the main menu out of the way.
+/// the main menu out of the way. Like someone watching, it closes each full-screen advertisement once the
+/// ad has run its time, with a click on its close button, and the after-battle screen's boost popups.
 /// </summary>
 public sealed class AutoplayDirector : Component
 {
@@ -18,14 +19,34 @@ public sealed class AutoplayDirector : Component
         if (world.options.autoplay) world.CreateObject("Autoplay").AddComponent<AutoplayDirector>();
     }
 
+    public int adsClosed { get; private set; }
+
     protected internal override void OnFrame()
     {
+        // The computer plays the player's part, closing what the player would close: a bout holds still
+        // while an ad or a popup covers it.
+        CloseWatchedAds();
+        foreach (var boost in world.FindComponents<HealthDamageEnergyListiner>())
+            if (!boost.gameObject.root.isDestroyed) boost.crossButton();
         var engine = world.fighting;
         if (engine.isBattleRunning || engine.currentScreen != null) { idle = 0; return; }
         idle += time.unscaledDeltaTime;
         if (idle < IdleSecondsBeforeBout) return;
         idle = 0;
         StartBout(engine);
+    }
+
+    void CloseWatchedAds()
+    {
+        foreach (var ad in world.FindComponents<FullScreenAdView>())
+        {
+            if (!ad.isWatched || ad.gameObject.Find("CloseBtn") is not { activeInHierarchy: true } close) continue;
+            var at = UiLayout.RectOf(close).center;
+            if (world.input.HitTest(at) != close) continue;
+            world.input.PointerDown(at);
+            world.input.PointerUp(at);
+            adsClosed++;
+        }
     }
 
     void StartBout(IFightingEngine engine)

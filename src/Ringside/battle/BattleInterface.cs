@@ -10,7 +10,14 @@ public sealed class BattleInterface : EngineScreen
 {
     public const string UnlimitedComboDialogue = "Menus/UnlimitedComboDialogue";
     public const float UnlimitedComboOfferDelay = 10f;
-    public const float LifeBarWidth = 700, GaugeBarWidth = 460;
+    /// <summary>The life bars end short of the canvas's middle third, so the timer box sits in the gap between them.</summary>
+    public const float LifeBarWidth = 650, GaugeBarWidth = 460;
+    /// <summary>How long the damage trail waits at the old life before it slides down to the new.</summary>
+    public const float TrailHoldSeconds = 0.45f, TrailFallPerSecond = 0.6f;
+    public static readonly Rgba TrailColor = new(255, 236, 196);
+
+    /// <summary>Each side keeps its own colour, whatever its life: the player's cool blue, the rival's hot orange.</summary>
+    public static Rgba LifeColor(int player) => player == 1 ? new Rgba(52, 170, 255) : new Rgba(255, 120, 40);
 
     public static BattleInterface? instance;
     /// <summary>1 when player 1 won the last round, 2 otherwise; read by the after-battle screen.</summary>
@@ -28,6 +35,7 @@ public sealed class BattleInterface : EngineScreen
     public Label? announcementDetail;
     public TouchButton? bigComboButton;
     readonly float[] trail = [1, 1];
+    readonly float[] trailWait = [0, 0];
     int shownAnnouncement = -1;
 
     static void ResetRunState() => winner = 0;
@@ -90,11 +98,9 @@ public sealed class BattleInterface : EngineScreen
             var c = engine.GetController(p)!;
             var f = battle.sim.Fighter(p);
             float life = f.maxLife > 0 ? Math.Clamp(c.currentLifePoints / f.maxLife, 0, 1) : 0;
-            // The red trail follows the life bar down a moment later, so each hit shows how much it took.
-            trail[p - 1] = life >= trail[p - 1] ? life : Math.Max(life, trail[p - 1] - time.unscaledDeltaTime * 0.5f);
+            trail[p - 1] = Trail(trail[p - 1], life, ref trailWait[p - 1], time.unscaledDeltaTime);
             SetBar(lifeFills[p - 1], life, LifeBarWidth);
             SetBar(lifeTrails[p - 1], trail[p - 1], LifeBarWidth);
-            if (lifeFills[p - 1] is { } lf) lf.color = life > 0.5f ? Theme.Green : life > 0.25f ? Theme.Gold : Theme.Red;
             float gauge = c.maxGaugePoints > 0 ? Math.Clamp(c.currentGaugePoints / c.maxGaugePoints, 0, 1) : 0;
             SetBar(gaugeFills[p - 1], gauge, GaugeBarWidth);
             if (gaugeLabels[p - 1] is { } gl) gl.text = gauge >= 1 ? "MAX" : "";
@@ -116,6 +122,19 @@ public sealed class BattleInterface : EngineScreen
         }
         if (announcement != null)
             announcement.gameObject.localScale = Vector3.Lerp(announcement.gameObject.localScale, Vector3.One, Math.Min(1, time.unscaledDeltaTime * 10));
+    }
+
+    /// <summary>
+    /// The pale damage trail behind a life bar: it stays where the life was for a moment after a hit, then
+    /// slides down to the life, so each hit shows how much it took. A life that rises takes the trail along.
+    /// </summary>
+    public static float Trail(float trail, float life, ref float waitSeconds, float deltaSeconds)
+    {
+        if (life >= trail) { waitSeconds = 0; return life; }
+        if (waitSeconds < TrailHoldSeconds) { waitSeconds += deltaSeconds; return trail; }
+        float next = Math.Max(life, trail - deltaSeconds * TrailFallPerSecond);
+        if (next <= life) waitSeconds = 0;
+        return next;
     }
 
     static void SetBar(Image? bar, float fraction, float width)

@@ -1,13 +1,14 @@
 namespace Ringside.Battle;
 
 /// <summary>
-/// The battle interface: the two fighters' bars along the top (player 1 on the left), the timer between
-/// them, the announcement in the middle and the touch controls in the bottom corners ("TouchControls":
+/// The battle interface: the two fighters' bars along the top (player 1 on the left, each name on a plate),
+/// the timer in the gap between them, the announcement in the middle and the touch controls in the bottom corners ("TouchControls":
 /// a movement cross on the left; punch, kick, "SmallComboBtn" with its cooldown "Filler", and "BigComboBtn" on the right).
 /// </summary>
 public static class BattleInterfaceTemplate
 {
     public const string Path = "Screens/BattleInterface";
+    const float NamePlateWidth = 380;
 
     [Template(Path)]
     static void Build(SceneObject root)
@@ -53,18 +54,24 @@ public static class BattleInterfaceTemplate
         var anchor = new Vector2(left ? 0 : 1, 0);
         float dir = left ? 1 : -1;
         var accent = left ? Theme.Blue : Theme.Red;
-        var hud = BattleUi.Node(root, $"Player{p}Hud", RectLayout.Anchored(anchor, BattleUi.V(dir * 30, 24), BattleUi.V(880, 200)));
+        var hud = BattleUi.Node(root, $"Player{p}Hud", RectLayout.Anchored(anchor, BattleUi.V(dir * 30, 24), BattleUi.V(160 + BattleInterface.LifeBarWidth, 200)));
 
         var frame = BattleUi.Img(hud, "PortraitFrame", RectLayout.Anchored(anchor, Vector2.Zero, BattleUi.V(140, 140)), accent, corner: 20);
         ui.portraits[p - 1] = BattleUi.Img(frame.gameObject, "Portrait", RectLayout.Stretch(6), Rgba.White, corner: 16);
 
-        ui.names[p - 1] = BattleUi.Text(hud, "Name", RectLayout.Anchored(anchor, BattleUi.V(dir * 160, 0), BattleUi.V(BattleInterface.LifeBarWidth, 44)), "", 38, Theme.Text,
+        // The name sits on its own dark plate, edged in the side's colour, so it reads over a bright arena as well as a dark one.
+        var plate = BattleUi.Img(hud, "NamePlate", RectLayout.Anchored(anchor, BattleUi.V(dir * 160, 0), BattleUi.V(NamePlateWidth, 48)), Theme.Night, corner: 12);
+        plate.gradientTo = new Rgba(30, 36, 66);
+        plate.outline = accent;
+        ui.names[p - 1] = BattleUi.Text(hud, "Name", RectLayout.Anchored(anchor, BattleUi.V(dir * 180, 2), BattleUi.V(NamePlateWidth - 40, 44)), "", 36, Theme.Text,
             left ? TextAlign.Left : TextAlign.Right);
 
-        var barBack = BattleUi.Img(hud, "LifeBar", RectLayout.Anchored(anchor, BattleUi.V(dir * 160, 50), BattleUi.V(BattleInterface.LifeBarWidth, 46)), Theme.Night, corner: 10);
-        barBack.outline = Theme.Text.WithAlpha(0.7f);
-        ui.lifeTrails[p - 1] = BattleUi.Img(barBack.gameObject, "Trail", RectLayout.Anchored(anchor, Vector2.Zero, BattleUi.V(BattleInterface.LifeBarWidth, 46)), Theme.Red, corner: 10);
-        ui.lifeFills[p - 1] = BattleUi.Img(barBack.gameObject, "Fill", RectLayout.Anchored(anchor, Vector2.Zero, BattleUi.V(BattleInterface.LifeBarWidth, 46)), Theme.Green, corner: 10);
+        var barBack = BattleUi.Img(hud, "LifeBar", RectLayout.Anchored(anchor, BattleUi.V(dir * 160, 54), BattleUi.V(BattleInterface.LifeBarWidth, 44)), Theme.Night, corner: 10);
+        barBack.outline = Theme.Text.WithAlpha(0.8f);
+        ui.lifeTrails[p - 1] = BattleUi.Img(barBack.gameObject, "Trail", RectLayout.Anchored(anchor, Vector2.Zero, BattleUi.V(BattleInterface.LifeBarWidth, 44)), BattleInterface.TrailColor, corner: 10);
+        var fill = BattleUi.Img(barBack.gameObject, "Fill", RectLayout.Anchored(anchor, Vector2.Zero, BattleUi.V(BattleInterface.LifeBarWidth, 44)), BattleInterface.LifeColor(p), corner: 10);
+        fill.gradientTo = Rgba.Lerp(BattleInterface.LifeColor(p), Rgba.Black, 0.3f);
+        ui.lifeFills[p - 1] = fill;
 
         var markers = new Image[2];
         for (int i = 0; i < markers.Length; i++)

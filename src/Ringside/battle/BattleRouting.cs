@@ -23,12 +23,12 @@ public static class BattleRouting
             GameMode.Arcade => ArcadeModeMenu,
             _ => MainMenu,
         };
-        Open(next);
+        MenuCalls.openScreen(next);
     }
 
     public static void mainMenuStep()
     {
-        if (LeaveBattle()) Open(MainMenu);
+        if (LeaveBattle()) MenuCalls.openScreen(MainMenu);
     }
 
     static bool LeaveBattle()
@@ -56,17 +56,5 @@ public static class BattleRouting
             return true;
         }
         return false;
-    }
-
-    // A screen this build lacks must not leave the player on an empty stage: the main menu stands in.
-    static void Open(string path)
-    {
-        var world = World.Current;
-        if (!world.templates.Has(path) && path != MainMenu)
-        {
-            world.log.Warn($"No \"{path}\" screen in this build; opening the main menu");
-            path = MainMenu;
-        }
-        world.templates.Instantiate(path);
     }
 }

@@ -79,10 +79,13 @@ public sealed class DefaultVersusModeAfterBattleScreen : AfterBattleScreen
         instantiatePopuo();
     }
 
+    /// <summary>The boost popup this screen opened; it goes when the screen goes.</summary>
+    public SceneObject? boostPopup;
+
     public void instantiatePopuo()
     {
         var popup = BoostPopups[world.random.Next(BoostPopups.Length)];
-        if (popup != null) Instantiate(popup);
+        if (popup != null) boostPopup = Instantiate(popup);
     }
 
     public override void OnShow()
@@ -172,5 +175,9 @@ public sealed class DefaultVersusModeAfterBattleScreen : AfterBattleScreen
         if (doubleClaimButton != null) doubleClaimButton.interactable = usable;
     }
 
-    protected override void OnDestroyed() => AdController.instance?.hideNativeBannerAd();
+    protected override void OnDestroyed()
+    {
+        AdController.instance?.hideNativeBannerAd();
+        Destroy(boostPopup);
+    }
 }

@@ -60,12 +60,17 @@ public sealed class EnableDisableComponents : Component
         }
     }
 
+    // Both fighters can be in a big combo at once: the second staging finds the arena already hidden by
+    // the first and shares it, and the arena comes back only when the last of them ends.
     public void hideEnv()
     {
-        envionment = world.FindWithTag("Environment");
+        envionment = world.FindWithTag("Environment") ?? OtherBigCombo()?.envionment;
         if (envionment == null) log.Warn("Big-combo staging: there is no object tagged \"Environment\" to hide");
         envionment?.SetActive(false);
     }
+
+    EnableDisableComponents? OtherBigCombo() =>
+        world.FindComponents<EnableDisableComponents>().FirstOrDefault(c => c != this && c.isBigCombo && !c.gameObject.isDestroyed);
 
     public void createBgEffect()
     {
@@ -88,8 +93,9 @@ public sealed class EnableDisableComponents : Component
         foreach (var h in highlights)
             if (!h.gameObject.isDestroyed) h.highlighted = false;
         if (!isBigCombo) return;
-        unHideEnv();
         destroyBgEffect();
+        if (OtherBigCombo() != null) return;
+        unHideEnv();
         ComboCameraHandler.share?.setCamSkyBox();
     }
 

@@ -2,7 +2,8 @@ namespace Ringside.Core;
 
 /// <summary>
 /// The start-up of the scene that hosts the menus and the bouts, in place of the fighting engine's own
-/// start screens: it makes the header bar (hidden) and the first main menu, which shows the header again.
+/// start screens: it makes the header bar (hidden) and opens the opening cut-scene, or straight the first
+/// main menu when the run has no opening (attract mode, a scripted run); the main menu shows the header again.
 /// </summary>
 public sealed class EngineBypassScript : Component
 {
@@ -18,7 +19,9 @@ public sealed class EngineBypassScript : Component
         instance = this;
         headerMenu = Instantiate(HeaderTemplate);
         GlobalFunctions.enabeDisableHeader(false);
-        Instantiate(MainMenuTemplate);
+        // The opening cut-scene opens the main menu itself when it ends or is skipped.
+        if (world.options.openingCutScene && !world.options.autoplay && world.templates.Has(StartingCutSceneListiner.TemplatePath)) Instantiate(StartingCutSceneListiner.TemplatePath);
+        else Instantiate(MainMenuTemplate);
     }
 
     [SceneContent("Game", order: 10)]

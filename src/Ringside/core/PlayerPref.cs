@@ -9,6 +9,21 @@ public static class PlayerPref
 {
     static KeyValueStore store => World.Current.store;
 
+    /// <summary>The bounds of the stored values a player can otherwise only set through the game; a loaded
+    /// value outside them is brought in at start-up, with a log line.</summary>
+    public static readonly IReadOnlyDictionary<string, KeyValueStore.Limit> limits = new Dictionary<string, KeyValueStore.Limit>
+    {
+        ["playerCoins"] = new(min: 0),
+        ["playerDiamonds"] = new(min: 0),
+        ["unlockedMapLevels"] = new(min: 1),
+        ["unlockedArcadeLevels"] = new(min: 1),
+        ["gameSensitivity"] = new(SettingPanelTemplate.SensitivityMin, SettingPanelTemplate.SensitivityMax),
+        ["playerName"] = new(maxLength: HeaderMenuListiner.MaxStoredNameLength),
+    };
+
+    [GameSetup(order: -100)]
+    static void ApplyLimits(World world) => world.store.ApplyLimits(limits);
+
     public static int getCurrentPlayer() => store.GetInt("CurrentPlayer", 0);
     public static void setCurrentPlayer(int num) => store.SetInt("CurrentPlayer", num);
 

@@ -1,6 +1,6 @@
 namespace Ringside.Menus;
 
-/// <summary>The alert popup: a gold-edged strip near the top that lets clicks through and leaves by itself.</summary>
+/// <summary>The alert popup: an opaque gold-edged strip near the top over a light dim; it lets clicks through and leaves by itself.</summary>
 public static class AlertPopupTemplate
 {
     public const int SortOrder = 950;
@@ -10,6 +10,10 @@ public static class AlertPopupTemplate
     {
         root.rect = RectLayout.Stretch();
         root.AddComponent<UiCanvas>().sortOrder = SortOrder;
+        // The screen dims behind the strip so the message stands apart; the dim lets clicks through like the strip.
+        var dim = root.AddComponent<Image>();
+        dim.color = Theme.Shade.WithAlpha(0.4f);
+        dim.raycastTarget = false;
         var strip = OverlayUi.Image(root, "Panel", RectLayout.Anchored(new(0.5f, 0), new(0, 170), new(1000, 130)), Theme.Panel, corner: 65, gradientTo: Theme.Night, outline: Theme.Gold);
         strip.raycastTarget = false;
         var text = OverlayUi.Text(strip.gameObject, "MessageTxt", RectLayout.Stretch(24), "", 52, Theme.Gold);

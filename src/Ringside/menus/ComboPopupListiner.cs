@@ -101,7 +101,10 @@ public sealed class ComboPopupListiner : Component
         CancelSchedule(nameof(selectButtonClick));
         var stages = world.fighting.stages;
         if (stages.Count > 0) world.fighting.selectedStage = stages[0];
-        world.fighting.StartLoadingBattleScreen(0);
+        // A map bout is introduced by its cut-scene, which starts the loading screen itself.
+        if (world.fighting.gameMode == GameMode.MapMode && world.templates.Has(PreGamePlayCutsceneListiner.TemplatePath))
+            Instantiate(PreGamePlayCutsceneListiner.TemplatePath);
+        else world.fighting.StartLoadingBattleScreen(0);
         Destroy(gameObject.root);
     }
 

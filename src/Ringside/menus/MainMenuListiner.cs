@@ -14,6 +14,7 @@ public sealed class MainMenuListiner : Component
     public const string ArcadeTemplate = "Menus/ArcadeModeMenu";
     public const string PlayerControllerResource = "Animator/Player Custom Controller";
     public const string IdleState = "mainMenuIdle";
+    public const float ModelScale = 65f;
     /// <summary>Unlocked map levels needed, strictly more than this, for time mode and for arcade mode.</summary>
     public const int TimeModeAfterLevels = 3, ArcadeModeAfterLevels = 5;
     public static readonly TimeSpan BonusInterval = TimeSpan.FromHours(1);
@@ -29,6 +30,9 @@ public sealed class MainMenuListiner : Component
     public SceneObject? timeModeLock, arcadeModeLock;
     /// <summary>Shows the name of the character on the pedestal.</summary>
     public Label? playerNameTxt;
+
+    /// <summary>Nothing of the menu's own (the settings panel, the first-run overlay) covers it.</summary>
+    public bool isUncovered => settingPanel?.active != true && tutorialImg?.active != true;
 
     SceneObject? Player;
     int currentPlayer;
@@ -207,26 +211,8 @@ public sealed class MainMenuListiner : Component
 
     public void instantiatePlayer()
     {
-        var characters = engine.characters;
-        if (currentPlayer < 0 || currentPlayer >= characters.Count)
-        {
-            log.Error($"instantiatePlayer: no character with index {currentPlayer}");
-            return;
-        }
-        Player = Instantiate(characters[currentPlayer].templatePath);
-        if (Player == null) return;
-        if (CharactersMaterials.instance is { } materials) materials.setCharacterMatrial(Player);
-        else log.Warn("instantiatePlayer: the character materials are not ready");
-        Player.SetParent(PlayerPostion);
-        Player.localPosition = Vector3.Zero;
-        Player.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-        ScaleTween.ScaleTo(Player, 65f * Vector3.One, 3f);
-        if (Player.GetComponent<Animator>() is { } animator)
-        {
-            animator.runtimeAnimatorController = world.resources.Load<AnimatorController>(PlayerControllerResource);
-            animator.Play(IdleState);
-        }
-        if (playerNameTxt != null) playerNameTxt.text = characters[currentPlayer].characterName.ToUpperInvariant();
+        Player = MenuCalls.placeMenuFighter(currentPlayer, PlayerPostion, ModelScale);
+        if (Player != null && playerNameTxt != null) playerNameTxt.text = engine.characters[currentPlayer].characterName.ToUpperInvariant();
     }
 
     /// <summary>

@@ -18,7 +18,7 @@ public static class MainMenuTemplate
 {
     /// <summary>Where the character's feet stand on the canvas.</summary>
     public static readonly Vector2 StagePoint = new(440, 770);
-    const float ModelScale = 65f, PedestalHeight = 0.24f;
+    const float ModelScale = MainMenuListiner.ModelScale;
 
     [GameSetup]
     static void Register(World world) =>
@@ -51,13 +51,7 @@ public static class MainMenuTemplate
     {
         Icon(root, "PedestalBase", At(StagePoint.X - 290, StagePoint.Y - 70, 580, 170), Sprites.Pedestal);
         var stage = Node(root, "PlayerStage", FeetAt(StagePoint, new Vector2(560, 620)));
-        var pedestal = stage.AddChild("Pedestal");
-        pedestal.localScale = new Vector3(ModelScale);
-        pedestal.localPosition = new Vector3(0, -PedestalHeight * ModelScale, 0);
-        var shape = pedestal.AddComponent<Shape3D>();
-        shape.kind = ShapeKind.Cylinder;
-        shape.size = new Vector3(0.95f, PedestalHeight, 0.95f);
-        shape.color = new Rgba(70, 78, 120);
+        Pedestal(stage, ModelScale, 0.95f, new Rgba(70, 78, 120));
         var anchor = Node(stage, "PlayerPostion", FeetAt(new Vector2(280, 620), new Vector2(560, 620)));
         menu.PlayerPostion = anchor;
 
@@ -69,12 +63,6 @@ public static class MainMenuTemplate
         Icon(fighters, "Icon", At(18, 9, 56, 56), Sprites.ModeCharacters);
         Text(fighters, "Label", At(80, 0, 270, 74), "FIGHTERS", 36);
     }
-
-    /// <summary>A rectangle whose pivot, the bottom centre, is at <paramref name="feet"/> in the parent's rectangle.</summary>
-    static RectLayout FeetAt(Vector2 feet, Vector2 size) => new()
-    {
-        anchorMin = Vector2.Zero, anchorMax = Vector2.Zero, pivot = new(0.5f, 1f), position = feet, size = size,
-    };
 
     static void BuildModes(SceneObject root, MainMenuListiner menu, Action<AudioClip?> sound)
     {

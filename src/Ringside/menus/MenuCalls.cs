@@ -58,6 +58,49 @@ public static class MenuCalls
         return true;
     }
 
+    /// <summary>
+    /// Opens the screen at <paramref name="path"/>; a screen this build lacks must not leave the player on an
+    /// empty stage, so the main menu stands in for it.
+    /// </summary>
+    public static void openScreen(string path)
+    {
+        if (!world.templates.Has(path) && path != EngineBypassScript.MainMenuTemplate)
+        {
+            world.log.Warn($"No \"{path}\" screen in this build; opening the main menu");
+            path = EngineBypassScript.MainMenuTemplate;
+        }
+        world.templates.Instantiate(path);
+    }
+
+    /// <summary>
+    /// Stands character <paramref name="index"/> of the roster under <paramref name="anchor"/> as the menus show
+    /// the player's fighter: the mode's materials, turned to face the player, growing to <paramref name="scale"/>
+    /// over 3 s and playing the menu idle. Null (with one log line) for an index the roster lacks.
+    /// </summary>
+    public static SceneObject? placeMenuFighter(int index, SceneObject? anchor, float scale)
+    {
+        var characters = world.fighting.characters;
+        if (index < 0 || index >= characters.Count)
+        {
+            world.log.Error($"instantiatePlayer: no character with index {index}");
+            return null;
+        }
+        var model = world.templates.Instantiate(characters[index].templatePath);
+        if (model == null) return null;
+        if (CharactersMaterials.instance is { } materials) materials.setCharacterMatrial(model);
+        else world.log.Warn("instantiatePlayer: the character materials are not ready");
+        model.SetParent(anchor);
+        model.localPosition = Vector3.Zero;
+        model.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        ScaleTween.ScaleTo(model, scale * Vector3.One, 3f);
+        if (model.GetComponent<Animator>() is { } animator)
+        {
+            animator.runtimeAnimatorController = world.resources.Load<AnimatorController>(MainMenuListiner.PlayerControllerResource);
+            animator.Play(MainMenuListiner.IdleState);
+        }
+        return model;
+    }
+
     /// <summary>Opens a link from the build settings; an empty or missing one is logged and ignored.</summary>
     public static void openLink(string? url, string what)
     {

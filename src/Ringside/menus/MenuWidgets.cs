@@ -14,6 +14,26 @@ public static class MenuWidgets
         position = new Vector2(x + width / 2, y + height / 2), size = new Vector2(width, height),
     };
 
+    /// <summary>A rectangle whose pivot, the bottom centre, is at <paramref name="feet"/> in the parent's rectangle: where a
+    /// 3-D model under it stands.</summary>
+    public static RectLayout FeetAt(Vector2 feet, Vector2 size) => new()
+    {
+        anchorMin = Vector2.Zero, anchorMax = Vector2.Zero, pivot = new(0.5f, 1f), position = feet, size = size,
+    };
+
+    /// <summary>The cylinder a menu's fighter stands on, under a stage whose pivot is the fighter's feet, at the fighter's scale.</summary>
+    public static void Pedestal(SceneObject stage, float scale, float diameter, Rgba color)
+    {
+        const float height = 0.24f;
+        var pedestal = stage.AddChild("Pedestal");
+        pedestal.localScale = new Vector3(scale);
+        pedestal.localPosition = new Vector3(0, -height * scale, 0);
+        var shape = pedestal.AddComponent<Shape3D>();
+        shape.kind = ShapeKind.Cylinder;
+        shape.size = new Vector3(diameter, height, diameter);
+        shape.color = color;
+    }
+
     public static SceneObject Node(SceneObject parent, string name, RectLayout rect)
     {
         var o = parent.AddChild(name);

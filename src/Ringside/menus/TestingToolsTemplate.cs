@@ -12,7 +12,7 @@ public static class TestingToolsTemplate
         root.AddComponent<UiCanvas>().sortOrder = 80;
         var tools = root.AddComponent<TestingToolListiner>();
 
-        var panel = Panel(root, "Panel", At(1560, 140, 340, 800), new Rgba(10, 12, 24, 225), cornerRadius: 20, outline: Theme.Gold).gameObject;
+        var panel = Panel(root, "Panel", At(1560, 140, 340, 850), new Rgba(10, 12, 24), cornerRadius: 20, outline: Theme.Gold).gameObject;
         Icon(panel, "ToolsIcon", At(18, 16, 44, 44), Sprites.Tools, Theme.Gold);
         Text(panel, "Title", At(70, 12, 200, 52), "TESTING", 32, Theme.Gold, TextAlign.Left);
         var close = Button(panel, "CloseBtn", At(272, 12, 52, 52), Theme.Red, Theme.RedDark, tools.close, cornerRadius: 26);
@@ -36,5 +36,6 @@ public static class TestingToolsTemplate
             var label = Text(b.gameObject, "Label", RectLayout.Stretch(), text, 28);
             if (name == "AiToggleBtn") tools.aiLabel = label;
         }
+        FpsCounterPlacement.Counter(panel, At(20, 786, 300, 46), 28);
     }
 }

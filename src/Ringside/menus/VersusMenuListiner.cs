@@ -200,11 +200,11 @@ public sealed class VersusMenuListiner : Component
         GlobalFunctions.cameraFade(0.5f);
         Destroy(_player);
         Destroy(_opponent);
-        Instantiate(engine.gameMode switch
+        MenuCalls.openScreen(engine.gameMode switch
         {
             GameMode.MapMode => "Menus/LevelSelectionMenu",
-            GameMode.Arcade => "Menus/ArcadeModeMenu",
-            _ => "Menus/MainMenu",
+            GameMode.Arcade => ArcadeModeMenuListiner.TemplatePath,
+            _ => EngineBypassScript.MainMenuTemplate,
         });
         Destroy(gameObject.root);
     }

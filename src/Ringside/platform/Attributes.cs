@@ -21,3 +21,11 @@ public sealed class GameSetupAttribute(int order = 0) : Attribute
 {
     public int order { get; } = order;
 }
+
+/// <summary>The values a number in the settings may take; a value outside is logged and the shipped one used.</summary>
+[AttributeUsage(AttributeTargets.Property)]
+public sealed class SettingRangeAttribute(double min, double max) : Attribute
+{
+    public double min { get; } = min;
+    public double max { get; } = max;
+}

@@ -30,7 +30,8 @@ public sealed record BuildSettings
 
     /// <summary>
     /// Reads the shipped file, then lays the user's file over it (objects merge key by key; other values
-    /// replace). An unreadable file is reported through <paramref name="problems"/> and skipped.
+    /// replace). An unreadable file is reported through <paramref name="problems"/> and skipped; in a
+    /// readable one, each null, wrongly typed or out-of-range value is reported and the one under it kept.
     /// </summary>
     public static BuildSettings Load(string shippedPath, string? userPath, List<string> problems)
     {
@@ -44,27 +45,46 @@ public sealed record BuildSettings
                 else problems.Add($"Shipped settings file {p} is missing; using built-in defaults");
                 continue;
             }
-            try
-            {
-                var node = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(p), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-                if (node is not System.Text.Json.Nodes.JsonObject obj) { problems.Add($"Settings file {p} is not a JSON object; ignored"); continue; }
-                Merge(merged, obj);
-            }
-            catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+            string text;
+            try { text = File.ReadAllText(p); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 problems.Add($"Settings file {p} cannot be read ({e.Message}); ignored");
+                continue;
             }
+            if (Parse(text, p, problems) is { } layer) Merge(merged, layer);
         }
         try
         {
             return merged.Deserialize<BuildSettings>(json) ?? new BuildSettings();
         }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException)
+        {
+            problems.Add($"Settings cannot be used ({e.Message}); using built-in defaults");
+            return new BuildSettings();
+        }
+    }
+
+    /// <summary>One settings file's text, checked value by value; null when it is not a JSON object at all.</summary>
+    internal static System.Text.Json.Nodes.JsonObject? Parse(string text, string file, List<string> problems)
+    {
+        System.Text.Json.Nodes.JsonNode? node;
+        try
+        {
+            node = System.Text.Json.Nodes.JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
         catch (JsonException e)
         {
-            problems.Add($"Settings have a value of the wrong type ({e.Message}); using the shipped file alone");
-            try { return JsonSerializer.Deserialize<BuildSettings>(File.ReadAllText(shippedPath), json) ?? new(); }
-            catch (Exception) { return new BuildSettings(); }
+            problems.Add($"Settings file {file} cannot be read ({e.Message}); ignored");
+            return null;
         }
+        if (node is not System.Text.Json.Nodes.JsonObject obj)
+        {
+            problems.Add($"Settings file {file} is not a JSON object; ignored");
+            return null;
+        }
+        SettingsReader.Clean(obj, typeof(BuildSettings), "", file, problems, json);
+        return obj;
     }
 
     /// <summary>The settings file shipped next to the game's binaries.</summary>
@@ -121,8 +141,11 @@ public sealed record AdControllerSettings
 {
     public bool sendAdPaidEvents { get; init; }
     public bool showAdsOnBecomeActive { get; init; } = true;
+    [SettingRange(0, 3600)]
     public float delayForGaveReward { get; init; } = 0.25f;
+    [SettingRange(0, 3600)]
     public float delayForNoReward { get; init; } = 0.25f;
+    [SettingRange(0, 86400)]
     public int showAdDelay { get; init; } = 30;
     public bool enableAdsAnalysis { get; init; } = true;
     public bool showBannerAdOnInitialization { get; init; }
@@ -139,22 +162,33 @@ public sealed record AdControllerSettings
 /// <summary>How the simulated advertising network behaves (latencies in seconds, rates 0..1).</summary>
 public sealed record SimulatedNetworkSettings
 {
+    [SettingRange(0, 3600)]
     public float initLatency { get; init; } = 0.6f;
+    [SettingRange(0, 3600)]
     public float loadLatency { get; init; } = 1.0f;
+    [SettingRange(0, 1)]
     public float fillRate { get; init; } = 1.0f;
+    [SettingRange(0, 1)]
     public float showFailureRate { get; init; } = 0.0f;
+    [SettingRange(0, 3600)]
     public float adDurationSeconds { get; init; } = 5.0f;
     public string[] adapters { get; init; } = [];
     /// <summary>Adapters that report not ready at initialisation.</summary>
     public string[] notReadyAdapters { get; init; } = [];
     /// <summary>How long a rewarded ad must be watched before it pays.</summary>
+    [SettingRange(0, 3600)]
     public float rewardWatchSeconds { get; init; } = 5.0f;
     /// <summary>Share of rewarded ads whose earned-reward event arrives after their closed event.</summary>
+    [SettingRange(0, 1)]
     public float rewardAfterCloseRate { get; init; }
+    [SettingRange(0, 3600)]
     public float rewardAfterCloseDelay { get; init; } = 0.1f;
     public string rewardType { get; init; } = "reward";
+    [SettingRange(0, 1e9)]
     public double rewardAmount { get; init; } = 1;
+    [SettingRange(0, 1e12)]
     public long paidMicrosMin { get; init; } = 1000;
+    [SettingRange(0, 1e12)]
     public long paidMicrosMax { get; init; } = 6000;
     public string currencyCode { get; init; } = "USD";
 }
@@ -166,6 +200,7 @@ public sealed record AnalyticsSettings
     public string analyticsType { get; init; } = "ENGINE";
     public bool sendAnalytics { get; init; } = true;
     /// <summary>How long the analytics client's dependency check takes, in seconds.</summary>
+    [SettingRange(0, 3600)]
     public float dependencyCheckLatency { get; init; } = 0.2f;
     /// <summary>The file in the data folder that receives one JSON line per event.</summary>
     public string eventsFile { get; init; } = "analytics.jsonl";
@@ -174,7 +209,10 @@ public sealed record AnalyticsSettings
 /// <summary>How the in-app review service behaves.</summary>
 public sealed record ReviewSettings
 {
+    [SettingRange(0, 3600)]
     public float requestLatency { get; init; } = 0.3f;
+    [SettingRange(0, 1)]
     public float requestFailureRate { get; init; }
+    [SettingRange(0, 1)]
     public float launchFailureRate { get; init; }
 }

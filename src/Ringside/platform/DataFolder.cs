@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Ringside.Platform;
 
 /// <summary>Where the player's store, log and analytics file live.</summary>
@@ -19,4 +21,32 @@ public static class DataFolder
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         return Path.Combine(string.IsNullOrWhiteSpace(xdg) ? Path.Combine(home, ".local", "share") : xdg, "ringside");
     }
+
+    /// <summary>
+    /// Makes the folder if it is missing and checks that files can be made in it. Returns null when it is
+    /// usable, else one sentence for the player saying what is wrong and what to do.
+    /// </summary>
+    public static string? Check(string folder)
+    {
+        string probe = Path.Combine(folder, $".ringside-check-{Environment.ProcessId}");
+        try
+        {
+            if (File.Exists(folder)) return Unusable(folder, "it is a file, not a folder");
+            Directory.CreateDirectory(folder);
+            using (var fs = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+                fs.WriteByte(0);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return Unusable(folder, e.Message);
+        }
+    }
+
+    static string Unusable(string folder, string reason) =>
+        $"The data folder {folder} cannot be used ({reason}). Name a folder the game can write with --data-dir DIR or {EnvironmentVariable}.";
+
+    /// <summary>The file a screenshot taken at that moment goes to; the name never depends on the culture.</summary>
+    public static string ScreenshotPath(string folder, DateTime when) =>
+        Path.Combine(folder, "screenshot-" + when.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".png");
 }

@@ -18,6 +18,10 @@ public sealed record WorldOptions
     public bool autoplay { get; init; }
     /// <summary>In attract mode, fight every bout in this stage (counted from 1) rather than a random one.</summary>
     public int? arena { get; init; }
+    /// <summary>Shows the frame-rate counter over everything (the --fps switch).</summary>
+    public bool showFps { get; init; }
+    /// <summary>The game scene opens on the opening cut-scene rather than straight on the main menu.</summary>
+    public bool openingCutScene { get; init; } = true;
 }
 
 /// <summary>
@@ -66,6 +70,15 @@ public sealed partial class World : IDisposable
     bool disposed;
 
     public int scriptErrors { get; private set; }
+
+    /// <summary>Every object in the tree, live or not: what a long run must keep flat.</summary>
+    public int objectCount
+    {
+        get { int n = 0; VisitAll(_ => n++); return n; }
+    }
+
+    /// <summary>The scripts one frame updates and physics-steps: the per-frame cost in calls.</summary>
+    public int frameCallCount => frameScripts.Count + physicsScripts.Count + scheduler.routineCount;
     public bool isPaused { get; private set; }
 
     /// <summary>Runs once per frame after the scripts, before destroyed objects are removed (engine parts hook in here).</summary>
@@ -77,7 +90,7 @@ public sealed partial class World : IDisposable
         clock = options.clock;
         settings = options.settings;
         Directory.CreateDirectory(options.dataDirectory);
-        log = new Log(Path.Combine(options.dataDirectory, "ringside.log"), options.logToConsole, clock);
+        log = new Log(Path.Combine(options.dataDirectory, Log.FileName), options.logToConsole, clock);
         random = new Random(options.seed);
         scheduler = new Scheduler(this);
         templates = new TemplateRegistry(this);

@@ -366,7 +366,7 @@ public class BattleScreensTests
     [Fact]
     public void The_touch_buttons_and_the_keyboard_both_drive_player_one()
     {
-        using var h = BoutHarness.Booted();
+        using var h = BoutHarness.BootedPastAppOpenAd();
         h.SetUp(GameMode.Training);
         var b = h.StartBout();
         float x = b.sim.player1.x;

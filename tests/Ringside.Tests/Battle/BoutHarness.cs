@@ -12,6 +12,7 @@ internal static class BoutHarness
     {
         var h = new GameHarness(boot: true, seed: seed, autoplay: autoplay);
         h.Until(() => h.world.scenes.activeSceneName == "Game", 30, "the game scene");
+        if (!autoplay) h.SkipOpening();
         h.Frames(3);
         return h;
     }
@@ -26,12 +27,15 @@ internal static class BoutHarness
     }
 
     /// <summary>Closes every full-screen ad as soon as it lets itself be closed, until none is left.</summary>
-    public static void CloseAds(this GameHarness h) => h.Until(() =>
+    public static void CloseAds(this GameHarness h) => h.Until(() => CloseClosableAds(h) == 0, 30, "the ads to close");
+
+    /// <summary>Closes the full-screen ads that let themselves be closed; returns how many are up.</summary>
+    static int CloseClosableAds(GameHarness h)
     {
         var ads = h.world.FindComponents<FullScreenAdView>();
         foreach (var ad in ads) if (ad.canClose) ad.Close();
-        return ads.Count == 0;
-    }, 30, "the ads to close");
+        return ads.Count;
+    }
 
     public static void SetUp(this GameHarness h, GameMode mode, int player = 0, int opponent = 3, bool autoplay = false)
     {
@@ -55,10 +59,15 @@ internal static class BoutHarness
         return h.UntilFight();
     }
 
+    /// <summary>Runs until the fight is on, closing every ad on the way as a player does: the bout holds under them.</summary>
     public static BattleRunner UntilFight(this GameHarness h)
     {
         var b = h.Engine().battle!;
-        h.Until(() => b.phase == BattleRunner.Phase.Fight, 10, "the fight call");
+        h.Until(() =>
+        {
+            CloseClosableAds(h);
+            return b.phase == BattleRunner.Phase.Fight;
+        }, 30, "the fight call");
         return b;
     }
 
@@ -69,6 +78,27 @@ internal static class BoutHarness
         int round = b.round;
         b.sim.KnockOut(loser);
         h.Until(() => b.phase is BattleRunner.Phase.Intermission or BattleRunner.Phase.GameOver || b.round != round, 10, "the round end");
+    }
+
+    /// <summary>Presses a button with the pointer at its centre: the hit test must find it there, uncovered.</summary>
+    public static void Press(this GameHarness h, string path)
+    {
+        var target = h.Find(path);
+        var rect = UiLayout.RectOf(target);
+        var at = new Vector2(rect.x + rect.width / 2, rect.y + rect.height / 2);
+        var hit = h.world.input.HitTest(at);
+        Assert.True(hit == target, $"the pointer at \"{path}\" reaches {hit?.name ?? "nothing"}");
+        h.world.input.PointerDown(at);
+        h.world.input.PointerUp(at);
+        h.Frames();
+    }
+
+    /// <summary>Closes the boost popup the after-battle screen may have put over itself.</summary>
+    public static void CloseBoostPopup(this GameHarness h)
+    {
+        h.Frames(2);
+        foreach (var popup in DefaultVersusModeAfterBattleScreen.BoostPopups)
+            if (popup != null && h.Exists(TemplateRegistry.NameOf(popup) + "(Clone)")) h.Press(TemplateRegistry.NameOf(popup) + "(Clone)/Card/CrossButton");
     }
 
     public static bool AfterBattleShown(this GameHarness h) => h.Engine().currentScreen?.GetComponent<AfterBattleScreen>() != null;

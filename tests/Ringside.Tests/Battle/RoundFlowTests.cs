@@ -179,12 +179,14 @@ public class RoundFlowTests
         h.LoseRound(2);
         h.LoseRound(2);
         h.Until(h.AfterBattleShown, 10, "the after-battle screen");
+        h.CloseBoostPopup();
 
         h.Engine().currentScreen!.GetComponent<AfterBattleScreen>()!.TakeOption(AfterBattleScreen.RepeatBattle);
         h.Until(() => h.Engine().isBattleRunning && h.Engine().battle!.round == 1 && !h.AfterBattleShown(), 10, "the rematch");
         h.LoseRound(2);
         h.LoseRound(2);
         h.Until(h.AfterBattleShown, 10, "the after-battle screen again");
+        h.CloseBoostPopup();
 
         var screen = h.Engine().currentScreen!.GetComponent<AfterBattleScreen>()!;
         screen.TakeOption(AfterBattleScreen.NextBattle);
@@ -193,9 +195,9 @@ public class RoundFlowTests
         Assert.False(h.Engine().isBattleRunning);
         Assert.Null(h.Engine().GetController(1));
         Assert.False(h.AfterBattleShown());
-        // The arcade ladder follows an arcade bout (the main menu stands in for a build without one); only the first option counts.
-        Assert.Equal(h.world.templates.Has(BattleRouting.ArcadeModeMenu), h.Exists("ArcadeModeMenu(Clone)"));
-        Assert.NotEqual(h.world.templates.Has(BattleRouting.ArcadeModeMenu), h.Exists("MainMenu(Clone)"));
+        // The arcade ladder follows an arcade bout; only the first option counts.
+        Assert.True(h.Exists("ArcadeModeMenu(Clone)"));
+        Assert.False(h.Exists("MainMenu(Clone)"));
     }
 
     [Fact]

@@ -17,7 +17,8 @@ public sealed class GameHarness : IDisposable
     readonly bool ownsDirectory;
 
     public GameHarness(bool boot = false, bool offline = false, int seed = 12345, string? dataDirectory = null,
-        Func<BuildSettings, BuildSettings>? adjustSettings = null, DateTime? startUtc = null, TimeZoneInfo? zone = null, bool autoplay = false)
+        Func<BuildSettings, BuildSettings>? adjustSettings = null, DateTime? startUtc = null, TimeZoneInfo? zone = null, bool autoplay = false,
+        bool showFps = false)
     {
         ownsDirectory = dataDirectory == null;
         this.dataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "ringside-test-" + Guid.NewGuid().ToString("N"));
@@ -36,6 +37,7 @@ public sealed class GameHarness : IDisposable
             logToConsole = false,
             headless = true,
             autoplay = autoplay,
+            showFps = showFps,
         });
         if (boot) GameBoot.Start(world);
     }
@@ -93,6 +95,19 @@ public sealed class GameHarness : IDisposable
         var obj = Find(path);
         var button = obj.GetComponent<Button>() ?? throw new InvalidOperationException($"\"{path}\" has no button");
         if (!button.Click()) throw new InvalidOperationException($"button \"{path}\" is not clickable (interactable={button.interactable}, live={obj.activeInHierarchy})");
+    }
+
+    public const string OpeningSkip = "StartingCutScene(Clone)/Overlay/SkipBtn";
+
+    /// <summary>Runs the start-up until the opening cut-scene shows, then skips it as a player would; the main menu opens.
+    /// Once the main menu is up there is nothing left to skip.</summary>
+    public void SkipOpening()
+    {
+        Until(() => Exists(OpeningSkip) || Exists("MainMenu(Clone)"), 10, "the opening cut-scene");
+        if (!Exists(OpeningSkip)) return;
+        Frames(1);
+        Tap(OpeningSkip);
+        Frames(1);
     }
 
     public string Label(string path) =>

@@ -22,7 +22,7 @@ public class SceneLoadingTests : IDisposable
     }
 
     [Fact]
-    public void Start_up_shows_the_bar_filling_then_the_game_scene_with_the_header_and_main_menu()
+    public void Start_up_shows_the_bar_filling_then_the_opening_cut_scene_and_at_its_skip_the_main_menu_once()
     {
         var filler = h.Find("SceneLoading(Clone)").GetComponent<SceneLoadingListiner>()!.filler!;
         var seen = new List<float>();
@@ -36,8 +36,16 @@ public class SceneLoadingTests : IDisposable
         Assert.Equal(1f, seen[^1], 3);
         h.Frames(1);
         Assert.False(h.Exists("SceneLoading(Clone)"));
-        Assert.True(h.Exists("HeaderMenu(Clone)/HeaderCanvas"));
-        Assert.True(h.Exists("MainMenu(Clone)"));
+        var header = HeaderMenuListiner.instance!.headerCanvas!;
+        Assert.True(h.Exists("StartingCutScene(Clone)"));
+        Assert.False(h.Exists("MainMenu(Clone)"));
+        Assert.False(header.active);
+
+        h.SkipOpening();
+        h.RealSeconds(StartingCutSceneTemplate.Duration + 1);
+        Assert.False(h.Exists("StartingCutScene(Clone)"));
+        Assert.Single(h.world.rootObjects, o => o.name == "MainMenu(Clone)");
+        Assert.True(header.active);
         Assert.Equal(0, h.world.scriptErrors);
     }
 }

@@ -67,6 +67,129 @@ public class WindowTests
         }
     }
 
+    [WindowFact]
+    public void The_opening_cut_scene_draws_the_arena_between_its_cinema_bars_under_the_skip_button()
+    {
+        using var display = VirtualDisplay.Open();
+        var dir = TempDir();
+        try
+        {
+            // An early frame: a busy machine draws fewer frames a second, and the opening runs on real seconds.
+            var shot = Path.Combine(dir, "opening.png");
+            var run = DesktopProcess.RunGame(["--frames", "45", "--opening", "--screenshot", shot, "--data-dir", dir, "--offline", "--seed", "3"],
+                new Dictionary<string, string?> { ["DISPLAY"] = display.display });
+            Assert.True(run.exitCode == 0, $"exit {run.exitCode}\n{run.error}");
+
+            var image = PngImage.Read(shot);
+            (int r, int g, int b) At(float x, float y) => image.Average((int)(x * image.width / 1920f), (int)(y * image.height / 1080f));
+            bool Black((int r, int g, int b) c) => c.r < 12 && c.g < 12 && c.b < 12;
+
+            // The cinema bars are black where the main menu has its night-blue header and its cards.
+            foreach (var (x, y) in new[] { (300f, 50f), (1200f, 50f), (300f, 1040f), (1500f, 1040f) })
+                Assert.True(Black(At(x, y)), $"cinema bar at ({x}, {y}) is {At(x, y)}");
+            var skip = At(1700, 53);
+            Assert.True(skip.r > 25 && skip.g > 25 && skip.b > 25, $"skip button face {skip}");
+            var skipText = Enumerable.Range(0, 12).Select(i => At(1780 + i * 5, 53)).Max(c => c.r + c.g + c.b);
+            Assert.True(skipText > 600, $"the SKIP caption is drawn (brightest {skipText})");
+
+            // Between the bars the arena is lit: no sample row is black, and the picture is far from one flat colour.
+            var samples = new List<(int r, int g, int b)>();
+            for (int y = 160; y <= 920; y += 95)
+                for (int x = 100; x <= 1820; x += 215)
+                    samples.Add(At(x, y));
+            Assert.DoesNotContain(samples, Black);
+            int spread = samples.Max(c => c.r + c.g + c.b) - samples.Min(c => c.r + c.g + c.b);
+            Assert.True(spread > 150, $"the arena shows a scene, not a flat fill (spread {spread})");
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>Presses the left button at a window point again and again until cancelled, as a player tapping would.</summary>
+    static async Task KeepClicking(string display, int x, int y, CancellationToken stop)
+    {
+        void Xdotool(params string[] args)
+        {
+            var info = new System.Diagnostics.ProcessStartInfo("xdotool", args) { UseShellExecute = false, RedirectStandardError = true };
+            info.Environment["DISPLAY"] = display;
+            using var p = System.Diagnostics.Process.Start(info)!;
+            p.WaitForExit(5000);
+        }
+        // The window learns where the pointer is from its moves, so each press follows a small move.
+        for (int n = 0; !stop.IsCancellationRequested; n++)
+        {
+            try { await Task.Delay(400, stop); } catch (TaskCanceledException) { return; }
+            Xdotool("mousemove", (x + n % 2).ToString(), y.ToString());
+            await Task.Delay(150);
+            Xdotool("mousedown", "1");
+            await Task.Delay(120);
+            Xdotool("mouseup", "1");
+        }
+    }
+
+    [WindowFact]
+    public void The_arcade_ladder_shows_beaten_current_and_locked_steps_beside_the_fighter_with_the_fps_counter()
+    {
+        if (!File.Exists("/usr/bin/xdotool")) Assert.Fail("xdotool is needed to press the arcade button (apt-get install xdotool)");
+        using var display = VirtualDisplay.Open();
+        var dir = TempDir();
+        try
+        {
+            using (var h = new GameHarness(dataDirectory: dir))
+            {
+                h.store.SetInt("MenuTutorial", 1);
+                h.store.SetInt("unlockedMapLevels", 6);
+                h.store.SetInt("unlockedArcadeLevels", 3);
+            }
+            var shot = Path.Combine(dir, "shot.png");
+            // The point lies on the main menu's arcade card and, once the ladder is up, in the gap between its rungs and cards.
+            using var stop = new CancellationTokenSource();
+            var clicking = Task.Run(() => KeepClicking(display.display, 660, 333, stop.Token));
+            var run = DesktopProcess.RunGame(["--frames", "420", "--screenshot", shot, "--data-dir", dir, "--offline", "--seed", "3", "--fps"],
+                new Dictionary<string, string?> { ["DISPLAY"] = display.display });
+            stop.Cancel();
+            clicking.Wait(TimeSpan.FromSeconds(10));
+            Assert.True(run.exitCode == 0, $"exit {run.exitCode}\n{run.error}");
+
+            var image = PngImage.Read(shot);
+            (int r, int g, int b) At(float x, float y) => image.Average((int)(x * image.width / 1920f), (int)(y * image.height / 1080f));
+            // The right end of each step's badge: gold FIGHT on step 3, green BEATEN on steps 1 and 2, dark LOCKED on 4 to 8.
+            (int r, int g, int b) Badge(int step) => At(1822, 150 + (8 - step) * 108 + 47);
+            var fight = Badge(3);
+            Assert.True(fight.r > 190 && fight.g > 120 && fight.b < 90, $"step 3's FIGHT badge {fight}");
+            foreach (var step in new[] { 1, 2 })
+            {
+                var beaten = Badge(step);
+                Assert.True(beaten.g > 120 && beaten.g > beaten.r + 50 && beaten.g > beaten.b + 30, $"step {step}'s BEATEN badge {beaten}");
+            }
+            foreach (var step in new[] { 4, 5, 8 })
+            {
+                var locked = Badge(step);
+                Assert.True(locked.r < 50 && locked.g < 50 && locked.b < 70, $"step {step}'s LOCKED badge {locked}");
+            }
+            // The fighter stands on the ladder's stage: its column differs from the backdrop beside it.
+            int differing = 0;
+            for (int y = 380; y <= 860; y += 20)
+                if (new[] { 450f, 480f, 510f }.Any(x => !Near(At(x, y), At(150, y), 12))) differing++;
+            Assert.True(differing >= 14, $"only {differing} of 25 samples show a figure on the stage");
+            // The --fps counter: green digits on its dark pill in the bottom-left corner.
+            int green = 0;
+            for (int x = 20; x < 210; x += 2)
+                for (int y = 1052; y < 1074; y += 2)
+                {
+                    var (r, g, b) = image[(int)(x * image.width / 1920f), (int)(y * image.height / 1080f)];
+                    if (g > 120 && g > r + 40 && g > b + 20) green++;
+                }
+            Assert.True(green >= 15, $"only {green} green pixels where the frame-rate counter is");
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+    }
+
     /// <summary>
     /// A bout in each arena, the computer on both sides: the arena closes the view (no pixel of the camera's
     /// sky gradient, the clear under everything, shows), and both fighters stand out from what is behind

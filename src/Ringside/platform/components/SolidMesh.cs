@@ -27,6 +27,23 @@ public class SolidMesh
     /// <summary>The most vertices one mesh holds (its indices are 16-bit).</summary>
     public const int MaxVertices = 65535;
 
+    /// <summary>A sphere holding every vertex (the centre of their box and the farthest vertex from it).</summary>
+    public (Vector3 center, float radius) Bounds()
+    {
+        if (vertexCount == 0) return (Vector3.Zero, 0);
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        for (int i = 0; i < positionList.Count; i += 3)
+        {
+            var p = new Vector3(positionList[i], positionList[i + 1], positionList[i + 2]);
+            (min, max) = (Vector3.Min(min, p), Vector3.Max(max, p));
+        }
+        var center = (min + max) / 2;
+        float radius = 0;
+        for (int i = 0; i < positionList.Count; i += 3)
+            radius = MathF.Max(radius, Vector3.Distance(center, new Vector3(positionList[i], positionList[i + 1], positionList[i + 2])));
+        return (center, radius);
+    }
+
     void Vertex(Vector3 p, Vector3 n, Rgba c)
     {
         p = Vector3.Transform(p, transform);

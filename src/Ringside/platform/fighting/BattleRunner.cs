@@ -93,18 +93,36 @@ public sealed class BattleRunner : Component
 
     protected internal override void OnFrame()
     {
-        // Keys pressed while the bout is frozen (pause menu, offers) belong to those screens, not to the fighter.
-        if (!steppedThisFrame && world.time.timeScale > 0) engine.input.Latch(world.keys);
+        // Keys pressed while the bout is frozen (pause menu, offers) or held under a cover belong to those
+        // screens, not to the fighter.
+        if (!steppedThisFrame && world.time.timeScale > 0 && !held) engine.input.Latch(world.keys);
         steppedThisFrame = false;
-        if (!engine.isPaused && phase is Phase.Intro or Phase.Fight or Phase.RoundOver && world.time.timeScale > 0
+        if (!engine.isPaused && !held && phase is Phase.Intro or Phase.Fight or Phase.RoundOver && world.time.timeScale > 0
             && (world.keys.WasPressed("Escape") || world.keys.WasPressed("P") || world.keys.WasPressed("PadStart")))
             engine.PauseGame(true);
     }
 
+    /// <summary>
+    /// The bout holds still while anything covers the whole screen over it: an ad's loading screen, the ad,
+    /// a dialog or a screen. Nothing moves, no hit lands and no round clock runs where the player cannot
+    /// see it; the round flow counts only the frames that ran, so its calls wait for the screen to be clear.
+    /// </summary>
+    public bool held { get; private set; }
+
     protected internal override void OnPhysicsStep()
     {
         steppedThisFrame = true;
+        if (UiNavigation.TopCover(world) != null) { held = true; return; }
+        if (held) EndHold();
         Step();
+    }
+
+    void EndHold()
+    {
+        held = false;
+        engine.input.Clear();
+        // The call made under the cover is made again now that it can be seen.
+        if (announcement.Length > 0) Announce(announcement, announcementDetail);
     }
 
     /// <summary>One simulation frame: inputs, the bout's step, its events, the round flow, the figures.</summary>

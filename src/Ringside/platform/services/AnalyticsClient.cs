@@ -89,8 +89,23 @@ public sealed class AnalyticsEventFile
     AnalyticsEventFile(World world)
     {
         this.world = world;
-        var name = Path.GetFileName(world.settings.analytics.eventsFile);
-        path = Path.Combine(world.options.dataDirectory, string.IsNullOrWhiteSpace(name) ? "analytics.jsonl" : name);
+        path = Path.Combine(world.options.dataDirectory, FileNameFor(world.settings.analytics.eventsFile, world.log));
+    }
+
+    public const string DefaultFileName = "analytics.jsonl";
+
+    /// <summary>
+    /// The events go to a file of their own: a plain ".jsonl" name in the data folder. Any other name (a path,
+    /// the store, the log) is refused with a log line, since appending to one of those would spoil it.
+    /// </summary>
+    public static string FileNameFor(string? configured, Log log)
+    {
+        var name = configured ?? "";
+        bool own = name.Length > ".jsonl".Length && Path.GetFileName(name) == name && !name.StartsWith('.')
+            && name.EndsWith(".jsonl", StringComparison.OrdinalIgnoreCase) && name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0;
+        if (own) return name;
+        log.Warn($"Analytics: the events file \"{name}\" is not a plain .jsonl file name of its own; events go to {DefaultFileName}");
+        return DefaultFileName;
     }
 
     public const int KeptEvents = 1000;

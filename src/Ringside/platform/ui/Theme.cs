@@ -8,8 +8,8 @@ public static class Theme
 {
     // Palette: deep night-blue panels, warm gold highlights, hot red for danger and the fight.
     public static readonly Rgba Night = new(14, 17, 34);
-    public static readonly Rgba Panel = new(28, 34, 66, 235);
-    public static readonly Rgba PanelLight = new(48, 58, 104, 240);
+    public static readonly Rgba Panel = new(28, 34, 66);
+    public static readonly Rgba PanelLight = new(48, 58, 104);
     public static readonly Rgba Gold = new(255, 196, 54);
     public static readonly Rgba GoldDark = new(196, 132, 24);
     public static readonly Rgba Red = new(228, 52, 64);
@@ -19,7 +19,7 @@ public static class Theme
     public static readonly Rgba Text = new(246, 246, 252);
     public static readonly Rgba TextDim = new(170, 178, 210);
     public static readonly Rgba Locked = new(90, 94, 112);
-    public static readonly Rgba Shade = new(0, 0, 0, 170);
+    public static readonly Rgba Shade = new(0, 0, 0, 185);
 }
 
 /// <summary>Names of the sprites the window knows how to draw. "portrait/N/small" and "portrait/N/big" take a roster index.</summary>

@@ -83,7 +83,11 @@ public sealed class UiNavigation(World world)
 
     /// <summary>The layer the focus stays in: the topmost layer, in the pointer's order, that catches the
     /// pointer over the whole canvas; null when none does, and the focus may go to any reachable button.</summary>
-    public SceneObject? FocusLayer()
+    public SceneObject? FocusLayer() => TopCover(world);
+
+    /// <summary>The topmost interface layer that catches the pointer over the whole canvas (a dialog's shade,
+    /// a screen's dim, an ad or its loading screen): what a player sees in front of everything under it.</summary>
+    public static SceneObject? TopCover(World world)
     {
         var layers = world.input.Layers();
         for (int i = layers.Count - 1; i >= 0; i--)

@@ -1,0 +1,52 @@
+namespace Ringside.Menus;
+
+/// <summary>
+/// The opening cut-scene, shown once per start-up in place of the first main menu: two fighters meet in
+/// the first arena under the game's logo. When it ends, or at the skip button, the main menu opens.
+/// </summary>
+public sealed class StartingCutSceneListiner : Component
+{
+    public const string TemplatePath = "Cut Scenes/StartingCutScene";
+    public const string MainMenuTemplate = "Menus/MainMenu";
+
+    public TimelinePlayer? playableDirector;
+    public SceneObject? playerPos, rivalPos;
+
+    bool left;
+
+    protected override void OnFirstRun()
+    {
+        var director = playableDirector;
+        if (director == null) return;
+        director.finished += skipBtnClick;
+        var engine = world.fighting;
+        if (engine.stages.Count > 0 && world.templates.Instantiate(engine.stages[0].templatePath) is { } stage) stage.SetParent(director.gameObject);
+        int player = Math.Clamp(PlayerPref.getCurrentPlayer(), 0, engine.characters.Count - 1);
+        Place(engine.characters[player], "Player", playerPos);
+        Place(engine.opponents[(player + 4) % engine.opponents.Count], "Rival", rivalPos);
+    }
+
+    void Place(CharacterInfo info, string stream, SceneObject? placeholder)
+    {
+        var fighter = Instantiate(info.templatePath, playableDirector!.gameObject);
+        CharactersMaterials.instance?.setCharacterMatrial(fighter);
+        CutSceneStaging.SetCharacter(playableDirector, stream, fighter, placeholder);
+    }
+
+    protected internal override void OnFrame()
+    {
+        if (CutSceneStaging.ConfirmPressed(world)) skipBtnClick();
+    }
+
+    public void skipBtnClick()
+    {
+        if (left) return;
+        left = true;
+        Instantiate(MainMenuTemplate);
+        var engine = world.fighting;
+        engine.Fade(engine.screenFadeColor, FadeDirection.In, engine.screenFadeDuration);
+        Destroy(gameObject.root);
+    }
+
+    public void playSound(AudioClip? clip) => MenuCalls.playMenuSound(clip);
+}
