@@ -10,7 +10,8 @@ namespace Ringside.Bench;
 /// sides). Prints both tables and writes them as CSV with a PNG chart into the folder it names.
 /// Run with: <c>dotnet run -c Release --project bench/Ringside.Bench -- feel [bouts-per-cell] [--out DIR]</c>.
 /// Aims: the masher wins at least 70 % at level 1 and at most 5 % at level 50, every one-trick style at
-/// most 15 % at level 50, the all-round player's rate falls smoothly, every fighter 40–60 % overall.
+/// most 15 % at level 50, the all-round player's rate falls smoothly (no step up of more than 10 points, none
+/// down of more than 25), every fighter 40–60 % overall.
 /// </summary>
 public static class FeelReport
 {
@@ -137,7 +138,9 @@ public static class FeelReport
                 Aim(sb, $"{ScriptedPlayer.Styles[s]} wins at most 15 % at level 50", styles[s, last] <= 0.15, styles[s, last]);
         int all = Array.IndexOf(ScriptedPlayer.Styles, "all-round");
         double worstRise = Enumerable.Range(1, last).Max(l => styles[all, l] - styles[all, l - 1]);
-        Aim(sb, "all-round player's rate falls smoothly (no rise of more than 10 points between steps)", worstRise <= 0.10, worstRise);
+        double worstDrop = Enumerable.Range(1, last).Max(l => styles[all, l - 1] - styles[all, l]);
+        Aim(sb, "all-round player's rate never rises more than 10 points from one level step to the next", worstRise <= 0.10, worstRise);
+        Aim(sb, "all-round player's rate never drops more than 25 points from one level step to the next", worstDrop <= 0.25, worstDrop);
         Aim(sb, "every fighter wins 40-60 % overall", overall.All(o => o is >= 0.4 and <= 0.6), overall.Max() - overall.Min());
         return sb.ToString();
     }

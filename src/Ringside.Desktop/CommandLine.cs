@@ -20,6 +20,8 @@ public sealed record CommandLine
     public bool showcase { get; init; }
     /// <summary>Fights attract-mode bouts in this stage (counted from 1): a check of an arena's art.</summary>
     public int? arena { get; init; }
+    /// <summary>Buttons to press, in order, each once it can be reached (see <see cref="ScriptedTaps"/>).</summary>
+    public IReadOnlyList<string> taps { get; init; } = [];
     /// <summary>Shows the frame-rate counter.</summary>
     public bool fps { get; init; }
     /// <summary>Plays the opening cut-scene in a --frames run too (such runs go straight to the main menu).</summary>
@@ -38,6 +40,7 @@ public sealed record CommandLine
           --uncapped         draw frames as fast as possible (for measuring)
           --showcase         show every fighter and widget over the game (an art check)
           --arena N          like --autoplay, every bout in stage N (1 to 4; an art check)
+          --tap NAME         press the button of that object name once it can be reached (repeatable, in order)
           --fps              show the frame-rate counter
           --opening          play the opening cut-scene in a --frames run too (it skips it)
           --help             show this text
@@ -64,6 +67,13 @@ public sealed record CommandLine
                 case "--help" or "-h": result = result with { help = true }; break;
                 case "--uncapped": result = result with { uncapped = true }; break;
                 case "--showcase": result = result with { showcase = true }; break;
+                case "--tap":
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v)) { error = "--tap needs an object name"; return null; }
+                        result = result with { taps = [.. result.taps, v] };
+                        break;
+                    }
                 case "--fps": result = result with { fps = true }; break;
                 case "--opening": result = result with { opening = true }; break;
                 case "--data-dir" or "--settings" or "--screenshot":

@@ -35,10 +35,12 @@ public static class GameHost
         var clock = new ManualClock(DateTime.UtcNow);
         using var world = CreateWorld(cl, clock, headless: true);
         int frames = cl.frames ?? 600, frame = 0;
+        var taps = new ScriptedTaps(world, cl.taps);
         for (; frame < frames && quit?.requested != true; frame++)
         {
             clock.Advance(1.0 / 60.0);
             world.Step();
+            taps.Step();
         }
         if (quit?.signalName is { } signal) world.log.Info($"Headless run stopped by {signal} after {frame} frames; saving");
         world.log.Info($"Headless run finished after {frame} frames with {world.scriptErrors} script errors");

@@ -52,6 +52,8 @@ sealed class InputBridge(World world, UiNavigation navigation, CanvasTarget canv
             world.input.PointerMove(p);
         }
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) { mouseDown = true; world.input.PointerDown(p); }
+        var wheel = Raylib.GetMouseWheelMoveV();
+        world.input.Wheel(p, wheel.Y != 0 ? wheel.Y : -wheel.X);
         if (mouseDown && Raylib.IsMouseButtonReleased(MouseButton.Left)) { mouseDown = false; world.input.PointerUp(p); }
     }
 

@@ -2,8 +2,8 @@ namespace Ringside.Desktop;
 
 /// <summary>
 /// The game's sounds, synthesised from their names as 16-bit mono samples: the menu music (a loop of
-/// chords, bass and a soft beat), button clicks, the coin, the alert, and a family of hits, whooshes and
-/// chimes for other names, chosen by the words in the name.
+/// chords, bass and a soft beat), button clicks, the coin, the alert, the bout's hits (light and heavy), blocks
+/// and whiffs, and a family of hits, whooshes and chimes for other names, chosen by the words in the name.
 /// </summary>
 static class SoundSynth
 {
@@ -18,8 +18,9 @@ static class SoundSynth
             n.Contains("coin") || n.Contains("cash") || n.Contains("reward") ? CoinSound() :
             n.Contains("alert") || n.Contains("error") || n.Contains("deny") ? Alert() :
             n.Contains("whoosh") || n.Contains("swing") || n.Contains("jump") || n.Contains("dash") ? Whoosh(Seed(n)) :
+            n.Contains("block") ? Block() :
             n.Contains("win") || n.Contains("unlock") || n.Contains("combo") || n.Contains("bell") ? Chime() :
-            Hit(Seed(n));
+            Hit(Seed(n), heavy: n.Contains("heavy"));
         var pcm = new short[s.Length];
         for (int i = 0; i < s.Length; i++) pcm[i] = (short)(Math.Clamp(s[i], -1f, 1f) * 30000);
         return pcm;
@@ -93,17 +94,37 @@ static class SoundSynth
         return b;
     }
 
-    static float[] Hit(int seed)
+    // A punch landing: a falling thump under a crack of noise; a heavy one is lower, longer and louder.
+    static float[] Hit(int seed, bool heavy)
     {
         var rng = new Random(seed);
-        var b = Buffer(0.22f);
-        float low = 70 + seed % 60, lp = 0;
+        var b = Buffer(heavy ? 0.38f : 0.22f);
+        float low = (heavy ? 48 : 80) + seed % 40, lp = 0, body = heavy ? 0.12f : 0.06f;
         for (int i = 0; i < b.Length; i++)
         {
             float t = i / (float)SampleRate;
             float noise = (float)rng.NextDouble() * 2 - 1;
-            lp += (noise - lp) * 0.25f;
-            b[i] = 0.7f * MathF.Sin(MathF.Tau * (low + 120 * MathF.Exp(-t * 40)) * t) * Env(t, 0.001f, 0.06f) + 0.6f * lp * Env(t, 0.0005f, 0.03f);
+            lp += (noise - lp) * (heavy ? 0.18f : 0.3f);
+            b[i] = (heavy ? 0.9f : 0.7f) * MathF.Sin(MathF.Tau * (low + 140 * MathF.Exp(-t * 30)) * t) * Env(t, 0.001f, body)
+                 + 0.6f * lp * Env(t, 0.0005f, heavy ? 0.05f : 0.03f);
+        }
+        return b;
+    }
+
+    // A guard taking a hit: a short hollow clack, bright and dry, with no thump under it.
+    static float[] Block()
+    {
+        var rng = new Random(5);
+        var b = Buffer(0.14f);
+        float hp = 0, last = 0;
+        for (int i = 0; i < b.Length; i++)
+        {
+            float t = i / (float)SampleRate;
+            float noise = (float)rng.NextDouble() * 2 - 1;
+            hp = 0.7f * (hp + noise - last);
+            last = noise;
+            b[i] = 0.45f * (MathF.Sin(MathF.Tau * 820 * t) + 0.6f * MathF.Sin(MathF.Tau * 1370 * t)) * Env(t, 0.0005f, 0.018f)
+                 + 0.25f * MathF.Sin(MathF.Tau * 210 * t) * Env(t, 0.001f, 0.03f) + 0.3f * hp * Env(t, 0.0003f, 0.008f);
         }
         return b;
     }

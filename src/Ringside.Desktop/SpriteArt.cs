@@ -72,6 +72,9 @@ sealed class SpriteArt(TextPainter text, PortraitCache portraits, ShapeShader sh
             case Sprites.MenuBackground: MenuBackground(r); break;
             case Sprites.LoadingBackground: LoadingBackground(r); break;
             case Sprites.Pedestal: Pedestal(r); break;
+            case Sprites.FrameLocked: Frame(r, new Color(70, 74, 96, 255), new Color(36, 38, 54, 255), new Color(120, 126, 150, 200)); break;
+            case Sprites.FrameUnlocked: Frame(r, new Color(70, 110, 220, 255), new Color(30, 50, 120, 255), new Color(150, 190, 255, 230)); break;
+            case Sprites.FrameCurrent: Frame(r, Gold, GoldDark, new Color(255, 240, 170, 255)); break;
             default:
                 if (!Numbered(name, r, s)) Generic(r);
                 break;
@@ -475,6 +478,15 @@ sealed class SpriteArt(TextPainter text, PortraitCache portraits, ShapeShader sh
             shading.Textures();
             Raylib.DrawTexturePro(tex, src, Rect(Square(r)), Vector2.Zero, 0, tint);
         }
+    }
+
+    // A bevelled frame round an avatar: the rim in two tones, a dark well inside, a bright edge.
+    void Frame(CanvasRect r, Color top, Color bottom, Color edge)
+    {
+        float rad = Math.Min(r.width, r.height) * 0.2f, inset = Math.Min(r.width, r.height) * 0.06f;
+        Panel(r, rad, T(top), T(bottom));
+        Panel(new(r.x + inset, r.y + inset, r.width - 2 * inset, r.height - 2 * inset), Math.Max(0, rad - inset), T(new Color(14, 16, 32, 255)), T(new Color(28, 32, 60, 255)));
+        Outline(r, rad, Math.Max(2, inset * 0.4f), T(edge));
     }
 
     void Generic(CanvasRect r)

@@ -56,6 +56,7 @@ public static class WindowHost
         using var audio = new AudioBackend(world.log);
         var input = new InputBridge(world, navigation, renderer.canvas);
         if (cl.showcase) Showcase.Build(world);
+        var taps = new ScriptedTaps(world, cl.taps);
         string? shotPath = null;
         bool focusSeen = false;
         int appliedFrameRate = DefaultFrameRate;
@@ -67,6 +68,7 @@ public static class WindowHost
 
             input.Poll(ToggleFullscreen, () => shotPath = DataFolder.ScreenshotPath(world.options.dataDirectory, DateTime.Now));
             world.Step();
+            taps.Step();
             // The window owns the frame rate; a script may ask for another through the platform (-1 leaves it as it is).
             if (!cl.uncapped && world.platform.targetFrameRate > 0 && world.platform.targetFrameRate != appliedFrameRate)
             {

@@ -8,7 +8,7 @@ namespace Ringside.Battle;
 public static class BattleRouting
 {
     public const string MainMenu = "Menus/MainMenu";
-    public const string LevelSelectionMenu = "Menus/LevelSelectionMenu";
+    public const string LevelSelectionMenu = LevelSelectionMenuListiner.TemplatePath;
     public const string ArcadeModeMenu = "Menus/ArcadeModeMenu";
     public const string NewCharacterTimeline = "Cut Scenes/NewCharacterTimeline";
 
@@ -23,7 +23,8 @@ public static class BattleRouting
             GameMode.Arcade => ArcadeModeMenu,
             _ => MainMenu,
         };
-        MenuCalls.openScreen(next);
+        // The presentation's own way out is the level map, so the map stands in for it.
+        MenuCalls.openScreen(next, next == NewCharacterTimeline ? LevelSelectionMenu : MainMenu);
     }
 
     public static void mainMenuStep()

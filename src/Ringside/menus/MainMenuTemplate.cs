@@ -9,11 +9,6 @@ namespace Ringside.Menus;
 /// games. Settings and rate sit bottom left, the free-coins button bottom right; the bottom centre is
 /// left to the standard banner. The tutorial overlay and the settings panel cover everything and start hidden.
 /// </summary>
-/// <remarks>
-/// A model under an interface element stands with its feet on the element's pivot (see
-/// <see cref="UiLayout"/>), so the anchor's pivot is the top of the pedestal, and the pedestal is a
-/// cylinder at the character's own 65× scale just below it.
-/// </remarks>
 public static class MainMenuTemplate
 {
     /// <summary>Where the character's feet stand on the canvas.</summary>
@@ -49,11 +44,7 @@ public static class MainMenuTemplate
 
     static void BuildStage(SceneObject root, MainMenuListiner menu, Action<AudioClip?> sound)
     {
-        Icon(root, "PedestalBase", At(StagePoint.X - 290, StagePoint.Y - 70, 580, 170), Sprites.Pedestal);
-        var stage = Node(root, "PlayerStage", FeetAt(StagePoint, new Vector2(560, 620)));
-        Pedestal(stage, ModelScale, 0.95f, new Rgba(70, 78, 120));
-        var anchor = Node(stage, "PlayerPostion", FeetAt(new Vector2(280, 620), new Vector2(560, 620)));
-        menu.PlayerPostion = anchor;
+        menu.PlayerPostion = PedestalStage(root, StagePoint, ModelScale);
 
         menu.playerNameTxt = Text(root, "PlayerName", At(StagePoint.X - 250, StagePoint.Y + 60, 500, 60), "", 46, Theme.Gold);
         Node(root, "PlayerRotater", At(120, 150, 660, 690)).AddComponent<PlayerRotateHandler>();

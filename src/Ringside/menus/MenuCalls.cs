@@ -59,15 +59,16 @@ public static class MenuCalls
     }
 
     /// <summary>
-    /// Opens the screen at <paramref name="path"/>; a screen this build lacks must not leave the player on an
-    /// empty stage, so the main menu stands in for it.
+    /// Opens the screen at <paramref name="path"/>. A screen this build lacks must not leave the player on an
+    /// empty stage: the <paramref name="fallback"/> screen (by default the main menu) stands in, with a warning.
     /// </summary>
-    public static void openScreen(string path)
+    public static void openScreen(string path, string fallback = EngineBypassScript.MainMenuTemplate)
     {
-        if (!world.templates.Has(path) && path != EngineBypassScript.MainMenuTemplate)
+        if (!world.templates.Has(path) && path != fallback)
         {
-            world.log.Warn($"No \"{path}\" screen in this build; opening the main menu");
-            path = EngineBypassScript.MainMenuTemplate;
+            world.log.Warn($"No \"{path}\" screen in this build; opening \"{fallback}\"");
+            openScreen(fallback);
+            return;
         }
         world.templates.Instantiate(path);
     }
@@ -75,9 +76,10 @@ public static class MenuCalls
     /// <summary>
     /// Stands character <paramref name="index"/> of the roster under <paramref name="anchor"/> as the menus show
     /// the player's fighter: the mode's materials, turned to face the player, growing to <paramref name="scale"/>
-    /// over 3 s and playing the menu idle. Null (with one log line) for an index the roster lacks.
+    /// over 3 s and playing <paramref name="state"/> (the menu idle unless given). Null (with one log line) for
+    /// an index the roster lacks.
     /// </summary>
-    public static SceneObject? placeMenuFighter(int index, SceneObject? anchor, float scale)
+    public static SceneObject? placeMenuFighter(int index, SceneObject? anchor, float scale, string state = MainMenuListiner.IdleState)
     {
         var characters = world.fighting.characters;
         if (index < 0 || index >= characters.Count)
@@ -96,7 +98,7 @@ public static class MenuCalls
         if (model.GetComponent<Animator>() is { } animator)
         {
             animator.runtimeAnimatorController = world.resources.Load<AnimatorController>(MainMenuListiner.PlayerControllerResource);
-            animator.Play(MainMenuListiner.IdleState);
+            animator.Play(state);
         }
         return model;
     }

@@ -96,6 +96,37 @@ public static class MenuWidgets
         return button;
     }
 
+    /// <summary>
+    /// The stage a menu shows its fighter on: the painted pedestal, a 3-D pedestal top at the fighter's own
+    /// scale, and the "PlayerStage/PlayerPostion" anchor the model goes under, which the drag rotation
+    /// turns. A model under an interface element stands with its feet on the element's pivot (see
+    /// <see cref="UiLayout"/>), so the anchor's pivot is the top of the pedestal.
+    /// </summary>
+    public static SceneObject PedestalStage(SceneObject root, Vector2 feet, float modelScale)
+    {
+        float width = 580 * modelScale / 65f;
+        Icon(root, "PedestalBase", At(feet.X - width / 2, feet.Y - 70, width, 170), Sprites.Pedestal);
+        var stage = Node(root, "PlayerStage", FeetAt(feet, new Vector2(560, 620)));
+        Pedestal(stage, modelScale, 0.95f, new Rgba(70, 78, 120));
+        return Node(stage, "PlayerPostion", FeetAt(new Vector2(280, 620), new Vector2(560, 620)));
+    }
+
+    /// <summary>A screen's title on a dark pill below the header, centred on <paramref name="centreX"/>.</summary>
+    public static Label TitlePill(SceneObject root, string title, float centreX = 960)
+    {
+        var pill = Panel(root, "TitlePill", At(centreX - 300, 146, 600, 70), new Rgba(8, 10, 22, 220), cornerRadius: 35, outline: Theme.GoldDark).gameObject;
+        return Text(pill, "Title", RectLayout.Stretch(), title, 40, Theme.Gold);
+    }
+
+    /// <summary>A first-run hint on a pill of its own: a gold line and a smaller one under it.</summary>
+    public static SceneObject HintPill(SceneObject parent, RectLayout rect, string hint, string sub)
+    {
+        var pill = Panel(parent, "HintPill", rect, new Rgba(8, 10, 22, 235), cornerRadius: 30, outline: Theme.GoldDark).gameObject;
+        Text(pill, "Hint", At(0, 8, rect.size.X, 50), hint, 34, Theme.Gold);
+        Text(pill, "Sub", At(0, 56, rect.size.X, 44), sub, 28, Theme.Text, bold: false);
+        return pill;
+    }
+
     /// <summary>A full-screen shade that catches the pointer, so nothing under a panel or overlay can be pressed.</summary>
     public static Image Blocker(SceneObject parent, string name, Rgba color)
     {

@@ -202,7 +202,7 @@ public sealed class VersusMenuListiner : Component
         Destroy(_opponent);
         MenuCalls.openScreen(engine.gameMode switch
         {
-            GameMode.MapMode => "Menus/LevelSelectionMenu",
+            GameMode.MapMode => LevelSelectionMenuListiner.TemplatePath,
             GameMode.Arcade => ArcadeModeMenuListiner.TemplatePath,
             _ => EngineBypassScript.MainMenuTemplate,
         });

@@ -223,6 +223,7 @@ public sealed class KeyValueStore
         }
         catch (JsonException e) { reason = "not valid JSON: " + e.Message; }
         catch (FormatException e) { reason = e.Message; }
+        catch (InvalidOperationException e) { reason = e.Message; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A file we cannot even read may still be good: leave it alone and do not overwrite it.
@@ -259,12 +260,19 @@ public sealed class KeyValueStore
             if (section.ValueKind != JsonValueKind.Object) throw new FormatException($"\"{name}\" is not an object");
             foreach (var p in section.EnumerateObject())
             {
+                string key;
+                try { key = p.Name; }
+                catch (InvalidOperationException)
+                {
+                    log?.Warn($"Store: a key in \"{name}\" is not valid text; it is dropped");
+                    continue;
+                }
                 if (ReadEntry(kind, p.Value, out var problem) is { } entry)
                 {
-                    data[p.Name] = entry;
-                    if (problem != null) log?.Warn($"Store: \"{p.Name}\" {problem}");
+                    data[key] = entry;
+                    if (problem != null) log?.Warn($"Store: \"{key}\" {problem}");
                 }
-                else log?.Warn($"Store: \"{p.Name}\" is dropped: {problem}");
+                else log?.Warn($"Store: \"{key}\" is dropped: {problem}");
             }
         }
     }

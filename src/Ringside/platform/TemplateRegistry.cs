@@ -20,6 +20,9 @@ public sealed class TemplateRegistry
 
     public bool Has(string path) => builders.ContainsKey(path);
 
+    /// <summary>Removes a template, as in a build that lacks that screen.</summary>
+    public void Unregister(string path) => builders.Remove(path);
+
     public IEnumerable<string> paths => builders.Keys;
 
     public static string NameOf(string path)

@@ -86,6 +86,7 @@ public class BattleScreensTests
         h.RealSeconds(1);
         Assert.Equal(frame, b.sim.frame);
 
+        h.CloseAds();
         h.Tap("Pause(Clone)/Panel/Menu/ResumeBtn");
         Assert.Equal(1f, h.Engine().screenFade.alpha);
         Assert.False(h.Engine().isPaused);
@@ -239,6 +240,7 @@ public class BattleScreensTests
         using var h = BoutHarness.Booted();
         h.SetUp(GameMode.Time);
         h.StartBout();
+        h.CloseAds();
         h.Tap("BattleInterface(Clone)/PauseBtn");
         h.Frames();
         h.Tap("Pause(Clone)/Panel/Menu/MainMenuBtn");
@@ -351,7 +353,7 @@ public class BattleScreensTests
         var dummy = h.Engine().GetController(2)!;
         h.Engine().GetController(1)!.ResetPosition(-0.5f);
         dummy.ResetPosition(0.5f);
-        float jab = b.sim.player1.definition.Find(MoveKind.Light)!.damage;
+        float jab = b.sim.player1.definition.Find(MoveKind.Light)!.damage / b.sim.player2.definition.toughness;
 
         dummy.currentLifePoints = 700 + jab + 1;
         h.world.keys.Tap("J");

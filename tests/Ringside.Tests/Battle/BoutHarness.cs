@@ -8,9 +8,11 @@ internal static class BoutHarness
 {
     public static FightingEngine Engine(this GameHarness h) => (FightingEngine)h.world.fighting;
 
-    public static GameHarness Booted(int seed = 12345, bool autoplay = false)
+    /// <param name="returningPlayer">the first-run tutorial is done, so its overlay does not cover the main menu</param>
+    public static GameHarness Booted(int seed = 12345, bool autoplay = false, bool returningPlayer = false)
     {
         var h = new GameHarness(boot: true, seed: seed, autoplay: autoplay);
+        if (returningPlayer) h.store.SetInt("MenuTutorial", 1);
         h.Until(() => h.world.scenes.activeSceneName == "Game", 30, "the game scene");
         if (!autoplay) h.SkipOpening();
         h.Frames(3);
@@ -18,9 +20,9 @@ internal static class BoutHarness
     }
 
     /// <summary>Booted and past the app-open ad, which shows once it has loaded after start-up.</summary>
-    public static GameHarness BootedPastAppOpenAd(int seed = 12345)
+    public static GameHarness BootedPastAppOpenAd(int seed = 12345, bool returningPlayer = false)
     {
-        var h = Booted(seed);
+        var h = Booted(seed, returningPlayer: returningPlayer);
         h.Until(() => h.world.FindComponents<FullScreenAdView>().Count == 1, 10, "the app-open ad");
         h.CloseAds();
         return h;

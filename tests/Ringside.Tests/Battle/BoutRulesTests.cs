@@ -40,6 +40,8 @@ public class BoutRulesTests
         { "heavy on a fighter holding back is blocked", FighterButtons.Kick, 0, FighterButtons.Right, BoutEventKind.Blocked },
         { "a low attack beats a standing block", FighterButtons.Kick, FighterButtons.Down, FighterButtons.Right, BoutEventKind.Hit },
         { "a low attack is blocked crouching", FighterButtons.Kick, FighterButtons.Down, FighterButtons.Right | FighterButtons.Down, BoutEventKind.Blocked },
+        { "an overhead heavy beats a crouching block", FighterButtons.Kick, 0, FighterButtons.Right | FighterButtons.Down, BoutEventKind.KnockDown },
+        { "a light is blocked crouching too", FighterButtons.Punch, 0, FighterButtons.Right | FighterButtons.Down, BoutEventKind.Blocked },
     };
 
     [Theory]
@@ -52,6 +54,9 @@ public class BoutRulesTests
         Assert.True(outcome.Count == 1, $"{name}: expected one outcome, got {outcome.Count}");
         var e = outcome[0];
         Assert.Equal(expected, e.kind);
+        // A knock-down ends with the fallen fighter hitting the floor, where the effects put the dust.
+        Assert.Equal(e.kind == BoutEventKind.KnockDown ? 1 : 0, events.Count(x => x.kind == BoutEventKind.FloorHit && x.defender == 2));
+        Assert.DoesNotContain(events, x => x.kind == BoutEventKind.Whiff);
         float taken = 1000 - sim.player2.life;
         if (e.kind == BoutEventKind.Blocked) Assert.Equal(e.move!.damage * e.move.chipRatio, taken, 3);
         else Assert.Equal(e.move!.damage, taken, 3);
@@ -99,12 +104,104 @@ public class BoutRulesTests
     }
 
     [Fact]
-    public void Out_of_reach_nothing_connects()
+    public void Out_of_reach_nothing_connects_and_the_move_whiffs_once_its_hits_are_spent()
     {
         var sim = Sim(gap: 4f);
-        var events = Exchange(sim, Press(FighterButtons.Kick), FighterInput.None);
-        Assert.DoesNotContain(events, e => e.kind is BoutEventKind.Hit or BoutEventKind.Blocked or BoutEventKind.KnockDown);
+        var events = new List<(int frame, BoutEvent e)>();
+        sim.Step(Press(FighterButtons.Kick), FighterInput.None);
+        for (int i = 0; i < 60; i++)
+        {
+            sim.Step(FighterInput.None, FighterInput.None);
+            events.AddRange(sim.events.Select(e => (sim.player1.framesInAction, e)));
+        }
+        Assert.DoesNotContain(events, x => x.e.kind is BoutEventKind.Hit or BoutEventKind.Blocked or BoutEventKind.KnockDown);
         Assert.Equal(1000, sim.player2.life);
+        var whiff = Assert.Single(events, x => x.e.kind == BoutEventKind.Whiff);
+        Assert.Equal(Blaze.Find(MoveKind.Heavy)!.lastActiveFrame + 1, whiff.frame);
+        Assert.Equal(1, whiff.e.attacker);
+    }
+
+    /// <summary>
+    /// A hit freezes both fighters for the hit-stop its event announces, no more and no less; heavier hits and
+    /// later hits of a combo freeze longer than a jab, and a blocked hit shortest of all.
+    /// </summary>
+    [Theory]
+    [InlineData(FighterButtons.Punch, FighterButtons.None, false, BoutEventKind.Blocked)]
+    [InlineData(FighterButtons.Punch, FighterButtons.None, true, BoutEventKind.Hit)]
+    [InlineData(FighterButtons.Kick, FighterButtons.Down, true, BoutEventKind.Hit)]
+    [InlineData(FighterButtons.Kick, FighterButtons.None, true, BoutEventKind.KnockDown)]
+    [InlineData(FighterButtons.SmallCombo, FighterButtons.None, true, BoutEventKind.Hit)]
+    public void A_hit_holds_both_fighters_still_for_its_hit_stop(FighterButtons button, FighterButtons held, bool lands, BoutEventKind kind)
+    {
+        var sim = Sim();
+        sim.player1.gauge = 100;
+        var guard = lands ? FighterInput.None : Hold(FighterButtons.Right);
+        sim.Step(Press(button, held), guard);
+        var stops = new List<(BoutEvent e, int held)>();
+        for (int i = 0; i < 80; i++)
+        {
+            sim.Step(Hold(held), guard);
+            if (sim.events.FirstOrDefault(e => e.kind is BoutEventKind.Hit or BoutEventKind.Blocked or BoutEventKind.KnockDown) is not { move: not null } hit) continue;
+            int frames1 = sim.player1.framesInAction, frames2 = sim.player2.framesInAction, still = 0;
+            float x1 = sim.player1.x, x2 = sim.player2.x;
+            while (true)
+            {
+                sim.Step(Hold(held), guard);
+                if (sim.player1.framesInAction != frames1 || sim.player2.framesInAction != frames2) break;
+                Assert.Equal((x1, x2), (sim.player1.x, sim.player2.x));
+                still++;
+            }
+            stops.Add((hit, still));
+        }
+        Assert.Equal(kind, stops[0].e.kind);
+        Assert.All(stops, s => Assert.Equal(s.e.hitStopFrames, s.held));
+        var jab = Blaze.Find(MoveKind.Light)!;
+        int jabHit = BoutSimulation.HitStopFrames(jab, blocked: false, combo: 1, knockDown: false);
+        if (kind == BoutEventKind.Blocked) Assert.True(stops[0].held < jabHit);
+        else if (stops[0].e.move!.kind is MoveKind.Heavy or MoveKind.SmallCombo) Assert.True(stops[0].held > jabHit);
+        // The small combo's hits come one after the other, each freezing a little longer.
+        if (button == FighterButtons.SmallCombo)
+        {
+            Assert.Equal([1, 2, 3], stops.Select(s => s.e.combo));
+            Assert.True(stops[0].held < stops[1].held && stops[1].held < stops[2].held, string.Join(", ", stops.Select(s => s.held)));
+        }
+    }
+
+    /// <summary>Random play, jumps over the other included: whenever both stand on the ground, their bodies do not overlap.</summary>
+    [Theory]
+    [InlineData(0, 3, 1)]
+    [InlineData(7, 3, 2)]
+    [InlineData(4, 6, 3)]
+    [InlineData(11, 2, 4)]
+    public void Bodies_never_overlap_on_the_ground(int fighter1, int fighter2, int seed)
+    {
+        var d1 = FighterRoster.Build(fighter1, "a");
+        var d2 = FighterRoster.Build(fighter2, "b");
+        var sim = new BoutSimulation(d1, 1_000_000, 100, d2, 1_000_000, 100) { ringHalfWidth = 4f };
+        sim.StartRound(-1f, 1f);
+        sim.fighting = true;
+        var random = new Random(seed);
+        FighterButtons[] choices = [0, FighterButtons.Left, FighterButtons.Right, FighterButtons.Up | FighterButtons.Right,
+            FighterButtons.Up | FighterButtons.Left, FighterButtons.Down, FighterButtons.Right];
+        FighterInput Next() => new(choices[random.Next(choices.Length)],
+            random.Next(6) switch { 0 => FighterButtons.Punch, 1 => FighterButtons.Kick, 2 => FighterButtons.SmallCombo, _ => 0 });
+        float minGap = d1.bodyHalfWidth + d2.bodyHalfWidth;
+        int crossings = 0, landedClose = 0;
+        var held1 = Next();
+        var held2 = Next();
+        for (int f = 0; f < 6000; f++)
+        {
+            if (f % 9 == 0) { held1 = Next(); held2 = Next(); }
+            int side = Math.Sign(sim.player2.x - sim.player1.x);
+            bool airborne = !sim.player1.grounded || !sim.player2.grounded;
+            sim.Step(held1, held2);
+            if (Math.Sign(sim.player2.x - sim.player1.x) != side) crossings++;
+            if (!sim.player1.grounded || !sim.player2.grounded) continue;
+            float gap = MathF.Abs(sim.player2.x - sim.player1.x);
+            if (airborne && gap < minGap + 0.2f) landedClose++;
+            Assert.True(gap >= minGap - 1e-4f, $"frame {f}: bodies overlap, {gap:0.000} apart (at least {minGap:0.000})");
+        }
+        Assert.True(crossings > 0 && landedClose > 0, $"the play crossed sides {crossings} times and landed close {landedClose} times");
     }
 
     [Fact]

@@ -46,7 +46,7 @@ public class DeterminismTests
     public void Golden_bout_state_hash()
     {
         var sim = Play(seed: 2024, level: 25, frames: 1000);
-        Assert.Equal(295495299990172535UL, sim.StateHash());
+        Assert.Equal(7555318864571435358UL, sim.StateHash());
     }
 
     [Fact]
@@ -67,13 +67,19 @@ public class DeterminismTests
     }
 
     [Fact]
-    public void The_computers_sharpness_rises_with_the_level()
+    public void The_computers_sharpness_rises_with_the_level_and_a_beginner_never_punishes()
     {
-        var low = CpuProfile.ForLevel(1);
-        var high = CpuProfile.ForLevel(50);
-        Assert.True(low.reactionFrames > high.reactionFrames);
-        Assert.True(low.blockChance < high.blockChance);
-        Assert.True(low.aggression < high.aggression);
-        Assert.Equal(high with { level = 80 }, CpuProfile.ForLevel(80));
+        var profiles = Enumerable.Range(1, 50).Select(CpuProfile.ForLevel).ToList();
+        foreach (var (low, high) in profiles.Zip(profiles.Skip(1)))
+        {
+            Assert.True(high.reactionFrames <= low.reactionFrames && high.thinkFrames <= low.thinkFrames, $"level {high.level}: slower than {low.level}");
+            Assert.True(high.mistakeChance <= low.mistakeChance, $"level {high.level}: more mistakes than {low.level}");
+            float[] skillsLow = [low.blockChance, low.guardChance, low.readChance, low.punishChance, low.comboChance, low.adaptation, low.aggression];
+            float[] skillsHigh = [high.blockChance, high.guardChance, high.readChance, high.punishChance, high.comboChance, high.adaptation, high.aggression];
+            Assert.All(skillsLow.Zip(skillsHigh), p => Assert.True(p.Second >= p.First, $"level {high.level}: a skill fell"));
+        }
+        Assert.Equal(0, profiles[0].punishChance);
+        Assert.True(profiles[0].reactionFrames >= 2 * profiles[^1].reactionFrames);
+        Assert.Equal(profiles[^1] with { level = 80 }, CpuProfile.ForLevel(80));
     }
 }

@@ -212,6 +212,7 @@ public class RoundFlowTests
         h.LoseRound(2);
         h.Until(h.AfterBattleShown, 10, "the after-battle screen");
         Assert.Equal("VICTORY", h.Label("BasicAfterBattle(Clone)/Panel/Title"));
+        h.CloseAds();
         h.Tap("BasicAfterBattle(Clone)/Panel/HomeBtn");
         h.RealSeconds(h.Engine().screenFadeDuration + 0.1);
         Assert.True(h.Exists("MainMenu(Clone)"));

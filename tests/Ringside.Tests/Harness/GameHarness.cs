@@ -89,12 +89,31 @@ public sealed class GameHarness : IDisposable
 
     public bool Exists(string path) => world.Find(path) != null;
 
-    /// <summary>Taps a button as the player would: it must be live and interactable.</summary>
+    /// <summary>
+    /// Taps a button as the player's pointer would: pressed and released at its centre through the hit
+    /// test, so a button that something drawn above covers, that lies outside its scroll view or off the
+    /// canvas, or that is not interactable cannot be pressed. Fails with what is in the way.
+    /// </summary>
     public void Tap(string path)
     {
         var obj = Find(path);
         var button = obj.GetComponent<Button>() ?? throw new InvalidOperationException($"\"{path}\" has no button");
-        if (!button.Click()) throw new InvalidOperationException($"button \"{path}\" is not clickable (interactable={button.interactable}, live={obj.activeInHierarchy})");
+        if (!button.interactable || !button.isActiveAndEnabled)
+            throw new InvalidOperationException($"button \"{path}\" is not clickable (interactable={button.interactable}, live={obj.activeInHierarchy})");
+        var centre = UiLayout.RectOf(obj).center;
+        var top = world.input.HitTest(centre);
+        if (!UiLayout.Canvas.Contains(centre) || ButtonOf(top) != button)
+            throw new InvalidOperationException($"button \"{path}\" cannot be reached at {centre}: the pointer hits \"{top?.path ?? "nothing"}\"");
+        world.input.PointerDown(centre);
+        world.input.PointerUp(centre);
+    }
+
+    // The button a press on this object reaches: the nearest live one up the tree, as the pointer resolves it.
+    static Button? ButtonOf(SceneObject? o)
+    {
+        for (; o != null; o = o.parent)
+            if (o.GetComponent<Button>() is { isActiveAndEnabled: true } b) return b;
+        return null;
     }
 
     public const string OpeningSkip = "StartingCutScene(Clone)/Overlay/SkipBtn";

@@ -7,7 +7,9 @@ public class AfterBattleTests
 {
     const string Card = "AfterBattle(Clone)/Card/";
 
-    static DefaultVersusModeAfterBattleScreen Open(GameHarness h, GameMode mode, bool won, int mapLevel = 0, int arcadeLevel = 0, int seed = 0)
+    /// <summary>Ends a bout into the after-battle screen; unless asked to keep it, closes the boost popup that may cover it, as a player would.</summary>
+    static DefaultVersusModeAfterBattleScreen Open(GameHarness h, GameMode mode, bool won, int mapLevel = 0, int arcadeLevel = 0, int seed = 0,
+        bool keepBoostPopup = false)
     {
         h.world.fighting.gameMode = mode;
         GameConstants.currentMapLevel = mapLevel;
@@ -16,6 +18,7 @@ public class AfterBattleTests
         if (seed != 0) h.world.random = new Random(seed);
         ((FightingEngine)h.world.fighting).GameEndStep();
         h.Frames();
+        if (!keepBoostPopup) h.CloseBoostPopup();
         return h.world.FindComponents<DefaultVersusModeAfterBattleScreen>().Single();
     }
 
@@ -49,7 +52,7 @@ public class AfterBattleTests
     {
         using var h = LoopFixture.Create();
         h.clock.Advance(3600 * 5);
-        Open(h, GameMode.Bonous, won: false);
+        Open(h, GameMode.Bonous, won: false, keepBoostPopup: true);
         Assert.Equal(LocalTimeBinary.Encode(h.world.clock.utcNow).ToString(System.Globalization.CultureInfo.InvariantCulture), h.store.GetString("bonousTime", ""), StringComparer.Ordinal);
     }
 
@@ -80,7 +83,7 @@ public class AfterBattleTests
         for (int seed = 1; seed <= 40 && seen.Count < 4; seed++)
         {
             using var h = LoopFixture.Create();
-            Open(h, GameMode.Time, won: true, seed: seed);
+            Open(h, GameMode.Time, won: true, seed: seed, keepBoostPopup: true);
             var popups = new[] { HealthDamageEnergyListiner.HealthPopup, HealthDamageEnergyListiner.DamagePopup, HealthDamageEnergyListiner.EnergyPopup }
                 .Where(h.IsOpen).ToList();
             Assert.True(popups.Count <= 1);
@@ -173,7 +176,9 @@ public class AfterBattleTests
         PlayerPref.setUnlockedMapLevels(20);
         Open(h, mode, won: true, mapLevel: level, arcadeLevel: level);
         h.Tap(Card + "ClaimButton");
+        bool presentation = next == BattleRouting.NewCharacterTimeline;
+        next = h.Shipped(next, presentation ? BattleRouting.LevelSelectionMenu : BattleRouting.MainMenu);
         h.Until(() => h.IsOpen(next), 5, next);
-        if (lockedLeft && next.StartsWith("Cut")) Assert.Equal(7, GameConstants.nextLockedCharacter);
+        if (presentation) Assert.Equal(7, GameConstants.nextLockedCharacter);
     }
 }

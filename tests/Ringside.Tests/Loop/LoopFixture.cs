@@ -1,21 +1,21 @@
+using Ringside.Battle;
 using Ringside.Tests.Harness;
 
 namespace Ringside.Tests.Loop;
 
-/// <summary>A harness with every template of the game registered (no scene loaded) and stand-ins for menus that are not built.</summary>
+/// <summary>A harness with every template of the game registered and no scene loaded.</summary>
 public static class LoopFixture
 {
-    public static readonly string[] OtherMenus =
-        ["Menus/MainMenu", "Menus/LevelSelectionMenu", "Menus/ArcadeModeMenu", "Menus/AlertPopup", "Cut Scenes/NewCharacterTimeline"];
-
     public static GameHarness Create(int seed = 12345)
     {
         var h = new GameHarness(seed: seed);
         GameBoot.Configure(h.world);
-        foreach (var path in OtherMenus)
-            if (!h.world.templates.Has(path)) h.world.templates.Register(path, _ => { });
         return h;
     }
+
+    /// <summary>The screen that opens for a template: itself, or what stands in while this build lacks it.</summary>
+    public static string Shipped(this GameHarness h, string path, string fallback = BattleRouting.MainMenu) =>
+        h.world.templates.Has(path) ? path : fallback;
 
     /// <summary>Instantiates a template and runs the frame in which its scripts first run.</summary>
     public static T Open<T>(this GameHarness h, string path) where T : Component
@@ -23,6 +23,18 @@ public static class LoopFixture
         var root = h.world.templates.Instantiate(path) ?? throw new InvalidOperationException($"no template {path}");
         h.Frames();
         return root.GetComponent<T>() ?? throw new InvalidOperationException($"{path} has no {typeof(T).Name}");
+    }
+
+    /// <summary>Closes the boost popup the after-battle screen may have opened over itself, by its close button.</summary>
+    public static void CloseBoostPopup(this GameHarness h)
+    {
+        foreach (var popup in new[] { HealthDamageEnergyListiner.HealthPopup, HealthDamageEnergyListiner.DamagePopup, HealthDamageEnergyListiner.EnergyPopup })
+        {
+            var name = TemplateRegistry.NameOf(popup) + "(Clone)";
+            if (!h.Exists(name)) continue;
+            h.Tap(name + "/Card/CrossButton");
+            h.Frames();
+        }
     }
 
     public static bool IsOpen(this GameHarness h, string templatePath) =>

@@ -29,6 +29,7 @@ public class ReviveBoutTests
         h.Until(() => OfferOpen(h), 60, "the revive offer");
         h.Frames();
         Assert.Equal(0, h.world.time.timeScale);
+        h.CloseAds();
         h.Tap("SaveMeDialogue(Clone)/Card/CoinButton");
         h.RealSeconds(1.6);
         Assert.False(OfferOpen(h));

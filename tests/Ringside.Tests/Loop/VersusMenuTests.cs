@@ -104,10 +104,12 @@ public class VersusMenuTests
     public void Back_returns_to_the_screen_the_mode_came_from(GameMode mode, string previous)
     {
         using var h = LoopFixture.Create();
+        h.store.SetInt("MenuTutorial", 1); // the first fight's overlay leaves only the fight button
         h.world.fighting.SetPlayer(2, h.world.fighting.opponents[1]);
-        OpenVersus(h, mode, mapLevel: 3, arcadeLevel: 2).backBtnClick();
+        OpenVersus(h, mode, mapLevel: 3, arcadeLevel: 2);
+        h.Tap("VersusMenu(Clone)/BackBtn");
         h.Frames();
-        Assert.True(h.IsOpen(previous));
+        Assert.True(h.IsOpen(h.Shipped(previous)));
         Assert.False(h.IsOpen(VersusMenuListiner.TemplatePath));
     }
 

@@ -23,7 +23,7 @@ public class KeyboardFocusTests
 
     static GameHarness MenuWithTools()
     {
-        var h = BoutHarness.BootedPastAppOpenAd();
+        var h = BoutHarness.BootedPastAppOpenAd(returningPlayer: true);
         h.UpToMainMenu();
         var header = HeaderMenuListiner.instance!;
         header.nameField!.text = h.world.settings.app.testingAccessWord;

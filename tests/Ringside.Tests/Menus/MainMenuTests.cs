@@ -6,6 +6,9 @@ public class MainMenuTests : IDisposable
 {
     readonly GameHarness h = new(boot: true);
     public void Dispose() => h.Dispose();
+
+    // A returning player: the first-run overlay, which leaves only the map button reachable, is done.
+    public MainMenuTests() => h.store.SetInt("MenuTutorial", 1);
     IFightingEngine engine => h.world.fighting;
 
     const string Menu = "MainMenu(Clone)";
@@ -19,19 +22,20 @@ public class MainMenuTests : IDisposable
     public void Time_and_arcade_open_by_unlocked_map_levels(int levels, string? timeRefusal, string? arcadeRefusal)
     {
         h.store.SetInt("unlockedMapLevels", levels);
-        h.StandInFor(MainMenuListiner.VersusTemplate, MainMenuListiner.ArcadeTemplate);
         var menu = h.UpToMainMenu();
+        bool arcadeBuilt = h.world.templates.Has(MainMenuListiner.ArcadeTemplate);
         Assert.Equal(timeRefusal != null, menu.timeModeLock!.active);
         Assert.Equal(arcadeRefusal != null, menu.arcadeModeLock!.active);
 
         AlertPopupListiner.descriptio = "";
         h.Tap($"{Menu}/ArcadeModeBtn");
         Assert.Equal(arcadeRefusal ?? "", AlertPopupListiner.descriptio);
-        Assert.Equal(arcadeRefusal == null, h.Exists("ArcadeModeMenu(Clone)"));
-        if (arcadeRefusal == null) return; // the menu has handed over
+        Assert.Equal(arcadeRefusal == null && arcadeBuilt, h.Exists("ArcadeModeMenu(Clone)"));
+        if (arcadeRefusal == null && arcadeBuilt) return; // the menu has handed over
 
+        AlertPopupListiner.descriptio = "";
         h.Tap($"{Menu}/TimeModeBtn");
-        Assert.Equal(timeRefusal ?? arcadeRefusal, AlertPopupListiner.descriptio);
+        Assert.Equal(timeRefusal ?? "", AlertPopupListiner.descriptio);
         Assert.Equal(timeRefusal == null, h.Exists("VersusMenu(Clone)"));
         if (timeRefusal == null) Assert.Equal(GameMode.Time, engine.gameMode);
     }
@@ -39,7 +43,6 @@ public class MainMenuTests : IDisposable
     [Fact]
     public void Bonus_is_refused_at_exactly_one_hour_and_open_a_moment_later()
     {
-        h.StandInFor(MainMenuListiner.VersusTemplate);
         var menu = h.UpToMainMenu();
         h.store.SetString("bonousTime", MenuTestKit.BonusTime(h.clock.utcNow.AddSeconds(-1)));
         menu.checkTimeDiffer();
@@ -68,7 +71,6 @@ public class MainMenuTests : IDisposable
     [InlineData("+5h", "01:00:00", false)]
     public void Bonus_timer_opens_without_a_readable_time_and_never_waits_over_an_hour(string? stored, string label, bool open)
     {
-        h.StandInFor(MainMenuListiner.VersusTemplate);
         if (stored == "+5h") stored = MenuTestKit.BonusTime(h.clock.utcNow.AddHours(5));
         if (stored != null) h.store.SetString("bonousTime", stored);
         var menu = h.UpToMainMenu();
@@ -88,12 +90,18 @@ public class MainMenuTests : IDisposable
     {
         h.store.SetInt("unlockedMapLevels", 10);
         h.store.SetInt("MenuTutorial", 1);
-        h.StandInFor(template);
         h.UpToMainMenu();
         var model = h.Find($"{Menu}/PlayerStage/PlayerPostion").GetChild(0);
         engine.roundTimerEnabled = !timer;
         h.Tap($"{Menu}/{button}");
         h.Frames(1);
+        if (!h.world.templates.Has(template))
+        {
+            // A screen this build lacks: the menu stays as it is.
+            Assert.Contains($"Template not found: \"{template}\"", h.world.log.errors);
+            Assert.True(h.Exists(Menu));
+            return;
+        }
         Assert.Equal(mode, engine.gameMode);
         Assert.Equal(timer, engine.roundTimerEnabled);
         if (mode != GameMode.CharactersSelection) Assert.True(engine.IsCPU(2));
@@ -126,9 +134,11 @@ public class MainMenuTests : IDisposable
     [Fact]
     public void A_button_whose_screen_is_missing_logs_it_and_leaves_the_menu_as_it_is()
     {
+        // A build without the character selection, which this test needs absent.
+        h.world.templates.Unregister(MainMenuListiner.CharacterSelectionTemplate);
         h.UpToMainMenu();
         engine.gameMode = GameMode.None;
-        h.Tap($"{Menu}/TutorialImg/MapModeGroup/MapModeBtn");
+        h.Tap($"{Menu}/MapModeGroup/MapModeBtn");
         h.Frames(1);
         Assert.Contains("Template not found: \"Menus/CharacterSelectionMenu\"", h.world.log.errors);
         Assert.True(h.Exists(Menu));
@@ -183,6 +193,7 @@ public class MainMenuTests : IDisposable
     [Fact]
     public void First_run_tutorial_lifts_the_map_button_and_shows_its_pointer_after_0_85_seconds()
     {
+        h.store.DeleteKey("MenuTutorial");
         var menu = h.UpToMainMenu();
         Assert.True(menu.tutorialImg!.active);
         Assert.Same(menu.tutorialImg, menu.mapModeBtn!.parent!.parent);

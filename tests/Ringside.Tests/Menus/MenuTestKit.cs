@@ -2,7 +2,7 @@ using Ringside.Tests.Harness;
 
 namespace Ringside.Tests.Menus;
 
-/// <summary>Steps shared by the menu tests: boot to a running main menu, stand in for screens not under test.</summary>
+/// <summary>Steps shared by the menu tests: boot to a running main menu, read turns and bonus times.</summary>
 static class MenuTestKit
 {
     /// <summary>Runs the start-up and loading scenes, skips the opening cut-scene, and runs until the first main menu has run its first frame.</summary>
@@ -12,14 +12,6 @@ static class MenuTestKit
         h.Until(() => MainMenuListiner.instance != null, 10, "the main menu");
         h.Frames(1);
         return MainMenuListiner.instance!;
-    }
-
-    /// <summary>Registers empty templates for the screens a button opens that this build does not have yet, so the
-    /// test sees the hand-over. A screen the game ships is never replaced: the test runs the real one.</summary>
-    public static void StandInFor(this GameHarness h, params string[] paths)
-    {
-        foreach (var p in paths)
-            if (!h.world.templates.Has(p)) h.world.templates.Register(p, _ => { });
     }
 
     /// <summary>The turn about the vertical axis, in degrees, of a rotation that has no other component.</summary>

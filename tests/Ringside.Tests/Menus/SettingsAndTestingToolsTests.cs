@@ -13,6 +13,7 @@ public class SettingsAndTestingToolsTests : IDisposable
 
     SettingMenuListiner OpenSettings()
     {
+        h.store.SetInt("MenuTutorial", 1); // the first-run overlay covers the settings button
         h.UpToMainMenu();
         h.Tap("MainMenu(Clone)/SettingBtn");
         return h.Find("MainMenu(Clone)/SettingPanel/SettingMenu").GetComponent<SettingMenuListiner>()!;
@@ -138,6 +139,7 @@ public class SettingsAndTestingToolsTests : IDisposable
         Assert.Null(h.world.fighting.currentScreen);
         Assert.False(h.world.fighting.isBattleRunning);
         Assert.Equal(0, h.world.scriptErrors);
+        h.CloseAds(); // the app-open ad may be up by now
         h.Tap("TestingTools(Clone)/Panel/CloseBtn");
         h.Frames(1);
         Assert.False(h.Exists("TestingTools(Clone)"));
@@ -149,6 +151,7 @@ public class SettingsAndTestingToolsTests : IDisposable
         var tools = OpenTools();
         h.SetUp(GameMode.Time);
         h.StartBout();
+        h.CloseAds(); // the app-open ad came up over the bout
         var player = engine.GetController(1)!;
         var rival = engine.GetController(2)!;
         float rivalLife = rival.currentLifePoints;

@@ -268,17 +268,19 @@ public sealed class BattleRunner : Component
     void OnEvent(BoutEvent e)
     {
         var attacker = sim.Fighter(e.attacker);
-        var defender = sim.Fighter(e.defender);
         switch (e.kind)
         {
             case BoutEventKind.MoveStarted:
-                engine.PlaySound(e.move!.kind is MoveKind.BigCombo ? FightSounds.BigCombo : FightSounds.Swing);
+                if (e.move!.kind is MoveKind.BigCombo) engine.PlaySound(FightSounds.BigCombo);
                 if (e.move.kind is MoveKind.SmallCombo or MoveKind.BigCombo) BeginStaging(attacker);
                 if (e.move.kind == MoveKind.BigCombo)
                 {
                     CallOut(e.move.name["Big_Combo_".Length..].ToUpperInvariant() + "!");
                     CheerCrowd(0.6f);
                 }
+                break;
+            case BoutEventKind.Whiff:
+                engine.PlaySound(FightSounds.Whiff);
                 break;
             case BoutEventKind.KO:
                 shake = 0.3f;
@@ -287,8 +289,9 @@ public sealed class BattleRunner : Component
                 if (e.kind == BoutEventKind.KnockDown) CheerCrowd(1);
                 bool blocked = e.kind == BoutEventKind.Blocked;
                 engine.PlaySound(blocked ? FightSounds.Block : e.move!.kind is MoveKind.Light or MoveKind.Low ? FightSounds.HitLight : FightSounds.HitHeavy);
-                Spark(defender, attacker.facing, blocked);
-                if (!blocked && e.move!.kind is MoveKind.Heavy or MoveKind.BigCombo) shake = Math.Max(shake, 0.14f);
+                Spark(e, blocked);
+                // The screen shakes only when someone goes down.
+                if (e.kind == BoutEventKind.KnockDown) shake = Math.Max(shake, 0.16f);
                 engine.hooks.damageStep?.Invoke(new DamageInfo(e.attacker, e.defender, e.damage, blocked, e.move!.name));
                 break;
         }
@@ -356,10 +359,10 @@ public sealed class BattleRunner : Component
         else foreach (var h in fighterObjects[i].GetComponentsInChildren<HighlightEffect>()) h.highlighted = false;
     }
 
-    void Spark(FighterState defender, int direction, bool blocked)
+    void Spark(BoutEvent e, bool blocked)
     {
         var spark = world.CreateObject("HitSpark", gameObject);
-        spark.localPosition = new Vector3(defender.x - direction * 0.25f, defender.y + 1.25f * defender.definition.scale, 0.2f);
+        spark.localPosition = new Vector3(e.x, e.y, 0.2f);
         var p = spark.AddComponent<ParticleEffect>();
         p.style = blocked ? "block" : "hit";
         p.color = blocked ? new Rgba(140, 200, 255) : new Rgba(255, 210, 90);
@@ -445,7 +448,8 @@ public sealed class SelfDestruct : Component
 /// <summary>The bout's sounds, by name; the window synthesises each.</summary>
 public static class FightSounds
 {
-    public static readonly AudioClip Swing = new("fight-swing", 0.15f);
+    /// <summary>A move that met nothing: a whoosh.</summary>
+    public static readonly AudioClip Whiff = new("fight-whiff-swing", 0.2f);
     public static readonly AudioClip HitLight = new("fight-hit-light", 0.15f);
     public static readonly AudioClip HitHeavy = new("fight-hit-heavy", 0.3f);
     public static readonly AudioClip Block = new("fight-block", 0.15f);

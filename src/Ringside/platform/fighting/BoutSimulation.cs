@@ -1,9 +1,31 @@
 namespace Ringside.Platform;
 
-public enum BoutEventKind { MoveStarted, Hit, Blocked, KnockDown, KO, TimeUp }
+public enum BoutEventKind
+{
+    /// <summary>A move's first frame (<see cref="BoutEvent.attacker"/> made it).</summary>
+    MoveStarted,
+    /// <summary>A hit landed and put the defender in hit stun.</summary>
+    Hit,
+    /// <summary>The defender blocked a hit (chip damage only).</summary>
+    Blocked,
+    /// <summary>A move's hits all went by without touching the opponent.</summary>
+    Whiff,
+    /// <summary>A hit landed and knocked the defender down.</summary>
+    KnockDown,
+    /// <summary>A knocked-down (or KO'd) defender hit the floor, at <see cref="BoutEvent.x"/>.</summary>
+    FloorHit,
+    KO,
+    TimeUp,
+}
 
-/// <summary>Something that happened in one simulation frame, for the round flow, sounds and effects.</summary>
-public readonly record struct BoutEvent(BoutEventKind kind, int attacker, int defender, float damage, MoveDefinition? move);
+/// <summary>
+/// Something that happened in one simulation frame, for the round flow, sounds and effects. For hits,
+/// blocks and whiffs <see cref="x"/>, <see cref="y"/> is the point of contact (the far end of the move's
+/// reach for a whiff); <see cref="hitStopFrames"/> is how long both fighters now hold still;
+/// <see cref="combo"/> counts the attacker's hits in a row (1 for a single hit).
+/// </summary>
+public readonly record struct BoutEvent(BoutEventKind kind, int attacker, int defender, float damage, MoveDefinition? move,
+    float x = 0, float y = 0, int hitStopFrames = 0, int combo = 0);
 
 /// <summary>
 /// The bout's rules on a line, with no scene objects: two fighters, their moves, hits and the round
@@ -16,10 +38,12 @@ public readonly record struct BoutEvent(BoutEventKind kind, int attacker, int de
 ///   swap sides when they cross);</item>
 /// <item>hits: every active hit is checked against the moved positions and collected, for both fighters
 ///   before any is applied, so a trade hits both ways whatever order the fighters are in;</item>
-/// <item>damage: collected hits apply (block or hit, chip, stun, push-back, knock-down, gauge, KO);</item>
+/// <item>damage: collected hits apply (block or hit, chip, stun, push-back, knock-down, gauge, hit-stop, KO);</item>
 /// <item>round: a KO or the end of the round timer decides the round.</item>
 /// </list>
-/// Everything is deterministic: the same definitions and inputs give the same frames.
+/// Everything is deterministic: the same definitions and inputs give the same frames. What the
+/// presentation shows (sparks, flashes, sounds, shake, dust) it reads from <see cref="events"/>, refilled
+/// by every step.
 /// </summary>
 public sealed class BoutSimulation
 {
@@ -47,6 +71,8 @@ public sealed class BoutSimulation
 
     readonly List<(FighterState attacker, FighterState defender, MoveDefinition move, int hit)> pendingHits = new();
     readonly bool[] holdingBack = new bool[2];
+    /// <summary>The fighter sits out this step in hit-stop: no action, movement or hit.</summary>
+    readonly bool[] frozen = new bool[2];
 
     public BoutSimulation(FighterDefinition p1, float p1Life, float p1MaxGauge, FighterDefinition p2, float p2Life, float p2MaxGauge)
     {
@@ -128,6 +154,7 @@ public sealed class BoutSimulation
     {
         if (f.locked || !f.alive) input = FighterInput.None;
         Buffer(f, ref input);
+        frozen[f.player - 1] = f.freezeFrames > 0;
         if (f.freezeFrames > 0) { f.freezeFrames--; return; }
         f.framesInAction++;
         var back = f.facing > 0 ? FighterButtons.Left : FighterButtons.Right;
@@ -141,6 +168,9 @@ public sealed class BoutSimulation
                 if (m.advancePerFrame > 0 && f.framesInAction >= m.startupFrames - 2 && f.framesInAction <= m.lastActiveFrame)
                     f.velocityX = f.facing * m.advancePerFrame * FramesPerSecond;
                 else if (f.grounded) f.velocityX = 0;
+                if (f.framesInAction == m.lastActiveFrame + 1 && f.hitsResolved == 0)
+                    events.Add(new BoutEvent(BoutEventKind.Whiff, f.player, Opponent(f).player, 0, m,
+                        f.x + f.facing * m.reach, f.y + ContactHeight(f, m)));
                 if (f.framesInAction >= m.totalFrames) f.Enter(FighterAction.Idle);
                 return;
             case FighterAction.HitStun or FighterAction.BlockStun:
@@ -162,6 +192,7 @@ public sealed class BoutSimulation
             f.bufferFrames = 0;
             f.gauge -= chosen.kind == MoveKind.BigCombo ? f.gauge : chosen.gaugeCost;
             f.StartMove(chosen);
+            if (f.comboCount > 0 && Opponent(f).action != FighterAction.HitStun) f.comboCount = 0;
             f.velocityX = 0;
             events.Add(new BoutEvent(BoutEventKind.MoveStarted, f.player, Opponent(f).player, 0, chosen));
             return;
@@ -190,19 +221,20 @@ public sealed class BoutSimulation
         else f.Enter(FighterAction.Idle);
     }
 
-    // A press is remembered for a few frames; until it comes out (or runs out) it counts as pressed again.
+    // A press is remembered for a few frames; until it comes out (or runs out) it counts as pressed again,
+    // with down held if it was pressed with down held (a low pressed early stays a low).
     static void Buffer(FighterState f, ref FighterInput input)
     {
         if (input.pressed != FighterButtons.None || input.bigCombo >= 0)
         {
-            f.bufferedPress = input.pressed;
+            f.bufferedPress = input.pressed | (input.held & FighterButtons.Down);
             f.bufferedBigCombo = input.bigCombo;
             f.bufferFrames = InputBufferFrames;
             return;
         }
         if (f.bufferFrames <= 0) return;
         f.bufferFrames--;
-        input = input with { pressed = f.bufferedPress, bigCombo = f.bufferedBigCombo };
+        input = new FighterInput(input.held | (f.bufferedPress & FighterButtons.Down), f.bufferedPress & ~FighterButtons.Down, f.bufferedBigCombo);
     }
 
     static MoveDefinition? ChooseMove(FighterState f, FighterInput input)
@@ -220,7 +252,7 @@ public sealed class BoutSimulation
 
     void Move(FighterState f)
     {
-        if (f.freezeFrames > 0) return;
+        if (frozen[f.player - 1]) return;
         f.x += f.velocityX * FrameSeconds;
         if (!f.grounded || f.velocityY > 0)
         {
@@ -231,7 +263,11 @@ public sealed class BoutSimulation
                 f.y = 0;
                 f.velocityY = 0;
                 if (f.action == FighterAction.Jump) f.Enter(FighterAction.Idle);
-                if (f.action == FighterAction.KnockDown) f.velocityX = 0;
+                if (f.action is FighterAction.KnockDown or FighterAction.KO)
+                {
+                    if (f.action == FighterAction.KnockDown) f.velocityX = 0;
+                    events.Add(new BoutEvent(BoutEventKind.FloorHit, Opponent(f).player, f.player, 0, null, f.x, 0));
+                }
             }
         }
         // Stun and knock-down slides die away; walking and lunges set their speed each frame.
@@ -275,7 +311,7 @@ public sealed class BoutSimulation
 
     void CollectHit(FighterState a, FighterState d)
     {
-        if (a.action != FighterAction.Attack || a.move == null || a.freezeFrames > 0) return;
+        if (a.action != FighterAction.Attack || a.move == null || frozen[a.player - 1]) return;
         int hit = a.move.ActiveHitAt(a.framesInAction);
         if (hit < 0 || hit < a.hitsResolved || d.invulnerable) return;
         float ahead = (d.x - a.x) * a.facing;
@@ -289,16 +325,31 @@ public sealed class BoutSimulation
         if (!d.alive || !d.grounded || !holdingBack[d.player - 1]) return false;
         if (d.action is not (FighterAction.Idle or FighterAction.Walk or FighterAction.Block or FighterAction.Crouch
             or FighterAction.CrouchBlock or FighterAction.BlockStun)) return false;
-        return m.kind != MoveKind.Low || d.crouching;
+        // Lows are blocked crouching and overheads standing; everything else either way.
+        return m.kind == MoveKind.Low ? d.crouching : !m.overhead || !d.crouching;
     }
+
+    /// <summary>
+    /// How long both fighters hold still when a hit connects: a blocked hit briefly, a landed one longer,
+    /// heavy hits and combo moves longer still, and each further hit of a combo a frame more.
+    /// </summary>
+    public static int HitStopFrames(MoveDefinition m, bool blocked, int combo, bool knockDown)
+    {
+        if (blocked) return m.kind is MoveKind.Heavy or MoveKind.BigCombo ? 5 : 3;
+        int frames = m.kind switch { MoveKind.Heavy => 8, MoveKind.BigCombo => 6, MoveKind.SmallCombo => 5, _ => 4 };
+        return frames + Math.Min(3, Math.Max(0, combo - 1)) + (knockDown ? 3 : 0);
+    }
+
+    static float ContactHeight(FighterState f, MoveDefinition m) => (m.kind == MoveKind.Low ? 0.45f : 1.25f) * f.definition.scale;
 
     void ApplyHit(FighterState a, FighterState d, MoveDefinition m, int hit)
     {
         a.hitsResolved = hit + 1;
         bool lastHit = hit == m.hits - 1;
+        float contactX = d.x - a.facing * d.definition.bodyHalfWidth, contactY = d.y + ContactHeight(d, m);
         if (Blocks(d, m))
         {
-            float chip = m.damage * m.chipRatio;
+            float chip = m.damage * m.chipRatio / d.definition.toughness;
             d.life -= chip;
             d.crouchBlocking = d.crouching;
             d.Enter(FighterAction.BlockStun);
@@ -306,12 +357,15 @@ public sealed class BoutSimulation
             d.velocityX = a.facing * m.pushBack * 10f;
             AddGauge(a, 3);
             AddGauge(d, 2);
-            a.freezeFrames = d.freezeFrames = 2;
-            events.Add(new BoutEvent(BoutEventKind.Blocked, a.player, d.player, chip, m));
+            a.comboCount = 0;
+            a.freezeFrames = d.freezeFrames = HitStopFrames(m, blocked: true, 0, false);
+            events.Add(new BoutEvent(BoutEventKind.Blocked, a.player, d.player, chip, m, contactX, contactY, a.freezeFrames));
         }
         else
         {
-            d.life -= m.damage;
+            float damage = m.damage / d.definition.toughness;
+            d.life -= damage;
+            a.comboCount = d.action == FighterAction.HitStun || !d.grounded ? a.comboCount + 1 : 1;
             bool downed = lastHit && m.knockDown || !d.grounded;
             if (downed)
             {
@@ -325,10 +379,11 @@ public sealed class BoutSimulation
                 d.stunFrames = m.hitStunFrames;
                 d.velocityX = a.facing * m.pushBack * 10f;
             }
-            AddGauge(a, 4 + m.damage * 0.08f);
-            AddGauge(d, 3 + m.damage * 0.05f);
-            a.freezeFrames = d.freezeFrames = m.kind is MoveKind.Heavy or MoveKind.BigCombo ? 5 : 3;
-            events.Add(new BoutEvent(downed ? BoutEventKind.KnockDown : BoutEventKind.Hit, a.player, d.player, m.damage, m));
+            AddGauge(a, 4 + damage * 0.08f);
+            AddGauge(d, 3 + damage * 0.05f);
+            a.freezeFrames = d.freezeFrames = HitStopFrames(m, blocked: false, a.comboCount, downed);
+            events.Add(new BoutEvent(downed ? BoutEventKind.KnockDown : BoutEventKind.Hit, a.player, d.player, damage, m,
+                contactX, contactY, a.freezeFrames, a.comboCount));
         }
         if (d.life <= 0 && d.alive)
         {
@@ -342,7 +397,7 @@ public sealed class BoutSimulation
             }
             d.action = FighterAction.KO;
             d.framesInAction = 0;
-            events.Add(new BoutEvent(BoutEventKind.KO, a.player, d.player, 0, m));
+            events.Add(new BoutEvent(BoutEventKind.KO, a.player, d.player, 0, m, contactX, contactY, a.freezeFrames, a.comboCount));
         }
     }
 

@@ -17,6 +17,8 @@ public sealed record FighterDefinition
     public float jumpSpeed { get; init; } = 8.5f;
     public float gravity { get; init; } = 26f;
     public float jumpForwardSpeed { get; init; } = 3.4f;
+    /// <summary>Damage taken is divided by this: a tough fighter lasts longer on the same life points.</summary>
+    public float toughness { get; init; } = 1f;
     public required IReadOnlyList<MoveDefinition> moves { get; init; }
 
     public MoveDefinition? Find(MoveKind kind) => moves.FirstOrDefault(m => m.kind == kind);
@@ -28,6 +30,7 @@ public sealed record FighterDefinition
         if (scale <= 0) yield return $"{characterName}: scale must be positive";
         if (walkSpeed <= 0) yield return $"{characterName}: walkSpeed must be positive";
         if (gravity <= 0) yield return $"{characterName}: gravity must be positive";
+        if (toughness <= 0) yield return $"{characterName}: toughness must be positive";
         foreach (var kind in new[] { MoveKind.Light, MoveKind.Heavy, MoveKind.Low, MoveKind.SmallCombo })
             if (Find(kind) == null) yield return $"{characterName}: moves has no {kind} move";
         for (int n = 0; n < 9; n++)

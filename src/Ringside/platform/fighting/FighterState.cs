@@ -40,10 +40,13 @@ public sealed class FighterState
     public bool walkingBack;
     /// <summary>Frames of hit-pause left: both fighters hold still for a few frames when a hit lands.</summary>
     public int freezeFrames;
-    /// <summary>A press that came while the fighter could not act, kept for a few frames so it still comes out.</summary>
+    /// <summary>A press that came while the fighter could not act, kept for a few frames so it still comes out
+    /// (with <see cref="FighterButtons.Down"/> among them when down was held as it was pressed).</summary>
     public FighterButtons bufferedPress;
     public int bufferedBigCombo = -1;
     public int bufferFrames;
+    /// <summary>Hits in a row this fighter has landed while the opponent was still reeling (0 after a block or a fresh start).</summary>
+    public int comboCount;
     /// <summary>The block stun under way was taken crouching (it keeps blocking low attacks).</summary>
     public bool crouchBlocking;
 
@@ -83,5 +86,6 @@ public sealed class FighterState
         stunFrames = 0;
         freezeFrames = 0;
         hitsResolved = 0;
+        comboCount = 0;
     }
 }

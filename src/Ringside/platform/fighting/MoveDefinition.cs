@@ -32,6 +32,8 @@ public sealed record MoveDefinition
     public float pushBack { get; init; } = 0.3f;
     /// <summary>Share of the damage that a blocked hit still deals.</summary>
     public float chipRatio { get; init; } = 0.1f;
+    /// <summary>Comes down from above: a crouching guard does not stop it (a low one, <see cref="MoveKind.Low"/>, needs one).</summary>
+    public bool overhead { get; init; }
     /// <summary>The last hit of the move knocks the defender down.</summary>
     public bool knockDown { get; init; }
     /// <summary>Ground the attacker covers per frame while the move is active (lunges and rushes).</summary>

@@ -61,6 +61,10 @@ public static class Sprites
     public const string MenuBackground = "bg/menu";
     public const string LoadingBackground = "bg/loading";
     public const string Pedestal = "pedestal";
+    /// <summary>Frames of a roster avatar: a locked fighter, an unlocked one, the one the screen opened on.</summary>
+    public const string FrameLocked = "frame/locked";
+    public const string FrameUnlocked = "frame/unlocked";
+    public const string FrameCurrent = "frame/current";
     /// <summary>"combo/N" is the badge of combo move N (0 to 8).</summary>
     public static string Combo(int n) => $"combo/{n}";
     /// <summary>"promo/N" is the icon of cross-promoted app N (1 to 3).</summary>

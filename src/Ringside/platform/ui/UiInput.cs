@@ -60,11 +60,13 @@ public sealed class UiInput
         foreach (var c in o.childList) CollectLayers(c);
     }
 
-    // The last catching object of a tree in tree order: later children (and their children) first, the node itself last.
+    // The last catching object of a tree in tree order: later children (and their children) first, the node
+    // itself last. A scroll view's content is reached only inside the view, where the window draws it.
     static SceneObject? LastHit(SceneObject o, Vector2 p)
     {
         if (!o.live || o.destroyPending) return null;
-        for (int i = o.childList.Count - 1; i >= 0; i--)
+        bool clipped = o.rect != null && o.GetComponent<ScrollView>() is { enabled: true } && !UiLayout.RectOf(o).Contains(p);
+        for (int i = clipped ? -1 : o.childList.Count - 1; i >= 0; i--)
             if (LastHit(o.childList[i], p) is { } hit) return hit;
         return o.rect != null && Catches(o) && UiLayout.RectOf(o).Contains(p) ? o : null;
     }
@@ -147,6 +149,12 @@ public sealed class UiInput
         var button = Up<Button>(pressed);
         if (button != null && button == Up<Button>(released)) button.Click();
         if (Up<IPointerClickHandler>(pressed) is { } click) Safe(() => click.OnPointerClick(ev));
+    }
+
+    /// <summary>The mouse wheel turned over a canvas point: the scroll view under it, if any, scrolls.</summary>
+    public void Wheel(Vector2 p, float notches)
+    {
+        if (notches != 0 && Up<ScrollView>(HitTest(p)) is { } view) view.Wheel(notches);
     }
 
     static void DragSlider(Slider s, Vector2 p)

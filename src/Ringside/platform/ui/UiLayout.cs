@@ -14,6 +14,24 @@ public static class UiLayout
     /// </summary>
     public const float ModelPixelsPerUnit = 4.5f;
 
+    /// <summary>
+    /// Moves an interface object under another parent where it stands on the canvas, so it is drawn in the
+    /// new parent's place (above an overlay) without jumping.
+    /// </summary>
+    public static void SetParentKeepingRect(SceneObject o, SceneObject newParent)
+    {
+        var r = RectOf(o);
+        var parentRect = RectOf(newParent);
+        o.SetParent(newParent);
+        var s = o.localScale;
+        var size = new Vector2(r.width / (s.X == 0 ? 1 : s.X), r.height / (s.Y == 0 ? 1 : s.Y));
+        o.rect = new RectLayout
+        {
+            anchorMin = Vector2.Zero, anchorMax = Vector2.Zero, pivot = new(0.5f, 0.5f),
+            position = r.center - new Vector2(parentRect.x, parentRect.y), size = size,
+        };
+    }
+
     /// <summary>The object's rectangle: its layout resolved in its nearest laid-out ancestor's rectangle,
     /// with its scale (and its ancestors') applied about its pivot.</summary>
     public static CanvasRect RectOf(SceneObject o)

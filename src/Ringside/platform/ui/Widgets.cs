@@ -129,24 +129,47 @@ public sealed class InputField : Component
     }
 }
 
-/// <summary>A horizontally scrolled strip: <see cref="content"/> moves under a clipping viewport.</summary>
+/// <summary>
+/// A horizontally scrolled strip: <see cref="content"/> moves under a clipping viewport (the window draws
+/// it only inside the view, and the pointer reaches it only there). A drag, the mouse wheel and
+/// <see cref="horizontalNormalizedPosition"/> move it, never past either end.
+/// </summary>
 public sealed class ScrollView : Component, IDragHandler
 {
+    /// <summary>Canvas pixels one notch of the mouse wheel moves the strip.</summary>
+    public const float WheelStep = 160f;
+
     public SceneObject? content;
     public bool horizontal = true;
     /// <summary>Offset of the content in canvas pixels (negative scrolls right).</summary>
     public float scrollOffset;
     public float contentWidth;
 
-    public void OnBeginDrag(PointerEvent e) { }
+    float viewportWidth => gameObject.rect?.size.X ?? 0;
 
-    public void OnDrag(PointerEvent e)
+    /// <summary>How far the content can move: its width beyond the view's.</summary>
+    public float scrollableWidth => Math.Max(0, contentWidth - viewportWidth);
+
+    /// <summary>0 with the content's start in view, 1 with its end in view.</summary>
+    public float horizontalNormalizedPosition
     {
-        var viewport = gameObject.rect?.size.X ?? 0;
-        float min = Math.Min(0, viewport - contentWidth);
-        scrollOffset = Math.Clamp(scrollOffset + e.delta.X, min, 0);
+        get => scrollableWidth > 0 ? -scrollOffset / scrollableWidth : 0;
+        set => SetOffset(-Math.Clamp(value, 0, 1) * scrollableWidth);
+    }
+
+    /// <summary>Places the content at an offset, kept within the ends.</summary>
+    public void SetOffset(float offset)
+    {
+        scrollOffset = Math.Clamp(offset, -scrollableWidth, 0);
         if (content?.rect != null) content.rect.position = new Vector2(scrollOffset, content.rect.position.Y);
     }
+
+    /// <summary>The mouse wheel: a turn towards the player (negative) moves on along the strip.</summary>
+    public void Wheel(float notches) => SetOffset(scrollOffset + notches * WheelStep);
+
+    public void OnBeginDrag(PointerEvent e) { }
+
+    public void OnDrag(PointerEvent e) => SetOffset(scrollOffset + e.delta.X);
 
     public void OnEndDrag(PointerEvent e) { }
 }
