@@ -37,6 +37,30 @@ public static class LoopFixture
         }
     }
 
+    /// <summary>
+    /// Runs frames until the condition holds, doing what a player does with what comes up meanwhile: closes
+    /// every advertisement that lets itself be closed (a rewarded one only once it has paid) and answers the
+    /// review prompts with "not now".
+    /// </summary>
+    public static void PlayUntil(this GameHarness h, Func<bool> until, double timeoutSeconds, string what)
+    {
+        h.Until(() =>
+        {
+            foreach (var ad in h.world.FindComponents<FullScreenAdView>())
+                if (ad.isWatched || ad.adFormat is not (FullScreenFormat.Rewarded or FullScreenFormat.RewardedInterstitial)) ad.Close();
+            foreach (var later in new[] { "NotNowBtn", "LaterBtn" })
+                if (h.world.Find(later)?.GetComponent<Button>() is { } b && UiNavigation.IsReachable(h.world, b)) h.Tap(later);
+            return until();
+        }, timeoutSeconds, what);
+    }
+
+    /// <summary>Plays on until the button can be reached, then taps it.</summary>
+    public static void TapWhenReachable(this GameHarness h, string path, double timeoutSeconds = 10)
+    {
+        h.PlayUntil(() => h.world.Find(path)?.GetComponent<Button>() is { } b && UiNavigation.IsReachable(h.world, b), timeoutSeconds, path);
+        h.Tap(path);
+    }
+
     public static bool IsOpen(this GameHarness h, string templatePath) =>
         h.world.Find(TemplateRegistry.NameOf(templatePath) + "(Clone)") != null;
 }

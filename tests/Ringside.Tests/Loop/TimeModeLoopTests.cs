@@ -5,18 +5,6 @@ namespace Ringside.Tests.Loop;
 
 public class TimeModeLoopTests
 {
-    /// <summary>Runs frames until the condition holds, closing every advertisement that lets itself be closed,
-    /// except rewarded ones before they have paid.</summary>
-    static void Play(GameHarness h, Func<bool> until, double timeoutSeconds, string what)
-    {
-        h.Until(() =>
-        {
-            foreach (var ad in h.world.FindComponents<FullScreenAdView>())
-                if (ad.isWatched || ad.adFormat is not (FullScreenFormat.Rewarded or FullScreenFormat.RewardedInterstitial)) ad.Close();
-            return until();
-        }, timeoutSeconds, what);
-    }
-
     [Fact]
     public void A_time_bout_goes_from_the_main_menu_through_the_bout_and_back_with_the_tripled_reward_claimed()
     {
@@ -25,36 +13,34 @@ public class TimeModeLoopTests
         h.store.SetInt("MenuTutorial", 1);
         GameBoot.Start(h.world);
         int coins = 100;
-        Play(h, () => h.IsOpen("Menus/MainMenu"), 60, "the main menu");
+        h.PlayUntil(() => h.IsOpen("Menus/MainMenu"), 60, "the main menu");
         h.Frames(2);
         Assert.Equal(coins, PlayerPref.getCoins());
 
         h.Tap("MainMenu(Clone)/TimeModeBtn");
-        Play(h, () => h.IsOpen(VersusMenuListiner.TemplatePath), 5, "the versus screen");
+        h.PlayUntil(() => h.IsOpen(VersusMenuListiner.TemplatePath), 5, "the versus screen");
         h.Frames(2);
         Assert.Equal(1000, h.world.fighting.player2Character!.lifePoints);
         h.Tap("VersusMenu(Clone)/FightHolder/FightBtn");
-        Play(h, () => h.IsOpen(ComboPopupListiner.TemplatePath), 5, "the combo popup");
+        h.PlayUntil(() => h.IsOpen(ComboPopupListiner.TemplatePath), 5, "the combo popup");
         h.Frames(2);
         h.Tap("ComboPopup(Clone)/CrossButton");
 
-        Play(h, () => h.world.fighting.isBattleRunning, 30, "the bout");
+        h.PlayUntil(() => h.world.fighting.isBattleRunning, 30, "the bout");
         Assert.True(h.world.fighting.roundTimerEnabled);
         h.world.fighting.SetCPU(1, true); // the computer fights for the player
-        Play(h, () => h.IsOpen(UnlimitedComboDialogueListiner.TemplatePath), 30, "the unlimited-combo offer");
-        Play(h, () => h.world.FindComponents<DefaultVersusModeAfterBattleScreen>().Count == 1, 900, "the after-battle screen");
+        h.PlayUntil(() => h.IsOpen(UnlimitedComboDialogueListiner.TemplatePath), 30, "the unlimited-combo offer");
+        h.PlayUntil(() => h.world.FindComponents<DefaultVersusModeAfterBattleScreen>().Count == 1, 900, "the after-battle screen");
         h.Frames(2);
         Assert.Equal("1500", h.Label("AfterBattle(Clone)/Card/Claim3xButton/TrippleReward"));
         Assert.Equal(coins, PlayerPref.getCoins());
 
-        foreach (var popup in new[] { HealthDamageEnergyListiner.HealthPopup, HealthDamageEnergyListiner.DamagePopup, HealthDamageEnergyListiner.EnergyPopup })
-            if (h.IsOpen(popup)) h.Tap(TemplateRegistry.NameOf(popup) + "(Clone)/Card/CrossButton");
-        h.Frames();
+        h.CloseBoostPopup();
         h.Tap("AfterBattle(Clone)/Card/Claim3xButton");
-        Play(h, () => PlayerPref.getCoins() != coins, 30, "the rewarded advertisement to pay");
+        h.PlayUntil(() => PlayerPref.getCoins() != coins, 30, "the rewarded advertisement to pay");
         Assert.Equal(coins + 1500, PlayerPref.getCoins());
 
-        Play(h, () => h.IsOpen("Menus/MainMenu"), 10, "the main menu again");
+        h.PlayUntil(() => h.IsOpen("Menus/MainMenu"), 10, "the main menu again");
         h.Frames(2);
         Assert.False(h.world.fighting.isBattleRunning);
         Assert.Empty(h.world.FindComponents<DefaultVersusModeAfterBattleScreen>());

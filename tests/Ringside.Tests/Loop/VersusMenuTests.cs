@@ -114,6 +114,17 @@ public class VersusMenuTests
     }
 
     [Fact]
+    public void A_screen_the_build_lacks_opens_the_main_menu_in_its_place()
+    {
+        using var h = LoopFixture.Create();
+        int mark = h.log.Count;
+        MenuCalls.openScreen("Menus/NotInThisBuild"); // a path no build has, since every shipped screen is registered
+        h.Frames();
+        Assert.True(h.IsOpen(EngineBypassScript.MainMenuTemplate));
+        Assert.Contains(h.LogSince(mark), l => l.Contains("No \"Menus/NotInThisBuild\" screen in this build; opening \"Menus/MainMenu\""));
+    }
+
+    [Fact]
     public void Picking_a_fighter_changes_player_one_only_and_a_locked_one_changes_nothing()
     {
         using var h = LoopFixture.Create();

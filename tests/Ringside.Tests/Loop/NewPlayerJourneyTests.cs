@@ -1,0 +1,104 @@
+using Ringside.Battle;
+using Ringside.Tests.Battle;
+using Ringside.Tests.Harness;
+
+namespace Ringside.Tests.Loop;
+
+public class NewPlayerJourneyTests
+{
+    const string Map = "LevelSelectionMenu(Clone)";
+
+    /// <summary>From the versus screen's fight button through the combo popup and the pre-fight scene to a won bout's
+    /// after-battle screen, the rival knocked out each round; returns the coins the screen offers.</summary>
+    static string WinBout(GameHarness h, string fightButton)
+    {
+        h.TapWhenReachable(fightButton);
+        h.TapWhenReachable("ComboPopup(Clone)/CrossButton");
+        if (h.world.templates.Has(PreGamePlayCutsceneListiner.TemplatePath))
+            h.TapWhenReachable("PreGamePlayCutscene(Clone)/Overlay/SkipBtn");
+        h.PlayUntil(() => h.world.fighting.isBattleRunning, 30, "the bout");
+        while (!h.AfterBattleShown())
+        {
+            var bout = h.Engine().battle!;
+            h.PlayUntil(() => bout.phase == BattleRunner.Phase.Fight || h.AfterBattleShown(), 60, "a round to fight");
+            if (h.AfterBattleShown()) break;
+            int round = bout.round;
+            bout.sim.KnockOut(2);
+            h.PlayUntil(() => bout.round != round || bout.phase == BattleRunner.Phase.GameOver || h.AfterBattleShown(), 60, "the round to end");
+        }
+        h.PlayUntil(() => h.world.FindComponents<DefaultVersusModeAfterBattleScreen>().Count == 1, 30, "the after-battle screen");
+        h.PlayUntil(() => h.world.FindComponents<FullScreenAdView>().Count == 0, 30, "the ads to close");
+        h.Frames(2);
+        h.CloseBoostPopup();
+        return h.Label("AfterBattle(Clone)/Card/SingleReward");
+    }
+
+    /// <summary>Claims the reward and follows the routing: the new-character presentation (declined) or the map.</summary>
+    static void ClaimAndReturnToTheMap(GameHarness h, bool presentation)
+    {
+        h.TapWhenReachable("AfterBattle(Clone)/Card/ClaimButton");
+        bool shipped = h.world.templates.Has(NewCharacterTimelineListiner.TemplatePath);
+        h.PlayUntil(() => h.Exists(Map) || h.Exists("NewCharacterTimeline(Clone)"), 30, "the next screen");
+        Assert.Equal(presentation && shipped, h.Exists("NewCharacterTimeline(Clone)"));
+        if (presentation && shipped) h.TapWhenReachable("NoThanksBtn", 30);
+        h.PlayUntil(() => h.Exists(Map), 10, "the level map");
+        h.Frames(2);
+    }
+
+    [Fact]
+    public void A_new_player_follows_the_hints_into_the_first_bout_and_three_won_levels_open_time_mode()
+    {
+        using var h = new GameHarness(boot: true);
+        h.SkipOpening();
+        h.PlayUntil(() => MainMenuListiner.instance != null, 30, "the main menu");
+        h.Frames(2);
+        Assert.Equal("TAP MAP MODE TO START YOUR FIRST FIGHT", h.Label("MainMenu(Clone)/TutorialImg/HintPill/Hint"));
+        Assert.Throws<InvalidOperationException>(() => h.Tap("MainMenu(Clone)/TrainingModeBtn"));
+        h.TapWhenReachable("MainMenu(Clone)/TutorialImg/MapModeGroup/MapModeBtn");
+
+        h.TapWhenReachable("CharacterSelectionMenu(Clone)/TutorialImg/SelectGroup/SelectBtn");
+        Assert.Equal(0, PlayerPref.getCurrentPlayer());
+        Assert.True(h.store.HasKey("CurrentPlayer"));
+        h.TapWhenReachable(Map + "/TutorialImg/Level1");
+        Assert.Equal(0, PlayerPref.getMenuTutorial());
+
+        Assert.Equal("100", WinBout(h, "VersusMenu(Clone)/TutorialImg/FightHolder/FightBtn"));
+        Assert.Equal(1, h.store.GetInt("MenuTutorial", 0));
+        Assert.Equal(2, h.store.GetInt("unlockedMapLevels", 0));
+        Assert.Equal(100, PlayerPref.getCoins()); // nothing is paid before the claim
+        ClaimAndReturnToTheMap(h, presentation: true);
+        Assert.Equal(200, PlayerPref.getCoins());
+        Assert.False(h.Exists(Map + "/TutorialImg"));
+
+        h.TapWhenReachable(Map + "/Scroll View/Content/Level2");
+        Assert.Equal(2, GameConstants.currentMapLevel);
+        Assert.Equal("200", WinBout(h, "VersusMenu(Clone)/FightHolder/FightBtn"));
+        ClaimAndReturnToTheMap(h, presentation: true);
+
+        h.TapWhenReachable(Map + "/Scroll View/Content/Level3");
+        Assert.Equal("300", WinBout(h, "VersusMenu(Clone)/FightHolder/FightBtn"));
+        ClaimAndReturnToTheMap(h, presentation: false);
+
+        h.TapWhenReachable(Map + "/BackBtn");
+        h.TapWhenReachable("CharacterSelectionMenu(Clone)/BackBtn");
+        h.PlayUntil(() => MainMenuListiner.instance is { timeModeLock: not null }, 10, "the main menu");
+        h.Frames(2);
+        Assert.False(MainMenuListiner.instance!.timeModeLock!.active);
+        Assert.True(MainMenuListiner.instance.arcadeModeLock!.active);
+        h.TapWhenReachable("MainMenu(Clone)/TimeModeBtn");
+        h.Frames();
+        Assert.True(h.Exists("VersusMenu(Clone)"));
+        Assert.Equal(GameMode.Time, h.world.fighting.gameMode);
+
+        h.store.Save();
+        var saved = KeyValueStore.Open(Path.Combine(h.dataDirectory, KeyValueStore.FileName), h.world.log);
+        Assert.Equal(100 + 100 + 200 + 300, saved.GetInt("playerCoins", 0));
+        Assert.Equal(4, saved.GetInt("unlockedMapLevels", 0));
+        Assert.Equal(1, saved.GetInt("MenuTutorial", 0));
+        Assert.Equal(0, saved.GetInt("CurrentPlayer", -1));
+        Assert.Equal(1, saved.GetInt("Player0", 0));
+        Assert.Equal(0, saved.GetInt("Player1", 0));
+        Assert.Equal(0, h.world.scriptErrors);
+        Assert.DoesNotContain(h.world.log.errors, l => l.Contains("Template not found"));
+    }
+}
