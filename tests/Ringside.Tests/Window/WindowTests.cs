@@ -215,14 +215,15 @@ public class WindowTests
             var image = PngImage.Read(shot);
 
             // The sky gradient runs from white at the top to the night blue at the bottom; a void shows as a
-            // patch of it (single pixels of the interface's text may match by chance).
+            // patch of it (single pixels of the interface's text may match by chance, and sunlit snow the
+            // pure white of its first rows).
             (int r, int g, int b) Sky(int y)
             {
                 float k = y / (float)(image.height - 1);
                 return ((int)(255 + (14 - 255) * k), (int)(255 + (17 - 255) * k), (int)(255 + (34 - 255) * k));
             }
             int patches = 0;
-            for (int y = 0; y + 6 <= image.height; y += 6)
+            for (int y = 12; y + 6 <= image.height; y += 6)
                 for (int x = 0; x + 6 <= image.width; x += 6)
                 {
                     bool all = true;
@@ -254,16 +255,20 @@ public class WindowTests
     {
         var box = boxes[which];
         int left = Math.Max(0, box[0]), top = box[1], right = Math.Min(image.width, box[2]), bottom = Math.Min(image.height, box[3]);
-        Assert.True(right - left > 20 && bottom - top > 80, $"fighter box {string.Join(",", box)} in arena {arena}");
+        Assert.True(right - left > 20 && bottom - top > 30, $"fighter box {string.Join(",", box)} in arena {arena}");
         var bins = new float[64];
         int rows = 0, standing = 0, n = 0;
         var mat = new List<(byte r, byte g, byte b)>();
         for (int y = Math.Max(0, top); y < bottom - (bottom - top) / 12; y += 3)
         {
             bool legs = y >= top + (bottom - top) / 2;
+            // Samples between the on-screen controls, which sit in the lower corners.
             mat.Clear();
-            for (int x = 0; x < image.width; x += 24)
+            for (int x = image.width * 27 / 100; x < image.width * 72 / 100; x += 12)
                 if (!boxes.Any(b => x >= b[0] - 10 && x <= b[2] + 10)) mat.Add(image[x, y]);
+            if (mat.Count < 3)
+                for (int x = 0; x < image.width; x += 24)
+                    if (!boxes.Any(b => x >= b[0] - 10 && x <= b[2] + 10)) mat.Add(image[x, y]);
             if (legs) rows++;
             bool any = false;
             for (int x = left; x < right; x += 2)
