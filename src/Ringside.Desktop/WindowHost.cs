@@ -79,7 +79,12 @@ public static class WindowHost
             audio.Update();
             bool last = cl.frames is { } n && frame >= n;
             if (last && cl.screenshot != null) shotPath = cl.screenshot;
-            renderer.Draw(shotPath == null ? null : () => { SaveScreenshot(shotPath, world.log); shotPath = null; });
+            renderer.Draw(shotPath == null ? null : () =>
+            {
+                SaveScreenshot(shotPath, world.log);
+                if (renderer.FighterBoxes() is { } boxes) world.log.Info($"Screenshot fighters: {boxes}");
+                shotPath = null;
+            });
             if (last || afterFrame?.Invoke(world) == false) break;
         }
         if (quit?.signalName is { } signal) world.log.Info($"Quitting on {signal}; saving");
