@@ -24,6 +24,7 @@ public static class WindowHost
         // Opening the window is mostly native work; meanwhile other threads make the world (settings,
         // templates, the first scene), look up the system fonts and compile the start-up code the JIT
         // profile names. None of them touches raylib.
+        NativeHeap.Configure();
         StartupJit.Begin();
         Fonts.BeginLookup();
         var making = Task.Run(() => GameHost.CreateWorld(cl, clock ?? new RealClock(), headless: false));
