@@ -24,6 +24,7 @@ public sealed class BattleRunner : Component
     readonly SceneObject?[] stagings = new SceneObject?[2];
     SceneObject? cameraObject;
     CameraView? cameraView;
+    readonly BoutCamera framing = new(ArenaBuilder.RingHalfLength, ArenaBuilder.RingHalfDepth);
     int brainSeed;
     bool steppedThisFrame;
     /// <summary>How hard the camera shakes (heavy hits, KOs); dies away each frame.</summary>
@@ -61,7 +62,7 @@ public sealed class BattleRunner : Component
         cameraObject = world.CreateObject("BattleCamera", gameObject);
         cameraObject.tag = "MainCamera";
         cameraView = cameraObject.AddComponent<CameraView>();
-        cameraView.fieldOfView = 38;
+        cameraView.fieldOfView = BoutCamera.FieldOfView;
         engine.input.Clear();
         StartRound();
     }
@@ -402,14 +403,9 @@ public sealed class BattleRunner : Component
         }
         if (cameraObject != null && cameraView != null)
         {
-            float mid = (sim.player1.x + sim.player2.x) / 2;
-            float spread = sim.distance;
-            float back = 5.4f + spread * 0.55f;
-            var target = new Vector3(mid * 0.9f, 1.1f, 0);
-            var eye = new Vector3(mid * 0.9f, 2.5f + spread * 0.1f, back);
-            // Ease towards the new framing so cuts and knock-backs do not jerk the view.
-            cameraObject.localPosition = cameraObject.localPosition == Vector3.Zero ? eye : Vector3.Lerp(cameraObject.localPosition, eye, 0.12f);
-            cameraView.target = cameraView.target == Vector3.Zero ? target : Vector3.Lerp(cameraView.target, target, 0.12f);
+            framing.Follow(sim.player1, sim.player2);
+            cameraObject.localPosition = framing.eye;
+            cameraView.target = framing.target;
             if (shake > 0.001f)
             {
                 // A shake that follows the bout's frames, so a replay shakes the same way.
