@@ -161,6 +161,25 @@ public class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_started_game_brings_the_loaded_store_into_bounds()
+    {
+        File.WriteAllText(StorePath, "{\"version\":1,\"floats\":{\"gameSensitivity\":-3},\"strings\":{\"playerName\":\"ABCDEFGHIJKLMNOP\"}}");
+        using var h = new GameHarness(boot: true, dataDirectory: dir);
+        Assert.Equal("ABCDEFGHI", h.store.GetString("playerName"));
+        Assert.Equal(SettingPanelTemplate.SensitivityMin, h.store.GetFloat("gameSensitivity"));
+    }
+
+    [Fact]
+    public void Links_are_refused_at_the_open_and_the_folder_flush_works_here()
+    {
+        File.WriteAllText(StorePath, "{}");
+        File.CreateSymbolicLink(StorePath + ".link", StorePath);
+        Assert.Throws<IOException>(() => NativeFile.OpenReadNoFollow(StorePath + ".link").Dispose());
+        NativeFile.OpenReadNoFollow(StorePath).Dispose();
+        Assert.Equal(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), NativeFile.FlushFolder(dir));
+    }
+
+    [Fact]
     public void A_huge_string_is_dropped_on_load_and_the_rest_of_the_store_kept()
     {
         File.WriteAllText(StorePath, $"{{\"version\":1,\"ints\":{{\"playerCoins\":9}},\"strings\":{{\"playerName\":\"{new string('x', 500_000)}\"}}}}");
