@@ -62,7 +62,7 @@ public static class WindowBenchmark
         Console.WriteLine($"Uncapped FPS: empty frame {M("bare-frames"):F0} [{Range("bare-frames")}], main menu {M("menu-frames"):F0} [{Range("menu-frames")}] ratio {M("menu-frames") / M("bare-frames"):F2} (aim at least 0.5), bout {M("bout-frames"):F0} [{Range("bout-frames")}] ratio {M("bout-frames") / M("bare-frames"):F2} (aim at least 0.3)");
         Console.WriteLine($"At the 60 FPS cap, {cappedSeconds:0} s each: cores used: empty frame {M("bare-capped", "cores"):F2}, main menu {M("menu-capped", "cores"):F2} [{Range("menu-capped", "cores")}], bout {M("bout-capped", "cores"):F2} [{Range("bout-capped", "cores")}] (aim at most 1.5)");
         Console.WriteLine($"  frames over 16.7 ms / over 33 ms: empty frame {M("bare-capped", "over16"):0} / {M("bare-capped", "over33"):0}, main menu {M("menu-capped", "over16"):0} / {M("menu-capped", "over33"):0}, bout after its first second {M("bout-capped", "over16"):0} / {M("bout-capped", "over33"):0} [{Range("bout-capped", "over33")}] (aim no frame over 33 ms), in its first second {M("bout-capped", "first16"):0} / {M("bout-capped", "first33"):0}, longest {M("bout-capped", "longest"):F0} ms");
-        Console.WriteLine($"  peak resident memory: empty frame {M("bare-capped", "peakMB"):F0} MB, main menu {M("menu-capped", "peakMB"):F0} MB [{Range("menu-capped", "peakMB")}], bout {M("bout-capped", "peakMB"):F0} MB [{Range("bout-capped", "peakMB")}] (aim at most 200)");
+        Console.WriteLine($"  peak resident memory: empty frame {M("bare-capped", "peakMB"):F0} MB, main menu {M("menu-capped", "peakMB"):F0} MB [{Range("menu-capped", "peakMB")}], bout {M("bout-capped", "peakMB"):F0} MB [{Range("bout-capped", "peakMB")}] (aim at most 200); of it the managed heap's committed memory: menu {M("menu-capped", "managedMB"):F0} MB, bout {M("bout-capped", "managedMB"):F0} MB");
         return 0;
     }
 
@@ -138,7 +138,8 @@ public static class WindowBenchmark
         public double cores => (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalSeconds / wall.Elapsed.TotalSeconds;
 
         public void Report() => WindowBenchmark.Report(("cores", cores), ("over16", over16), ("over33", over33), ("first16", first16), ("first33", first33),
-            ("longest", longest), ("fps", frames / seconds), ("peakMB", PeakResidentMB()));
+            ("longest", longest), ("fps", frames / seconds), ("peakMB", PeakResidentMB()),
+            ("managedMB", GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0));
     }
 
     static void OpenBare()

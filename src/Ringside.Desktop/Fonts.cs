@@ -1,64 +1,208 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 
 namespace Ringside.Desktop;
 
 /// <summary>
 /// The interface's fonts: a system TTF (found with fontconfig) loaded at each exact pixel size it is
 /// drawn at, with the Latin-1 characters, so names with accents draw. Without one, raylib's own font.
+/// Glyphs are rasterised and packed on worker threads and only the atlas is uploaded here, so a new size
+/// never stalls a frame: until it is ready, and while a size keeps changing (a label growing or
+/// shrinking), text is drawn from the nearest size already loaded, scaled. A size is baked once it has
+/// been asked for on a few frames running, and freed once unused for a while. The sizes the first frame
+/// drew are noted in the cache folder and baked while the window opens on the next start.
 /// </summary>
-sealed class Fonts(Log log) : IDisposable
+sealed unsafe class Fonts : IDisposable
 {
     static readonly int[] Latin1 = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).ToArray();
+    /// <summary>Frames running a size must be asked for before it gets an atlas of its own.</summary>
+    const int SteadyFrames = 8;
+    /// <summary>Frames a size may go unused before its atlas is freed.</summary>
+    const int IdleFrames = 600;
+    /// <summary>Frames of the first screen whose sizes are noted for the next start.</summary>
+    const int FirstFrames = 2;
+    const string NoteName = "fonts.txt";
 
-    readonly Dictionary<(bool bold, int pixels), Font> loaded = new();
+    sealed class Loaded(Font font) { public readonly Font font = font; public int lastFrame; }
+
+    /// <summary>A size's glyphs and packed atlas, made off the main thread; only uploading the atlas needs it.</summary>
+    sealed class Baked
+    {
+        public GlyphInfo* glyphs;
+        public Rectangle* recs;
+        public Image atlas;
+        public int size;
+    }
+
+    readonly Log log;
+    readonly Dictionary<(bool bold, int pixels), Loaded> loaded = new();
+    readonly Dictionary<(bool bold, int pixels), Task<Baked?>> baking = new();
+    readonly Dictionary<(bool bold, int pixels), (int since, int last)> asked = new();
+    readonly HashSet<(bool bold, int pixels)> firstSizes = new();
     readonly string?[] files = new string?[2];
     readonly bool[] looked = new bool[2];
+    int frame;
+
+    /// <summary>Goes up whenever a font is freed: measures taken with it no longer hold.</summary>
+    public int freed { get; private set; }
 
     // fc-match is a process of its own: both styles are looked up in the background as soon as the game starts.
     static Task<string?>[]? lookups;
+    static readonly Dictionary<(bool bold, int pixels), Task<Baked?>> early = new();
+    static readonly Dictionary<string, byte[]?> fileData = new();
 
-    /// <summary>Starts finding the system font files (regular, bold) without waiting for them.</summary>
-    public static void BeginLookup() => lookups ??=
-    [
-        Task.Run(() => Find("DejaVu Sans:style=Book") ?? Find("sans-serif")),
-        Task.Run(() => Find("DejaVu Sans:style=Bold") ?? Find("sans-serif:bold")),
-    ];
+    public Fonts(Log log)
+    {
+        this.log = log;
+        lock (early)
+        {
+            foreach (var (key, task) in early) baking[key] = task;
+            early.Clear();
+        }
+    }
+
+    /// <summary>Starts finding the system font files (regular, bold) and baking the sizes the last start's first frame drew.</summary>
+    public static void BeginLookup()
+    {
+        if (lookups != null) return;
+        lookups =
+        [
+            Task.Run(() => Find("DejaVu Sans:style=Book") ?? Find("sans-serif")),
+            Task.Run(() => Find("DejaVu Sans:style=Bold") ?? Find("sans-serif:bold")),
+        ];
+        foreach (var key in NotedSizes())
+            lock (early) early[key] = lookups[key.bold ? 1 : 0].ContinueWith(t => t.Result == null ? null : Bake(t.Result, key.pixels), TaskScheduler.Default);
+    }
+
+    /// <summary>A new frame: finished atlases are uploaded, long-unused ones freed.</summary>
+    public void BeginFrame()
+    {
+        frame++;
+        foreach (var (key, task) in baking.ToArray())
+            if (task.IsCompleted) Adopt(key, task);
+        foreach (var (key, entry) in loaded.ToArray())
+            if (frame - entry.lastFrame > IdleFrames && loaded.Count(k => k.Key.bold == key.bold) > 1)
+            {
+                Unload(entry.font);
+                loaded.Remove(key);
+                freed++;
+            }
+        if (frame == FirstFrames + 1 && firstSizes.Count > 0) NoteSizes(firstSizes);
+    }
 
     /// <summary>The font for a style at a pixel size; sizes are rounded to steps so a tween does not load dozens.</summary>
     public Font Get(bool bold, float pixels)
     {
         int size = Math.Clamp((int)MathF.Round(pixels), 6, 400);
         if (size > 48) size = (size + 2) / 4 * 4;
-        if (loaded.TryGetValue((bold, size), out var font)) return font;
-        var file = FileFor(bold);
-        font = file == null ? Raylib.GetFontDefault() : Load(file, size);
-        if (!Raylib.IsFontValid(font) || font.Texture.Id == 0)
+        var key = (bold, size);
+        if (frame <= FirstFrames) firstSizes.Add(key);
+        if (loaded.TryGetValue(key, out var exact))
         {
-            log.Warn($"Font {file} could not be loaded at {size} px; using the built-in font");
-            files[bold ? 1 : 0] = null;
-            font = Raylib.GetFontDefault();
+            exact.lastFrame = frame;
+            return exact.font;
         }
-        else if (file != null) Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        loaded[(bold, size)] = font;
+        var file = FileFor(bold);
+        if (file == null) return Keep(key, Raylib.GetFontDefault());
+        var (since, last) = asked.TryGetValue(key, out var a) && a.last >= frame - 1 ? a : (frame, frame);
+        asked[key] = (since, frame);
+        bool steady = frame - since + 1 >= SteadyFrames;
+        if (!baking.ContainsKey(key) && (steady || !HasStyle(bold))) baking[key] = Task.Run(() => Bake(file, size));
+        if (baking.TryGetValue(key, out var task) && (task.IsCompleted || !HasStyle(bold)))
+        {
+            // Nothing of this style to stand in yet (the first text drawn): wait for the size itself.
+            Adopt(key, task);
+            if (loaded.TryGetValue(key, out exact)) { exact.lastFrame = frame; return exact.font; }
+        }
+        return Nearest(bold, size) is { } stand ? stand : Keep(key, Raylib.GetFontDefault());
+    }
+
+    bool HasStyle(bool bold)
+    {
+        foreach (var key in loaded.Keys) if (key.bold == bold) return true;
+        return false;
+    }
+
+    /// <summary>The loaded size closest to a wanted one, a bigger one first (scaled down it stays crisp).</summary>
+    Font? Nearest(bool bold, int size)
+    {
+        Loaded? best = null;
+        int bestKey = 0;
+        foreach (var (key, entry) in loaded)
+        {
+            if (key.bold != bold) continue;
+            bool better = best == null
+                || (key.pixels >= size && (bestKey < size || key.pixels < bestKey))
+                || (key.pixels < size && bestKey < size && key.pixels > bestKey);
+            if (better) { best = entry; bestKey = key.pixels; }
+        }
+        if (best == null) return null;
+        best.lastFrame = frame;
+        return best.font;
+    }
+
+    Font Keep((bool bold, int pixels) key, Font font)
+    {
+        loaded[key] = new Loaded(font) { lastFrame = frame };
         return font;
     }
 
-    readonly Dictionary<string, byte[]?> fileData = new();
+    /// <summary>Uploads a finished bake (waiting for it if need be) as the font of its size.</summary>
+    void Adopt((bool bold, int pixels) key, Task<Baked?> task)
+    {
+        baking.Remove(key);
+        var baked = task.GetAwaiter().GetResult();
+        if (loaded.ContainsKey(key))
+        {
+            if (baked != null) Discard(baked);
+            return;
+        }
+        if (baked == null)
+        {
+            log.Warn($"Font {files[key.bold ? 1 : 0]} could not be loaded at {key.pixels} px; using the built-in font");
+            files[key.bold ? 1 : 0] = null;
+            Keep(key, Raylib.GetFontDefault());
+            return;
+        }
+        const int Padding = 4;
+        var font = new Font { BaseSize = baked.size, GlyphCount = Latin1.Length, GlyphPadding = Padding, Glyphs = baked.glyphs, Recs = baked.recs };
+        font.Texture = Raylib.LoadTextureFromImage(baked.atlas);
+        Raylib.UnloadImage(baked.atlas);
+        if (font.Texture.Id == 0)
+        {
+            Raylib.UnloadFontData(baked.glyphs, Latin1.Length);
+            Raylib.MemFree(baked.recs);
+            Keep(key, Raylib.GetFontDefault());
+            return;
+        }
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        Keep(key, font);
+    }
+
+    static void Discard(Baked baked)
+    {
+        Raylib.UnloadImage(baked.atlas);
+        Raylib.UnloadFontData(baked.glyphs, Latin1.Length);
+        Raylib.MemFree(baked.recs);
+    }
 
     /// <summary>
-    /// Loads a TTF at a pixel size as raylib's LoadFontEx does (same glyphs, padding and atlas), with the
-    /// glyphs rasterised on worker threads in slices: each glyph's bitmap depends on that glyph alone.
+    /// Rasterises a TTF's glyphs at a pixel size as raylib's LoadFontEx does (same glyphs, padding and atlas),
+    /// in slices on worker threads, and packs the atlas. No GL here: the atlas is uploaded on the main thread.
+    /// The glyphs' own bitmaps are dropped once packed; text is drawn from the atlas.
     /// </summary>
-    unsafe Font Load(string file, int size)
+    static Baked? Bake(string file, int size)
     {
-        if (!fileData.TryGetValue(file, out var data))
-        {
-            try { data = File.ReadAllBytes(file); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { data = null; }
-            fileData[file] = data;
-        }
-        if (data == null) return default;
+        byte[]? data;
+        lock (fileData)
+            if (!fileData.TryGetValue(file, out data))
+            {
+                try { data = File.ReadAllBytes(file); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { data = null; }
+                fileData[file] = data;
+            }
+        if (data == null) return null;
         const int Padding = 4; // raylib's padding round each glyph of a TTF atlas
         int count = Latin1.Length;
         var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(count * sizeof(GlyphInfo)));
@@ -79,21 +223,16 @@ sealed class Fonts(Log log) : IDisposable
         if (!complete)
         {
             Raylib.UnloadFontData(glyphs, count);
-            return default;
+            return null;
         }
-        var font = new Font { BaseSize = size, GlyphCount = count, GlyphPadding = Padding, Glyphs = glyphs };
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, count, size, Padding, 0);
-        font.Recs = recs;
-        font.Texture = Raylib.LoadTextureFromImage(atlas);
-        // Like raylib, each glyph keeps its image cut from the atlas (alpha included) for image text.
         for (int i = 0; i < count; i++)
         {
             Raylib.UnloadImage(glyphs[i].Image);
-            glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+            glyphs[i].Image = default;
         }
-        Raylib.UnloadImage(atlas);
-        return font;
+        return new Baked { glyphs = glyphs, recs = recs, atlas = atlas, size = size };
     }
 
     string? FileFor(bool bold)
@@ -126,11 +265,47 @@ sealed class Fonts(Log log) : IDisposable
         }
     }
 
+    /// <summary>The sizes the last start's first frames drew ("b27" is bold at 27 px), from the cache folder.</summary>
+    static IEnumerable<(bool bold, int pixels)> NotedSizes()
+    {
+        var folder = StartupJit.CacheFolder();
+        if (folder == null) yield break;
+        string[] lines;
+        try { lines = File.ReadAllLines(Path.Combine(folder, NoteName)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { yield break; }
+        foreach (var line in lines.Take(16))
+        {
+            bool bold = line.StartsWith('b');
+            if (int.TryParse(bold ? line[1..] : line, out int px) && px is >= 6 and <= 400) yield return (bold, px);
+        }
+    }
+
+    static void NoteSizes(IEnumerable<(bool bold, int pixels)> sizes)
+    {
+        var folder = StartupJit.CacheFolder();
+        if (folder == null) return;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllLines(Path.Combine(folder, NoteName), sizes.Select(k => (k.bold ? "b" : "") + k.pixels));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Without the note the next start bakes these sizes on its first frame instead.
+        }
+    }
+
+    static void Unload(Font font)
+    {
+        if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(font);
+    }
+
     public void Dispose()
     {
-        var defaultId = Raylib.GetFontDefault().Texture.Id;
-        foreach (var f in loaded.Values)
-            if (f.Texture.Id != defaultId) Raylib.UnloadFont(f);
+        foreach (var entry in loaded.Values) Unload(entry.font);
         loaded.Clear();
+        foreach (var task in baking.Values)
+            if (task.GetAwaiter().GetResult() is { } baked) Discard(baked);
+        baking.Clear();
     }
 }

@@ -35,6 +35,7 @@ sealed class SceneRenderer : IDisposable
     {
         canvas.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         figures.seconds = art.seconds = world.time.realtimePrecise;
+        fonts.BeginFrame();
         portraits.RenderWanted();
         canvas.Begin();
         pacer.BeginFrame();

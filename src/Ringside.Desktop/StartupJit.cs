@@ -29,7 +29,7 @@ static class StartupJit
     }
 
     /// <summary>The per-user cache folder of the system; null when there is no home to put it in.</summary>
-    static string? CacheFolder()
+    public static string? CacheFolder()
     {
         if (OperatingSystem.IsWindows())
         {

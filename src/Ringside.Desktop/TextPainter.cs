@@ -9,11 +9,13 @@ sealed class TextPainter(Fonts fonts, CanvasTarget canvas, ShapeShader shading)
 
     // Labels rarely change, so their widths are kept rather than measured again every frame.
     readonly Dictionary<(uint font, float size, string text), float> widths = new();
+    int fontsFreed;
 
     public Vector2 Measure(string text, float size, bool bold) => new(Width(fonts.Get(bold, size * canvas.scale), text, size), size);
 
     float Width(Font font, string text, float size)
     {
+        if (fonts.freed != fontsFreed) { widths.Clear(); fontsFreed = fonts.freed; } // a freed atlas's id may come back for another size
         var key = (font.Texture.Id, size, text);
         if (widths.TryGetValue(key, out var w)) return w;
         if (widths.Count > 4096) widths.Clear();
