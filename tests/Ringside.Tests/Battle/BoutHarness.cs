@@ -117,11 +117,22 @@ internal static class BoutHarness
         return list;
     }
 
-    /// <summary>A stand-in for the revive dialog that only counts how often it opens.</summary>
-    public static Func<int> StubReviveDialog(this GameHarness h)
+    /// <summary>Counts the copies of a shipped template that have been up, looked for after every frame's scripts.</summary>
+    public static Func<int> CountOpened(this GameHarness h, string templatePath)
     {
-        int opened = 0;
-        h.world.templates.Register(BattleRunner.SaveMeDialogue, _ => opened++);
-        return () => opened;
+        var seen = new HashSet<SceneObject>();
+        string name = TemplateRegistry.NameOf(templatePath) + "(Clone)";
+        h.world.afterScripts += () => { if (h.world.Find(name) is { } copy) seen.Add(copy); };
+        return () => seen.Count;
+    }
+
+    /// <summary>Revives player 1 from the revive offer's coin button, as a player with the coins does.</summary>
+    public static void ReviveForCoins(this GameHarness h)
+    {
+        PlayerPref.setCoins(SaveMeDialogueListiner.ReviveCost);
+        h.Until(() => h.Exists("SaveMeDialogue(Clone)"), 10, "the revive offer");
+        h.CloseAds();
+        h.Press("SaveMeDialogue(Clone)/Card/CoinButton");
+        h.Until(() => !h.Exists("SaveMeDialogue(Clone)"), 10, "the revive");
     }
 }

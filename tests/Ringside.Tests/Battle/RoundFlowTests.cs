@@ -14,7 +14,6 @@ public class RoundFlowTests
         using var h = BoutHarness.Booted();
         h.SetUp(GameMode.Time);
         var events = h.RecordRounds();
-        h.StubReviveDialog();
         var b = h.StartBout();
         h.Engine().GetController(1)!.reviveOfferShown = true;
         int mark = h.log.Count;
@@ -66,21 +65,21 @@ public class RoundFlowTests
     {
         using var h = BoutHarness.Booted();
         h.SetUp(GameMode.MapMode);
-        var opened = h.StubReviveDialog();
-        var b = h.StartBout();
+        var opened = h.CountOpened(SaveMeDialogueListiner.TemplatePath);
+        h.StartBout();
         int mark = h.log.Count;
         h.LoseRound(1);
         h.LoseRound(1);
         Assert.Equal(1, opened());
         Assert.True(h.Engine().GetController(1)!.reviveOfferShown);
-        h.GameSeconds(5);
+        h.RealSeconds(3);
         Assert.False(h.GameEnded(mark));
 
-        h.Engine().GetController(1)!.Revive();
+        h.ReviveForCoins();
         h.Frames(2);
         h.LoseRound(1);
-        Assert.Equal(1, opened());
         h.Until(() => h.GameEnded(mark), 10, "the game end");
+        Assert.Equal(1, opened());
     }
 
     [Fact]
@@ -88,13 +87,13 @@ public class RoundFlowTests
     {
         using var h = BoutHarness.Booted();
         h.SetUp(GameMode.MapMode);
-        var opened = h.StubReviveDialog();
+        var opened = h.CountOpened(SaveMeDialogueListiner.TemplatePath);
         h.StartBout();
         int mark = h.log.Count;
         h.LoseRound(2);
         h.LoseRound(2);
-        Assert.Equal(0, opened());
         h.Until(() => h.GameEnded(mark), 10, "the game end");
+        Assert.Equal(0, opened());
     }
 
     [Fact]
@@ -102,15 +101,13 @@ public class RoundFlowTests
     {
         using var h = BoutHarness.Booted();
         h.SetUp(GameMode.MapMode);
-        h.StubReviveDialog();
         var b = h.StartBout();
         h.LoseRound(1);
         b.sim.player2.StartMove(b.sim.player2.definition.Find(MoveKind.Heavy)!);
         h.LoseRound(1);
-        h.world.time.timeScale = 0;
         var p1 = h.Engine().GetController(1)!;
 
-        p1.Revive();
+        h.ReviveForCoins();
 
         Assert.Equal(BattleRunner.ReviveLife, p1.currentLifePoints);
         Assert.True(p1.isAlive);
@@ -132,15 +129,18 @@ public class RoundFlowTests
     {
         using var h = BoutHarness.Booted();
         h.SetUp(GameMode.MapMode);
-        h.StubReviveDialog();
         var events = h.RecordRounds();
         h.StartBout();
         h.LoseRound(1);
         h.LoseRound(1);
         int mark = h.log.Count;
-        h.world.time.timeScale = 0;
+        h.Frames();
+        Assert.True(h.Exists("SaveMeDialogue(Clone)"));
+        Assert.Equal(0f, h.world.time.timeScale);
 
-        h.Engine().GetController(1)!.DeclineRevive();
+        // Left alone, the offer lapses and declines the revive.
+        h.CloseAds();
+        h.Until(() => !h.Exists("SaveMeDialogue(Clone)"), 10, "the offer to lapse");
 
         Assert.Equal(1f, h.world.time.timeScale);
         Assert.Equal(new RoundEndInfo(2, 1, 2, true), events[^1]);
