@@ -75,7 +75,8 @@ public static class CharacterSelectionTemplate
 
         var ad = CaptionButton(root, "OuterWatchAdBtn", At(1290, 600, 520, 120), Theme.Green, new Rgba(30, 140, 72), "UNLOCK", Sprites.WatchAd,
             menu.unlockPlayerViaAds, sound, 48).gameObject;
-        var badge = Panel(ad, "AdsBadge", At(400, 18, 96, 84), new Rgba(8, 10, 22, 220), cornerRadius: 42, outline: Theme.Gold).gameObject;
+        // The count of ads still needed sits on the button's corner like a notification bubble.
+        var badge = Panel(ad, "AdsBadge", At(462, -22, 76, 76), Theme.Night, cornerRadius: 38, outline: Theme.Gold).gameObject;
         menu.outerPlayerTotalAds = Text(badge, "Count", RectLayout.Stretch(), "1", 40, Theme.Gold);
         ad.SetActive(false);
         menu.outerWatchAdButton = ad;
@@ -127,7 +128,7 @@ public static class CharacterSelectionTemplate
         CaptionButton(card, "CoinsBtn", At(50, 230, 380, 120), Theme.Gold, Theme.GoldDark, "BUY", Sprites.Coin, menu.unlockPlayerViaCoins, sound, 48);
         var ad = CaptionButton(card, "WatchAdBtn", At(470, 230, 380, 120), Theme.Green, new Rgba(30, 140, 72), "WATCH", Sprites.WatchAd,
             menu.unlockPlayerViaAds, sound, 44).gameObject;
-        var badge = Panel(ad, "AdsBadge", At(290, 20, 80, 80), new Rgba(8, 10, 22, 220), cornerRadius: 40, outline: Theme.Gold).gameObject;
+        var badge = Panel(ad, "AdsBadge", At(326, -24, 72, 72), Theme.Night, cornerRadius: 36, outline: Theme.Gold).gameObject;
         menu.playerTotalAds = Text(badge, "Count", RectLayout.Stretch(), "1", 36, Theme.Gold);
         Text(card, "Note", At(40, 380, 820, 50), "PAY WITH COINS, OR WATCH ADS UNTIL THE COUNT RUNS OUT", 26, Theme.TextDim, bold: false);
 
