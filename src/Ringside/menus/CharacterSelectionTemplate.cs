@@ -8,12 +8,13 @@ namespace Ringside.Menus;
 /// "Menus/CharacterSelectionMenu". The left two thirds are the stage: the fighter on its pedestal, its name
 /// and the drag area that turns it. The right column holds select, or buy and unlock-by-ad for a locked
 /// fighter. The roster runs along the bottom as twelve framed avatars with their locks, the back button
-/// before them. The buy panel and the tutorial overlay cover everything and start hidden.
+/// before them, clear of the banner's place at the bottom centre. The buy panel and the tutorial overlay cover everything and start hidden.
 /// </summary>
 public static class CharacterSelectionTemplate
 {
-    public static readonly Vector2 StagePoint = new(700, 790);
-    const float FrameSize = 118, FrameGap = 14, RowTop = 902;
+    public static readonly Vector2 StagePoint = new(700, 760);
+    // The roster ends above the bottom centre, which is the standard banner's.
+    const float FrameSize = 118, FrameGap = 14, RowTop = 850;
     /// <summary>How a locked fighter's avatar shows through its frame until it is unlocked.</summary>
     public const float LockedAvatarAlpha = 0.55f;
 

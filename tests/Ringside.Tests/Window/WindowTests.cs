@@ -131,16 +131,16 @@ public class WindowTests
             var (_, at) = Shoot(display, dir, s => s.SetInt("MenuTutorial", 1), "--frames", "240", "--tap", "MapModeBtn");
             var select = at(1500, 495); // above its caption
             Assert.True(Green(select), $"select button {select}");
-            var current = at(179, 961); // the gold rim of the first fighter's frame, the one the screen opened on
+            var current = at(179, 909); // the gold rim of the first fighter's frame, the one the screen opened on
             Assert.True(Gold(current), $"current frame {current}");
-            var locked = at(311, 961); // the grey rim of a locked fighter's frame
+            var locked = at(311, 909); // the grey rim of a locked fighter's frame
             Assert.True(locked.r is > 60 and < 150 && Math.Abs(locked.r - locked.b) < 45 && !Gold(locked), $"locked frame {locked}");
-            var padlock = at(398, 1000); // the padlock's gold body on the badge in its corner
+            var padlock = at(398, 948); // the padlock's gold body on the badge in its corner
             Assert.True(padlock.r > 130 && padlock.r > padlock.b + 80, $"lock badge {padlock}");
 
             // The fighter stands on the pedestal: its column differs from the backdrop beside it.
             int differing = 0;
-            for (int y = 300; y <= 720; y += 20)
+            for (int y = 280; y <= 700; y += 20)
                 if (new[] { 670f, 700f, 730f }.Any(x => !Near(at(x, y), at(150, y), 12))) differing++;
             Assert.True(differing >= 12, $"only {differing} of 22 samples show a figure above the pedestal");
         }
