@@ -83,7 +83,16 @@ public sealed record BuildSettings
             problems.Add($"Settings file {file} is not a JSON object; ignored");
             return null;
         }
-        SettingsReader.Clean(obj, typeof(BuildSettings), "", file, problems, json);
+        try
+        {
+            SettingsReader.Clean(obj, typeof(BuildSettings), "", file, problems, json);
+        }
+        catch (ArgumentException e)
+        {
+            // The tree is built as it is walked, and a key given twice in one object stops it there.
+            problems.Add($"Settings file {file} cannot be read ({e.Message}); ignored");
+            return null;
+        }
         return obj;
     }
 

@@ -42,6 +42,17 @@ public class BuildSettingsTests : IDisposable
         Assert.Single(problems, p => p.Contains($"\"{key}\" is null"));
     }
 
+    [Theory]
+    [InlineData("""{"app":{"version":"1","version":"2"}}""")]
+    [InlineData("""{"ads":{"adUnits":{"banner":"a","banner":"b"}}}""")]
+    [InlineData("""{"app":1,"app":2}""")]
+    public void A_file_naming_a_key_twice_is_reported_and_ignored(string user)
+    {
+        var (settings, problems) = LoadUser(user);
+        Assert.Equal(shipped, Shown(settings));
+        Assert.Single(problems, p => p.Contains("ignored"));
+    }
+
     [Fact]
     public void Nulls_inside_lists_and_tables_are_left_out()
     {

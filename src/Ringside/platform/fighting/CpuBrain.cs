@@ -40,7 +40,7 @@ public sealed class CpuBrain
     MoveDefinition? punishMove;
     int punishUntil;
     int planFrames, planLength;
-    MoveDefinition? planMove;
+    MoveDefinition? planMove, wakeUpMove;
     bool planPressed, guardLow, confirmPressed;
     int chain, knockDowns, ownHitsSeen;
     /// <summary>The reaction time of the moment: a person is sometimes quicker, sometimes slower than usual.</summary>
@@ -222,11 +222,11 @@ public sealed class CpuBrain
         if (wakeUpSerial != knockDowns)
         {
             wakeUpSerial = knockDowns;
-            planMove = Roll(profile.comboChance * 0.8f) ? MixUp(me, them, MathF.Abs(them.x - me.x), wakeUp: true) : null;
+            wakeUpMove = Roll(profile.comboChance * 0.8f) ? MixUp(me, them, MathF.Abs(them.x - me.x), wakeUp: true) : null;
         }
-        if (planMove == null) return null;
+        if (wakeUpMove == null) return null;
         int left = BoutSimulation.GetUpFrames - them.framesInAction;
-        return left == planMove.startupFrames ? Press(me, planMove, 0) : FighterInput.None;
+        return left == wakeUpMove.startupFrames ? Press(me, wakeUpMove, 0) : FighterInput.None;
     }
 
     // ---- plans ----
@@ -358,8 +358,13 @@ public sealed class CpuBrain
         gap <= m.reach + them.definition.bodyHalfWidth + m.advancePerFrame * (m.lastActiveFrame - m.startupFrames + 3) - 0.05f;
 
     /// <summary>How close the opponent can hit from.</summary>
-    static float ThreatRange(FighterState them, FighterState me) =>
-        me.definition.bodyHalfWidth + them.definition.moves.Where(m => m.kind is MoveKind.Light or MoveKind.Heavy or MoveKind.Low).Max(m => m.reach);
+    static float ThreatRange(FighterState them, FighterState me)
+    {
+        float reach = 0;
+        foreach (var m in them.definition.moves)
+            if (m.kind is MoveKind.Light or MoveKind.Heavy or MoveKind.Low) reach = Math.Max(reach, m.reach);
+        return me.definition.bodyHalfWidth + reach;
+    }
 
     static FighterInput Guard(FighterState me, bool low) =>
         Hold((me.facing > 0 ? FighterButtons.Left : FighterButtons.Right) | (low ? FighterButtons.Down : 0));

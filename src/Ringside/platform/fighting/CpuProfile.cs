@@ -47,6 +47,6 @@ public readonly record struct CpuProfile(int level, int reactionFrames, int thin
     public static float Skill(int level)
     {
         float u = 2 * Math.Clamp((level - 1) / 49f, 0f, 1f) - 1;
-        return 0.5f + 0.5f * (0.65f * u + 0.35f * u * u * u);
+        return 0.5f + 0.5f * (0.45f * u + 0.55f * u * u * u);
     }
 }
