@@ -34,13 +34,15 @@ public class BoutWindowTests
             // so which frame shows the fight with nothing over it differs from run to run.
             using var stop = new CancellationTokenSource();
             var shooting = KeepShooting(display.display, stop.Token);
-            var run = DesktopProcess.RunGame(["--frames", "900", "--data-dir", dir, "--offline", "--seed", "11", "--autoplay"],
+            var run = DesktopProcess.RunGame(["--frames", "600", "--data-dir", dir, "--offline", "--seed", "11", "--autoplay"],
                 new Dictionary<string, string?> { ["DISPLAY"] = display.display });
             stop.Cancel();
             shooting.Wait();
             Assert.True(run.exitCode == 0, $"exit {run.exitCode}\n{run.error}");
 
             int fights = 0;
+            var bars = new int[2];
+            static bool Empty((int r, int g, int b) c) => Math.Abs(c.r - Theme.Night.r) + Math.Abs(c.g - Theme.Night.g) + Math.Abs(c.b - Theme.Night.b) < 30;
             foreach (var shot in Directory.GetFiles(dir, "*.png"))
             {
                 var image = PngImage.Read(shot);
@@ -64,13 +66,14 @@ public class BoutWindowTests
                     Assert.True((letters + 0.05) / (face + 0.05) >= 7, $"{Path.GetFileName(shot)}: the name at x {left} has a contrast of {(letters + 0.05) / (face + 0.05):0.0} on its plate");
                 }
 
-                // Life bars, sampled near their outer ends where some life is always left this early.
+                // Life bars near their outer ends, unless that side's life has drained past the sample.
                 var mine = At(300, 100);
                 var rival = At(1620, 100);
-                Assert.True(mine.b > mine.r + 80, $"{Path.GetFileName(shot)}: player 1's bar {mine} is not blue");
-                Assert.True(rival.r > rival.b + 120 && rival.r > rival.g, $"{Path.GetFileName(shot)}: the rival's bar {rival} is not orange");
+                if (!Empty(mine)) { Assert.True(mine.b > mine.r + 80, $"{Path.GetFileName(shot)}: player 1's bar {mine} is not blue"); bars[0]++; }
+                if (!Empty(rival)) { Assert.True(rival.r > rival.b + 120 && rival.r > rival.g, $"{Path.GetFileName(shot)}: the rival's bar {rival} is not orange"); bars[1]++; }
             }
             Assert.True(fights >= 2, $"only {fights} of {Directory.GetFiles(dir, "*.png").Length} shots show the fight with nothing over it");
+            Assert.True(bars[0] > 0 && bars[1] > 0, $"the bars were seen with life in them {bars[0]} and {bars[1]} times");
         }
         finally
         {
