@@ -39,7 +39,9 @@ sealed class SceneRenderer : IDisposable
         portraits.RenderWanted();
         canvas.Begin();
         pacer.BeginFrame();
-        scene.Draw(world, canvas.width, canvas.height);
+        // Behind a screen's opaque background the world would be drawn only to be painted over.
+        if (ui.CoversWorld()) Raylib.ClearBackground(Draw2D.C(Theme.Night));
+        else scene.Draw(world, canvas.width, canvas.height);
         Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0, canvas.scale));
         ui.Draw();
         Raylib.EndMode2D();
