@@ -258,6 +258,7 @@ sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, Spri
         Raylib.BeginMode3D(camera);
         Rlgl.EnableBackfaceCulling();
         lit.SetView(camera.Position, new Vector3(0.45f, -0.65f, -0.6f));
+        lit.SetLighting(null);
         laidOut.Clear();
         Draw3DTree(o, camera);
         Raylib.EndMode3D();
