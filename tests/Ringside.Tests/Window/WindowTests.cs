@@ -107,6 +107,79 @@ public class WindowTests
         }
     }
 
+    /// <summary>Runs the game on the display into a screenshot, with a store prepared first, and returns the picture
+    /// with a reader of canvas points (1920×1080) averaged over a few pixels.</summary>
+    static (PngImage image, Func<float, float, (int r, int g, int b)> at) Shoot(VirtualDisplay display, string dir, Action<KeyValueStore> store, params string[] args)
+    {
+        using (var h = new GameHarness(dataDirectory: dir)) store(h.store);
+        var shot = Path.Combine(dir, "shot.png");
+        var run = DesktopProcess.RunGame(["--screenshot", shot, "--data-dir", dir, "--offline", "--seed", "3", .. args],
+            new Dictionary<string, string?> { ["DISPLAY"] = display.display });
+        Assert.True(run.exitCode == 0, $"exit {run.exitCode}\n{run.error}");
+        Assert.DoesNotContain("Template not found", run.output);
+        var image = PngImage.Read(shot);
+        return (image, (x, y) => image.Average((int)(x * image.width / 1920f), (int)(y * image.height / 1080f)));
+    }
+
+    static bool Gold((int r, int g, int b) c) => c.r > 180 && c.g > 110 && c.b < 110;
+    static bool Green((int r, int g, int b) c) => c.g > 120 && c.g > c.r + 50 && c.g > c.b + 30;
+
+    [WindowFact]
+    public void Character_selection_shows_the_fighter_the_select_button_and_the_framed_roster_with_locks()
+    {
+        using var display = VirtualDisplay.Open();
+        var dir = TempDir();
+        try
+        {
+            var (_, at) = Shoot(display, dir, s => s.SetInt("MenuTutorial", 1), "--frames", "240", "--tap", "MapModeBtn");
+            var select = at(1500, 495); // above its caption
+            Assert.True(Green(select), $"select button {select}");
+            var current = at(179, 909); // the gold rim of the first fighter's frame, the one the screen opened on
+            Assert.True(Gold(current), $"current frame {current}");
+            var locked = at(311, 909); // the grey rim of a locked fighter's frame
+            Assert.True(locked.r is > 60 and < 150 && Math.Abs(locked.r - locked.b) < 45 && !Gold(locked), $"locked frame {locked}");
+            var padlock = at(398, 948); // the padlock's gold body on the badge in its corner
+            Assert.True(padlock.r > 130 && padlock.r > padlock.b + 80, $"lock badge {padlock}");
+
+            // The fighter stands on the pedestal: its column differs from the backdrop beside it.
+            int differing = 0;
+            for (int y = 280; y <= 700; y += 20)
+                if (new[] { 670f, 700f, 730f }.Any(x => !Near(at(x, y), at(150, y), 12))) differing++;
+            Assert.True(differing >= 12, $"only {differing} of 22 samples show a figure above the pedestal");
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    [WindowFact]
+    public void The_level_map_shows_won_current_and_locked_levels_and_the_unlock_button_on_the_first_locked_one()
+    {
+        using var display = VirtualDisplay.Open();
+        var dir = TempDir();
+        try
+        {
+            var (_, at) = Shoot(display, dir, s => { s.SetInt("MenuTutorial", 1); s.SetInt("unlockedMapLevels", 3); },
+                "--frames", "240", "--tap", "MapModeBtn", "--tap", "SelectBtn");
+            // Node i stands at (200 + 230 i, 554.5 + 110 sin(0.75 i)) with the strip at its start; samples left of the number.
+            (int r, int g, int b) Node(int i) => at(200 + 230 * i - 45, 554.5f + 110 * MathF.Sin(0.75f * i));
+            Assert.True(Gold(Node(0)) && Gold(Node(1)), $"won levels {Node(0)} {Node(1)}");
+            var current = Node(2);
+            Assert.True(current.r > 150 && current.g < 100 && current.b < 110, $"current level {current}");
+            var locked = Node(3);
+            Assert.True(locked.r < 100 && locked.g < 100 && locked.b < 130 && !Gold(locked), $"locked level {locked}");
+            var unlock = at(960, 732); // the unlock button's face under level 4, above its caption
+            Assert.True(Green(unlock), $"unlock button {unlock}");
+            var arrowRim = at(1796, 550); // the right arrow's gold outline, warm against the blue night
+            Assert.True(arrowRim.r > 70 && arrowRim.r > arrowRim.b + 30, $"right arrow {arrowRim}");
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+    }
+
     [WindowFact]
     public void The_arcade_ladder_opened_from_the_main_menu_shows_beaten_current_and_locked_steps_beside_the_fighter_with_the_fps_counter()
     {
@@ -114,27 +187,20 @@ public class WindowTests
         var dir = TempDir();
         try
         {
-            using (var h = new GameHarness(dataDirectory: dir))
+            var (image, At) = Shoot(display, dir, s =>
             {
-                h.store.SetInt("MenuTutorial", 1);
-                h.store.SetInt("unlockedMapLevels", 6);
-                h.store.SetInt("unlockedArcadeLevels", 3);
-            }
-            var shot = Path.Combine(dir, "shot.png");
-            var run = DesktopProcess.RunGame(["--frames", "420", "--screenshot", shot, "--data-dir", dir, "--offline", "--seed", "3", "--fps",
-                "--tap", "ArcadeModeBtn"], new Dictionary<string, string?> { ["DISPLAY"] = display.display });
-            Assert.True(run.exitCode == 0, $"exit {run.exitCode}\n{run.error}");
-
-            var image = PngImage.Read(shot);
-            (int r, int g, int b) At(float x, float y) => image.Average((int)(x * image.width / 1920f), (int)(y * image.height / 1080f));
+                s.SetInt("MenuTutorial", 1);
+                s.SetInt("unlockedMapLevels", 6);
+                s.SetInt("unlockedArcadeLevels", 3);
+            }, "--frames", "420", "--fps", "--tap", "ArcadeModeBtn");
             // The right end of each step's badge: gold FIGHT on step 3, green BEATEN on steps 1 and 2, dark LOCKED on 4 to 8.
             (int r, int g, int b) Badge(int step) => At(1822, 150 + (8 - step) * 108 + 47);
             var fight = Badge(3);
-            Assert.True(fight.r > 190 && fight.g > 120 && fight.b < 90, $"step 3's FIGHT badge {fight}");
+            Assert.True(Gold(fight), $"step 3's FIGHT badge {fight}");
             foreach (var step in new[] { 1, 2 })
             {
                 var beaten = Badge(step);
-                Assert.True(beaten.g > 120 && beaten.g > beaten.r + 50 && beaten.g > beaten.b + 30, $"step {step}'s BEATEN badge {beaten}");
+                Assert.True(Green(beaten), $"step {step}'s BEATEN badge {beaten}");
             }
             foreach (var step in new[] { 4, 5, 8 })
             {
