@@ -59,15 +59,18 @@ public class SolidMesh
         indexList.Add((ushort)a); indexList.Add((ushort)b); indexList.Add((ushort)c);
     }
 
-    /// <summary>Joins rings of <paramref name="slices"/> + 1 vertices each into a band of quads.</summary>
+    /// <summary>
+    /// Joins rings of <paramref name="slices"/> + 1 vertices each into a band of quads, wound counter-clockwise
+    /// seen from outside (rings rising, slices turning from +z toward +x), so culling drops the far side.
+    /// </summary>
     void Band(int first, int rings, int slices)
     {
         for (int r = 0; r < rings - 1; r++)
             for (int s = 0; s < slices; s++)
             {
                 int a = first + r * (slices + 1) + s, b = a + slices + 1;
-                Triangle(a, b, a + 1);
-                Triangle(a + 1, b, b + 1);
+                Triangle(a, a + 1, b);
+                Triangle(a + 1, b + 1, b);
             }
     }
 
