@@ -23,7 +23,7 @@ public static class FeelReport
 
     public static int Run(string[] args)
     {
-        int bouts = 100;
+        int bouts = 200;
         string folder = Path.Combine(Environment.CurrentDirectory, "feel-report");
         for (int i = 1; i < args.Length; i++)
         {

@@ -18,6 +18,8 @@ public sealed record CommandLine
     public bool uncapped { get; init; }
     /// <summary>Shows every fighter and widget over the game (a check of the art, not part of play).</summary>
     public bool showcase { get; init; }
+    /// <summary>Fights attract-mode bouts in this stage (counted from 1): a check of an arena's art.</summary>
+    public int? arena { get; init; }
     /// <summary>Buttons to press, in order, each once it can be reached (see <see cref="ScriptedTaps"/>).</summary>
     public IReadOnlyList<string> taps { get; init; } = [];
     /// <summary>Shows the frame-rate counter.</summary>
@@ -37,6 +39,7 @@ public sealed record CommandLine
           --autoplay         let the computer fight as player 1 too
           --uncapped         draw frames as fast as possible (for measuring)
           --showcase         show every fighter and widget over the game (an art check)
+          --arena N          like --autoplay, every bout in stage N (1 to 4; an art check)
           --tap NAME         press the button of that object name once it can be reached (repeatable, in order)
           --fps              show the frame-rate counter
           --opening          play the opening cut-scene in a --frames run too (it skips it)
@@ -85,7 +88,7 @@ public sealed record CommandLine
                         };
                         break;
                     }
-                case "--seed" or "--frames":
+                case "--seed" or "--frames" or "--arena":
                     {
                         var v = Value();
                         if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
@@ -93,8 +96,13 @@ public sealed record CommandLine
                             error = $"{arg} needs a whole number, got \"{v}\"";
                             return null;
                         }
-                        if (arg == "--frames" && n < 1) { error = "--frames needs a number of at least 1"; return null; }
-                        result = arg == "--seed" ? result with { seed = n } : result with { frames = n };
+                        if (arg != "--seed" && n < 1) { error = $"{arg} needs a number of at least 1"; return null; }
+                        result = arg switch
+                        {
+                            "--seed" => result with { seed = n },
+                            "--arena" => result with { arena = n, autoplay = true },
+                            _ => result with { frames = n },
+                        };
                         break;
                     }
                 default:

@@ -42,25 +42,9 @@ sealed class FigureRenderer(LitShader lit) : IDisposable
         if (meshes.TryGetValue((index, look), out var m)) return m;
         var built = FigureGeometry.Build(build, look);
         m = new Mesh[built.Length];
-        for (int i = 0; i < built.Length; i++) m[i] = Upload(built[i]);
+        for (int i = 0; i < built.Length; i++) m[i] = MeshUpload.Upload(built[i]);
         meshes[(index, look)] = m;
         return m;
-    }
-
-    static Mesh Upload(FigureMesh source)
-    {
-        var mesh = new Mesh(source.vertexCount, source.triangleCount);
-        if (source.vertexCount == 0) return mesh;
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocColors();
-        mesh.AllocIndices();
-        source.positions.CopyTo(mesh.VerticesAs<float>());
-        source.normals.CopyTo(mesh.NormalsAs<float>());
-        source.colors.CopyTo(mesh.ColorsAs<byte>());
-        source.indices.CopyTo(mesh.IndicesAs<ushort>());
-        Raylib.UploadMesh(ref mesh, false);
-        return mesh;
     }
 
     public void Dispose()
@@ -102,6 +86,7 @@ sealed class PortraitCache(FigureRenderer figures, LitShader lit) : IDisposable
             Raylib.ClearBackground(new Color(0, 0, 0, 0));
             Raylib.BeginMode3D(camera);
             lit.SetView(camera.Position, new Vector3(0.3f, -0.45f, 0.85f));
+            lit.SetLighting(null);
             figures.Draw(index, 0, FigurePoses.Idle, 0.4f, Matrix4x4.CreateRotationY(-0.25f), null);
             Raylib.EndMode3D();
             Raylib.EndTextureMode();

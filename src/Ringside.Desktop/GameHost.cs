@@ -18,6 +18,7 @@ public static class GameHost
             headless = headless,
             openLinksForReal = !headless,
             autoplay = cl.autoplay,
+            arena = cl.arena,
             showFps = cl.fps,
             // A run that stops by itself (a screenshot, a measurement) starts on the main menu unless asked otherwise.
             openingCutScene = cl.frames == null || cl.opening,

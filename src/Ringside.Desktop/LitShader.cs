@@ -3,27 +3,61 @@ using Raylib_cs;
 namespace Ringside.Desktop;
 
 /// <summary>
-/// One shader for every solid in 3-D: a key light, a soft fill, a rim light (which the highlight effect
-/// turns into a coloured glow) and the vertex colours times the material colour.
+/// The shaders of every solid in 3-D: a coloured key light, an ambient and a soft fill, a rim light (which
+/// the highlight effect turns into a coloured glow, and a hit into a white flash), haze with distance, and
+/// the vertex colours times the material colour. Scenery may glow by itself (its vertex tag's x); the
+/// crowd's variant sways each fan by its tag (see <see cref="ArenaCrowd"/>).
 /// </summary>
 sealed class LitShader : IDisposable
 {
-    const string Vertex = """
+    const string VertexInputs = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        in vec2 vertexTexCoord;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
+        out float fragGlow;
+        """;
+
+    const string Vertex = VertexInputs + """
+        uniform float tagGlow;
         void main() {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
+            fragGlow = vertexTexCoord.x * tagGlow;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Each fan sways on its own phase; a cheer bounces it and swings its arms up over its shoulders.
+    const string CrowdVertex = VertexInputs + """
+        uniform vec2 crowd;
+        void main() {
+            float arm = step(50.0, vertexTexCoord.x);
+            float phase = vertexTexCoord.x - arm * 100.0;
+            float t = crowd.x, cheer = crowd.y;
+            vec3 p = vertexPosition;
+            vec3 n = vertexNormal;
+            float h = clamp((p.y - vertexTexCoord.y) / 0.8, 0.0, 1.2);
+            p.x += sin(t * 1.6 + phase) * 0.07 * h;
+            p.y += cheer * max(0.0, sin(t * 7.0 + phase * 3.0)) * 0.2;
+            float shoulder = vertexTexCoord.y + 0.5;
+            float lift = arm * cheer * clamp(0.6 + 0.5 * sin(t * 5.0 + phase), 0.0, 1.0);
+            p.y = mix(p.y, 2.0 * shoulder - p.y + 0.15, lift);
+            p.x += arm * cheer * sin(t * 9.0 + phase) * 0.06;
+            n.y = mix(n.y, -n.y, lift);
+            fragPosition = vec3(matModel * vec4(p, 1.0));
+            fragNormal = normalize(vec3(matNormal * vec4(n, 0.0)));
+            fragColor = vertexColor;
+            fragGlow = 0.0;
+            gl_Position = mvp * vec4(p, 1.0);
         }
         """;
 
@@ -32,61 +66,125 @@ sealed class LitShader : IDisposable
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragColor;
+        in float fragGlow;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 viewPosition;
         uniform vec4 glow;
+        uniform vec3 keyColor;
+        uniform vec3 ambientColor;
+        uniform vec3 rimColor;
+        uniform vec3 hazeColor;
+        uniform vec2 hazeRange;
         out vec4 finalColor;
         void main() {
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 toLight = normalize(-lightDirection);
             float key = max(dot(n, toLight), 0.0);
-            float fill = max(dot(n, normalize(vec3(toLight.x * -1.0, 0.3, toLight.z))), 0.0);
+            float fill = max(dot(n, normalize(vec3(-toLight.x, 0.3, toLight.z))), 0.0);
+            float sky = 0.5 + 0.5 * n.y;
             vec3 toView = normalize(viewPosition - fragPosition);
             float rim = pow(1.0 - max(dot(n, toView), 0.0), 2.5);
             vec4 base = fragColor * colDiffuse;
-            vec3 lit = base.rgb * (0.3 + 0.85 * key + 0.15 * fill) + vec3(0.5, 0.58, 0.85) * rim * 0.12;
+            vec3 light = ambientColor * (0.7 + 0.5 * sky) + keyColor * (0.85 * key) + keyColor * (0.12 * fill);
+            vec3 lit = base.rgb * light + rimColor * rim * 0.16;
+            lit = mix(lit, base.rgb, clamp(fragGlow, 0.0, 1.0));
             lit = mix(lit, glow.rgb, clamp(rim * glow.a * 1.6, 0.0, 1.0)) + glow.rgb * glow.a * 0.12;
-            finalColor = vec4(lit, base.a);
+            float haze = smoothstep(hazeRange.x, hazeRange.y, length(viewPosition - fragPosition)) * (1.0 - clamp(fragGlow, 0.0, 1.0) * 0.8);
+            finalColor = vec4(mix(lit, hazeColor, haze), base.a);
         }
         """;
 
-    public Shader shader { get; }
-    public Material material;
-    readonly int viewLoc, lightLoc, glowLoc;
-
-    public unsafe LitShader()
+    sealed class Program
     {
-        shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
-        viewLoc = Raylib.GetShaderLocation(shader, "viewPosition");
-        lightLoc = Raylib.GetShaderLocation(shader, "lightDirection");
-        glowLoc = Raylib.GetShaderLocation(shader, "glow");
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
+        public Shader shader;
+        public Material material;
+        public int view, light, glow, key, ambient, rim, haze, hazeRange, tagGlow, crowd;
+    }
+
+    readonly Program solid, crowd;
+
+    public LitShader()
+    {
+        solid = Load(Vertex);
+        crowd = Load(CrowdVertex);
         SetGlow(Rgba.Clear, 0);
+        SetLighting(null);
     }
 
-    public bool valid => Raylib.IsShaderValid(shader);
-
-    public void SetView(Vector3 viewPosition, Vector3 lightDirection)
+    static unsafe Program Load(string vertex)
     {
-        Raylib.SetShaderValue(shader, viewLoc, viewPosition, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, lightLoc, Vector3.Normalize(lightDirection), ShaderUniformDataType.Vec3);
+        var shader = Raylib.LoadShaderFromMemory(vertex, Fragment);
+        var material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+        int L(string name) => Raylib.GetShaderLocation(shader, name);
+        return new Program
+        {
+            shader = shader, material = material,
+            view = L("viewPosition"), light = L("lightDirection"), glow = L("glow"), key = L("keyColor"), ambient = L("ambientColor"),
+            rim = L("rimColor"), haze = L("hazeColor"), hazeRange = L("hazeRange"), tagGlow = L("tagGlow"), crowd = L("crowd"),
+        };
     }
+
+    public bool valid => Raylib.IsShaderValid(solid.shader) && Raylib.IsShaderValid(crowd.shader);
+
+    static Vector3 V(Rgba c) => new(c.r / 255f, c.g / 255f, c.b / 255f);
+
+    void Both(Action<Program> set)
+    {
+        set(solid);
+        set(crowd);
+    }
+
+    public void SetView(Vector3 viewPosition, Vector3 lightDirection) => Both(p =>
+    {
+        Raylib.SetShaderValue(p.shader, p.view, viewPosition, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(p.shader, p.light, Vector3.Normalize(lightDirection), ShaderUniformDataType.Vec3);
+    });
+
+    static readonly StageLighting Neutral = new() { keyColor = new(255, 255, 255), ambientColor = new(77, 77, 77), rimColor = new(128, 148, 217) };
+
+    /// <summary>Lights by a stage's light, or by the neutral light of the menus (no haze) when there is none.</summary>
+    public void SetLighting(StageLighting? stage)
+    {
+        var s = stage ?? Neutral;
+        var range = stage == null ? new Vector2(1e6f, 2e6f) : new Vector2(s.hazeNear, Math.Max(s.hazeNear + 1, s.hazeFar));
+        Both(p =>
+        {
+            Raylib.SetShaderValue(p.shader, p.key, V(s.keyColor), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(p.shader, p.ambient, V(s.ambientColor), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(p.shader, p.rim, V(s.rimColor), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(p.shader, p.haze, V(s.hazeColor), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(p.shader, p.hazeRange, range, ShaderUniformDataType.Vec2);
+        });
+    }
+
+    /// <summary>Whether the vertex tags of what is drawn next make it glow (scenery) or mean nothing (figures, shapes).</summary>
+    public void SetTagGlow(bool on) => Raylib.SetShaderValue(solid.shader, solid.tagGlow, on ? 1f : 0f, ShaderUniformDataType.Float);
 
     public void SetGlow(Rgba color, float amount) =>
-        Raylib.SetShaderValue(shader, glowLoc, new Vector4(color.r / 255f, color.g / 255f, color.b / 255f, amount), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(solid.shader, solid.glow, new Vector4(color.r / 255f, color.g / 255f, color.b / 255f, amount), ShaderUniformDataType.Vec4);
 
-    public unsafe void SetColor(Rgba c) => material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(c.r, c.g, c.b, c.a);
+    public unsafe void SetColor(Rgba c) => solid.material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(c.r, c.g, c.b, c.a);
 
     /// <summary>Draws a mesh with a System.Numerics matrix (raylib wants the transpose).</summary>
-    public void Draw(Mesh mesh, Matrix4x4 transform) => Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(transform));
+    public void Draw(Mesh mesh, Matrix4x4 transform) => Raylib.DrawMesh(mesh, solid.material, Matrix4x4.Transpose(transform));
+
+    /// <summary>Draws crowd meshes at the crowd's clock and excitement.</summary>
+    public void DrawCrowd(Mesh mesh, Matrix4x4 transform, float swayTime, float excitement)
+    {
+        Raylib.SetShaderValue(crowd.shader, crowd.crowd, new Vector2(swayTime, excitement), ShaderUniformDataType.Vec2);
+        Raylib.DrawMesh(mesh, crowd.material, Matrix4x4.Transpose(transform));
+    }
 
     public unsafe void Dispose()
     {
         // The material's maps are raylib's; unloading the material would free the shader too.
-        Raylib.UnloadShader(shader);
-        Raylib.MemFree(material.Maps);
+        foreach (var p in new[] { solid, crowd })
+        {
+            Raylib.UnloadShader(p.shader);
+            Raylib.MemFree(p.material.Maps);
+        }
     }
 }

@@ -1,3 +1,4 @@
+using Ringside.Platform.Figures;
 using Raylib_cs;
 
 namespace Ringside.Desktop;
@@ -39,7 +40,9 @@ sealed class SceneRenderer : IDisposable
         portraits.RenderWanted();
         canvas.Begin();
         pacer.BeginFrame();
-        scene.Draw(world, canvas.width, canvas.height);
+        // Behind a screen's opaque background the world would be drawn only to be painted over.
+        if (ui.CoversWorld()) Raylib.ClearBackground(Draw2D.C(Theme.Night));
+        else scene.Draw(world, canvas.width, canvas.height);
         Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0, canvas.scale));
         ui.Draw();
         Raylib.EndMode2D();
@@ -50,6 +53,38 @@ sealed class SceneRenderer : IDisposable
             beforePresent();
         }
         Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// Where the bout's two fighters are in the window, for art checks of screenshots: "Player1 left,top,right,bottom; Player2 …"
+    /// (window pixels, round every joint of the pose they are drawn in); null when no bout is on.
+    /// </summary>
+    public string? FighterBoxes()
+    {
+        var engine = world.fighting;
+        if (!engine.isBattleRunning || (engine as FightingEngine)?.battle is not { } battle) return null;
+        var camera = WorldRenderer.CameraOf(world.FindComponents<CameraView>().FirstOrDefault(c => c.isActiveAndEnabled));
+        var boxes = new List<string>();
+        Span<Matrix4x4> joints = stackalloc Matrix4x4[FigureSkeleton.JointCount];
+        for (int player = 1; player <= 2; player++)
+        {
+            var o = battle.FighterObject(player);
+            var model = o.GetComponentInChildren<CharacterModel>();
+            var anim = o.GetComponentInChildren<Animator>();
+            if (model == null) continue;
+            FigureSkeleton.Solve(FigureSkeleton.RestOffsets(FigureRoster.Of(model.characterIndex)), FigurePoses.Evaluate(anim?.state, anim?.stateTime ?? 0), joints);
+            var matrix = model.gameObject.worldMatrix;
+            float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+            foreach (var joint in joints)
+            {
+                var p = Raylib.GetWorldToScreenEx(Vector3.Transform(joint.Translation, matrix), camera, canvas.width, canvas.height) + canvas.offset;
+                (left, top, right, bottom) = (MathF.Min(left, p.X), MathF.Min(top, p.Y), MathF.Max(right, p.X), MathF.Max(bottom, p.Y));
+            }
+            // Joints sit inside the body: the head's crown and the feet's soles reach a little past them.
+            float margin = (bottom - top) * 0.08f;
+            boxes.Add(FormattableString.Invariant($"Player{player} {left - margin:F0},{top - margin:F0},{right + margin:F0},{bottom + margin * 0.5f:F0}"));
+        }
+        return string.Join("; ", boxes);
     }
 
     public void Dispose()

@@ -9,6 +9,9 @@ namespace Ringside.Desktop;
 /// </summary>
 sealed class SpriteArt(TextPainter text, PortraitCache portraits, ShapeShader shading)
 {
+    /// <summary>Whether a sprite fills its whole rectangle with opaque colour (a screen's background).</summary>
+    public static bool IsOpaque(string sprite) => sprite is Sprites.MenuBackground or Sprites.LoadingBackground;
+
     /// <summary>The world's real time this frame, for moving art.</summary>
     public double seconds;
 

@@ -2,13 +2,22 @@ using Raylib_cs;
 
 namespace Ringside.Desktop;
 
-/// <summary>Draws text on the canvas with the font loaded at the pixel size it ends up on screen.</summary>
+/// <summary>
+/// Draws text on the canvas with the font loaded at the pixel size it ends up on screen. Labels may be
+/// held back and drawn together (<see cref="Flush"/>), grouped by font, so a screen's text costs a few
+/// batches instead of two switches of shader and texture per label; whoever draws something that could
+/// cover held text flushes it first (<see cref="FlushIfUnder"/>), so the picture is the same.
+/// </summary>
 sealed class TextPainter(Fonts fonts, CanvasTarget canvas, ShapeShader shading)
 {
     const float Spacing = 0.02f;
 
     // Labels rarely change, so their widths are kept rather than measured again every frame.
     readonly Dictionary<(uint font, float size, string text), float> widths = new();
+    readonly List<Run> held = new();
+    CanvasRect heldBounds;
+
+    readonly record struct Run(Font font, string line, Vector2 at, float size, Color color, CanvasRect bounds);
     int fontsFreed;
 
     public Vector2 Measure(string text, float size, bool bold) => new(Width(fonts.Get(bold, size * canvas.scale), text, size), size);
@@ -23,9 +32,11 @@ sealed class TextPainter(Fonts fonts, CanvasTarget canvas, ShapeShader shading)
     }
 
     /// <summary>Draws text inside a rectangle, vertically centred, shrunk to fit its width; lines split on '\n'.</summary>
-    public void Draw(string text, CanvasRect r, float size, Color color, TextAlign align = TextAlign.Center, bool bold = true, Color? shadow = null)
+    /// <param name="hold">Hold it back for the next <see cref="Flush"/> instead of drawing it now.</param>
+    public void Draw(string text, CanvasRect r, float size, Color color, TextAlign align = TextAlign.Center, bool bold = true, Color? shadow = null, bool hold = false)
     {
         if (string.IsNullOrEmpty(text) || color.A == 0 || size <= 0) return;
+        if (!hold) Flush();
         var lines = text.Contains('\n') ? text.Split('\n') : [text];
         float widest = 0;
         foreach (var line in lines) widest = Math.Max(widest, Measure(line, size, bold).X);
@@ -33,7 +44,6 @@ sealed class TextPainter(Fonts fonts, CanvasTarget canvas, ShapeShader shading)
         float lineHeight = size * 1.12f;
         float y = r.y + (r.height - lineHeight * lines.Length) / 2 + (lineHeight - size) / 2;
         var font = fonts.Get(bold, size * canvas.scale);
-        shading.Textures();
         foreach (var line in lines)
         {
             float w = Width(font, line, size);
@@ -46,10 +56,54 @@ sealed class TextPainter(Fonts fonts, CanvasTarget canvas, ShapeShader shading)
             if (shadow is { A: > 0 } s)
             {
                 float d = Math.Max(1.5f, size * 0.06f);
-                Raylib.DrawTextEx(font, line, new Vector2(x + d * 0.6f, y + d), size, size * Spacing, s);
+                Hold(new Run(font, line, new Vector2(x + d * 0.6f, y + d), size, s, new CanvasRect(x, y, w + d, size * 1.3f + d)));
             }
-            Raylib.DrawTextEx(font, line, new Vector2(x, y), size, size * Spacing, color);
+            Hold(new Run(font, line, new Vector2(x, y), size, color, new CanvasRect(x, y, w, size * 1.3f)));
             y += lineHeight;
         }
+        if (!hold) Flush();
+    }
+
+    void Hold(Run run)
+    {
+        heldBounds = held.Count == 0 ? run.bounds : Union(heldBounds, run.bounds);
+        held.Add(run);
+    }
+
+    /// <summary>Draws the held text first if something about to be drawn over a rectangle (with a margin for shadows and glows) could cover it.</summary>
+    public void FlushIfUnder(CanvasRect r)
+    {
+        if (held.Count == 0) return;
+        float m = 24 + 0.25f * Math.Max(r.width, r.height);
+        if (Overlap(new CanvasRect(r.x - m, r.y - m, r.width + 2 * m, r.height + 2 * m), heldBounds)) Flush();
+    }
+
+    /// <summary>Draws the held text, a font at a time where no two fonts' text overlap (else in the order held).</summary>
+    public void Flush()
+    {
+        if (held.Count == 0) return;
+        shading.Textures();
+        if (!FontsOverlap())
+            for (int i = 1; i < held.Count; i++) // insertion sort: keeps the held order within a font
+                for (int j = i; j > 0 && held[j - 1].font.Texture.Id > held[j].font.Texture.Id; j--)
+                    (held[j - 1], held[j]) = (held[j], held[j - 1]);
+        foreach (var run in held) Raylib.DrawTextEx(run.font, run.line, run.at, run.size, run.size * Spacing, run.color);
+        held.Clear();
+    }
+
+    bool FontsOverlap()
+    {
+        for (int i = 0; i < held.Count; i++)
+            for (int j = 0; j < i; j++)
+                if (held[i].font.Texture.Id != held[j].font.Texture.Id && Overlap(held[i].bounds, held[j].bounds)) return true;
+        return false;
+    }
+
+    static bool Overlap(CanvasRect a, CanvasRect b) => a.x < b.right && b.x < a.right && a.y < b.bottom && b.y < a.bottom;
+
+    static CanvasRect Union(CanvasRect a, CanvasRect b)
+    {
+        float x = Math.Min(a.x, b.x), y = Math.Min(a.y, b.y);
+        return new CanvasRect(x, y, Math.Max(a.right, b.right) - x, Math.Max(a.bottom, b.bottom) - y);
     }
 }

@@ -47,12 +47,45 @@ sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, Spri
         Rlgl.DisableBackfaceCulling();
         shading.Shapes();
         foreach (var (root, _, _) in layers) DrawNode(root, Tint.None);
+        text.Flush();
         shading.Shapes();
         DrawFade();
         // The last shapes are still batched; drawn after culling is back on, fills of one winding vanish.
         shading.Textures();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// Whether a screen's opaque background covers the whole canvas, so nothing of the 3-D world would
+    /// show: a layer's direct child that is an opaque, untinted, whole picture over all of the canvas.
+    /// </summary>
+    public bool CoversWorld()
+    {
+        foreach (var root in world.rootObjects)
+            if (CoveringBackground(root)) return true;
+        return false;
+    }
+
+    bool CoveringBackground(SceneObject o)
+    {
+        if (!o.activeInHierarchy || o.isDestroyed) return false;
+        if (o.rect == null && o.GetComponent<UiCanvas>() == null)
+        {
+            foreach (var c in o.children) if (CoveringBackground(c)) return true;
+            return false;
+        }
+        var screen = UiLayout.Canvas;
+        foreach (var c in o.children)
+        {
+            if (!c.activeInHierarchy || c.localScale.X == 0 || c.localScale.Y == 0 || c.GetComponent<Image>() is not { enabled: true } img) continue;
+            if (c.GetComponent<Button>() is { enabled: true }) continue; // a button may tint it see-through
+            bool opaque = img.sprite != null ? SpriteArt.IsOpaque(img.sprite) && img.color.a == 255
+                : img.color.a == 255 && img.cornerRadius < 0.5f && (img.gradientTo is not { } g || g.a == 255);
+            var r = UiLayout.RectOf(c);
+            if (opaque && img.fillAmount >= 0.999f && r.x <= screen.x && r.y <= screen.y && r.right >= screen.right && r.bottom >= screen.bottom) return true;
+        }
+        return false;
     }
 
     void CollectLayers(SceneObject o)
@@ -72,11 +105,13 @@ sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, Spri
         if (button is { enabled: true }) tint = tint.For(button);
         if (o.localScale.X == 0 || o.localScale.Y == 0) return;
 
+        if (o.GetComponent<Image>() != null || o.GetComponent<Slider>() != null || o.GetComponent<InputField>() != null ||
+            o.GetComponent<ParticleEffect>() != null || (o.rect == null && WorldRenderer.Has3D(o))) text.FlushIfUnder(r);
         if (o.GetComponent<Image>() is { enabled: true } image) DrawImage(image, r, tint);
         if (o.GetComponent<Slider>() is { enabled: true } slider) DrawSlider(slider, r, tint);
         if (o.GetComponent<InputField>() is { enabled: true } field) DrawInputField(field, r, tint);
         if (o.GetComponent<Label>() is { enabled: true } label)
-            text.Draw(label.text, r, label.fontSize * Math.Abs(o.localScale.Y), tint.Apply(label.color), label.align, label.bold, label.shadow is { } s ? tint.Apply(s) : null);
+            text.Draw(label.text, r, label.fontSize * Math.Abs(o.localScale.Y), tint.Apply(label.color), label.align, label.bold, label.shadow is { } s ? tint.Apply(s) : null, hold: true);
         if (o.rect == null && WorldRenderer.Has3D(o)) { Draw3D(o); return; }
         if (o.GetComponent<ParticleEffect>() is { isActiveAndEnabled: true } fx) DrawParticles(fx, r);
 
@@ -170,6 +205,7 @@ sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, Spri
 
     void DrawFocus(CanvasRect r)
     {
+        text.FlushIfUnder(r);
         shading.Shapes();
         float pulse = 0.75f + 0.25f * MathF.Sin((float)world.time.realtimePrecise * 5); // never fades out of sight
         var grown = new CanvasRect(r.x - 8, r.y - 8, r.width + 16, r.height + 16);
@@ -210,6 +246,7 @@ sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, Spri
     /// </summary>
     void Draw3D(SceneObject o)
     {
+        text.Flush();
         Raylib.EndMode2D();
         Rlgl.ColorMask(false, false, false, false);
         Rlgl.ClearScreenBuffers(); // depth only: the colour writes are masked
@@ -221,6 +258,7 @@ sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, Spri
         Raylib.BeginMode3D(camera);
         Rlgl.EnableBackfaceCulling();
         lit.SetView(camera.Position, new Vector3(0.45f, -0.65f, -0.6f));
+        lit.SetLighting(null);
         laidOut.Clear();
         Draw3DTree(o, camera);
         Raylib.EndMode3D();
@@ -263,6 +301,7 @@ sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, Spri
 
     void PushClip(CanvasRect r)
     {
+        text.Flush(); // held text keeps the clip it was laid out under
         if (clips.Count > 0)
         {
             var p = clips.Peek();
@@ -275,6 +314,7 @@ sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, Spri
 
     void PopClip()
     {
+        text.Flush();
         clips.Pop();
         if (clips.Count > 0) ApplyClip(clips.Peek());
         else Raylib.EndScissorMode();

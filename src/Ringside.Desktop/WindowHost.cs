@@ -24,6 +24,7 @@ public static class WindowHost
         // Opening the window is mostly native work; meanwhile other threads make the world (settings,
         // templates, the first scene), look up the system fonts and compile the start-up code the JIT
         // profile names. None of them touches raylib.
+        NativeHeap.Configure();
         StartupJit.Begin();
         Fonts.BeginLookup();
         var making = Task.Run(() => GameHost.CreateWorld(cl, clock ?? new RealClock(), headless: false));
@@ -78,7 +79,12 @@ public static class WindowHost
             audio.Update();
             bool last = cl.frames is { } n && frame >= n;
             if (last && cl.screenshot != null) shotPath = cl.screenshot;
-            renderer.Draw(shotPath == null ? null : () => { SaveScreenshot(shotPath, world.log); shotPath = null; });
+            renderer.Draw(shotPath == null ? null : () =>
+            {
+                SaveScreenshot(shotPath, world.log);
+                if (renderer.FighterBoxes() is { } boxes) world.log.Info($"Screenshot fighters: {boxes}");
+                shotPath = null;
+            });
             if (last || afterFrame?.Invoke(world) == false) break;
         }
         if (quit?.signalName is { } signal) world.log.Info($"Quitting on {signal}; saving");

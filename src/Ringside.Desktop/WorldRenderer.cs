@@ -10,7 +10,7 @@ namespace Ringside.Desktop;
 /// A software renderer pays for every pixel shaded and every triangle set up, so the frame is ordered to
 /// shade each pixel about once: what the camera cannot see is left out, opaque solids go nearest first
 /// (what they hide fails the depth test before it is shaded), the sky fills only the pixels nothing
-/// covers, then the see-through shapes go farthest first, then particles and trails. Round shapes are
+/// covers, then the fighters' shadows, then the see-through shapes go farthest first, then particles and trails. Round shapes are
 /// drawn as finely as their size on screen needs (<see cref="ShapeMeshes"/>).
 /// </summary>
 sealed class WorldRenderer : IDisposable
@@ -25,10 +25,18 @@ sealed class WorldRenderer : IDisposable
     readonly List<Solid> opaque = new(), seeThrough = new();
     readonly List<(SceneObject o, Matrix4x4 m)> effects = new();
     readonly ConditionalWeakTable<WeaponTrail, TrailHistory> trails = new();
+    readonly Dictionary<string, Part[]> sceneryMeshes = new();
+    readonly ShadowBlob shadows = new();
     float frameSeconds;
 
-    /// <summary>One solid to draw: a shape with its mesh, or (no shape) an object's figure.</summary>
+    /// <summary>
+    /// One solid to draw: a shape with its mesh, a part of an arena's scenery or crowd (its mesh, no shape),
+    /// or (neither) an object's figure.
+    /// </summary>
     readonly record struct Solid(SceneObject owner, Shape3D? shape, Mesh mesh, Matrix4x4 matrix, float depth);
+
+    /// <summary>An uploaded mesh of scenery with its bounding sphere in the owner's frame.</summary>
+    readonly record struct Part(Mesh mesh, Vector3 center, float radius);
 
     sealed class TrailHistory
     {
@@ -75,9 +83,12 @@ sealed class WorldRenderer : IDisposable
         volume.Set(camera, width, height);
         Sort();
         Raylib.BeginMode3D(camera);
-        lit.SetView(camera.Position, new Vector3(-0.35f, -0.8f, -0.45f));
+        var light = world.FindComponents<StageLighting>().FirstOrDefault(l => l.isActiveAndEnabled);
+        lit.SetView(camera.Position, light?.keyDirection ?? new Vector3(-0.35f, -0.8f, -0.45f));
+        lit.SetLighting(light);
         foreach (var s in opaque) DrawSolid(s);
         if (sky is { } colors) DrawSky(colors);
+        shadows.DrawAll(lit);
         foreach (var s in seeThrough) DrawSolid(s);
         foreach (var (o, m) in effects)
         {
@@ -173,10 +184,34 @@ sealed class WorldRenderer : IDisposable
                 var (center, radius) = ViewVolume.Bounds(new Vector3(0, h / 2, 0), h * 1.2f, m);
                 if (volume.Sees(center, radius)) opaque.Add(new Solid(o, null, default, m, volume.Depth(center)));
             }
+            if (o.GetComponent<Scenery>() is { isActiveAndEnabled: true } scenery) AddParts(o, scenery.key, scenery.parts, m);
+            if (o.GetComponent<ArenaCrowd>() is { isActiveAndEnabled: true } crowd) AddParts(o, crowd.key, crowd.parts, m);
             if (o.GetComponent<ParticleEffect>() != null || o.GetComponent<WeaponTrail>() != null) effects.Add((o, m));
         }
         opaque.Sort((a, b) => a.depth.CompareTo(b.depth));
         seeThrough.Sort((a, b) => b.depth.CompareTo(a.depth));
+    }
+
+    void AddParts(SceneObject o, string key, List<SolidMesh> parts, Matrix4x4 m)
+    {
+        foreach (var part in PartsOf(key, parts))
+        {
+            var (c, r) = ViewVolume.Bounds(part.center, part.radius, m);
+            if (volume.Sees(c, r)) opaque.Add(new Solid(o, null, part.mesh, m, volume.Depth(c)));
+        }
+    }
+
+    // Arenas are built the same way every time, so their meshes are kept by key for the next bout.
+    Part[] PartsOf(string key, List<SolidMesh> parts)
+    {
+        if (sceneryMeshes.TryGetValue(key, out var uploaded)) return uploaded;
+        uploaded = parts.Where(p => p.vertexCount > 0).Select(p =>
+        {
+            var (center, radius) = p.Bounds();
+            return new Part(MeshUpload.Upload(p), center, radius);
+        }).ToArray();
+        if (key != "") sceneryMeshes[key] = uploaded;
+        return uploaded;
     }
 
     /// <summary>A shape's mesh and matrix at the detail its size on screen needs; null when it is out of view.</summary>
@@ -213,7 +248,22 @@ sealed class WorldRenderer : IDisposable
     {
         pacer.Step();
         if (s.shape is { } shape) DrawMesh(shape, s.mesh, s.matrix);
-        else if (s.owner.GetComponent<CharacterModel>() is { } model) DrawFigure(s.owner, model, s.matrix);
+        else if (s.mesh.VertexCount > 0)
+        {
+            if (s.owner.GetComponent<ArenaCrowd>() is { } crowd) lit.DrawCrowd(s.mesh, s.matrix, crowd.swayTime, crowd.excitement);
+            else
+            {
+                lit.SetTagGlow(true);
+                lit.SetColor(Rgba.White);
+                lit.Draw(s.mesh, s.matrix);
+                lit.SetTagGlow(false);
+            }
+        }
+        else if (s.owner.GetComponent<CharacterModel>() is { } model)
+        {
+            DrawFigure(s.owner, model, s.matrix);
+            shadows.Add(figures, s.matrix);
+        }
     }
 
     void DrawFigure(SceneObject o, CharacterModel model, Matrix4x4 m)
@@ -245,6 +295,7 @@ sealed class WorldRenderer : IDisposable
     /// <summary>Whether an object has anything this renderer draws.</summary>
     public static bool Has3D(SceneObject o) =>
         o.GetComponent<Shape3D>() != null || o.GetComponent<CharacterModel>() != null ||
+        o.GetComponent<Scenery>() != null || o.GetComponent<ArenaCrowd>() != null ||
         o.GetComponent<ParticleEffect>() != null || o.GetComponent<WeaponTrail>() != null;
 
     void DrawMesh(Shape3D s, Mesh mesh, Matrix4x4 matrix)
@@ -316,5 +367,11 @@ sealed class WorldRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    public void Dispose() => meshes.Dispose();
+    public void Dispose()
+    {
+        meshes.Dispose();
+        foreach (var set in sceneryMeshes.Values)
+            foreach (var part in set) Raylib.UnloadMesh(part.mesh);
+        shadows.Dispose();
+    }
 }

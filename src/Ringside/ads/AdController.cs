@@ -6,7 +6,8 @@ namespace Ringside.Ads;
 /// The one ad controller: starts the advertising service, places full-screen ads under its pacing
 /// policy, keeps chosen formats loaded, shows and hides banners, mutes the game under a full-screen ad
 /// and reports outcomes through class-level events. This file holds its data, start-up, placement
-/// policy, audio muting, low memory and privacy policy; the formats and banners are in the other parts.
+/// policy, audio muting, low memory and privacy policy. Each full-screen format is a <see cref="FullScreenAdSlot"/>
+/// and each banner kind a <see cref="BannerSlot"/>, declared in the other parts.
 /// </summary>
 public sealed partial class AdController : Component
 {
@@ -33,20 +34,6 @@ public sealed partial class AdController : Component
     int staticAdCount = 1;
     public bool canShowAds;
     public bool canShowBanner;
-    bool isStaticAdBeingRequested, isInterstitialAdBeingRequested, isRewardedAdBeingRequested, isRewardedInterstitialAdBeingRequested;
-    bool isBannerAdBeingRequested, isAdaptiveBannerBeingRequested, isNativeBannerAdBeingRequested;
-    public DateTime currentTime_Static = DateTime.MinValue;
-    public DateTime currentTime_Interstitial = DateTime.MinValue;
-    public DateTime currentTime_Rewarded = DateTime.MinValue;
-    public DateTime currentTime_RewardedInterstitial = DateTime.MinValue;
-    public bool isBannerAdShowing;
-    bool bannerHiddenWhileLoading, nativeBannerHiddenWhileLoading;
-    public bool isNativeBannerAdShowing;
-    BannerView? bannerView, adaptiveBannerView, nativeBannerView;
-    InterstitialAd? interstitialAd;
-    InterstitialAd? staticAd;
-    RewardedAd? rewardedAd;
-    RewardedInterstitialAd? rewardedInterstitialAd;
     public string ANDROID_AppID = "";
     public string ANDROID_Banner = "";
     public string ANDROID_NativeBanner = "";
@@ -83,18 +70,21 @@ public sealed partial class AdController : Component
 
     public bool EnableAdsAnalysis { get => enableAdsAnalysis; set => enableAdsAnalysis = value; }
     public bool SendAdPaidEvents { get => sendAdPaidEvents; set => sendAdPaidEvents = value; }
-    public bool IsStaticAdBeingRequested { get => isStaticAdBeingRequested; set => isStaticAdBeingRequested = value; }
-    public bool IsInterstitialAdBeingRequested { get => isInterstitialAdBeingRequested; set => isInterstitialAdBeingRequested = value; }
-    public bool IsRewardedAdBeingRequested { get => isRewardedAdBeingRequested; set => isRewardedAdBeingRequested = value; }
-    public bool IsRewardedInterstitialAdBeingRequested { get => isRewardedInterstitialAdBeingRequested; set => isRewardedInterstitialAdBeingRequested = value; }
-    public bool IsBannerAdBeingRequested { get => isBannerAdBeingRequested; set => isBannerAdBeingRequested = value; }
-    public bool IsAdaptiveBannerBeingRequested { get => isAdaptiveBannerBeingRequested; set => isAdaptiveBannerBeingRequested = value; }
-    public bool IsNativeBannerAdBeingRequested { get => isNativeBannerAdBeingRequested; set => isNativeBannerAdBeingRequested = value; }
 
     static AdNetwork network => AdNetwork.Current;
     static bool connected => AdConstants.GetInternetStatus();
-    DateTime localNow => TimeZoneInfo.ConvertTimeFromUtc(world.clock.utcNow, world.clock.timeZone);
-    bool isPreCached(PreCacheAd format) => preCacheAd.Contains(format);
+    internal DateTime localNow => TimeZoneInfo.ConvertTimeFromUtc(world.clock.utcNow, world.clock.timeZone);
+
+    public AdController()
+    {
+        statics = new(this, AdType.STATIC, "STATIC", () => AdConstants.showStaticAd, staticLines);
+        interstitials = new(this, AdType.INTERSTITIAL, "INTERSTITIAL", () => AdConstants.showInterstitialAd, interstitialLines);
+        rewarded = new(this, AdType.REWARDED, "REWARDED", () => AdConstants.showRewardedAd, rewardedLines);
+        rewardedInterstitials = new(this, AdType.REWARDED_INTERSTITIAL, "REWARDED_INTERSTITIAL", () => AdConstants.showRewardedInterstitialAd, rewardedInterstitialLines);
+        banners = new(this, "BANNER", "BANNER", standardBannerLines, BannerAdLoadingSuccessful, BannerLoadingFailed, tracked: true);
+        adaptiveBanners = new(this, "ADAPTIVE_BANNER", "ADAPTIVE", adaptiveBannerLines, AdaptiveBannerAdLoadingSuccessful, AdaptiveBannerLoadingFailed, tracked: false);
+        nativeBanners = new(this, "NATIVE_BANNER", "NATIVE", nativeBannerLines, NativeBannerShow, NativeBannerLoadingFailed, tracked: true);
+    }
 
     // ---- start-up ----
 
@@ -169,25 +159,25 @@ public sealed partial class AdController : Component
 
     IEnumerator LoadingAds()
     {
-        ResetStaticTime();
-        ResetInterstitialTime();
-        if (isPreCached(PreCacheAd.REWARDED))
+        statics.ResetTimer();
+        interstitials.ResetTimer();
+        if (rewarded.preCached)
         {
             LoadAd(AdType.REWARDED);
             yield return Wait.RealSeconds(2.0f);
         }
         canShowAds = true;
-        if (isPreCached(PreCacheAd.STATIC))
+        if (statics.preCached)
         {
             LoadAd(AdType.STATIC);
             yield return Wait.RealSeconds(2.0f);
         }
-        if (isPreCached(PreCacheAd.INTERSTITIAL))
+        if (interstitials.preCached)
         {
             LoadAd(AdType.INTERSTITIAL);
             yield return Wait.RealSeconds(2.0f);
         }
-        if (isPreCached(PreCacheAd.REWARDED_INTERSTITIAL)) LoadAd(AdType.REWARDED_INTERSTITIAL);
+        if (rewardedInterstitials.preCached) LoadAd(AdType.REWARDED_INTERSTITIAL);
     }
 
     // ---- placement policy ----
@@ -247,7 +237,7 @@ public sealed partial class AdController : Component
                 if (!IsRewardedInterstitialAdAvailable()) RequestAndLoadRewardedInterstitialAd();
                 break;
             case AdType.REWARDED:
-                bool available = IsRewardedAdAvailable(), preCached = isPreCached(PreCacheAd.REWARDED);
+                bool available = IsRewardedAdAvailable(), preCached = rewarded.preCached;
                 if (available && !preCached) ShowAd(AdType.REWARDED);
                 else if (!available && preCached) RequestAndLoadRewardedAd();
                 else if (!available)
@@ -260,7 +250,7 @@ public sealed partial class AdController : Component
         }
     }
 
-    static AdRequest CreateAdRequest() => new AdRequest.Builder().Build();
+    internal static AdRequest CreateAdRequest() => new AdRequest.Builder().Build();
 
     // ---- audio ----
 
@@ -347,8 +337,7 @@ public sealed partial class AdController : Component
 
     // ---- analytics ----
 
-    static void adEvent(string name) => OrvoAnalysisManager.Instance?.AdAnalysis(name);
+    internal static void adEvent(string name) => OrvoAnalysisManager.Instance?.AdAnalysis(name);
 
-    static void paidEvent(string name, ResponseInfo? info, AdValueEventArgs args) => OrvoAnalysisManager.Instance?.PaidAdAnalytics(name, info, args);
-
+    internal static void paidEvent(string name, ResponseInfo? info, AdValueEventArgs args) => OrvoAnalysisManager.Instance?.PaidAdAnalytics(name, info, args);
 }

@@ -3,9 +3,9 @@ namespace Ringside.Battle;
 /// <summary>
 /// Attract mode (--autoplay): the computer fights both sides, bout after bout, with the round timer on.
 /// Whenever no bout is running and no engine screen is up, it sets up a timed bout between two random
-/// characters at a random level and starts it, clearing the main menu out of the way. Like someone watching,
-/// it closes each full-screen advertisement once the ad has run its time, with a click on its close button,
-/// and the after-battle screen's boost popups.
+/// characters at a random level, in a random stage or the one the options name, and starts it, clearing
+/// the main menu out of the way. Like someone watching, it closes each full-screen advertisement once the
+/// ad has run its time, with a click on its close button, and the after-battle screen's boost popups.
 /// </summary>
 public sealed class AutoplayDirector : Component
 {
@@ -53,7 +53,9 @@ public sealed class AutoplayDirector : Component
     {
         if (world.Find("MainMenu(Clone)") is { } menu) Destroy(menu);
         if (HeaderMenuListiner.instance?.headerCanvas != null) GlobalFunctions.enabeDisableHeader(false);
-        engine.gameMode = GameMode.Time;
+        // A named arena is an art check: its bouts are first-step arcade bouts, which no offer covers.
+        engine.gameMode = world.options.arena == null ? GameMode.Time : GameMode.Arcade;
+        if (world.options.arena != null) GameConstants.currentArcadeLevel = 1;
         GlobalFunctions.setCPUInEngine();
         GlobalFunctions.setEngineTimer();
         int a = world.random.Next(engine.characters.Count);
@@ -61,7 +63,9 @@ public sealed class AutoplayDirector : Component
         GlobalFunctions.setPlayerInEngine(a);
         GlobalFunctions.setOpponentInEngine(b);
         engine.cpuLevel = 1 + world.random.Next(50);
-        engine.selectedStage = engine.stages[world.random.Next(engine.stages.Count)];
+        engine.selectedStage = world.options.arena is int arena
+            ? engine.stages[Math.Clamp(arena, 1, engine.stages.Count) - 1]
+            : engine.stages[world.random.Next(engine.stages.Count)];
         boutsStarted++;
         log.Info($"Autoplay bout {boutsStarted}: {engine.player1Character!.characterName} against {engine.player2Character!.characterName} at level {engine.cpuLevel}");
         engine.StartLoadingBattleScreen(0);

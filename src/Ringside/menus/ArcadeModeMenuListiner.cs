@@ -25,9 +25,6 @@ public sealed class ArcadeModeMenuListiner : Component
 
     IFightingEngine engine => world.fighting;
 
-    /// <summary>The count of unlocked steps the menu works with (1 to 9).</summary>
-    public int unlocked => unlockedLevels;
-
     protected override void OnFirstRun()
     {
         currentPlayer = PlayerPref.getCurrentPlayer();

@@ -8,12 +8,13 @@ namespace Ringside.Menus;
 /// "Menus/CharacterSelectionMenu". The left two thirds are the stage: the fighter on its pedestal, its name
 /// and the drag area that turns it. The right column holds select, or buy and unlock-by-ad for a locked
 /// fighter. The roster runs along the bottom as twelve framed avatars with their locks, the back button
-/// before them. The buy panel and the tutorial overlay cover everything and start hidden.
+/// before them, clear of the banner's place at the bottom centre. The buy panel and the tutorial overlay cover everything and start hidden.
 /// </summary>
 public static class CharacterSelectionTemplate
 {
-    public static readonly Vector2 StagePoint = new(700, 790);
-    const float FrameSize = 118, FrameGap = 14, RowTop = 902;
+    public static readonly Vector2 StagePoint = new(700, 760);
+    // The roster ends above the bottom centre, which is the standard banner's.
+    const float FrameSize = 118, FrameGap = 14, RowTop = 850;
     /// <summary>How a locked fighter's avatar shows through its frame until it is unlocked.</summary>
     public const float LockedAvatarAlpha = 0.55f;
 
@@ -75,7 +76,8 @@ public static class CharacterSelectionTemplate
 
         var ad = CaptionButton(root, "OuterWatchAdBtn", At(1290, 600, 520, 120), Theme.Green, new Rgba(30, 140, 72), "UNLOCK", Sprites.WatchAd,
             menu.unlockPlayerViaAds, sound, 48).gameObject;
-        var badge = Panel(ad, "AdsBadge", At(400, 18, 96, 84), new Rgba(8, 10, 22, 220), cornerRadius: 42, outline: Theme.Gold).gameObject;
+        // The count of ads still needed sits on the button's corner like a notification bubble.
+        var badge = Panel(ad, "AdsBadge", At(462, -22, 76, 76), Theme.Night, cornerRadius: 38, outline: Theme.Gold).gameObject;
         menu.outerPlayerTotalAds = Text(badge, "Count", RectLayout.Stretch(), "1", 40, Theme.Gold);
         ad.SetActive(false);
         menu.outerWatchAdButton = ad;
@@ -127,7 +129,7 @@ public static class CharacterSelectionTemplate
         CaptionButton(card, "CoinsBtn", At(50, 230, 380, 120), Theme.Gold, Theme.GoldDark, "BUY", Sprites.Coin, menu.unlockPlayerViaCoins, sound, 48);
         var ad = CaptionButton(card, "WatchAdBtn", At(470, 230, 380, 120), Theme.Green, new Rgba(30, 140, 72), "WATCH", Sprites.WatchAd,
             menu.unlockPlayerViaAds, sound, 44).gameObject;
-        var badge = Panel(ad, "AdsBadge", At(290, 20, 80, 80), new Rgba(8, 10, 22, 220), cornerRadius: 40, outline: Theme.Gold).gameObject;
+        var badge = Panel(ad, "AdsBadge", At(326, -24, 72, 72), Theme.Night, cornerRadius: 36, outline: Theme.Gold).gameObject;
         menu.playerTotalAds = Text(badge, "Count", RectLayout.Stretch(), "1", 36, Theme.Gold);
         Text(card, "Note", At(40, 380, 820, 50), "PAY WITH COINS, OR WATCH ADS UNTIL THE COUNT RUNS OUT", 26, Theme.TextDim, bold: false);
 

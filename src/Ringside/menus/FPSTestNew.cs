@@ -23,9 +23,6 @@ public sealed class FPSTestNew : Component
     float fpsRate;
     Label? label;
 
-    /// <summary>The rate of the last closed window.</summary>
-    public float rate => fpsRate;
-
     protected override void OnFirstRun()
     {
         world.platform.targetFrameRate = TargetFrameRate;

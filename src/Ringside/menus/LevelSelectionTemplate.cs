@@ -56,10 +56,10 @@ public static class LevelSelectionTemplate
         var back = Button(root, "BackBtn", At(34, 930, 104, 104), Theme.Panel, Theme.PanelLight, menu.banckBtn, sound, cornerRadius: 52);
         Icon(back.gameObject, "Icon", At(22, 22, 60, 60), Sprites.Back);
         back.gameObject.AddComponent<BackButton>();
-        Text(root, "ScrollHint", At(360, 950, 1200, 60), "HOLD AN ARROW, DRAG OR TURN THE WHEEL TO TRAVEL THE MAP", 28, Theme.TextDim, bold: false);
+        Text(root, "ScrollHint", At(360, 880, 1200, 56), "HOLD AN ARROW, DRAG OR TURN THE WHEEL TO TRAVEL THE MAP", 28, Theme.TextDim, bold: false);
 
         var tutorial = Blocker(root, "TutorialImg", Theme.Shade).gameObject;
-        HintPill(tutorial, At(560, 890, 800, 110), "YOUR ROAD TO THE TITLE STARTS HERE", "TAP LEVEL 1 TO MEET YOUR FIRST RIVAL");
+        HintPill(tutorial, At(560, 112, 800, 110), "YOUR ROAD TO THE TITLE STARTS HERE", "TAP LEVEL 1 TO MEET YOUR FIRST RIVAL");
         tutorial.SetActive(false);
         menu.tutorialImg = tutorial;
     }

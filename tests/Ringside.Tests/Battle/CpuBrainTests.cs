@@ -130,7 +130,7 @@ public class CpuBrainTests
     {
         var shares = AttacksAgainstGuard(crouching, level: 35);
         var top = shares.MaxBy(p => p.Value);
-        Assert.True(top.Key == expected && top.Value >= 0.45f,
+        Assert.True(top.Key == expected && top.Value >= 0.6f,
             $"against a {(crouching ? "crouching" : "standing")} guard: " + string.Join(", ", shares.Select(p => $"{p.Key} {p.Value:P0}")));
     }
 }

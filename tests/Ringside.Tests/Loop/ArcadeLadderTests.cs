@@ -57,6 +57,7 @@ public class ArcadeLadderTests
         Assert.Equal("You Defateted All the Enemies !", h.Label("AlertDiialog(Clone)/Card/DescriptionTxt"));
         h.Frames(120);
         Assert.True(h.IsOpen(AlertDialogListiner.TemplatePath), "the dialog stays until OK");
+        Assert.Throws<InvalidOperationException>(() => h.Tap($"{Ladder}/Level1")); // the dialog's shade covers the ladder
         h.Tap("AlertDiialog(Clone)/Card/OkBtn");
         h.Frames();
         Assert.False(h.IsOpen(AlertDialogListiner.TemplatePath));
@@ -138,9 +139,7 @@ public class ArcadeLadderTests
         Assert.Equal((step * 100).ToString(), h.Label("AfterBattle(Clone)/Card/SingleReward"));
         Assert.Equal(unlocked + (step == unlocked ? 1 : 0), PlayerPref.getUnlockedArcadeLevels());
 
-        foreach (var popup in new[] { HealthDamageEnergyListiner.HealthPopup, HealthDamageEnergyListiner.DamagePopup, HealthDamageEnergyListiner.EnergyPopup })
-            if (h.IsOpen(popup)) h.Tap(TemplateRegistry.NameOf(popup) + "(Clone)/Card/CrossButton");
-        h.Frames();
+        h.CloseBoostPopup();
         h.Tap("AfterBattle(Clone)/Card/ClaimButton");
         UntilLadder(h);
         Assert.False(h.world.fighting.isBattleRunning);

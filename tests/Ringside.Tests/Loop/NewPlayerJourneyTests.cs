@@ -8,13 +8,13 @@ public class NewPlayerJourneyTests
 {
     const string Map = "LevelSelectionMenu(Clone)";
 
-    /// <summary>From the versus screen's fight button through the combo popup and the pre-fight scene to a won bout's
+    /// <summary>From the versus screen's fight button through the combo popup and (in map mode) the pre-fight scene to a won bout's
     /// after-battle screen, the rival knocked out each round; returns the coins the screen offers.</summary>
     static string WinBout(GameHarness h, string fightButton)
     {
         h.TapWhenReachable(fightButton);
         h.TapWhenReachable("ComboPopup(Clone)/CrossButton");
-        if (h.world.templates.Has(PreGamePlayCutsceneListiner.TemplatePath))
+        if (h.world.fighting.gameMode == GameMode.MapMode && h.world.templates.Has(PreGamePlayCutsceneListiner.TemplatePath))
             h.TapWhenReachable("PreGamePlayCutscene(Clone)/Overlay/SkipBtn");
         h.PlayUntil(() => h.world.fighting.isBattleRunning, 30, "the bout");
         while (!h.AfterBattleShown())
@@ -46,7 +46,7 @@ public class NewPlayerJourneyTests
     }
 
     [Fact]
-    public void A_new_player_follows_the_hints_into_the_first_bout_and_three_won_levels_open_time_mode()
+    public void A_new_player_follows_the_hints_into_the_first_bout_three_won_levels_open_time_mode_and_five_the_arcade()
     {
         using var h = new GameHarness(boot: true);
         h.SkipOpening();
@@ -98,6 +98,45 @@ public class NewPlayerJourneyTests
         Assert.Equal(0, saved.GetInt("CurrentPlayer", -1));
         Assert.Equal(1, saved.GetInt("Player0", 0));
         Assert.Equal(0, saved.GetInt("Player1", 0));
+
+        // Two more map levels open the arcade ladder, whose first step is fought and won.
+        h.TapWhenReachable("VersusMenu(Clone)/BackBtn");
+        h.TapWhenReachable("MainMenu(Clone)/MapModeGroup/MapModeBtn");
+        h.TapWhenReachable("CharacterSelectionMenu(Clone)/SelectGroup/SelectBtn");
+        h.PlayUntil(() => h.Exists(Map), 10, "the level map");
+        h.Frames(2); // the map reads its unlocked levels when it first runs
+        h.TapWhenReachable(Map + "/Scroll View/Content/Level4");
+        Assert.Equal("400", WinBout(h, "VersusMenu(Clone)/FightHolder/FightBtn"));
+        ClaimAndReturnToTheMap(h, presentation: true);
+        h.TapWhenReachable(Map + "/Scroll View/Content/Level5");
+        Assert.Equal("500", WinBout(h, "VersusMenu(Clone)/FightHolder/FightBtn"));
+        ClaimAndReturnToTheMap(h, presentation: false);
+        Assert.Equal(6, PlayerPref.getUnlockedMapLevels());
+
+        h.TapWhenReachable(Map + "/BackBtn");
+        h.TapWhenReachable("CharacterSelectionMenu(Clone)/BackBtn");
+        h.PlayUntil(() => MainMenuListiner.instance is { arcadeModeLock: not null }, 10, "the main menu");
+        h.Frames(2);
+        Assert.False(MainMenuListiner.instance!.arcadeModeLock!.active);
+        h.TapWhenReachable("MainMenu(Clone)/ArcadeModeBtn");
+        const string Ladder = "ArcadeModeMenu(Clone)";
+        h.PlayUntil(() => h.Exists(Ladder + "/Level1/Current"), 10, "the arcade ladder with step 1 current");
+        Assert.True(h.Exists(Ladder + "/Level2/Lock"));
+        h.TapWhenReachable(Ladder + "/Level1");
+        h.PlayUntil(() => h.Exists("VersusMenu(Clone)"), 10, "the versus screen");
+        h.Frames(2); // the versus screen sets the rival's life when it first runs
+        Assert.Equal(1, GameConstants.currentArcadeLevel);
+        Assert.Equal(280, h.world.fighting.player2Character!.lifePoints);
+        Assert.Equal("100", WinBout(h, "VersusMenu(Clone)/FightHolder/FightBtn"));
+        h.TapWhenReachable("AfterBattle(Clone)/Card/ClaimButton");
+        h.PlayUntil(() => h.Exists(Ladder), 30, "the arcade ladder again");
+        h.Frames(2);
+        Assert.True(h.Exists(Ladder + "/Level2/Current"));
+        Assert.False(h.Exists(Ladder + "/Level1/Current"));
+        Assert.False(h.Exists(Ladder + "/Level2/Lock"));
+        Assert.True(h.Exists(Ladder + "/Level3/Lock"));
+        Assert.Equal(2, PlayerPref.getUnlockedArcadeLevels());
+        Assert.Equal(100 + 100 + 200 + 300 + 400 + 500 + 100, PlayerPref.getCoins());
         Assert.Equal(0, h.world.scriptErrors);
         Assert.DoesNotContain(h.world.log.errors, l => l.Contains("Template not found"));
     }

@@ -124,10 +124,11 @@ public class CutSceneTests
         h.world.templates.Instantiate(PreGamePlayCutsceneListiner.TemplatePath);
         h.GameSeconds(5);
         Assert.Equal(0, BoutsStarted(h));
+        var first = h.world.fighting.stages[0]; // the list turns round past the stage once the bout has it
         Skip(h, how, PreFight);
         h.Until(() => h.world.fighting.isBattleRunning, 10, "the bout");
         Assert.False(h.Exists(PreFight));
-        Assert.Equal(h.world.fighting.stages[0], h.world.fighting.selectedStage);
+        Assert.Equal(first, h.world.fighting.selectedStage);
         h.GameSeconds(10);
         Assert.Equal(1, BoutsStarted(h));
     }

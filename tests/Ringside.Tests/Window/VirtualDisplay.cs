@@ -75,3 +75,12 @@ public sealed class WindowFactAttribute : FactAttribute
         if (VirtualDisplay.Unavailable() is { } reason) Skip = reason;
     }
 }
+
+/// <summary>A table of window tests; skipped, with the reason, where no display can be had.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (VirtualDisplay.Unavailable() is { } reason) Skip = reason;
+    }
+}

@@ -12,6 +12,9 @@ public class WindowTests
         return dir;
     }
 
+    static bool Near((byte r, byte g, byte b) c, (int r, int g, int b) want, int tolerance) => Near(((int)c.r, (int)c.g, (int)c.b), want, tolerance);
+    static bool Near((byte r, byte g, byte b) c, (byte r, byte g, byte b) want, int tolerance) => Near(((int)c.r, (int)c.g, (int)c.b), ((int)want.r, (int)want.g, (int)want.b), tolerance);
+
     static bool Near((int r, int g, int b) c, (int r, int g, int b) want, int tolerance) =>
         Math.Abs(c.r - want.r) <= tolerance && Math.Abs(c.g - want.g) <= tolerance && Math.Abs(c.b - want.b) <= tolerance;
 
@@ -104,6 +107,79 @@ public class WindowTests
         }
     }
 
+    /// <summary>Runs the game on the display into a screenshot, with a store prepared first, and returns the picture
+    /// with a reader of canvas points (1920×1080) averaged over a few pixels.</summary>
+    static (PngImage image, Func<float, float, (int r, int g, int b)> at) Shoot(VirtualDisplay display, string dir, Action<KeyValueStore> store, params string[] args)
+    {
+        using (var h = new GameHarness(dataDirectory: dir)) store(h.store);
+        var shot = Path.Combine(dir, "shot.png");
+        var run = DesktopProcess.RunGame(["--screenshot", shot, "--data-dir", dir, "--offline", "--seed", "3", .. args],
+            new Dictionary<string, string?> { ["DISPLAY"] = display.display });
+        Assert.True(run.exitCode == 0, $"exit {run.exitCode}\n{run.error}");
+        Assert.DoesNotContain("Template not found", run.output);
+        var image = PngImage.Read(shot);
+        return (image, (x, y) => image.Average((int)(x * image.width / 1920f), (int)(y * image.height / 1080f)));
+    }
+
+    static bool Gold((int r, int g, int b) c) => c.r > 180 && c.g > 110 && c.b < 110;
+    static bool Green((int r, int g, int b) c) => c.g > 120 && c.g > c.r + 50 && c.g > c.b + 30;
+
+    [WindowFact]
+    public void Character_selection_shows_the_fighter_the_select_button_and_the_framed_roster_with_locks()
+    {
+        using var display = VirtualDisplay.Open();
+        var dir = TempDir();
+        try
+        {
+            var (_, at) = Shoot(display, dir, s => s.SetInt("MenuTutorial", 1), "--frames", "240", "--tap", "MapModeBtn");
+            var select = at(1500, 495); // above its caption
+            Assert.True(Green(select), $"select button {select}");
+            var current = at(179, 909); // the gold rim of the first fighter's frame, the one the screen opened on
+            Assert.True(Gold(current), $"current frame {current}");
+            var locked = at(311, 909); // the grey rim of a locked fighter's frame
+            Assert.True(locked.r is > 60 and < 150 && Math.Abs(locked.r - locked.b) < 45 && !Gold(locked), $"locked frame {locked}");
+            var padlock = at(398, 948); // the padlock's gold body on the badge in its corner
+            Assert.True(padlock.r > 130 && padlock.r > padlock.b + 80, $"lock badge {padlock}");
+
+            // The fighter stands on the pedestal: its column differs from the backdrop beside it.
+            int differing = 0;
+            for (int y = 280; y <= 700; y += 20)
+                if (new[] { 670f, 700f, 730f }.Any(x => !Near(at(x, y), at(150, y), 12))) differing++;
+            Assert.True(differing >= 12, $"only {differing} of 22 samples show a figure above the pedestal");
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    [WindowFact]
+    public void The_level_map_shows_won_current_and_locked_levels_and_the_unlock_button_on_the_first_locked_one()
+    {
+        using var display = VirtualDisplay.Open();
+        var dir = TempDir();
+        try
+        {
+            var (_, at) = Shoot(display, dir, s => { s.SetInt("MenuTutorial", 1); s.SetInt("unlockedMapLevels", 3); },
+                "--frames", "240", "--tap", "MapModeBtn", "--tap", "SelectBtn");
+            // Node i stands at (200 + 230 i, 554.5 + 110 sin(0.75 i)) with the strip at its start; samples left of the number.
+            (int r, int g, int b) Node(int i) => at(200 + 230 * i - 45, 554.5f + 110 * MathF.Sin(0.75f * i));
+            Assert.True(Gold(Node(0)) && Gold(Node(1)), $"won levels {Node(0)} {Node(1)}");
+            var current = Node(2);
+            Assert.True(current.r > 150 && current.g < 100 && current.b < 110, $"current level {current}");
+            var locked = Node(3);
+            Assert.True(locked.r < 100 && locked.g < 100 && locked.b < 130 && !Gold(locked), $"locked level {locked}");
+            var unlock = at(960, 732); // the unlock button's face under level 4, above its caption
+            Assert.True(Green(unlock), $"unlock button {unlock}");
+            var arrowRim = at(1796, 550); // the right arrow's gold outline, warm against the blue night
+            Assert.True(arrowRim.r > 70 && arrowRim.r > arrowRim.b + 30, $"right arrow {arrowRim}");
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+    }
+
     /// <summary>Presses the left button at a window point again and again until cancelled, as a player tapping would.</summary>
     static async Task KeepClicking(string display, int x, int y, CancellationToken stop)
     {
@@ -185,6 +261,102 @@ public class WindowTests
         {
             try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
         }
+    }
+
+    /// <summary>
+    /// A bout in each arena, the computer on both sides: the arena closes the view (no pixel of the camera's
+    /// sky gradient, the clear under everything, shows), and both fighters stand out from what is behind
+    /// them and from each other.
+    /// </summary>
+    [WindowTheory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void A_bout_in_each_arena_shows_two_fighters_against_a_closed_backdrop(int arena)
+    {
+        using var display = VirtualDisplay.Open();
+        var dir = TempDir();
+        try
+        {
+            var shot = Path.Combine(dir, "shot.png");
+            var run = DesktopProcess.RunGame(["--frames", "300", "--screenshot", shot, "--data-dir", dir, "--offline", "--seed", "5", "--arena", arena.ToString()],
+                new Dictionary<string, string?> { ["DISPLAY"] = display.display });
+            Assert.True(run.exitCode == 0, $"exit {run.exitCode}\n{run.error}");
+            var line = run.output.Split('\n').FirstOrDefault(l => l.Contains("Screenshot fighters: "));
+            Assert.True(line != null, "no bout was on for the screenshot\n" + run.output);
+            var image = PngImage.Read(shot);
+
+            // The sky gradient runs from white at the top to the night blue at the bottom; a void shows as a
+            // patch of it (single pixels of the interface's text may match by chance, and sunlit snow the
+            // pure white of its first rows).
+            (int r, int g, int b) Sky(int y)
+            {
+                float k = y / (float)(image.height - 1);
+                return ((int)(255 + (14 - 255) * k), (int)(255 + (17 - 255) * k), (int)(255 + (34 - 255) * k));
+            }
+            int patches = 0;
+            for (int y = 12; y + 6 <= image.height; y += 6)
+                for (int x = 0; x + 6 <= image.width; x += 6)
+                {
+                    bool all = true;
+                    for (int dy = 0; dy < 6 && all; dy += 2)
+                        for (int dx = 0; dx < 6 && all; dx += 2)
+                            all = Near(image[x + dx, y + dy], Sky(y + dy), 3);
+                    if (all) patches++;
+                }
+            Assert.True(patches == 0, $"{patches} patches of the sky gradient show in arena {arena}");
+
+            var boxes = line![(line.IndexOf("Screenshot fighters: ", StringComparison.Ordinal) + 21)..].Trim().Split("; ")
+                .Select(b => b.Split(' ')[1].Split(',').Select(int.Parse).ToArray()).ToArray();
+            var colours = new[] { FighterColours(image, boxes, 0, arena), FighterColours(image, boxes, 1, arena) };
+            float apart = colours[0].Zip(colours[1], (p, q) => MathF.Abs(p - q)).Sum() / 2;
+            Assert.True(apart >= 0.3f, $"the fighters' colours overlap in arena {arena}: {apart:F2} apart");
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>
+    /// Checks that a fighter stands out from the mat from the hips down (in half the rows or more of that part of its box
+    /// some pixel is unlike every sample of the backdrop along the same row outside both fighters' boxes),
+    /// and returns the colours of the box's pixels unlike the backdrop as shares of 64 coarse colour bins.
+    /// </summary>
+    static float[] FighterColours(PngImage image, int[][] boxes, int which, int arena)
+    {
+        var box = boxes[which];
+        int left = Math.Max(0, box[0]), top = box[1], right = Math.Min(image.width, box[2]), bottom = Math.Min(image.height, box[3]);
+        Assert.True(right - left > 20 && bottom - top > 30, $"fighter box {string.Join(",", box)} in arena {arena}");
+        var bins = new float[64];
+        int rows = 0, standing = 0, n = 0;
+        var mat = new List<(byte r, byte g, byte b)>();
+        for (int y = Math.Max(0, top); y < bottom - (bottom - top) / 12; y += 3)
+        {
+            bool legs = y >= top + (bottom - top) / 2;
+            // Samples between the on-screen controls, which sit in the lower corners.
+            mat.Clear();
+            for (int x = image.width * 27 / 100; x < image.width * 72 / 100; x += 12)
+                if (!boxes.Any(b => x >= b[0] - 10 && x <= b[2] + 10)) mat.Add(image[x, y]);
+            if (mat.Count < 3)
+                for (int x = 0; x < image.width; x += 24)
+                    if (!boxes.Any(b => x >= b[0] - 10 && x <= b[2] + 10)) mat.Add(image[x, y]);
+            if (legs) rows++;
+            bool any = false;
+            for (int x = left; x < right; x += 2)
+            {
+                var p = image[x, y];
+                if (mat.Any(m => Near(p, m, 40))) continue;
+                any = true;
+                bins[p.r / 64 * 16 + p.g / 64 * 4 + p.b / 64]++;
+                n++;
+            }
+            if (any && legs) standing++;
+        }
+        Assert.True(rows > 5 && standing * 2 >= rows, $"only {standing} of {rows} rows show the fighter at {string.Join(",", box)} in arena {arena}");
+        for (int i = 0; i < bins.Length; i++) bins[i] /= n;
+        return bins;
     }
 
     [Fact]

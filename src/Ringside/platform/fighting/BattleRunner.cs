@@ -169,6 +169,7 @@ public sealed class BattleRunner : Component
                 if (!sim.roundOver) break;
                 sim.fighting = false;
                 Announce(sim.roundEndedByTime ? "TIME!" : "K.O.!", "");
+                if (!sim.roundEndedByTime) CheerCrowd(1);
                 engine.PlaySound(sim.roundEndedByTime ? FightSounds.Bell : FightSounds.KO);
                 Enter(Phase.RoundOver);
                 break;
@@ -273,7 +274,11 @@ public sealed class BattleRunner : Component
             case BoutEventKind.MoveStarted:
                 if (e.move!.kind is MoveKind.BigCombo) engine.PlaySound(FightSounds.BigCombo);
                 if (e.move.kind is MoveKind.SmallCombo or MoveKind.BigCombo) BeginStaging(attacker);
-                if (e.move.kind == MoveKind.BigCombo) CallOut(e.move.name["Big_Combo_".Length..].ToUpperInvariant() + "!");
+                if (e.move.kind == MoveKind.BigCombo)
+                {
+                    CallOut(e.move.name["Big_Combo_".Length..].ToUpperInvariant() + "!");
+                    CheerCrowd(0.6f);
+                }
                 break;
             case BoutEventKind.Whiff:
                 engine.PlaySound(FightSounds.Whiff);
@@ -282,6 +287,7 @@ public sealed class BattleRunner : Component
                 shake = 0.3f;
                 break;
             case BoutEventKind.Hit or BoutEventKind.KnockDown or BoutEventKind.Blocked:
+                if (e.kind == BoutEventKind.KnockDown) CheerCrowd(1);
                 bool blocked = e.kind == BoutEventKind.Blocked;
                 engine.PlaySound(blocked ? FightSounds.Block : e.move!.kind is MoveKind.Light or MoveKind.Low ? FightSounds.HitLight : FightSounds.HitHeavy);
                 Spark(e, blocked);
@@ -290,6 +296,11 @@ public sealed class BattleRunner : Component
                 engine.hooks.damageStep?.Invoke(new DamageInfo(e.attacker, e.defender, e.damage, blocked, e.move!.name));
                 break;
         }
+    }
+
+    void CheerCrowd(float amount)
+    {
+        foreach (var crowd in world.FindComponents<ArenaCrowd>()) crowd.Cheer(amount);
     }
 
     // A big combo's name flashes across the screen for a second, unless the round has something to say.

@@ -209,9 +209,11 @@ public sealed class CpuBrain
         confirmPressed = true;
         if (chain >= 3 || m.kind is MoveKind.SmallCombo or MoveKind.BigCombo || !Roll(profile.comboChance * (chain == 0 ? 1 : 0.7f)))
             return FighterInput.None;
-        chain++;
         var small = me.definition.Find(MoveKind.SmallCombo);
-        var next = small != null && me.gauge >= small.gaugeCost && (chain >= 2 || Roll(0.5f)) ? small : me.definition.Find(MoveKind.Light)!;
+        var next = small != null && me.gauge >= small.gaugeCost && (chain >= 1 || Roll(0.5f)) ? small : me.definition.Find(MoveKind.Light)!;
+        // Only what lands before the opponent recovers: a follow-up that does not link is just a swing.
+        if (them.stunFrames <= left + next.startupFrames) return FighterInput.None;
+        chain++;
         return Press(me, next, 0);
     }
 

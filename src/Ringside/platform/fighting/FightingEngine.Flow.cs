@@ -98,6 +98,21 @@ public sealed partial class FightingEngine
             fighterObjects[p - 1] = o;
         }
         world.log.Info($"Battle preloaded: {FighterInfo(1).characterName} against {FighterInfo(2).characterName} in {stage.stageName}");
+        RotateStagesPast(stage);
+    }
+
+    /// <summary>
+    /// The stage list turns round past the stage of each bout, so it opens on the arena after the one just
+    /// fought: the game's screens always take the list's first stage, and so go round every arena in turn.
+    /// A repeated bout keeps its selected stage.
+    /// </summary>
+    void RotateStagesPast(StageInfo stage)
+    {
+        int at = stageList.IndexOf(stage);
+        if (at < 0) return;
+        var turned = stageList.Skip(at + 1).Concat(stageList.Take(at + 1)).ToList();
+        stageList.Clear();
+        stageList.AddRange(turned);
     }
 
     // An empty slot fights with a stand-in rather than leaving the bout without a fighter.

@@ -31,17 +31,16 @@ public sealed partial class FightingEngine : IFightingEngine
             int index = i;
             world.templates.Register($"Characters/{i + 1}", root => BuildCharacter(root, index));
         }
-        for (int i = 0; i < StageNames.Length; i++)
+        for (int i = 0; i < ArenaBuilder.Themes.Count; i++)
         {
             int index = i;
-            stageList.Add(new StageInfo(StageNames[i], $"Stages/{i + 1}", $"stage/{i + 1}"));
+            stageList.Add(new StageInfo(ArenaBuilder.Themes[i].name, $"Stages/{i + 1}", $"stage/{i + 1}"));
             world.templates.Register($"Stages/{i + 1}", root => ArenaBuilder.Build(root, index));
         }
         world.afterScripts += () => screenFade.Advance(world.time.unscaledDeltaTime);
         autoplay = world.options.autoplay;
     }
 
-    public static readonly string[] StageNames = ["Neon Ring", "Harbour Dock", "Temple Court"];
     readonly List<StageInfo> stageList = new();
 
     public IReadOnlyList<StageInfo> stages => stageList;
