@@ -19,7 +19,7 @@ public static class SettingPanelTemplate
         var settings = holder.AddComponent<SettingMenuListiner>();
         Action<AudioClip?> sound = settings.playSound;
 
-        var window = Panel(holder, "Window", At(560, 230, 800, 600), Theme.Panel with { a = 255 }, Theme.Night, cornerRadius: 30, outline: Theme.Gold).gameObject;
+        var window = Panel(holder, "Window", At(560, 230, 800, 600), Theme.Panel, Theme.Night, cornerRadius: 30, outline: Theme.Gold).gameObject;
         Text(window, "Title", At(0, 24, 800, 70), "SETTINGS", 56, Theme.Gold);
         var close = Button(window, "CrossBtn", At(712, 20, 68, 68), Theme.Red, Theme.RedDark, settings.crossBtnClick, sound, 34);
         Icon(close.gameObject, "Icon", At(14, 14, 40, 40), Sprites.Close);
