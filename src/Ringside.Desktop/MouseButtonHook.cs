@@ -6,9 +6,9 @@ namespace Ringside.Desktop;
 
 /// <summary>
 /// Catches the window's left-button events as they arrive, in front of raylib's own handling, so
-/// <see cref="PointerPresses"/> sees every click. On Linux the library's windowing layer keeps its
-/// functions out of the export table: their addresses come from the shipped library's symbol table, and
-/// raylib's own button callback is chained behind ours. On Windows the window procedure is subclassed.
+/// <see cref="PointerPresses"/> sees every click. On Linux and macOS the library's windowing layer keeps
+/// its functions out of the export table: their addresses come from the shipped library's symbol table,
+/// and raylib's own button callback is chained behind ours. On Windows the window procedure is subclassed.
 /// Where neither works the window reads the button state raylib polls once a frame.
 /// </summary>
 static unsafe class MouseButtonHook
@@ -25,7 +25,7 @@ static unsafe class MouseButtonHook
     public static bool Install(PointerPresses presses, Log log)
     {
         string? why;
-        try { why = OperatingSystem.IsLinux() ? InstallLinux() : OperatingSystem.IsWindows() ? InstallWindows() : "no button events on this system"; }
+        try { why = OperatingSystem.IsWindows() ? InstallWindows() : OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() ? InstallGlfw() : "no button events on this system"; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException or OverflowException or ArgumentException)
         {
             why = e.Message;
@@ -42,14 +42,13 @@ static unsafe class MouseButtonHook
         windowsWindow = chainedProcedure = 0;
     }
 
-    static string? InstallLinux()
+    static string? InstallGlfw()
     {
         if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)) return "raylib's library not found";
-        var path = File.ReadLines("/proc/self/maps").Select(l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-            .Where(f => f.Length >= 6 && Path.GetFileName(f[5]).StartsWith("libraylib", StringComparison.Ordinal)).Select(f => f[5]).FirstOrDefault();
-        if (path == null) return "raylib's library is not mapped";
+        var path = OperatingSystem.IsLinux() ? MappedLinuxLibrary() : BundledMacLibrary();
+        if (path == null) return "raylib's library file not found";
         string[] names = ["GetWindowHandle", "glfwGetCurrentContext", "glfwSetMouseButtonCallback"];
-        var symbols = ElfSymbols.Find(path, names.ToHashSet());
+        var symbols = OperatingSystem.IsLinux() ? ElfSymbols.Find(path, names.ToHashSet()) : MachOSymbols.Find(path, names.ToHashSet());
         if (names.Any(n => !symbols.ContainsKey(n))) return "raylib's library has no symbol table";
         nint imageBase = NativeLibrary.GetExport(library, names[0]) - checked((nint)symbols[names[0]]);
         var currentContext = (delegate* unmanaged[Cdecl]<nint>)(imageBase + (nint)symbols[names[1]]);
@@ -59,6 +58,17 @@ static unsafe class MouseButtonHook
         if (window == 0) return "no current window";
         chained = setCallback(window, &OnButton);
         return null;
+    }
+
+    static string? MappedLinuxLibrary() =>
+        File.ReadLines("/proc/self/maps").Select(l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            .Where(f => f.Length >= 6 && Path.GetFileName(f[5]).StartsWith("libraylib", StringComparison.Ordinal)).Select(f => f[5]).FirstOrDefault();
+
+    static string? BundledMacLibrary()
+    {
+        var rid = RuntimeInformation.ProcessArchitecture == Architecture.Arm64 ? "osx-arm64" : "osx-x64";
+        return new[] { Path.Combine(AppContext.BaseDirectory, "libraylib.dylib"), Path.Combine(AppContext.BaseDirectory, "runtimes", rid, "native", "libraylib.dylib") }
+            .FirstOrDefault(File.Exists);
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

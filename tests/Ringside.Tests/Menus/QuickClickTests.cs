@@ -29,14 +29,17 @@ public class QuickClickTests
         Assert.Equal(clicks, h.world.platform.openedLinks.Count - before);
     }
 
-    // The hook finds raylib's windowing functions by name in the bundled library; an update that strips them would lose quick clicks silently.
-    [Fact]
-    public void The_bundled_library_names_the_functions_the_button_hook_chains()
+    // The hook finds raylib's windowing functions by name in the bundled libraries; an update that strips them would lose quick clicks silently.
+    [Theory]
+    [InlineData("linux-x64", "libraylib.so")]
+    [InlineData("osx-arm64", "libraylib.dylib")]
+    [InlineData("osx-x64", "libraylib.dylib")]
+    public void The_bundled_library_names_the_functions_the_button_hook_chains(string runtime, string file)
     {
-        var library = Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so");
+        var library = Path.Combine(AppContext.BaseDirectory, "runtimes", runtime, "native", file);
         string[] names = ["GetWindowHandle", "glfwGetCurrentContext", "glfwSetMouseButtonCallback"];
-        var found = ElfSymbols.Find(library, names.ToHashSet());
+        var found = file.EndsWith(".so") ? ElfSymbols.Find(library, names.ToHashSet()) : MachOSymbols.Find(library, names.ToHashSet());
         Assert.Equal(names.Order(), found.Keys.Order());
-        Assert.All(found.Values, offset => Assert.NotEqual(0ul, offset));
+        Assert.Equal(names.Length, found.Values.Where(offset => offset != 0).Distinct().Count());
     }
 }
