@@ -25,6 +25,16 @@ sealed class AudioBackend : IDisposable
         AudioSource.backend = ready ? OnRequest : null;
     }
 
+    float masterVolume = 1;
+
+    /// <summary>Scales every sound (lowered while the window is in the background).</summary>
+    public void SetMasterVolume(float volume)
+    {
+        if (!ready || volume == masterVolume) return;
+        masterVolume = volume;
+        Raylib.SetMasterVolume(volume);
+    }
+
     void OnRequest(AudioSource source, bool play)
     {
         if (!play) { StopSource(source); return; }

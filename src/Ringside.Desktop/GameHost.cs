@@ -36,7 +36,7 @@ public static class GameHost
         using var world = CreateWorld(cl, clock, headless: true);
         int frames = cl.frames ?? 600, frame = 0;
         var taps = new ScriptedTaps(world, cl.taps);
-        for (; frame < frames && quit?.requested != true; frame++)
+        for (; frame < frames && quit?.requested != true && !world.platform.quitRequested; frame++)
         {
             clock.Advance(1.0 / 60.0);
             world.Step();

@@ -44,6 +44,7 @@ sealed class SpriteArt(TextPainter text, PortraitCache portraits, ShapeShader sh
             case Sprites.StarEmpty: Star(c, 46 * u, T(new Color(60, 64, 90, 200))); Star(c, 46 * u, T(new Color(140, 146, 180, 255)), hollow: true); break;
             case Sprites.Play: Triangle(c + new Vector2(-22, -30) * u, c + new Vector2(-22, 30) * u, c + new Vector2(32, 0) * u, T(White)); break;
             case Sprites.Settings: Gear(c, u); break;
+            case Sprites.Quit: Power(c, u); break;
             case Sprites.SoundOn: Speaker(c, u, on: true); break;
             case Sprites.SoundOff: Speaker(c, u, on: false); break;
             case Sprites.Vibration: Vibration(c, u); break;
@@ -137,6 +138,14 @@ sealed class SpriteArt(TextPainter text, PortraitCache portraits, ShapeShader sh
             Raylib.DrawRectanglePro(new Rectangle(c.X, c.Y, 18 * u, 84 * u), new Vector2(9 * u, 42 * u), i * 22.5f, col);
         Raylib.DrawCircleV(c, 32 * u, col);
         Raylib.DrawCircleV(c, 13 * u, T(Ink));
+    }
+
+    // The power sign: a ring open at the top with a bar through the gap.
+    void Power(Vector2 c, float u)
+    {
+        var col = T(White);
+        Raylib.DrawRing(c + new Vector2(0, 4 * u), 26 * u, 35 * u, -52, 232, 32, col);
+        Raylib.DrawRectangleRounded(Rect(new(c.X - 5 * u, c.Y - 40 * u, 10 * u, 42 * u)), 1, 6, col);
     }
 
     void Speaker(Vector2 c, float u, bool on)

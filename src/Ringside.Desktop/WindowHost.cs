@@ -5,7 +5,7 @@ namespace Ringside.Desktop;
 /// <summary>
 /// The game in a desktop window: a resizable 1280×720 window titled "Ringside" showing the design canvas
 /// letterboxed, 60 frames a second. Each frame reads input, steps the world, updates sound and draws.
-/// Losing focus or minimising pauses the app; closing saves the store.
+/// Minimising pauses the app, losing the focus pauses a bout (<see cref="WindowLifecycle"/>); closing saves the store.
 /// </summary>
 public static class WindowHost
 {
@@ -59,13 +59,12 @@ public static class WindowHost
         if (cl.showcase) Showcase.Build(world);
         var taps = new ScriptedTaps(world, cl.taps);
         string? shotPath = null;
-        bool focusSeen = false;
+        var lifecycle = new WindowLifecycle(world);
         int appliedFrameRate = DefaultFrameRate;
-        for (int frame = 1; !Raylib.WindowShouldClose() && quit?.requested != true; frame++)
+        for (int frame = 1; !Raylib.WindowShouldClose() && quit?.requested != true && !world.platform.quitRequested; frame++)
         {
-            bool focused = Raylib.IsWindowFocused();
-            focusSeen |= focused;
-            world.SetPaused(Raylib.IsWindowMinimized() || (focusSeen && !focused));
+            lifecycle.Update(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused());
+            audio.SetMasterVolume(lifecycle.volume);
 
             input.Poll(ToggleFullscreen, () => shotPath = DataFolder.ScreenshotPath(world.options.dataDirectory, DateTime.Now));
             world.Step();

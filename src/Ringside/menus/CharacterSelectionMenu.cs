@@ -31,6 +31,8 @@ public sealed class CharacterSelectionMenu : Component
     public SceneObject? tutorialImg;
     /// <summary>Shows the name of the fighter on the pedestal.</summary>
     public Label? playerNameTxt;
+    /// <summary>A glowing ring round the frame of the fighter on the pedestal.</summary>
+    public SceneObject? selectionRing;
 
     SceneObject? Player;
     int currentPlayer;
@@ -58,6 +60,7 @@ public sealed class CharacterSelectionMenu : Component
         currentPlayer = playerNumber = PlayerPref.getCurrentPlayer();
         instantiatePlayer(currentPlayer);
         checkUnlockedPlayers();
+        RingAround(currentPlayer);
         if (PlayerPref.getMenuTutorial() != 0)
         {
             tutorialImg?.SetActive(false);
@@ -121,6 +124,13 @@ public sealed class CharacterSelectionMenu : Component
         }
         if (PlayerPostion != null) SetWorldRotation(PlayerPostion, Quaternion.Identity);
         instantiatePlayer(_playerNumber);
+        RingAround(_playerNumber);
+    }
+
+    void RingAround(int i)
+    {
+        if (selectionRing?.rect == null || i < 0 || i >= playersAvatar.Length || playersAvatar[i].parent?.rect is not { } frame) return;
+        selectionRing.rect.position = frame.position;
     }
 
     static void SetWorldRotation(SceneObject o, Quaternion rotation)

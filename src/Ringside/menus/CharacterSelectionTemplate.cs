@@ -115,6 +115,10 @@ public static class CharacterSelectionTemplate
             Icon(lockBadge, "Icon", At(7, 6, 32, 32), Sprites.Lock);
             menu.playersAvatar[i] = avatar.gameObject;
         }
+        var ring = Panel(row, "SelectionRing", Around(start + FrameSize / 2, FrameSize / 2, FrameSize + 16, FrameSize + 16), Rgba.Clear, cornerRadius: 30,
+            outline: Theme.Gold).gameObject;
+        Panel(ring, "Glow", At(-6, -6, FrameSize + 28, FrameSize + 28), Rgba.Clear, cornerRadius: 34, outline: Theme.Gold.WithAlpha(0.35f));
+        menu.selectionRing = ring;
     }
 
     static void BuildBuyPanel(SceneObject root, CharacterSelectionMenu menu, Action<AudioClip?> sound)

@@ -201,6 +201,8 @@ public sealed class MainMenuListiner : Component
 
     public void settingBtnClick() => settingPanel?.SetActive(true);
 
+    public void quitBtnClick() => world.templates.Instantiate(QuitConfirmDialog.TemplatePath);
+
     public void watchAdsBtnClick() => MenuCalls.requestRewarded(watchAdsSuccessfully);
 
     public void watchAdsSuccessfully() => MenuCalls.giveFreeCoins();

@@ -11,7 +11,8 @@ namespace Ringside.Platform;
 /// <item><see cref="OnFirstRun"/> once, at the start of the frame after it first became live, before its first <see cref="OnFrame"/>;</item>
 /// <item><see cref="OnPhysicsStep"/> each fixed step and <see cref="OnFrame"/> each frame, while live;</item>
 /// <item><see cref="OnDisabled"/> when it stops being live; <see cref="OnDestroyed"/> at the end of the frame it was destroyed in;</item>
-/// <item><see cref="OnApplicationPause"/> when the app loses or regains the foreground.</item>
+/// <item><see cref="OnApplicationPause"/> when the app loses or regains the foreground (the window is minimised or restored);</item>
+/// <item><see cref="OnApplicationFocus"/> when the window loses or regains the keyboard focus.</item>
 /// </list>
 /// A hook that throws is logged in one line and the game goes on.
 /// </summary>
@@ -29,6 +30,7 @@ public abstract class Component
     protected virtual void OnDisabled() { }
     protected virtual void OnDestroyed() { }
     public virtual void OnApplicationPause(bool paused) { }
+    public virtual void OnApplicationFocus(bool focused) { }
 
     public World world => gameObject.world;
     public GameTime time => gameObject.world.time;

@@ -39,6 +39,18 @@ public sealed class PlatformServices
 
     public event Action? lowMemory;
 
+    /// <summary>The player asked to leave the game; the host ends the run at the end of the frame.</summary>
+    public bool quitRequested { get; private set; }
+
+    /// <summary>Saves the store now, so nothing depends on the host's way out, and asks the host to end the run.</summary>
+    public void Quit()
+    {
+        if (quitRequested) return;
+        quitRequested = true;
+        world.log.Info("Quit asked for; saving");
+        world.store.Save();
+    }
+
     public void RaiseLowMemory()
     {
         world.log.Warn("Low memory reported by the system");

@@ -370,6 +370,18 @@ public sealed partial class World : IDisposable
             Invoke(c, nameof(Component.OnApplicationPause), () => c.OnApplicationPause(paused));
     }
 
+    /// <summary>The window lost (false) or regained (true) the keyboard focus; the app stays in the foreground. The store saves on loss.</summary>
+    public void SetFocused(bool focused)
+    {
+        if (isFocused == focused) return;
+        isFocused = focused;
+        if (!focused) store.Save();
+        foreach (var c in FindComponents<Component>())
+            Invoke(c, nameof(Component.OnApplicationFocus), () => c.OnApplicationFocus(focused));
+    }
+
+    public bool isFocused { get; private set; } = true;
+
     /// <summary>Ends the run: saves the store and destroys every object.</summary>
     public void Dispose()
     {

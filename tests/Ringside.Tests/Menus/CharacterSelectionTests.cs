@@ -100,6 +100,7 @@ public class CharacterSelectionTests : IDisposable
         Assert.True(opening!.isDestroyed);
 
         h.Tap(Avatar(5));
+        Assert.Equal(UiLayout.RectOf(h.Find($"{Screen}/Roster/Frame5")).center, UiLayout.RectOf(menu.selectionRing!).center);
         var model = menu.playerModel!;
         Assert.Equal("6(Clone)", model.name);
         Assert.Equal(CharacterSelectionMenu.SelectionState, model.GetComponent<Animator>()!.state);

@@ -333,6 +333,12 @@ public sealed class BattleRunner : Component
         }
     }
 
+    /// <summary>Another window taking the focus pauses the bout, so the player comes back to the pause screen.</summary>
+    public override void OnApplicationFocus(bool focused)
+    {
+        if (!focused && phase is Phase.Intro or Phase.Fight && world.time.timeScale > 0) engine.PauseGame(true);
+    }
+
     /// <summary>The time scale a covering advertisement froze, to give back when it goes.</summary>
     float? adFreeze;
 

@@ -57,6 +57,7 @@ public static class Sprites
     public const string ModeBonus = "icon/mode-bonus";
     public const string Rate = "icon/rate";
     public const string MoreGames = "icon/more-games";
+    public const string Quit = "icon/quit";
     public const string Logo = "logo";
     public const string MenuBackground = "bg/menu";
     public const string LoadingBackground = "bg/loading";
