@@ -1,3 +1,5 @@
+using Ringside.Battle;
+
 namespace Ringside.Tests.Window;
 
 /// <summary>A bout in the window, read by its pixels the way a player reads the bars and names.</summary>
@@ -42,7 +44,9 @@ public class BoutWindowTests
 
             int fights = 0;
             var bars = new int[2];
-            static bool Empty((int r, int g, int b) c) => Math.Abs(c.r - Theme.Night.r) + Math.Abs(c.g - Theme.Night.g) + Math.Abs(c.b - Theme.Night.b) < 30;
+            // Where the life has drained the bar shows its empty face, or the pale trail for a moment after a hit.
+            static bool Near((int r, int g, int b) c, Rgba want) => Math.Abs(c.r - want.r) + Math.Abs(c.g - want.g) + Math.Abs(c.b - want.b) < 30;
+            static bool Empty((int r, int g, int b) c) => Near(c, Theme.Night) || Near(c, BattleInterface.TrailColor);
             foreach (var shot in Directory.GetFiles(dir, "*.png"))
             {
                 var image = PngImage.Read(shot);
