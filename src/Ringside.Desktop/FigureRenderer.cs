@@ -17,7 +17,7 @@ sealed class FigureRenderer(LitShader lit) : IDisposable
     public double seconds;
 
     /// <summary>Draws a figure at a model-to-world matrix in the pose of a state.</summary>
-    public void Draw(int character, int look, string? state, float stateTime, Matrix4x4 modelToWorld, HighlightEffect? highlight)
+    public void Draw(int character, int look, string? state, float stateTime, Matrix4x4 modelToWorld, HighlightEffect? highlight, float flash = 0)
     {
         var build = FigureRoster.Of(character);
         int index = ((character % FigureRoster.Builds.Count) + FigureRoster.Builds.Count) % FigureRoster.Builds.Count;
@@ -26,8 +26,11 @@ sealed class FigureRenderer(LitShader lit) : IDisposable
         if (!restOffsets.TryGetValue(index, out var rest)) restOffsets[index] = rest = FigureSkeleton.RestOffsets(build);
         FigureSkeleton.Solve(rest, pose, joints);
         var parts = MeshesOf(index, look, build);
-        bool glowing = highlight is { highlighted: true, isActiveAndEnabled: true };
-        if (glowing) lit.SetGlow(highlight!.glowColor, Math.Clamp(0.55f + 0.25f * highlight.glowWidth, 0.3f, 1f) * (0.8f + 0.2f * MathF.Sin((float)seconds * 6)));
+        bool highlighted = highlight is { highlighted: true, isActiveAndEnabled: true };
+        bool glowing = highlighted || flash > 0.01f;
+        // A hit's white flash outshines the combo glow while it lasts.
+        if (flash > 0.01f) lit.SetGlow(new Rgba(255, 250, 240), 1.6f * flash);
+        else if (highlighted) lit.SetGlow(highlight!.glowColor, Math.Clamp(0.55f + 0.25f * highlight.glowWidth, 0.3f, 1f) * (0.8f + 0.2f * MathF.Sin((float)seconds * 6)));
         lit.SetColor(Rgba.White);
         for (int i = 0; i < parts.Length; i++)
             if (parts[i].VertexCount > 0) lit.Draw(parts[i], joints[i] * modelToWorld);

@@ -21,8 +21,12 @@ sealed class InputBridge(World world, UiNavigation navigation, CanvasTarget canv
 
     readonly HashSet<KeyboardKey> held = new();
     readonly HashSet<string> stickHeld = new();
+    readonly PointerPresses presses = new();
     Vector2 lastMouse = new(float.NaN);
-    bool mouseDown;
+    bool mouseDown, buttonsCaught;
+
+    /// <summary>Takes the left button's events from the window as they arrive rather than its state once a frame.</summary>
+    public void CatchButtons() => buttonsCaught = MouseButtonHook.Install(presses, world.log);
 
     public static string NameOf(KeyboardKey key)
     {
@@ -51,10 +55,11 @@ sealed class InputBridge(World world, UiNavigation navigation, CanvasTarget canv
             lastMouse = p;
             world.input.PointerMove(p);
         }
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) { mouseDown = true; world.input.PointerDown(p); }
+        if (buttonsCaught) presses.Deliver(world.input, p);
+        else if (Raylib.IsMouseButtonPressed(MouseButton.Left)) { mouseDown = true; world.input.PointerDown(p); }
         var wheel = Raylib.GetMouseWheelMoveV();
         world.input.Wheel(p, wheel.Y != 0 ? wheel.Y : -wheel.X);
-        if (mouseDown && Raylib.IsMouseButtonReleased(MouseButton.Left)) { mouseDown = false; world.input.PointerUp(p); }
+        if (!buttonsCaught && mouseDown && Raylib.IsMouseButtonReleased(MouseButton.Left)) { mouseDown = false; world.input.PointerUp(p); }
     }
 
     void PollText()

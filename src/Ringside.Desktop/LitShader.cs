@@ -90,7 +90,8 @@ sealed class LitShader : IDisposable
             vec3 light = ambientColor * (0.7 + 0.5 * sky) + keyColor * (0.85 * key) + keyColor * (0.12 * fill);
             vec3 lit = base.rgb * light + rimColor * rim * 0.16;
             lit = mix(lit, base.rgb, clamp(fragGlow, 0.0, 1.0));
-            lit = mix(lit, glow.rgb, clamp(rim * glow.a * 1.6, 0.0, 1.0)) + glow.rgb * glow.a * 0.12;
+            // The glow: a bright rim hugging the silhouette over a faint wash, so the body keeps its shading.
+            lit = mix(lit, glow.rgb, clamp(rim * glow.a * 1.3, 0.0, 0.9)) + glow.rgb * glow.a * (0.1 + 0.25 * rim);
             float haze = smoothstep(hazeRange.x, hazeRange.y, length(viewPosition - fragPosition)) * (1.0 - clamp(fragGlow, 0.0, 1.0) * 0.8);
             finalColor = vec4(mix(lit, hazeColor, haze), base.a);
         }

@@ -11,7 +11,11 @@ static class ParticleField
 {
     public const int Count = 28;
 
-    public readonly record struct Particle(Vector3 offset, float size, Color color);
+    /// <summary>One particle; a non-zero <paramref name="streak"/> draws it as a streak that far back along its path.</summary>
+    public readonly record struct Particle(Vector3 offset, float size, Color color, Vector3 streak = default);
+
+    /// <summary>Dust hides what is behind it; every other style adds light.</summary>
+    public static bool Additive(ParticleEffect effect) => !effect.style.Equals("dust", StringComparison.OrdinalIgnoreCase);
 
     static float Hash(int i, int salt)
     {
@@ -43,7 +47,7 @@ static class ParticleField
             Color color = baseColor;
             switch (style)
             {
-                case "smoke" or "dust":
+                case "smoke":
                     offset = dir * (0.25f * speed * age) + new Vector3(0, 0.5f * age * (0.5f + lift), 0);
                     size = 0.08f + 0.25f * k;
                     color = Draw2D.Fade(color, 0.5f * (1 - k));
@@ -79,6 +83,51 @@ static class ParticleField
                     size = 0.06f;
                     color = Draw2D.Lerp(new Color(255, 214, 80, 255), new Color(255, 240, 170, 255), MathF.Abs(MathF.Sin(age * 12 + i)));
                     color = Draw2D.Fade(color, 1 - k * k);
+                    break;
+                case "hit":
+                    // A white-hot core for the first instants, then streaks flying out and falling.
+                    if (i < 2)
+                    {
+                        if (age > 0.09f) continue;
+                        offset = Vector3.Zero;
+                        size = (i == 0 ? 0.32f : 0.5f) * (1 - age / 0.09f * 0.5f);
+                        color = i == 0 ? new Color(255, 255, 240, 255) : Draw2D.Fade(baseColor, 0.7f * (1 - age / 0.09f));
+                        into[n++] = new Particle(offset, size, color);
+                        continue;
+                    }
+                    {
+                        var velocity = new Vector3(MathF.Cos(angle) * 3.4f * speed, (lift - 0.35f) * 4f, MathF.Sin(angle) * 1.2f);
+                        offset = velocity * age - new Vector3(0, 3f * age * age, 0);
+                        size = 0.022f * (1 - k) + 0.008f;
+                        color = Draw2D.Fade(Draw2D.Lerp(new Color(255, 255, 230, 255), baseColor, k * 1.4f), 1 - k);
+                        into[n++] = new Particle(offset, size, color, (velocity - new Vector3(0, 6f * age, 0)) * 0.05f);
+                        continue;
+                    }
+                case "block":
+                    // A ring of light that opens out and a few shards glancing off to the sides.
+                    if (i < 14)
+                    {
+                        if (age > 0.16f) continue;
+                        float ring = 0.12f + age * 2.4f, a = i / 14f * MathF.Tau;
+                        offset = new Vector3(0, MathF.Sin(a) * ring, MathF.Cos(a) * ring * 0.4f) + new Vector3(MathF.Cos(a) * ring * 0.35f, 0, 0);
+                        size = 0.035f;
+                        color = Draw2D.Fade(Draw2D.Lerp(new Color(235, 248, 255, 255), baseColor, age / 0.16f), 1 - age / 0.16f);
+                        into[n++] = new Particle(offset, size, color, new Vector3(0, MathF.Cos(a), -MathF.Sin(a)) * 0.06f);
+                        continue;
+                    }
+                    {
+                        var velocity = new Vector3((Hash(i, 6) - 0.5f) * 2.5f, 1.5f + lift * 2f, (Hash(i, 7) - 0.5f) * 1.5f);
+                        offset = velocity * age - new Vector3(0, 4f * age * age, 0);
+                        size = 0.018f;
+                        color = Draw2D.Fade(baseColor, 1 - k);
+                        into[n++] = new Particle(offset, size, color, velocity * 0.04f);
+                        continue;
+                    }
+                case "dust":
+                    // Puffs rolling out low along the floor and settling.
+                    offset = dir * (1.4f * speed * MathF.Sqrt(age)) + new Vector3(0, 0.12f + 0.35f * age * lift, 0);
+                    size = 0.12f + 0.32f * k;
+                    color = Draw2D.Fade(color, 0.55f * (1 - k) * MathF.Min(1, age * 20));
                     break;
                 default: // sparks: a fast burst that falls
                     offset = (dir * (1.6f * speed) + new Vector3(0, 1.8f + 2f * lift, 0)) * age - new Vector3(0, 4.9f * age * age, 0);

@@ -46,7 +46,11 @@ public static class WindowHost
             using var world = making.GetAwaiter().GetResult();
             code = Loop(cl, world, afterFrame, quit);
         }
-        finally { Raylib.CloseWindow(); }
+        finally
+        {
+            MouseButtonHook.Uninstall();
+            Raylib.CloseWindow();
+        }
         return code;
     }
 
@@ -56,6 +60,7 @@ public static class WindowHost
         using var renderer = new SceneRenderer(world, navigation);
         using var audio = new AudioBackend(world.log);
         var input = new InputBridge(world, navigation, renderer.canvas);
+        input.CatchButtons();
         if (cl.showcase) Showcase.Build(world);
         var taps = new ScriptedTaps(world, cl.taps);
         string? shotPath = null;

@@ -269,7 +269,7 @@ sealed class WorldRenderer : IDisposable
     void DrawFigure(SceneObject o, CharacterModel model, Matrix4x4 m)
     {
         var anim = o.GetComponent<Animator>();
-        figures.Draw(model.characterIndex, model.look, anim?.state, anim?.stateTime ?? 0, m, o.GetComponent<HighlightEffect>());
+        figures.Draw(model.characterIndex, model.look, anim?.state, anim?.stateTime ?? 0, m, o.GetComponent<HighlightEffect>(), o.GetComponent<HitFlash>()?.amount ?? 0);
     }
 
     /// <summary>Draws an object's 3-D parts at a model-to-world matrix, in full detail and in the object's own order
@@ -306,7 +306,10 @@ sealed class WorldRenderer : IDisposable
         if (s.wireframe) Rlgl.DisableWireMode();
     }
 
-    /// <summary>Particles as small camera-facing quads, added on top without writing depth.</summary>
+    /// <summary>
+    /// Particles as small camera-facing quads (or streaks along their path), added on top without writing
+    /// depth; dust is blended over what is behind it instead.
+    /// </summary>
     public static void DrawParticles(ParticleEffect fx, Vector3 origin, Camera3D camera, float unit)
     {
         Span<ParticleField.Particle> ps = stackalloc ParticleField.Particle[ParticleField.Count];
@@ -317,18 +320,47 @@ sealed class WorldRenderer : IDisposable
         var up = Vector3.Cross(right, forward);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        Rlgl.SetBlendMode(BlendMode.Additive);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetBlendMode(ParticleField.Additive(fx) ? BlendMode.Additive : BlendMode.Alpha);
         for (int i = 0; i < n; i++)
         {
             var p = origin + ps[i].offset * unit;
             float s = ps[i].size * unit;
-            var a = p - right * s - up * s; var b = p + right * s - up * s; var c = p + right * s + up * s; var d = p - right * s + up * s;
-            Raylib.DrawTriangle3D(a, b, c, ps[i].color);
-            Raylib.DrawTriangle3D(a, c, d, ps[i].color);
+            if (ps[i].streak != Vector3.Zero)
+            {
+                // A streak: as wide as the particle, from where it was a moment ago to where it is, facing the camera.
+                var back = p - ps[i].streak * unit;
+                var across = Vector3.Cross(p - back, forward);
+                across = across.LengthSquared() < 1e-10f ? right * s : Vector3.Normalize(across) * s;
+                Raylib.DrawTriangle3D(back - across, p - across, p + across, ps[i].color);
+                Raylib.DrawTriangle3D(back - across, p + across, back + across, ps[i].color);
+                continue;
+            }
+            SoftDisc(p, right * (s * 1.6f), up * (s * 1.6f), ps[i].color);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>A round particle, full at its centre and fading to nothing at its rim.</summary>
+    static void SoftDisc(Vector3 center, Vector3 right, Vector3 up, Color color)
+    {
+        const int Sides = 10;
+        Rlgl.Begin(DrawMode.Triangles);
+        for (int k = 0; k < Sides; k++)
+        {
+            float a0 = MathF.Tau * k / Sides, a1 = MathF.Tau * (k + 1) / Sides;
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            Rlgl.Vertex3f(center.X, center.Y, center.Z);
+            var p0 = center + right * MathF.Cos(a0) + up * MathF.Sin(a0);
+            var p1 = center + right * MathF.Cos(a1) + up * MathF.Sin(a1);
+            Rlgl.Color4ub(color.R, color.G, color.B, 0);
+            Rlgl.Vertex3f(p0.X, p0.Y, p0.Z);
+            Rlgl.Vertex3f(p1.X, p1.Y, p1.Z);
+        }
+        Rlgl.End();
     }
 
     void DrawTrail(WeaponTrail trail, Vector3 position, float unit)
@@ -351,10 +383,11 @@ sealed class WorldRenderer : IDisposable
         var col = Draw2D.C(trail.color);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
+        Rlgl.SetBlendMode(BlendMode.Additive); // a streak of light
         for (int i = 0; i < h.count - 1; i++)
         {
             float fade = (1 - i / (float)h.count) * h.fade;
-            float w = 0.06f * fade * unit;
+            float w = 0.08f * fade * unit;
             var a = h.points[i]; var b = h.points[i + 1];
             var up = new Vector3(0, w, 0);
             var c = Draw2D.Fade(col, fade);
@@ -364,6 +397,7 @@ sealed class WorldRenderer : IDisposable
             Raylib.DrawTriangle3D(a - up, a + up, b + up, c);
         }
         Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
     }
 

@@ -1,8 +1,9 @@
 namespace Ringside.Battle;
 
 /// <summary>
-/// "Background_1".."Background_8": the eight backdrops of a big combo, each a plain colour with a ring of
-/// light and two layers of particles, set in front of the camera behind the fighters.
+/// "Background_1".."Background_8": the eight backdrops of a big combo, each a plain colour with a pulsing
+/// glow, two rings of light turning against each other, a wheel of rays and two layers of particles, set in
+/// front of the camera behind the fighters.
 /// </summary>
 public static class BackgroundEffectTemplates
 {
@@ -48,12 +49,30 @@ public static class BackgroundEffectTemplates
         glow.kind = ShapeKind.Sphere;
         glow.size = new Vector3(3.2f, 0, 0);
         glow.color = look.glow;
-        var ring = backdrop.AddChild("Ring").AddComponent<Shape3D>();
-        ring.kind = ShapeKind.Cylinder;
-        ring.gameObject.localEulerAngles = new Vector3(90, 0, 0);
-        ring.size = new Vector3(4.2f, 0.08f, 0);
-        ring.color = look.ring;
-        ring.wireframe = true;
+        var breathe = glow.gameObject.AddComponent<Spin>();
+        (breathe.pulse, breathe.pulsesPerSecond) = (0.12f, 1.6f);
+        // Two rings of light turning against each other, and a star of rays wheeling behind the fighters.
+        foreach (var (name, radius, speed) in new[] { ("Ring", 4.2f, 50f), ("InnerRing", 3.5f, -80f) })
+        {
+            var ring = backdrop.AddChild(name).AddComponent<Shape3D>();
+            ring.kind = ShapeKind.Cylinder;
+            ring.gameObject.localEulerAngles = new Vector3(90, 0, 0);
+            ring.size = new Vector3(radius, 0.08f, 0);
+            ring.color = look.ring;
+            ring.wireframe = true;
+            ring.gameObject.AddComponent<Spin>().degreesPerSecond = new Vector3(0, speed, 0);
+        }
+        var rays = backdrop.AddChild("Rays");
+        rays.localPosition = new Vector3(0, 0, -0.5f);
+        rays.AddComponent<Spin>().degreesPerSecond = new Vector3(0, 0, 24);
+        for (int i = 0; i < 6; i++)
+        {
+            var ray = rays.AddChild("Ray");
+            ray.localEulerAngles = new Vector3(0, 0, i * 30);
+            var bar = ray.AddComponent<Shape3D>();
+            bar.size = new Vector3(18, 0.22f, 0.05f);
+            bar.color = look.ring with { a = 90 };
+        }
 
         Particles(backdrop, "Particles", look.particles, look.particleColor, Vector3.Zero);
         Particles(backdrop, "Accent", look.accent, look.accentColor, new Vector3(0, -1.5f, -2));

@@ -180,62 +180,27 @@ public class WindowTests
         }
     }
 
-    /// <summary>Presses the left button at a window point again and again until cancelled, as a player tapping would.</summary>
-    static async Task KeepClicking(string display, int x, int y, CancellationToken stop)
-    {
-        void Xdotool(params string[] args)
-        {
-            var info = new System.Diagnostics.ProcessStartInfo("xdotool", args) { UseShellExecute = false, RedirectStandardError = true };
-            info.Environment["DISPLAY"] = display;
-            using var p = System.Diagnostics.Process.Start(info)!;
-            p.WaitForExit(5000);
-        }
-        // The window learns where the pointer is from its moves, so each press follows a small move.
-        for (int n = 0; !stop.IsCancellationRequested; n++)
-        {
-            try { await Task.Delay(400, stop); } catch (TaskCanceledException) { return; }
-            Xdotool("mousemove", (x + n % 2).ToString(), y.ToString());
-            await Task.Delay(150);
-            Xdotool("mousedown", "1");
-            await Task.Delay(120);
-            Xdotool("mouseup", "1");
-        }
-    }
-
     [WindowFact]
-    public void The_arcade_ladder_shows_beaten_current_and_locked_steps_beside_the_fighter_with_the_fps_counter()
+    public void The_arcade_ladder_opened_from_the_main_menu_shows_beaten_current_and_locked_steps_beside_the_fighter_with_the_fps_counter()
     {
-        if (!File.Exists("/usr/bin/xdotool")) Assert.Fail("xdotool is needed to press the arcade button (apt-get install xdotool)");
         using var display = VirtualDisplay.Open();
         var dir = TempDir();
         try
         {
-            using (var h = new GameHarness(dataDirectory: dir))
+            var (image, At) = Shoot(display, dir, s =>
             {
-                h.store.SetInt("MenuTutorial", 1);
-                h.store.SetInt("unlockedMapLevels", 6);
-                h.store.SetInt("unlockedArcadeLevels", 3);
-            }
-            var shot = Path.Combine(dir, "shot.png");
-            // The point lies on the main menu's arcade card and, once the ladder is up, in the gap between its rungs and cards.
-            using var stop = new CancellationTokenSource();
-            var clicking = Task.Run(() => KeepClicking(display.display, 660, 333, stop.Token));
-            var run = DesktopProcess.RunGame(["--frames", "420", "--screenshot", shot, "--data-dir", dir, "--offline", "--seed", "3", "--fps"],
-                new Dictionary<string, string?> { ["DISPLAY"] = display.display });
-            stop.Cancel();
-            clicking.Wait(TimeSpan.FromSeconds(10));
-            Assert.True(run.exitCode == 0, $"exit {run.exitCode}\n{run.error}");
-
-            var image = PngImage.Read(shot);
-            (int r, int g, int b) At(float x, float y) => image.Average((int)(x * image.width / 1920f), (int)(y * image.height / 1080f));
+                s.SetInt("MenuTutorial", 1);
+                s.SetInt("unlockedMapLevels", 6);
+                s.SetInt("unlockedArcadeLevels", 3);
+            }, "--frames", "420", "--fps", "--tap", "ArcadeModeBtn");
             // The right end of each step's badge: gold FIGHT on step 3, green BEATEN on steps 1 and 2, dark LOCKED on 4 to 8.
             (int r, int g, int b) Badge(int step) => At(1822, 150 + (8 - step) * 108 + 47);
             var fight = Badge(3);
-            Assert.True(fight.r > 190 && fight.g > 120 && fight.b < 90, $"step 3's FIGHT badge {fight}");
+            Assert.True(Gold(fight), $"step 3's FIGHT badge {fight}");
             foreach (var step in new[] { 1, 2 })
             {
                 var beaten = Badge(step);
-                Assert.True(beaten.g > 120 && beaten.g > beaten.r + 50 && beaten.g > beaten.b + 30, $"step {step}'s BEATEN badge {beaten}");
+                Assert.True(Green(beaten), $"step {step}'s BEATEN badge {beaten}");
             }
             foreach (var step in new[] { 4, 5, 8 })
             {

@@ -291,6 +291,9 @@ public sealed class BattleRunner : Component
                 bool blocked = e.kind == BoutEventKind.Blocked;
                 engine.PlaySound(blocked ? FightSounds.Block : e.move!.kind is MoveKind.Light or MoveKind.Low ? FightSounds.HitLight : FightSounds.HitHeavy);
                 Spark(e, blocked);
+                if (!blocked) lastHitBy[e.defender - 1] = e.move;
+                if (!blocked) fighterObjects[e.defender - 1].GetComponentInChildren<HitFlash>()?.Flash(e.move!.kind is MoveKind.Light or MoveKind.Low ? 0.6f : 1f);
+                if (e.kind == BoutEventKind.KnockDown) DustWhenDown(sim.Fighter(e.defender));
                 // The screen shakes only when someone goes down.
                 if (e.kind == BoutEventKind.KnockDown) shake = Math.Max(shake, 0.16f);
                 engine.hooks.damageStep?.Invoke(new DamageInfo(e.attacker, e.defender, e.damage, blocked, e.move!.name));
@@ -366,15 +369,28 @@ public sealed class BattleRunner : Component
         else foreach (var h in fighterObjects[i].GetComponentsInChildren<HighlightEffect>()) h.highlighted = false;
     }
 
+    // The dust rises where the fighter lands, once the fall has brought the body down to the mat.
+    void DustWhenDown(FighterState f) => pending.Add((sim.frame + 18, () =>
+    {
+        var dust = world.CreateObject("KnockDownDust", gameObject);
+        dust.localPosition = new Vector3(f.x - f.facing * 0.6f, 0.02f, 0.1f);
+        var p = dust.AddComponent<ParticleEffect>();
+        p.style = "dust";
+        p.color = new Rgba(205, 195, 178);
+        p.loop = false;
+        p.duration = 1.1f;
+        dust.AddComponent<SelfDestruct>().seconds = 1.4f;
+    }));
+
     void Spark(BoutEvent e, bool blocked)
     {
         var spark = world.CreateObject("HitSpark", gameObject);
         spark.localPosition = new Vector3(e.x, e.y, 0.2f);
         var p = spark.AddComponent<ParticleEffect>();
         p.style = blocked ? "block" : "hit";
-        p.color = blocked ? new Rgba(140, 200, 255) : new Rgba(255, 210, 90);
+        p.color = blocked ? new Rgba(120, 190, 255) : new Rgba(255, 170, 60);
         p.loop = false;
-        p.duration = 0.35f;
+        p.duration = blocked ? 0.3f : 0.4f;
         spark.AddComponent<SelfDestruct>().seconds = 0.5f;
     }
 
@@ -382,9 +398,21 @@ public sealed class BattleRunner : Component
 
     /// <summary>Every animator state a bout can put a figure in, moves included.</summary>
     public static IEnumerable<string> AllAnimatorStates() =>
-        ActionStates.Where(s => s != "").Append("Walk_Back")
+        ActionStates.Where(s => s != "").Append("Walk_Back").Append(Figures.FightPoses.HitBody).Append(Figures.FightPoses.HitLow)
             .Concat(Enumerable.Range(0, FighterRoster.count).SelectMany(i => FighterRoster.Build(i, "").moves.Select(m => m.animState)))
             .Distinct();
+
+    /// <summary>The move that last struck each fighter, for the reaction its figure shows.</summary>
+    readonly MoveDefinition?[] lastHitBy = new MoveDefinition?[2];
+
+    /// <summary>Where a blow lands shows in the reaction: low kicks buckle the leg, punches snap the head back, the rest doubles the body over.</summary>
+    static string HitReaction(MoveDefinition? m) => m switch
+    {
+        { kind: MoveKind.Low } => Figures.FightPoses.HitLow,
+        { kind: MoveKind.Light or MoveKind.Heavy } when m.animState.Contains("Punch", StringComparison.Ordinal) => "Hit",
+        null => "Hit",
+        _ => Figures.FightPoses.HitBody,
+    };
 
     public static string AnimatorState(FighterState f) => f.action switch
     {
@@ -406,7 +434,8 @@ public sealed class BattleRunner : Component
             if (animators[i] is { } a)
             {
                 var state = AnimatorState(f);
-                if (a.state != state || f.action == FighterAction.Attack && f.framesInAction == 0) a.Play(state);
+                if (state == "Hit") state = HitReaction(lastHitBy[i]);
+                if (a.state != state || f.action is FighterAction.Attack or FighterAction.HitStun && f.framesInAction == 0) a.Play(state);
                 // Attacks pose on the move's own clock, held still through a hit-pause; the rest in game seconds.
                 if (f.action == FighterAction.Attack)
                 {

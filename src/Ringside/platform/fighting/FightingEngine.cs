@@ -65,6 +65,8 @@ public sealed partial class FightingEngine : IFightingEngine
         root.AddComponent<CharacterModel>().characterIndex = index;
         root.AddComponent<Animator>();
         root.AddComponent<HighlightEffect>();
+        root.AddComponent<HitFlash>();
+        root.AddComponent<Figures.LimbTrails>();
     }
 
     public IReadOnlyList<CharacterInfo> characters => characterList;

@@ -35,9 +35,11 @@ public static class FightPoses
         FigurePoses.Register("Block", t => Block(FigurePoses.Guard(t)));
         FigurePoses.Register("Crouch_Block", t => Block(Crouch(t)));
         FigurePoses.Register("Hit", Hit);
+        FigurePoses.Register(HitBody, BodyHit);
+        FigurePoses.Register(HitLow, LowHit);
         FigurePoses.Register("Knock_Down", t => Fall(t, 0.35f));
         FigurePoses.Register("KO", t => Fall(t, 0.45f).Set(FigureJoint.Head, pitch: 10, yaw: 35));
-        FigurePoses.Register("Get_Up", t => Fall(0.32f - t, 0.32f));
+        FigurePoses.Register("Get_Up", GetUp);
         FigurePoses.Register("Victory", Victory);
         FigurePoses.Register("Light_Punch", t => Single(t, Jab));
         FigurePoses.Register("Heavy_Punch", t => Single(t, Cross));
@@ -64,6 +66,11 @@ public static class FightPoses
         [Jab, Jab, Jab, Cross, Spin, Roundhouse, Uppercut],
         [Roundhouse, Cross, Uppercut, Roundhouse],
     ];
+
+    /// <summary>A hit to the body (kicks, heavy blows, combos) doubles the fighter over; "Hit" is a blow to the head.</summary>
+    public const string HitBody = "Hit_Body";
+    /// <summary>A low kick buckles the front leg.</summary>
+    public const string HitLow = "Hit_Low";
 
     static FigurePose Guard(float t) => FigurePoses.Guard(t);
 
@@ -108,6 +115,50 @@ public static class FightPoses
         return p.Add(FigureJoint.Spine, pitch: 22 * k).Add(FigureJoint.Chest, pitch: 14 * k)
             .Set(FigureJoint.Head, pitch: 30 * k, yaw: 10 * k)
             .Add(FigureJoint.ShoulderL, pitch: -30 * k, roll: -25 * k).Add(FigureJoint.ShoulderR, pitch: -30 * k, roll: 25 * k);
+    }
+
+    static FigurePose BodyHit(float t)
+    {
+        float k = MathF.Exp(-t * 6f);
+        var p = Guard(t);
+        p.rootOffset += new Vector3(0, -0.06f * k, 0.2f * k);
+        return p.Add(FigureJoint.Spine, pitch: -26 * k).Add(FigureJoint.Chest, pitch: -18 * k)
+            .Set(FigureJoint.Head, pitch: -14 * k + 8 * k * k)
+            .Add(FigureJoint.ShoulderL, pitch: 20 * k, roll: 10 * k).Add(FigureJoint.ShoulderR, pitch: 20 * k, roll: -10 * k)
+            .Add(FigureJoint.ElbowL, pitch: 25 * k).Add(FigureJoint.ElbowR, pitch: 25 * k)
+            .Add(FigureJoint.HipL, pitch: 16 * k).Add(FigureJoint.KneeL, pitch: -18 * k).Add(FigureJoint.KneeR, pitch: -14 * k);
+    }
+
+    static FigurePose LowHit(float t)
+    {
+        float k = MathF.Exp(-t * 6f);
+        var p = Guard(t);
+        p.rootOffset += new Vector3(0, -0.1f * k, 0.08f * k);
+        p.rootAngles += new Vector3(0, 0, 6 * k);
+        return p.Add(FigureJoint.HipL, pitch: -22 * k, roll: -8 * k).Add(FigureJoint.KneeL, pitch: -40 * k).Add(FigureJoint.FootL, pitch: 18 * k)
+            .Add(FigureJoint.Spine, pitch: -10 * k, roll: 6 * k).Set(FigureJoint.Head, pitch: -10 * k, yaw: 12 * k)
+            .Add(FigureJoint.ShoulderL, roll: -30 * k).Add(FigureJoint.ShoulderR, roll: 25 * k);
+    }
+
+    /// <summary>Back up from the mat: roll up to sitting, plant a knee, push up into the guard.</summary>
+    static FigurePose GetUp(float t)
+    {
+        const float Sit = 0.09f, Kneel = 0.19f, Stand = 0.3f;
+        var lying = Fall(1, 0.35f);
+        var sitting = new FigurePose { rootOffset = new Vector3(0, -0.62f, 0.35f), rootAngles = new Vector3(35, 0, 0) }
+            .Set(FigureJoint.Spine, pitch: -30).Set(FigureJoint.Chest, pitch: -15).Set(FigureJoint.Head, pitch: -20)
+            .Set(FigureJoint.ShoulderL, pitch: -20, roll: -25).Set(FigureJoint.ElbowL, pitch: 20)
+            .Set(FigureJoint.ShoulderR, pitch: -25, roll: 25).Set(FigureJoint.ElbowR, pitch: 15)
+            .Set(FigureJoint.HipL, pitch: 95).Set(FigureJoint.KneeL, pitch: -120).Set(FigureJoint.HipR, pitch: 60).Set(FigureJoint.KneeR, pitch: -40);
+        var kneeling = new FigurePose { rootOffset = new Vector3(0, -0.42f, 0.1f) }
+            .Set(FigureJoint.Spine, pitch: -22).Set(FigureJoint.Chest, pitch: -8).Set(FigureJoint.Head, pitch: 6)
+            .Set(FigureJoint.ShoulderL, pitch: 40, roll: -15).Set(FigureJoint.ElbowL, pitch: 90)
+            .Set(FigureJoint.ShoulderR, pitch: 35, roll: 15).Set(FigureJoint.ElbowR, pitch: 95)
+            .Set(FigureJoint.HipL, pitch: 95).Set(FigureJoint.KneeL, pitch: -95).Set(FigureJoint.FootL, pitch: 0)
+            .Set(FigureJoint.HipR, pitch: 0).Set(FigureJoint.KneeR, pitch: -110).Set(FigureJoint.FootR, pitch: 50);
+        if (t < Sit) return FigurePose.Lerp(lying, sitting, Ease(t / Sit));
+        if (t < Kneel) return FigurePose.Lerp(sitting, kneeling, Ease((t - Sit) / (Kneel - Sit)));
+        return FigurePose.Lerp(kneeling, Guard(t), Ease(Math.Min(1, (t - Kneel) / (Stand - Kneel))));
     }
 
     /// <summary>Falling backwards onto the mat over <paramref name="duration"/>, then lying there.</summary>
@@ -197,12 +248,28 @@ public static class FightPoses
 
     static float Ease(float k) => k * k * (3 - 2 * k);
 
+    /// <summary>
+    /// One strike with weight: the wind-up draws back against the blow and sinks a little (anticipation), the
+    /// strike snaps out past full extension and settles (follow-through), then the fighter eases back.
+    /// </summary>
     static FigurePose Single(float t, Func<FigurePose, FigurePose> strike, FigurePose? basePose = null)
     {
+        const float Coil = -0.22f, Overshoot = 1.12f;
         var rest = basePose ?? Guard(0);
         var struck = strike(rest.Clone());
-        if (t < StrikeAt) return FigurePose.Lerp(rest, struck, Ease(t / StrikeAt) * 0.35f);
-        if (t < StrikeAt + HitSpan) return FigurePose.Lerp(rest, struck, Math.Min(1, 0.35f + (t - StrikeAt) / (HitSpan * 0.3f)));
+        if (t < StrikeAt)
+        {
+            float k = Ease(t / StrikeAt);
+            var p = FigurePose.Lerp(rest, struck, Coil * k);
+            p.rootOffset += new Vector3(0, -0.035f * k, 0.03f * k);
+            return p;
+        }
+        if (t < StrikeAt + HitSpan)
+        {
+            float k = (t - StrikeAt) / (HitSpan * 0.3f);
+            float reach = k < 1 ? Coil + (Overshoot - Coil) * (1 - (1 - k) * (1 - k)) : Overshoot - (Overshoot - 1) * Math.Min(1, (k - 1) / 1.5f);
+            return FigurePose.Lerp(rest, struck, reach);
+        }
         return FigurePose.Lerp(struck, rest, Ease(Math.Min(1, (t - StrikeAt - HitSpan) / RecoverySpan)));
     }
 

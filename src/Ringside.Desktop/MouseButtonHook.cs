@@ -1,0 +1,90 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Ringside.Desktop;
+
+/// <summary>
+/// Catches the window's left-button events as they arrive, in front of raylib's own handling, so
+/// <see cref="PointerPresses"/> sees every click. On Linux the library's windowing layer keeps its
+/// functions out of the export table: their addresses come from the shipped library's symbol table, and
+/// raylib's own button callback is chained behind ours. On Windows the window procedure is subclassed.
+/// Where neither works the window reads the button state raylib polls once a frame.
+/// </summary>
+static unsafe class MouseButtonHook
+{
+    const int PressAction = 1, ReleaseAction = 0;
+    const uint LeftDown = 0x0201, LeftUp = 0x0202;
+    const int WindowProcedureIndex = -4;
+
+    static PointerPresses? target;
+    static delegate* unmanaged[Cdecl]<nint, int, int, int, void> chained;
+    static nint windowsWindow, chainedProcedure;
+
+    /// <summary>True when button events will reach <paramref name="presses"/>; otherwise one log line says why not.</summary>
+    public static bool Install(PointerPresses presses, Log log)
+    {
+        string? why;
+        try { why = OperatingSystem.IsLinux() ? InstallLinux() : OperatingSystem.IsWindows() ? InstallWindows() : "no button events on this system"; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException or OverflowException or ArgumentException)
+        {
+            why = e.Message;
+        }
+        if (why == null) { target = presses; return true; }
+        log.Info($"Mouse buttons are read once a frame ({why}); a click quicker than a frame can be missed");
+        return false;
+    }
+
+    public static void Uninstall()
+    {
+        target = null;
+        if (windowsWindow != 0 && OperatingSystem.IsWindows()) SetWindowLongPtrW(windowsWindow, WindowProcedureIndex, chainedProcedure);
+        windowsWindow = chainedProcedure = 0;
+    }
+
+    static string? InstallLinux()
+    {
+        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)) return "raylib's library not found";
+        var path = File.ReadLines("/proc/self/maps").Select(l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            .Where(f => f.Length >= 6 && Path.GetFileName(f[5]).StartsWith("libraylib", StringComparison.Ordinal)).Select(f => f[5]).FirstOrDefault();
+        if (path == null) return "raylib's library is not mapped";
+        string[] names = ["GetWindowHandle", "glfwGetCurrentContext", "glfwSetMouseButtonCallback"];
+        var symbols = ElfSymbols.Find(path, names.ToHashSet());
+        if (names.Any(n => !symbols.ContainsKey(n))) return "raylib's library has no symbol table";
+        nint imageBase = NativeLibrary.GetExport(library, names[0]) - checked((nint)symbols[names[0]]);
+        var currentContext = (delegate* unmanaged[Cdecl]<nint>)(imageBase + (nint)symbols[names[1]]);
+        var setCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)
+            (imageBase + (nint)symbols[names[2]]);
+        nint window = currentContext();
+        if (window == 0) return "no current window";
+        chained = setCallback(window, &OnButton);
+        return null;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static void OnButton(nint window, int button, int action, int mods)
+    {
+        if (button == 0 && action is PressAction or ReleaseAction) target?.Add(action == PressAction);
+        if (chained != null) chained(window, button, action, mods);
+    }
+
+    static string? InstallWindows()
+    {
+        windowsWindow = (nint)Raylib.GetWindowHandle();
+        if (windowsWindow == 0) return "no window handle";
+        chainedProcedure = SetWindowLongPtrW(windowsWindow, WindowProcedureIndex, (nint)(delegate* unmanaged[Stdcall]<nint, uint, nint, nint, nint>)&OnMessage);
+        if (chainedProcedure != 0) return null;
+        windowsWindow = 0;
+        return "the window procedure could not be replaced";
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvStdcall)])]
+    static nint OnMessage(nint window, uint message, nint wParam, nint lParam)
+    {
+        if (message is LeftDown or LeftUp) target?.Add(message == LeftDown);
+        return CallWindowProcW(chainedProcedure, window, message, wParam, lParam);
+    }
+
+    [DllImport("user32.dll")] static extern nint SetWindowLongPtrW(nint window, int index, nint value);
+    [DllImport("user32.dll")] static extern nint CallWindowProcW(nint procedure, nint window, uint message, nint wParam, nint lParam);
+}

@@ -1,0 +1,42 @@
+using Ringside.Desktop;
+using Ringside.Tests.Battle;
+
+namespace Ringside.Tests.Menus;
+
+/// <summary>Button events the window caught within one frame reach the game as the clicks they were.</summary>
+public class QuickClickTests
+{
+    // true is a press, false a release, all arriving between two frames.
+    [Theory]
+    [InlineData(new[] { true, false }, 1)]
+    [InlineData(new[] { true, false, true, false }, 2)]
+    [InlineData(new[] { false }, 0)]
+    [InlineData(new[] { true, true, false }, 1)]
+    public void Presses_and_releases_within_one_frame_count_as_the_clicks_they_were(bool[] events, int clicks)
+    {
+        using var h = BoutHarness.BootedPastAppOpenAd(returningPlayer: true);
+        h.UpToMainMenu();
+        var presses = new PointerPresses();
+        var rate = UiLayout.RectOf(h.Find("MainMenu(Clone)/RateUsBtn")).center;
+        int before = h.world.platform.openedLinks.Count;
+
+        foreach (var pressed in events) presses.Add(pressed);
+        presses.Deliver(h.world.input, rate);
+        h.Frames();
+        presses.Deliver(h.world.input, rate);
+        h.Frames();
+
+        Assert.Equal(clicks, h.world.platform.openedLinks.Count - before);
+    }
+
+    // The hook finds raylib's windowing functions by name in the bundled library; an update that strips them would lose quick clicks silently.
+    [Fact]
+    public void The_bundled_library_names_the_functions_the_button_hook_chains()
+    {
+        var library = Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so");
+        string[] names = ["GetWindowHandle", "glfwGetCurrentContext", "glfwSetMouseButtonCallback"];
+        var found = ElfSymbols.Find(library, names.ToHashSet());
+        Assert.Equal(names.Order(), found.Keys.Order());
+        Assert.All(found.Values, offset => Assert.NotEqual(0ul, offset));
+    }
+}
