@@ -36,7 +36,7 @@ sealed class InputBridge(World world, UiNavigation navigation, CanvasTarget canv
         return name;
     }
 
-    /// <summary>Reads this frame's input; F11 and F12 are handed back to the window.</summary>
+    /// <summary>Reads this frame's input; F11, Alt+Enter and F12 are handed back to the window.</summary>
     public void Poll(Action toggleFullscreen, Action screenshot)
     {
         navigation.Validate();
@@ -48,7 +48,9 @@ sealed class InputBridge(World world, UiNavigation navigation, CanvasTarget canv
 
     void PollMouse()
     {
-        var p = canvas.ToCanvas(Raylib.GetMousePosition());
+        // On a high-density screen the mouse moves in the system's points while the canvas is drawn in pixels.
+        float pixelsPerPoint = Raylib.GetScreenWidth() > 0 ? (float)Raylib.GetRenderWidth() / Raylib.GetScreenWidth() : 1;
+        var p = canvas.ToCanvas(Raylib.GetMousePosition() * pixelsPerPoint);
         if (p != lastMouse)
         {
             if (!float.IsNaN(lastMouse.X)) navigation.HideFocus();
@@ -73,11 +75,14 @@ sealed class InputBridge(World world, UiNavigation navigation, CanvasTarget canv
 
     void PollKeys(Action toggleFullscreen, Action screenshot)
     {
+        // An Alt pressed earlier in this frame's queue counts as held even if it is already up again.
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
+            alt |= key is KeyboardKey.LeftAlt or KeyboardKey.RightAlt;
             held.Add(key);
             world.keys.Down(NameOf(key));
-            OnPress(key, toggleFullscreen, screenshot);
+            OnPress(key, alt, toggleFullscreen, screenshot);
         }
         foreach (var key in held.ToArray())
         {
@@ -87,11 +92,12 @@ sealed class InputBridge(World world, UiNavigation navigation, CanvasTarget canv
         }
     }
 
-    void OnPress(KeyboardKey key, Action toggleFullscreen, Action screenshot)
+    void OnPress(KeyboardKey key, bool alt, Action toggleFullscreen, Action screenshot)
     {
         switch (key)
         {
             case KeyboardKey.F11: toggleFullscreen(); break;
+            case KeyboardKey.Enter or KeyboardKey.KpEnter when alt: toggleFullscreen(); break;
             case KeyboardKey.F12: screenshot(); break;
             case KeyboardKey.Backspace: world.input.Backspace(); break;
             default: navigation.KeyPressed(NameOf(key)); break;

@@ -29,8 +29,11 @@ public static class WindowHost
         Fonts.BeginLookup();
         var making = Task.Run(() => GameHost.CreateWorld(cl, clock ?? new RealClock(), headless: false));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Ringside");
+        var optionsPath = WindowOptions.PathIn(DataFolder.Resolve(cl.dataDir));
+        var optionProblems = new List<string>();
+        var saved = WindowOptions.Load(optionsPath, optionProblems);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(saved.width, saved.height, "Ringside");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Ringside: the window could not be opened (no usable display or OpenGL 3.3). Run with --headless to play without a window.");
@@ -39,12 +42,17 @@ public static class WindowHost
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
+        WindowIcon.Apply();
+        var placement = new WindowPlacement(saved);
+        placement.Restore();
         Raylib.SetTargetFPS(cl.uncapped ? 0 : DefaultFrameRate);
         int code;
         try
         {
             using var world = making.GetAwaiter().GetResult();
-            code = Loop(cl, world, afterFrame, quit);
+            foreach (var problem in optionProblems) world.log.Warn(problem);
+            code = Loop(cl, world, placement, afterFrame, quit);
+            placement.Current().Save(optionsPath, world.log);
         }
         finally
         {
@@ -54,7 +62,7 @@ public static class WindowHost
         return code;
     }
 
-    static int Loop(CommandLine cl, World world, Func<World, bool>? afterFrame, QuitSignals? quit)
+    static int Loop(CommandLine cl, World world, WindowPlacement placement, Func<World, bool>? afterFrame, QuitSignals? quit)
     {
         var navigation = new UiNavigation(world);
         using var renderer = new SceneRenderer(world, navigation);
@@ -71,7 +79,8 @@ public static class WindowHost
             lifecycle.Update(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused());
             audio.SetMasterVolume(lifecycle.volume);
 
-            input.Poll(ToggleFullscreen, () => shotPath = DataFolder.ScreenshotPath(world.options.dataDirectory, DateTime.Now));
+            placement.Track();
+            input.Poll(placement.Toggle, () => shotPath = DataFolder.ScreenshotPath(world.options.dataDirectory, DateTime.Now));
             world.Step();
             taps.Step();
             // The window owns the frame rate; a script may ask for another through the platform (-1 leaves it as it is).
@@ -95,8 +104,6 @@ public static class WindowHost
         world.log.Info($"Window closed with {world.scriptErrors} script errors");
         return 0;
     }
-
-    static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 
     static void SaveScreenshot(string path, Log log)
     {
