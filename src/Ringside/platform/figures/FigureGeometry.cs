@@ -81,10 +81,11 @@ public static class FigureGeometry
         bool masked = b.headgear is Headgear.Mask or Headgear.Helmet;
         foreach (var side in new[] { -1f, 1f })
         {
-            var eye = c + new Vector3(side * 0.036f * s, 0.012f * s, -r.Z * 0.9f);
-            head.Ellipsoid(eye, new Vector3(0.014f, 0.009f, 0.008f) * s, EyeWhite, slices: 8, stacks: 5)
-                .Ellipsoid(eye + new Vector3(0, 0, -0.005f * s), new Vector3(0.0085f, 0.0085f, 0.006f) * s, Pupil, slices: 8, stacks: 5);
-            head.Ellipsoid(c + new Vector3(side * 0.037f * s, 0.04f * s, -r.Z * 0.92f), new Vector3(0.024f, 0.006f, 0.008f) * s, Darker(p.hair, 0.8f), slices: 6, stacks: 4);
+            // Eyes sit on the face's curve (0.92 of the way out at their height and spread), whites and irises proud of it.
+            var eye = c + new Vector3(side * 0.036f * s, 0.012f * s, -r.Z * 0.92f);
+            head.Ellipsoid(eye, new Vector3(0.017f, 0.011f, 0.009f) * s, EyeWhite, slices: 10, stacks: 6)
+                .Ellipsoid(eye + new Vector3(0, -0.001f * s, -0.006f * s), new Vector3(0.009f, 0.009f, 0.006f) * s, Pupil, slices: 8, stacks: 5);
+            head.Ellipsoid(c + new Vector3(side * 0.037f * s, 0.038f * s, -r.Z * 0.9f), new Vector3(0.025f, 0.0075f, 0.01f) * s, Darker(p.hair, 0.8f), slices: 6, stacks: 4);
             head.Ellipsoid(c + new Vector3(side * r.X, 0, 0.005f), new Vector3(0.015f, 0.028f, 0.02f) * s, p.skin, slices: 6, stacks: 4);
         }
         head.Ellipsoid(c + new Vector3(0, -0.02f * s, -r.Z * 0.98f), new Vector3(0.014f, 0.022f, 0.016f) * s, Darker(p.skin, 0.92f), slices: 6, stacks: 4);
