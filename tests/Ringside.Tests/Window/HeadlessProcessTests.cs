@@ -37,15 +37,23 @@ public class HeadlessProcessTests : IDisposable
         var info = new ProcessStartInfo("dotnet", [DesktopProcess.DllPath(), "--headless", "--autoplay", "--frames", "2000000000", "--data-dir", dir])
         { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         using var game = Process.Start(info)!;
-        var errors = game.StandardError.ReadToEndAsync();
-        string? line;
-        while ((line = await game.StandardOutput.ReadLineAsync()) != null && !line.StartsWith("Autoplay bout 1:", StringComparison.Ordinal)) { }
-        Assert.NotNull(line);
-        Process.Start("kill", ["-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!.WaitForExit();
-        var rest = game.StandardOutput.ReadToEndAsync();
-        await game.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(30));
-        Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}: {await errors}");
-        Assert.Contains($"Headless run stopped by SIG{signal}", await rest);
+        try
+        {
+            var errors = game.StandardError.ReadToEndAsync();
+            string? line;
+            while ((line = await game.StandardOutput.ReadLineAsync()) != null && !line.StartsWith("Autoplay bout 1:", StringComparison.Ordinal)) { }
+            Assert.NotNull(line);
+            Process.Start("kill", ["-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!.WaitForExit();
+            var rest = game.StandardOutput.ReadToEndAsync();
+            await game.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(30));
+            Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}: {await errors}");
+            Assert.Contains($"Headless run stopped by SIG{signal}", await rest);
+        }
+        finally
+        {
+            // A run that ignored the signal would play on for hours.
+            if (!game.HasExited) game.Kill(entireProcessTree: true);
+        }
         var store = KeyValueStore.Open(Path.Combine(dir, KeyValueStore.FileName), new Log(null, false, new ManualClock()));
         Assert.Equal(0, store.GetInt("playerCoins"));
     }
