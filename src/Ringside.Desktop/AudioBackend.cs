@@ -19,7 +19,11 @@ sealed class AudioBackend : IDisposable
     public AudioBackend(Log log)
     {
         this.log = log;
+        AlsaQuiet.Install();
+        // Without a device raylib warns too; the game's own line below says it once.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ready = Raylib.IsAudioDeviceReady();
         if (!ready) log.Warn("No audio device; the game runs silently");
         AudioSource.backend = ready ? OnRequest : null;

@@ -94,7 +94,8 @@ public static class WindowHost
             if (last && cl.screenshot != null) shotPath = cl.screenshot;
             renderer.Draw(shotPath == null ? null : () =>
             {
-                SaveScreenshot(shotPath, world.log);
+                bool saved = SaveScreenshot(shotPath, world.log);
+                if (!last) Ringside.Menus.Toast.Show(world, saved ? "Screenshot saved" : "Screenshot could not be saved");
                 if (renderer.FighterBoxes() is { } boxes) world.log.Info($"Screenshot fighters: {boxes}");
                 shotPath = null;
             });
@@ -105,7 +106,7 @@ public static class WindowHost
         return 0;
     }
 
-    static void SaveScreenshot(string path, Log log)
+    static bool SaveScreenshot(string path, Log log)
     {
         try
         {
@@ -115,13 +116,14 @@ public static class WindowHost
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             log.Error($"Screenshot folder for {path} cannot be made: {e.Message}");
-            return;
+            return false;
         }
         var image = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
         if (ok) log.Info($"Screenshot saved to {path}");
         else log.Error($"Screenshot could not be written to {path}");
+        return ok;
     }
 
     /// <summary>raylib speaks X11 on Linux and crashes without a display, so look for one first.</summary>

@@ -59,7 +59,7 @@ public static class CharacterSelectionTemplate
         BuildBuyPanel(root, menu, sound);
 
         var tutorial = Blocker(root, "TutorialImg", Theme.Shade).gameObject;
-        HintPill(tutorial, At(1210, 130, 680, 110), "YOUR FIRST FIGHTER IS READY", "TAP SELECT TO PICK A LEVEL");
+        HintPill(tutorial, At(1210, 130, 680, 110), "YOUR FIRST FIGHTER IS READY", "CLICK SELECT TO PICK A LEVEL");
         tutorial.SetActive(false);
         menu.tutorialImg = tutorial;
     }

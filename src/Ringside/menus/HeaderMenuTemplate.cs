@@ -55,7 +55,7 @@ public static class HeaderMenuTemplate
         // A first-run hint under the name; the header hides it once the first bout is under way.
         var hint = Panel(canvas, "TutorialImg", At(140, Height + 8, 420, 58), Theme.Gold, Theme.GoldDark, cornerRadius: 16).gameObject;
         Icon(hint, "Pointer", At(8, 6, 46, 46), Sprites.Pointer, Theme.Night);
-        Text(hint, "Hint", At(60, 4, 352, 50), "TAP YOUR NAME TO CHANGE IT", 24, Theme.Night);
+        Text(hint, "Hint", At(60, 4, 352, 50), "CLICK YOUR NAME TO CHANGE IT", 24, Theme.Night);
         header.tutorialImg = hint;
     }
 }

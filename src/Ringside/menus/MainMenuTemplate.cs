@@ -35,7 +35,7 @@ public static class MainMenuTemplate
         var tutorial = Blocker(root, "TutorialImg", Theme.Shade).gameObject;
         // The hint sits on a pill of its own, clear of the pulsing map button, so it reads cleanly over the shaded cards.
         var hint = Panel(tutorial, "HintPill", At(1000, 404, 860, 64), new Rgba(8, 10, 22, 235), cornerRadius: 32, outline: Theme.GoldDark).gameObject;
-        Text(hint, "Hint", RectLayout.Stretch(), "TAP MAP MODE TO START YOUR FIRST FIGHT", 34, Theme.Gold);
+        Text(hint, "Hint", RectLayout.Stretch(), "CLICK MAP MODE TO START YOUR FIRST FIGHT", 34, Theme.Gold);
         tutorial.SetActive(false);
         menu.tutorialImg = tutorial;
 

@@ -4,12 +4,13 @@ namespace Ringside.Menus;
 
 /// <summary>
 /// The main menu's settings panel: a window over a dimmed screen with the sound and vibration switches
-/// (each an on face and an off face in one place) and the sensitivity slider. It starts hidden; the
+/// (each an on face and an off face in one place), the sensitivity slider and where the game is saved. It starts hidden; the
 /// script sits on a child of the panel so that showing the panel re-reads the options.
 /// </summary>
 public static class SettingPanelTemplate
 {
     public const float SensitivityMin = 0.1f, SensitivityMax = 2f;
+    const int DataFolderChars = 56;
 
     public static SceneObject Build(SceneObject menuRoot)
     {
@@ -37,6 +38,10 @@ public static class SettingPanelTemplate
         slider.onValueChanged = _ => settings.OnSensitivityChanged();
         settings.slider = slider;
         Text(window, "SensitivityHint", At(360, 470, 380, 40), "SLOW                    FAST", 24, Theme.TextDim, bold: false);
+
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        var folder = DataFolder.ForDisplay(menuRoot.World.options.dataDirectory, home, DataFolderChars);
+        Text(window, "DataFolder", At(30, 530, 740, 50), "Saved in " + folder, 24, Theme.TextDim, bold: false);
 
         panel.SetActive(false);
         return panel;

@@ -52,7 +52,7 @@ public static class VersusMenuTemplate
         s.tutorialImg = Node(root, "TutorialImg", RectLayout.Stretch());
         var shade = s.tutorialImg.AddComponent<Image>();
         shade.color = new Rgba(0, 0, 0, 190);
-        Text(s.tutorialImg, "Hint", At(0, 560, 1920, 70), "YOUR FIRST FIGHT!  TAP FIGHT TO BEGIN", 48, Theme.Gold);
+        Text(s.tutorialImg, "Hint", At(0, 560, 1920, 70), "YOUR FIRST FIGHT!  CLICK FIGHT TO BEGIN", 48, Theme.Gold);
 
         var holder = Node(root, "FightHolder", At(1500, 690, 360, 130));
         var fight = Button(holder, "FightBtn", At(0, 0, 360, 130), Theme.Red, Theme.RedDark, s.fightBtnClick, sound, cornerRadius: 65);

@@ -49,4 +49,12 @@ public static class DataFolder
     /// <summary>The file a screenshot taken at that moment goes to; the name never depends on the culture.</summary>
     public static string ScreenshotPath(string folder, DateTime when) =>
         Path.Combine(folder, "screenshot-" + when.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".png");
+
+    /// <summary>The folder as a player reads it: the home folder as "~", and at most <paramref name="maxLength"/> characters, its end kept.</summary>
+    public static string ForDisplay(string folder, string home, int maxLength)
+    {
+        if (home.Length > 1 && folder.StartsWith(home, StringComparison.Ordinal) && (folder.Length == home.Length || folder[home.Length] is '/' or '\\'))
+            folder = "~" + folder[home.Length..];
+        return folder.Length <= maxLength ? folder : "…" + folder[^(maxLength - 1)..];
+    }
 }

@@ -107,7 +107,7 @@ internal static class ReviewCardView
         shade.color = Theme.Shade;
         var card = OverlayUi.Image(o, "Card", RectLayout.Centered(0, 0, 900, 540), Theme.Panel, corner: 32, gradientTo: Theme.Night, outline: Theme.Gold).gameObject;
         OverlayUi.Text(card, "Title", RectLayout.Anchored(new(0.5f, 0), new(0, 50), new(800, 70)), "Enjoying the fights?", 56, Theme.Text);
-        OverlayUi.Text(card, "Subtitle", RectLayout.Anchored(new(0.5f, 0), new(0, 130), new(800, 50)), "Tap a star to rate the game.", 32, Theme.TextDim, bold: false);
+        OverlayUi.Text(card, "Subtitle", RectLayout.Anchored(new(0.5f, 0), new(0, 130), new(800, 50)), "Click a star to rate the game.", 32, Theme.TextDim, bold: false);
         int chosen = 0;
         var stars = new Image[5];
         Button? submit = null;
