@@ -52,9 +52,10 @@ public class BoutWindowTests
                 var image = PngImage.Read(shot);
                 float scale = image.width / 1920f;
                 (int r, int g, int b) At(float x, float y) => image.Average((int)(x * scale), (int)(y * scale), 1);
-                // The bout's pause button in its own colours: the fight is on and nothing dims it.
-                var pause = At(925, 190);
-                if (Math.Abs(pause.r - Theme.PanelLight.r) > 16 || Math.Abs(pause.b - Theme.PanelLight.b) > 16) continue;
+                // The timer box's face in its own colours: the fight is on and nothing dims it (the screenshot
+                // notice each shot brings up sits lower, over the pause button).
+                var timer = At(897, 46);
+                if (Math.Abs(timer.r - Theme.Panel.r) > 10 || Math.Abs(timer.b - Theme.Panel.b) > 10) continue;
                 fights++;
 
                 // Each name plate: its dark face, and the brightest of the letters on it.
