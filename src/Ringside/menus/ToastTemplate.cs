@@ -1,6 +1,6 @@
 namespace Ringside.Menus;
 
-/// <summary>"Menus/Toast": a short note on a pill under the header, above everything and never in the pointer's way.</summary>
+/// <summary>"Menus/Toast": a short note on a pill low in the middle (clear of the header and the bout's bars, above the banner), above everything and never in the pointer's way.</summary>
 public static class ToastTemplate
 {
     public const int SortOrder = ServiceOverlay.SortOrder + 5;
@@ -10,7 +10,7 @@ public static class ToastTemplate
     {
         root.rect = RectLayout.Stretch();
         root.AddComponent<UiCanvas>().sortOrder = SortOrder;
-        var pill = OverlayUi.Image(root, "Pill", RectLayout.Anchored(new(0.5f, 0), new(0, 140), new(620, 84)), Theme.Night, corner: 42, outline: Theme.GoldDark);
+        var pill = OverlayUi.Image(root, "Pill", RectLayout.Anchored(new(0.5f, 1), new(0, -200), new(620, 84)), Theme.Night, corner: 42, outline: Theme.GoldDark);
         pill.raycastTarget = false;
         var text = OverlayUi.Text(pill.gameObject, "MessageTxt", RectLayout.Stretch(16), "", 38, Theme.Gold);
         var toast = root.AddComponent<Toast>();
