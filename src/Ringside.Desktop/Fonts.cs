@@ -68,8 +68,8 @@ sealed unsafe class Fonts : IDisposable
         if (lookups != null) return;
         lookups =
         [
-            Task.Run(() => Find("DejaVu Sans:style=Book") ?? Find("sans-serif")),
-            Task.Run(() => Find("DejaVu Sans:style=Bold") ?? Find("sans-serif:bold")),
+            Task.Run(() => SystemFonts.Find(bold: false)),
+            Task.Run(() => SystemFonts.Find(bold: true)),
         ];
         foreach (var key in NotedSizes())
             lock (early) early[key] = lookups[key.bold ? 1 : 0].ContinueWith(t => t.Result == null ? null : Bake(t.Result, key.pixels), TaskScheduler.Default);
@@ -242,27 +242,8 @@ sealed unsafe class Fonts : IDisposable
         looked[i] = true;
         BeginLookup();
         files[i] = lookups![i].GetAwaiter().GetResult();
-        if (files[i] == null) log.Warn("No system font found (fontconfig's fc-match); text uses the built-in font");
+        if (files[i] == null) log.Warn("No system font found (the system's font folders, fontconfig); text uses the built-in font");
         return files[i];
-    }
-
-    static string? Find(string pattern)
-    {
-        try
-        {
-            using var p = Process.Start(new ProcessStartInfo("fc-match", ["-f", "%{file}", pattern])
-            {
-                RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
-            });
-            if (p == null) return null;
-            var path = p.StandardOutput.ReadToEnd().Trim();
-            p.WaitForExit(2000);
-            return path.Length > 0 && File.Exists(path) && (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)) ? path : null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            return null;
-        }
     }
 
     /// <summary>The sizes the last start's first frames drew ("b27" is bold at 27 px), from the cache folder.</summary>
