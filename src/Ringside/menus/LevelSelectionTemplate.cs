@@ -59,7 +59,7 @@ public static class LevelSelectionTemplate
         Text(root, "ScrollHint", At(360, 880, 1200, 56), "HOLD AN ARROW, DRAG OR TURN THE WHEEL TO TRAVEL THE MAP", 28, Theme.TextDim, bold: false);
 
         var tutorial = Blocker(root, "TutorialImg", Theme.Shade).gameObject;
-        HintPill(tutorial, At(560, 112, 800, 110), "YOUR ROAD TO THE TITLE STARTS HERE", "CLICK LEVEL 1 TO MEET YOUR FIRST RIVAL");
+        HintPill(tutorial, At(560, 826, 800, 110), "YOUR ROAD TO THE TITLE STARTS HERE", "CLICK LEVEL 1 TO MEET YOUR FIRST RIVAL");
         tutorial.SetActive(false);
         menu.tutorialImg = tutorial;
     }
