@@ -1,3 +1,5 @@
+using Ringside.Battle;
+
 namespace Ringside.Tests.Window;
 
 /// <summary>A bout in the window, read by its pixels the way a player reads the bars and names.</summary>
@@ -42,15 +44,18 @@ public class BoutWindowTests
 
             int fights = 0;
             var bars = new int[2];
-            static bool Empty((int r, int g, int b) c) => Math.Abs(c.r - Theme.Night.r) + Math.Abs(c.g - Theme.Night.g) + Math.Abs(c.b - Theme.Night.b) < 30;
+            // Where the life has drained the bar shows its empty face, or the pale trail for a moment after a hit.
+            static bool Near((int r, int g, int b) c, Rgba want) => Math.Abs(c.r - want.r) + Math.Abs(c.g - want.g) + Math.Abs(c.b - want.b) < 30;
+            static bool Empty((int r, int g, int b) c) => Near(c, Theme.Night) || Near(c, BattleInterface.TrailColor);
             foreach (var shot in Directory.GetFiles(dir, "*.png"))
             {
                 var image = PngImage.Read(shot);
                 float scale = image.width / 1920f;
                 (int r, int g, int b) At(float x, float y) => image.Average((int)(x * scale), (int)(y * scale), 1);
-                // The bout's pause button in its own colours: the fight is on and nothing dims it.
-                var pause = At(925, 190);
-                if (Math.Abs(pause.r - Theme.PanelLight.r) > 16 || Math.Abs(pause.b - Theme.PanelLight.b) > 16) continue;
+                // The timer box's face in its own colours: the fight is on and nothing dims it (the screenshot
+                // notice each shot brings up sits lower, over the pause button).
+                var timer = At(897, 46);
+                if (Math.Abs(timer.r - Theme.Panel.r) > 10 || Math.Abs(timer.b - Theme.Panel.b) > 10) continue;
                 fights++;
 
                 // Each name plate: its dark face, and the brightest of the letters on it.

@@ -5,7 +5,8 @@ namespace Ringside.Platform;
 /// both fighters from their feet to the tops of their heads, with floor showing below them and the
 /// interface's band at the top kept clear of heads. The picture never reaches past the ring's ends at the
 /// fighters' line (only its apron, for a fighter high in a jump at the ropes), so no ring post comes into
-/// the foreground and nothing outside the ring shows beside them. It eases towards that framing, faster when a fighter rises towards the interface (a jump).
+/// the foreground and nothing outside the ring shows beside them. It eases towards that framing, faster
+/// when a fighter rises towards the interface (a jump).
 /// Projection is the window's: a pinhole with a vertical field of view and a 16:9 picture.
 /// </summary>
 public sealed class BoutCamera
@@ -22,6 +23,8 @@ public sealed class BoutCamera
     /// <summary>How far the ring's apron reaches past its ends: the most the picture ever shows beyond them.</summary>
     public const float ApronOverhang = 0.3f;
     const float Ease = 0.12f, RiseEase = 0.35f;
+    // Steps of the search for the camera's distance (m), and the least room kept beside a body at the picture's edge.
+    const float Step = 0.05f, EdgeRoom = 0.12f;
 
     readonly float ringHalfLength, ringHalfDepth;
     bool placed;
@@ -73,8 +76,6 @@ public sealed class BoutCamera
         float x = Across((minX + maxX) / 2, minX, maxX, distance, pitch, top);
         return (new Vector3(x, eyeHeight, distance), new Vector3(x, eyeHeight - distance * MathF.Tan(pitch), 0));
     }
-
-    const float Step = 0.05f, EdgeRoom = 0.12f;
 
     static float PitchFor(float distance, float top) =>
         Pitch(distance, top, FloorShare) ?? Pitch(distance, top, FloorShareMin) ?? HeadPitch(distance, top);
