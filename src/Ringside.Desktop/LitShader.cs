@@ -61,6 +61,9 @@ sealed class LitShader : IDisposable
         }
         """;
 
+    // Per pixel only what varies over a surface: the light and fill directions and the scaled colours come
+    // ready from the CPU, the distance to the eye serves both the rim and the haze, and the rim's falloff
+    // (x^2.5) is x*x*sqrt(x), cheaper than pow on a software rasteriser.
     const string Fragment = """
         #version 330
         in vec3 fragPosition;
@@ -68,7 +71,8 @@ sealed class LitShader : IDisposable
         in vec4 fragColor;
         in float fragGlow;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
+        uniform vec3 toLight;
+        uniform vec3 toFill;
         uniform vec3 viewPosition;
         uniform vec4 glow;
         uniform vec3 keyColor;
@@ -80,19 +84,19 @@ sealed class LitShader : IDisposable
         void main() {
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
-            vec3 toLight = normalize(-lightDirection);
             float key = max(dot(n, toLight), 0.0);
-            float fill = max(dot(n, normalize(vec3(-toLight.x, 0.3, toLight.z))), 0.0);
-            float sky = 0.5 + 0.5 * n.y;
-            vec3 toView = normalize(viewPosition - fragPosition);
-            float rim = pow(1.0 - max(dot(n, toView), 0.0), 2.5);
+            float fill = max(dot(n, toFill), 0.0);
+            vec3 toView = viewPosition - fragPosition;
+            float eyeDistance = length(toView);
+            float edge = 1.0 - max(dot(n, toView) / eyeDistance, 0.0);
+            float rim = edge * edge * sqrt(edge);
             vec4 base = fragColor * colDiffuse;
-            vec3 light = ambientColor * (0.7 + 0.5 * sky) + keyColor * (0.85 * key) + keyColor * (0.12 * fill);
-            vec3 lit = base.rgb * light + rimColor * rim * 0.16;
-            lit = mix(lit, base.rgb, clamp(fragGlow, 0.0, 1.0));
+            vec3 light = ambientColor * (0.95 + 0.25 * n.y) + keyColor * (0.85 * key + 0.12 * fill);
+            float selfGlow = clamp(fragGlow, 0.0, 1.0);
+            vec3 lit = mix(base.rgb * light + rimColor * rim, base.rgb, selfGlow);
             // The glow: a bright rim hugging the silhouette over a faint wash, so the body keeps its shading.
-            lit = mix(lit, glow.rgb, clamp(rim * glow.a * 1.3, 0.0, 0.9)) + glow.rgb * glow.a * (0.1 + 0.25 * rim);
-            float haze = smoothstep(hazeRange.x, hazeRange.y, length(viewPosition - fragPosition)) * (1.0 - clamp(fragGlow, 0.0, 1.0) * 0.8);
+            if (glow.a > 0.0) lit = mix(lit, glow.rgb, clamp(rim * glow.a * 1.3, 0.0, 0.9)) + glow.rgb * glow.a * (0.1 + 0.25 * rim);
+            float haze = smoothstep(hazeRange.x, hazeRange.y, eyeDistance) * (1.0 - selfGlow * 0.8);
             finalColor = vec4(mix(lit, hazeColor, haze), base.a);
         }
         """;
@@ -101,7 +105,7 @@ sealed class LitShader : IDisposable
     {
         public Shader shader;
         public Material material;
-        public int view, light, glow, key, ambient, rim, haze, hazeRange, tagGlow, crowd;
+        public int view, light, fill, glow, key, ambient, rim, haze, hazeRange, tagGlow, crowd;
     }
 
     readonly Program solid, crowd;
@@ -123,7 +127,7 @@ sealed class LitShader : IDisposable
         return new Program
         {
             shader = shader, material = material,
-            view = L("viewPosition"), light = L("lightDirection"), glow = L("glow"), key = L("keyColor"), ambient = L("ambientColor"),
+            view = L("viewPosition"), light = L("toLight"), fill = L("toFill"), glow = L("glow"), key = L("keyColor"), ambient = L("ambientColor"),
             rim = L("rimColor"), haze = L("hazeColor"), hazeRange = L("hazeRange"), tagGlow = L("tagGlow"), crowd = L("crowd"),
         };
     }
@@ -141,7 +145,9 @@ sealed class LitShader : IDisposable
     public void SetView(Vector3 viewPosition, Vector3 lightDirection) => Both(p =>
     {
         Raylib.SetShaderValue(p.shader, p.view, viewPosition, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(p.shader, p.light, Vector3.Normalize(lightDirection), ShaderUniformDataType.Vec3);
+        var toLight = Vector3.Normalize(-lightDirection);
+        Raylib.SetShaderValue(p.shader, p.light, toLight, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(p.shader, p.fill, Vector3.Normalize(new Vector3(-toLight.X, 0.3f, toLight.Z)), ShaderUniformDataType.Vec3);
     });
 
     static readonly StageLighting Neutral = new() { keyColor = new(255, 255, 255), ambientColor = new(77, 77, 77), rimColor = new(128, 148, 217) };
@@ -155,7 +161,7 @@ sealed class LitShader : IDisposable
         {
             Raylib.SetShaderValue(p.shader, p.key, V(s.keyColor), ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(p.shader, p.ambient, V(s.ambientColor), ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(p.shader, p.rim, V(s.rimColor), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(p.shader, p.rim, V(s.rimColor) * 0.16f, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(p.shader, p.haze, V(s.hazeColor), ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(p.shader, p.hazeRange, range, ShaderUniformDataType.Vec2);
         });
