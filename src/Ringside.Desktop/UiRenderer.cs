@@ -133,13 +133,7 @@ sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, Spri
         if (fill <= 0 || (col.A == 0 && img.outline == null)) return;
         bool partial = fill < 0.999f;
         if (partial && img.fillMethod == FillMethod.Radial360) { DrawRadial(img, r, col, fill); return; }
-        if (partial)
-        {
-            var filled = img.fillMethod == FillMethod.Vertical
-                ? new CanvasRect(r.x, r.bottom - r.height * fill, r.width, r.height * fill)
-                : new CanvasRect(r.x, r.y, r.width * fill, r.height);
-            PushClip(filled);
-        }
+        if (partial) PushClip(UiLayout.FilledPart(img, r));
         if (img.sprite != null) art.Draw(img.sprite, r, col);
         else if (col.A > 0)
         {

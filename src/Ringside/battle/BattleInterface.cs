@@ -99,10 +99,10 @@ public sealed class BattleInterface : EngineScreen
             var f = battle.sim.Fighter(p);
             float life = f.maxLife > 0 ? Math.Clamp(c.currentLifePoints / f.maxLife, 0, 1) : 0;
             trail[p - 1] = Trail(trail[p - 1], life, ref trailWait[p - 1], time.unscaledDeltaTime);
-            SetBar(lifeFills[p - 1], life, LifeBarWidth);
-            SetBar(lifeTrails[p - 1], trail[p - 1], LifeBarWidth);
+            SetBar(lifeFills[p - 1], life);
+            SetBar(lifeTrails[p - 1], trail[p - 1]);
             float gauge = c.maxGaugePoints > 0 ? Math.Clamp(c.currentGaugePoints / c.maxGaugePoints, 0, 1) : 0;
-            SetBar(gaugeFills[p - 1], gauge, GaugeBarWidth);
+            SetBar(gaugeFills[p - 1], gauge);
             if (gaugeLabels[p - 1] is { } gl) gl.text = gauge >= 1 ? "MAX" : "";
             var markers = roundMarkers[p - 1];
             for (int i = 0; i < markers.Length; i++) markers[i].color = i < battle.roundsWon[p - 1] ? Theme.Gold : Theme.Locked.WithAlpha(0.6f);
@@ -137,11 +137,10 @@ public sealed class BattleInterface : EngineScreen
         return next;
     }
 
-    static void SetBar(Image? bar, float fraction, float width)
+    // The fill amount alone shortens a bar: the window clips the full-width bar to it, so resizing as well would draw the square of the life.
+    static void SetBar(Image? bar, float fraction)
     {
-        if (bar == null) return;
-        bar.fillAmount = fraction;
-        if (bar.gameObject.rect is { } r) r.size = new Vector2(width * fraction, r.size.Y);
+        if (bar != null) bar.fillAmount = fraction;
     }
 
     public void pauseBtnClick() => engine.PauseGame(true);

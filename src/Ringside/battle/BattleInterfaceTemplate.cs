@@ -68,9 +68,12 @@ public static class BattleInterfaceTemplate
 
         var barBack = BattleUi.Img(hud, "LifeBar", RectLayout.Anchored(anchor, BattleUi.V(dir * 160, 54), BattleUi.V(BattleInterface.LifeBarWidth, 44)), Theme.Night, corner: 10);
         barBack.outline = Theme.Text.WithAlpha(0.8f);
-        ui.lifeTrails[p - 1] = BattleUi.Img(barBack.gameObject, "Trail", RectLayout.Anchored(anchor, Vector2.Zero, BattleUi.V(BattleInterface.LifeBarWidth, 44)), BattleInterface.TrailColor, corner: 10);
+        var trail = BattleUi.Img(barBack.gameObject, "Trail", RectLayout.Anchored(anchor, Vector2.Zero, BattleUi.V(BattleInterface.LifeBarWidth, 44)), BattleInterface.TrailColor, corner: 10);
         var fill = BattleUi.Img(barBack.gameObject, "Fill", RectLayout.Anchored(anchor, Vector2.Zero, BattleUi.V(BattleInterface.LifeBarWidth, 44)), BattleInterface.LifeColor(p), corner: 10);
         fill.gradientTo = Rgba.Lerp(BattleInterface.LifeColor(p), Rgba.Black, 0.3f);
+        // Each side's bars drain towards its own portrait.
+        trail.fillFromEnd = fill.fillFromEnd = !left;
+        ui.lifeTrails[p - 1] = trail;
         ui.lifeFills[p - 1] = fill;
 
         var markers = new Image[2];
@@ -82,6 +85,7 @@ public static class BattleInterfaceTemplate
         gaugeBack.outline = Theme.Gold.WithAlpha(0.7f);
         var gauge = BattleUi.Img(gaugeBack.gameObject, "Fill", RectLayout.Anchored(anchor, Vector2.Zero, BattleUi.V(BattleInterface.GaugeBarWidth, 22)), Theme.Gold, corner: 8);
         gauge.gradientTo = Theme.GoldDark;
+        gauge.fillFromEnd = !left;
         ui.gaugeFills[p - 1] = gauge;
         ui.gaugeLabels[p - 1] = BattleUi.Text(hud, "GaugeMax", RectLayout.Anchored(anchor, BattleUi.V(dir * (270 + BattleInterface.GaugeBarWidth), 104), BattleUi.V(120, 38)), "", 32, Theme.Gold,
             left ? TextAlign.Left : TextAlign.Right);

@@ -50,6 +50,28 @@ public class BattleHudTests
         Assert.All(fills, f => Assert.True(Distance(f, trail) > 150, $"the trail {trail} against a bar {f}"));
     }
 
+    [Theory]
+    [InlineData(1, 1.0f)]
+    [InlineData(1, 0.6f)]
+    [InlineData(2, 0.6f)]
+    [InlineData(2, 0.25f)]
+    public void A_life_bar_draws_its_share_of_the_bar_from_its_own_portrait_side(int p, float share)
+    {
+        using var h = BoutHarness.BootedPastAppOpenAd();
+        h.SetUp(GameMode.Time);
+        h.Engine().SetCPU(2, false);
+        h.StartBout();
+        h.Engine().GetController(p)!.currentLifePoints *= share;
+        h.Frames();
+        string bar = $"BattleInterface(Clone)/Player{p}Hud/LifeBar";
+        var back = UiLayout.RectOf(h.Find(bar));
+        var fillObject = h.Find(bar + "/Fill");
+        var drawn = UiLayout.FilledPart(fillObject.GetComponent<Image>()!, UiLayout.RectOf(fillObject));
+        Assert.Equal(back.width * share, drawn.width, 1);
+        // Player 1's portrait is on the left, player 2's on the right: the life left sits against it.
+        Assert.Equal(p == 1 ? back.x : back.right, p == 1 ? drawn.x : drawn.right, 1);
+    }
+
     [Fact]
     public void After_a_hit_the_trail_waits_at_the_old_life_then_slides_down_to_the_new()
     {

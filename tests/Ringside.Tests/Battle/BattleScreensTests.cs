@@ -42,21 +42,19 @@ public class BattleScreensTests
     }
 
     [Fact]
-    public void A_loading_screen_without_labels_images_or_sounds_still_starts_on_time_and_an_empty_slot_keeps_its_text()
+    public void With_player_two_s_slot_empty_the_loading_screen_keeps_that_plate_s_text_and_still_starts_on_time()
     {
         using var h = BoutHarness.Booted();
-        h.world.templates.Register(LoadingBattleTemplate.Path, root =>
-        {
-            var s = root.AddComponent<DefaultLoadingBattleScreen>();
-            s.namePlayer2 = root.AddChild("Name2").AddComponent<Label>();
-            s.namePlayer2.text = "???";
-        });
-        h.SetUp(GameMode.Time);
+        h.SetUp(GameMode.Time, player: 2);
         h.Engine().ClearPlayer(2);
+        int mark = h.log.Count;
         h.Engine().StartLoadingBattleScreen(0);
-        Assert.Equal("???", h.Label("LoadingBattle(Clone)/Name2"));
+        Assert.Equal("Rhea", h.Label("LoadingBattle(Clone)/Player1Plate/Name"));
+        Assert.Equal("Player2", h.Label("LoadingBattle(Clone)/Player2Plate/Name"));
+        Assert.Null(h.Find("LoadingBattle(Clone)/Player2Frame/Portrait").GetComponent<Image>()!.sprite);
         h.GameSeconds(1.05 + h.Engine().preloadingTime);
         Assert.True(h.Engine().isBattleRunning);
+        Assert.Contains(h.LogSince(mark), l => l.StartsWith("Player 2's slot is empty;"));
     }
 
     [Fact]
@@ -188,12 +186,10 @@ public class BattleScreensTests
     {
         using var h = PausedBout(GameMode.Time).h;
 
-        // A full-screen layer above the pause screen, as an advertisement is.
-        var cover = h.world.CreateObject("Cover");
-        cover.rect = RectLayout.Stretch();
-        cover.AddComponent<UiCanvas>().sortOrder = 90;
-        cover.AddComponent<Image>().raycastTarget = true;
+        // An alert over the pause screen, its shade across the whole screen.
+        h.world.templates.Instantiate(AlertDialogListiner.TemplatePath);
         h.Frames();
+        Assert.Same(h.Find("AlertDiialog(Clone)"), UiNavigation.TopCover(h.world));
         foreach (var key in new[] { "Enter", "Escape", "P" })
         {
             h.world.keys.Tap(key);
@@ -201,8 +197,9 @@ public class BattleScreensTests
             Assert.True(h.Engine().isPaused, key);
         }
 
-        h.world.Destroy(cover);
+        h.Tap("AlertDiialog(Clone)/Card/OkBtn");
         h.Frames();
+        Assert.False(h.Exists("AlertDiialog(Clone)"));
         h.world.keys.Tap("Enter");
         h.Frames(2);
         Assert.False(h.Engine().isPaused);
@@ -296,28 +293,6 @@ public class BattleScreensTests
         Assert.False(BMCListiner.instance!.BgSource.isPlaying);
         Assert.Equal("Ace", h.Label("BattleInterface(Clone)/Player1Hud/Name"));
         Assert.Equal(CameraClearMode.Skybox, h.world.FindWithTag("MainCamera")!.GetComponent<CameraView>()!.clearFlags);
-    }
-
-    [Theory]
-    [InlineData(GameMode.MapMode, 1, 0, true)]
-    [InlineData(GameMode.MapMode, 2, 0, false)]
-    [InlineData(GameMode.Arcade, 0, 2, true)]
-    [InlineData(GameMode.Arcade, 0, 1, false)]
-    [InlineData(GameMode.Time, 0, 0, true)]
-    public void The_unlimited_combo_offer_opens_ten_seconds_in_by_the_mode_rule(GameMode mode, int mapLevel, int arcadeLevel, bool opens)
-    {
-        using var h = BoutHarness.Booted();
-        int opened = 0;
-        h.world.templates.Register(BattleInterface.UnlimitedComboDialogue, _ => opened++);
-        GameConstants.currentMapLevel = mapLevel;
-        GameConstants.currentArcadeLevel = arcadeLevel;
-        h.SetUp(mode);
-        h.Engine().StartLoadingBattleScreen(0);
-        h.Until(() => h.Engine().isBattleRunning, 10);
-        h.GameSeconds(9.9);
-        Assert.Equal(0, opened);
-        h.GameSeconds(0.2);
-        Assert.Equal(opens ? 1 : 0, opened);
     }
 
     [Fact]

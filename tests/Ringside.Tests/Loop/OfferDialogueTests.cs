@@ -136,11 +136,13 @@ public class UnlimitedComboDialogueTests
     [Theory]
     [InlineData(GameMode.MapMode, 1, 0, true)]
     [InlineData(GameMode.MapMode, 2, 0, false)]
+    [InlineData(GameMode.Arcade, 0, 2, true)]
     [InlineData(GameMode.Arcade, 0, 1, false)]
     [InlineData(GameMode.Time, 2, 1, true)]
     public void In_a_bout_the_offer_opens_ten_seconds_of_game_time_after_it_begins_by_that_rule(GameMode mode, int mapLevel, int arcadeLevel, bool opens)
     {
-        using var h = BoutHarness.Booted();
+        using var h = BoutHarness.BootedPastAppOpenAd();
+        var opened = h.CountOpened(UnlimitedComboDialogueListiner.TemplatePath);
         GameConstants.currentMapLevel = mapLevel;
         GameConstants.currentArcadeLevel = arcadeLevel;
         h.SetUp(mode);
@@ -149,11 +151,23 @@ public class UnlimitedComboDialogueTests
         h.Until(() => h.world.fighting.isBattleRunning, 30, "the bout");
         double t0 = h.world.time.timePrecise;
         h.GameSeconds(9.9);
-        Assert.False(h.IsOpen(UnlimitedComboDialogueListiner.TemplatePath));
-        // The offer freezes game time, so run by frames until it shows or its moment has passed.
-        h.Until(() => h.IsOpen(UnlimitedComboDialogueListiner.TemplatePath) || h.world.time.timePrecise - t0 > 10.2, 5, "the offer's moment");
-        Assert.Equal(opens, h.IsOpen(UnlimitedComboDialogueListiner.TemplatePath));
-        if (!opens) Assert.Equal(1, h.world.time.timeScale);
+        Assert.Equal(0, opened());
+        // The offer freezes game time as it opens, so stepping game time past its moment would only end
+        // once it had lapsed: run by frames until it shows or its moment has passed.
+        h.Until(() => opened() > 0 || h.world.time.timePrecise - t0 > 10.2, 5, "the offer's moment");
+        Assert.Equal(opens ? 1 : 0, opened());
+        if (!opens)
+        {
+            Assert.Equal(1, h.world.time.timeScale);
+            return;
+        }
+        // From its first run, a frame later, the player sees it in front of the frozen fight and can press it.
+        h.Frames();
+        Assert.Equal(0, h.world.time.timeScale);
+        Assert.Same(h.Find("UnlimitedComboDialogue(Clone)"), UiNavigation.TopCover(h.world));
+        Assert.Same(h.Find(Root + "CloseButton"), h.world.input.HitTest(UiLayout.RectOf(h.Find(Root + "CloseButton")).center));
+        h.RealSeconds(6);
+        Assert.Equal(1, opened());
     }
 
     [Fact]

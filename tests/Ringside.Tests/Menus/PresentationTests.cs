@@ -56,10 +56,11 @@ public class PresentationTests : IDisposable
         handler.OnDrag(left);
         Assert.Equal(0, h.world.scriptErrors);
 
-        var selection = h.world.CreateObject("CharacterSelectionMenu").AddComponent<CharacterSelectionMenu>();
-        selection.PlayerPostion = selection.gameObject.AddChild("PlayerPostion");
+        var selection = h.world.templates.Instantiate(MainMenuListiner.CharacterSelectionTemplate)!.GetComponent<CharacterSelectionMenu>()!;
+        h.Frames(1);
+        float before = MenuTestKit.YawDegrees(selection.PlayerPostion!.localRotation);
         handler.OnDrag(left);
-        Assert.Equal(-5f, MenuTestKit.YawDegrees(selection.PlayerPostion.localRotation), 3);
+        Assert.Equal(before - 5f, MenuTestKit.YawDegrees(selection.PlayerPostion.localRotation), 3);
     }
 
     [Theory]

@@ -46,4 +46,14 @@ public static class UiLayout
         float px = r.x + r.width * o.rect.pivot.X, py = r.y + r.height * o.rect.pivot.Y;
         return new CanvasRect(px - (px - r.x) * s.X, py - (py - r.y) * s.Y, r.width * s.X, r.height * s.Y);
     }
+
+    /// <summary>The part of an image's rectangle a horizontal or vertical fill leaves drawn; the whole rectangle when it is full.</summary>
+    public static CanvasRect FilledPart(Image img, CanvasRect r)
+    {
+        float fill = Math.Clamp(img.fillAmount, 0, 1);
+        if (fill >= 0.999f || img.fillMethod == FillMethod.Radial360) return r;
+        if (img.fillMethod == FillMethod.Vertical) return new CanvasRect(r.x, r.bottom - r.height * fill, r.width, r.height * fill);
+        float w = r.width * fill;
+        return new CanvasRect(img.fillFromEnd ? r.right - w : r.x, r.y, w, r.height);
+    }
 }

@@ -18,6 +18,8 @@ public sealed class Image : Component
     /// <summary>How much of the image is drawn, 0 to 1 (bars, cooldown overlays).</summary>
     public float fillAmount = 1f;
     public bool fillClockwise = true;
+    /// <summary>A horizontal fill grows from the right edge instead of the left (a bar anchored on the right).</summary>
+    public bool fillFromEnd;
     /// <summary>Corner rounding in canvas pixels.</summary>
     public float cornerRadius;
     /// <summary>Whether the image catches the pointer (an overlay that blocks what is under it).</summary>
