@@ -10,6 +10,7 @@ public sealed class BattleInterface : EngineScreen
 {
     public const string UnlimitedComboDialogue = "Menus/UnlimitedComboDialogue";
     public const float UnlimitedComboOfferDelay = 10f;
+    public const float CoveredOfferRetrySeconds = 0.25f;
     /// <summary>The life bars end short of the canvas's middle third, so the timer box sits in the gap between them.</summary>
     public const float LifeBarWidth = 650, GaugeBarWidth = 460;
     /// <summary>How long the damage trail waits at the old life before it slides down to the new.</summary>
@@ -84,6 +85,9 @@ public sealed class BattleInterface : EngineScreen
     {
         if (!UnlimitedComboDialogueListiner.OffersIn(engine.gameMode) || !engine.isBattleRunning) return;
         if (!world.templates.Has(UnlimitedComboDialogue)) { log.Info("No unlimited-combo offer dialog in this build"); return; }
+        // Game time runs on under an ad or a dialog that holds the bout; an offer opened there would count
+        // its seconds down out of sight, so it waits until the fight can be seen.
+        if (UiNavigation.TopCover(world) != null) { Schedule(nameof(openUnlimitedComboOffer), CoveredOfferRetrySeconds); return; }
         offer = Instantiate(UnlimitedComboDialogue);
     }
 

@@ -171,6 +171,30 @@ public class UnlimitedComboDialogueTests
     }
 
     [Fact]
+    public void An_offer_due_while_a_dialog_covers_the_bout_waits_until_the_fight_can_be_seen()
+    {
+        using var h = BoutHarness.BootedPastAppOpenAd();
+        var opened = h.CountOpened(UnlimitedComboDialogueListiner.TemplatePath);
+        h.SetUp(GameMode.Time);
+        h.world.fighting.SetCPU(2, false);
+        h.Engine().StartLoadingBattleScreen(0);
+        h.Until(() => h.world.fighting.isBattleRunning, 30, "the bout");
+        h.GameSeconds(9);
+        h.world.templates.Instantiate(AlertDialogListiner.TemplatePath);
+        h.Frames();
+        Assert.Same(h.Find("AlertDiialog(Clone)"), UiNavigation.TopCover(h.world));
+        h.GameSeconds(3);
+        Assert.Equal(0, opened());
+
+        h.Tap("AlertDiialog(Clone)/Card/OkBtn");
+        h.Until(() => opened() > 0, 2, "the offer once the bout is in view");
+        h.Frames();
+        Assert.Same(h.Find("UnlimitedComboDialogue(Clone)"), UiNavigation.TopCover(h.world));
+        h.RealSeconds(6);
+        Assert.Equal(1, opened());
+    }
+
+    [Fact]
     public void Left_alone_it_lapses_after_about_5_3_seconds_of_real_time_and_the_fight_resumes()
     {
         using var h = LoopFixture.Create();
