@@ -109,11 +109,13 @@ sealed class LitShader : IDisposable
     }
 
     readonly Program solid, crowd;
+    readonly Program[] both;
 
     public LitShader()
     {
         solid = Load(Vertex);
         crowd = Load(CrowdVertex);
+        both = [solid, crowd];
         SetGlow(Rgba.Clear, 0);
         SetLighting(null);
     }
@@ -136,19 +138,17 @@ sealed class LitShader : IDisposable
 
     static Vector3 V(Rgba c) => new(c.r / 255f, c.g / 255f, c.b / 255f);
 
-    void Both(Action<Program> set)
+    public void SetView(Vector3 viewPosition, Vector3 lightDirection)
     {
-        set(solid);
-        set(crowd);
-    }
-
-    public void SetView(Vector3 viewPosition, Vector3 lightDirection) => Both(p =>
-    {
-        Raylib.SetShaderValue(p.shader, p.view, viewPosition, ShaderUniformDataType.Vec3);
         var toLight = Vector3.Normalize(-lightDirection);
-        Raylib.SetShaderValue(p.shader, p.light, toLight, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(p.shader, p.fill, Vector3.Normalize(new Vector3(-toLight.X, 0.3f, toLight.Z)), ShaderUniformDataType.Vec3);
-    });
+        var toFill = Vector3.Normalize(new Vector3(-toLight.X, 0.3f, toLight.Z));
+        foreach (var p in both)
+        {
+            Raylib.SetShaderValue(p.shader, p.view, viewPosition, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(p.shader, p.light, toLight, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(p.shader, p.fill, toFill, ShaderUniformDataType.Vec3);
+        }
+    }
 
     static readonly StageLighting Neutral = new() { keyColor = new(255, 255, 255), ambientColor = new(77, 77, 77), rimColor = new(128, 148, 217) };
 
@@ -157,14 +157,14 @@ sealed class LitShader : IDisposable
     {
         var s = stage ?? Neutral;
         var range = stage == null ? new Vector2(1e6f, 2e6f) : new Vector2(s.hazeNear, Math.Max(s.hazeNear + 1, s.hazeFar));
-        Both(p =>
+        foreach (var p in both)
         {
             Raylib.SetShaderValue(p.shader, p.key, V(s.keyColor), ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(p.shader, p.ambient, V(s.ambientColor), ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(p.shader, p.rim, V(s.rimColor) * 0.16f, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(p.shader, p.haze, V(s.hazeColor), ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(p.shader, p.hazeRange, range, ShaderUniformDataType.Vec2);
-        });
+        }
     }
 
     /// <summary>Whether the vertex tags of what is drawn next make it glow (scenery) or mean nothing (figures, shapes).</summary>
@@ -188,7 +188,7 @@ sealed class LitShader : IDisposable
     public unsafe void Dispose()
     {
         // The material's maps are raylib's; unloading the material would free the shader too.
-        foreach (var p in new[] { solid, crowd })
+        foreach (var p in both)
         {
             Raylib.UnloadShader(p.shader);
             Raylib.MemFree(p.material.Maps);
