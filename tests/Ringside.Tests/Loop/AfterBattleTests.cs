@@ -177,7 +177,6 @@ public class AfterBattleTests
         Open(h, mode, won: true, mapLevel: level, arcadeLevel: level);
         h.Tap(Card + "ClaimButton");
         bool presentation = next == BattleRouting.NewCharacterTimeline;
-        next = h.Shipped(next, presentation ? BattleRouting.LevelSelectionMenu : BattleRouting.MainMenu);
         h.Until(() => h.IsOpen(next), 5, next);
         if (presentation) Assert.Equal(7, GameConstants.nextLockedCharacter);
     }

@@ -13,10 +13,6 @@ public static class LoopFixture
         return h;
     }
 
-    /// <summary>The screen that opens for a template: itself, or what stands in while this build lacks it.</summary>
-    public static string Shipped(this GameHarness h, string path, string fallback = BattleRouting.MainMenu) =>
-        h.world.templates.Has(path) ? path : fallback;
-
     /// <summary>Instantiates a template and runs the frame in which its scripts first run.</summary>
     public static T Open<T>(this GameHarness h, string path) where T : Component
     {

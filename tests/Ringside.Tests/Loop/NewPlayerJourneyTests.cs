@@ -14,7 +14,7 @@ public class NewPlayerJourneyTests
     {
         h.TapWhenReachable(fightButton);
         h.TapWhenReachable("ComboPopup(Clone)/CrossButton");
-        if (h.world.fighting.gameMode == GameMode.MapMode && h.world.templates.Has(PreGamePlayCutsceneListiner.TemplatePath))
+        if (h.world.fighting.gameMode == GameMode.MapMode)
             h.TapWhenReachable("PreGamePlayCutscene(Clone)/Overlay/SkipBtn");
         h.PlayUntil(() => h.world.fighting.isBattleRunning, 30, "the bout");
         while (!h.AfterBattleShown())
@@ -37,10 +37,9 @@ public class NewPlayerJourneyTests
     static void ClaimAndReturnToTheMap(GameHarness h, bool presentation)
     {
         h.TapWhenReachable("AfterBattle(Clone)/Card/ClaimButton");
-        bool shipped = h.world.templates.Has(NewCharacterTimelineListiner.TemplatePath);
         h.PlayUntil(() => h.Exists(Map) || h.Exists("NewCharacterTimeline(Clone)"), 30, "the next screen");
-        Assert.Equal(presentation && shipped, h.Exists("NewCharacterTimeline(Clone)"));
-        if (presentation && shipped) h.TapWhenReachable("NoThanksBtn", 30);
+        Assert.Equal(presentation, h.Exists("NewCharacterTimeline(Clone)"));
+        if (presentation) h.TapWhenReachable("NoThanksBtn", 30);
         h.PlayUntil(() => h.Exists(Map), 10, "the level map");
         h.Frames(2);
     }

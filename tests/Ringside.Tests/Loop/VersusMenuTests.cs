@@ -109,7 +109,7 @@ public class VersusMenuTests
         OpenVersus(h, mode, mapLevel: 3, arcadeLevel: 2);
         h.Tap("VersusMenu(Clone)/BackBtn");
         h.Frames();
-        Assert.True(h.IsOpen(h.Shipped(previous)));
+        Assert.True(h.IsOpen(previous));
         Assert.False(h.IsOpen(VersusMenuListiner.TemplatePath));
     }
 

@@ -166,10 +166,8 @@ public class CutSceneTests
 
     // ---- the new-character presentation ----
 
-    /// <summary>The level map opens on leaving the presentation; a build without it opens the main menu, the routing's fallback.</summary>
-    static string LevelMap(GameHarness h) =>
-        TemplateRegistry.NameOf(h.world.templates.Has(NewCharacterTimelineListiner.LevelSelectionMenu)
-            ? NewCharacterTimelineListiner.LevelSelectionMenu : EngineBypassScript.MainMenuTemplate) + "(Clone)";
+    /// <summary>The level map, which opens on leaving the presentation.</summary>
+    static string LevelMap(GameHarness h) => TemplateRegistry.NameOf(NewCharacterTimelineListiner.LevelSelectionMenu) + "(Clone)";
 
     /// <summary>A map bout just won at level 2 with characters 1 and 2 unlocked, 3 and 5 locked; the next-battle step has run.</summary>
     static AdWorld AfterLevelTwo(bool offline)

@@ -23,15 +23,14 @@ public class MainMenuTests : IDisposable
     {
         h.store.SetInt("unlockedMapLevels", levels);
         var menu = h.UpToMainMenu();
-        bool arcadeBuilt = h.world.templates.Has(MainMenuListiner.ArcadeTemplate);
         Assert.Equal(timeRefusal != null, menu.timeModeLock!.active);
         Assert.Equal(arcadeRefusal != null, menu.arcadeModeLock!.active);
 
         AlertPopupListiner.descriptio = "";
         h.Tap($"{Menu}/ArcadeModeBtn");
         Assert.Equal(arcadeRefusal ?? "", AlertPopupListiner.descriptio);
-        Assert.Equal(arcadeRefusal == null && arcadeBuilt, h.Exists("ArcadeModeMenu(Clone)"));
-        if (arcadeRefusal == null && arcadeBuilt) return; // the menu has handed over
+        Assert.Equal(arcadeRefusal == null, h.Exists("ArcadeModeMenu(Clone)"));
+        if (arcadeRefusal == null) return; // the menu has handed over
 
         AlertPopupListiner.descriptio = "";
         h.Tap($"{Menu}/TimeModeBtn");
@@ -95,13 +94,6 @@ public class MainMenuTests : IDisposable
         engine.roundTimerEnabled = !timer;
         h.Tap($"{Menu}/{button}");
         h.Frames(1);
-        if (!h.world.templates.Has(template))
-        {
-            // A screen this build lacks: the menu stays as it is.
-            Assert.Contains($"Template not found: \"{template}\"", h.world.log.errors);
-            Assert.True(h.Exists(Menu));
-            return;
-        }
         Assert.Equal(mode, engine.gameMode);
         Assert.Equal(timer, engine.roundTimerEnabled);
         if (mode != GameMode.CharactersSelection) Assert.True(engine.IsCPU(2));

@@ -58,8 +58,8 @@ public class MenuAdvertisingTests : IDisposable
         int mark = h.log.Count;
         h.Tap("MainMenu(Clone)/" + button);
         h.RealSeconds(3);
-        // A button whose screen this build lacks leaves the menu as it is and asks for nothing.
-        Assert.Equal(interstitial && h.world.templates.Has(next), h.LogSince(mark).Contains("(------ SHOWING INTERSTITIAL AD ------"));
+        Assert.True(h.Exists(TemplateRegistry.NameOf(next) + "(Clone)"));
+        Assert.Equal(interstitial, h.LogSince(mark).Contains("(------ SHOWING INTERSTITIAL AD ------"));
     }
 
     [Theory]
