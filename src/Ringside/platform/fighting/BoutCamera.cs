@@ -38,8 +38,9 @@ public sealed class BoutCamera
         this.ringHalfDepth = ringHalfDepth;
     }
 
-    static float TanHalfV => MathF.Tan(FieldOfView * MathF.PI / 360f);
-    static float TanHalfH => TanHalfV * Aspect;
+    // Fixed by the field of view; the framing search reads them many times a frame.
+    static readonly float TanHalfV = MathF.Tan(FieldOfView * MathF.PI / 360f);
+    static readonly float TanHalfH = TanHalfV * Aspect;
 
     /// <summary>The top of a fighter's head where it stands now.</summary>
     public static float HeadTop(FighterState f) => f.y + 1.85f * f.definition.scale;
