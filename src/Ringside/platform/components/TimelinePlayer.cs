@@ -7,9 +7,10 @@ namespace Ringside.Platform;
 /// </summary>
 public sealed class TimelineTrack
 {
-    readonly record struct MoveKey(float time, Vector3 position, float yawDegrees);
+    interface IKey { float time { get; } }
+    readonly record struct MoveKey(float time, Vector3 position, float yawDegrees) : IKey;
     readonly record struct StateKey(float time, string state);
-    readonly record struct AimKey(float time, Vector3 target, float fieldOfView);
+    readonly record struct AimKey(float time, Vector3 target, float fieldOfView) : IKey;
 
     readonly List<MoveKey> moves = new();
     readonly List<StateKey> states = new();
@@ -48,27 +49,17 @@ public sealed class TimelineTrack
     }
 
     /// <summary>The animator state the track asks for at a time, or null before its first key.</summary>
-    public string? StateAt(float t)
+    public string? StateAt(float t) => StateKeyAt(t)?.state;
+
+    StateKey? StateKeyAt(float t)
     {
-        string? result = null;
+        StateKey? result = null;
         foreach (var k in states)
         {
             if (k.time > t) break;
-            result = k.state;
+            result = k;
         }
         return result;
-    }
-
-    /// <summary>Seconds spent in the state of <see cref="StateAt"/>.</summary>
-    float StateStartAt(float t)
-    {
-        float start = 0;
-        foreach (var k in states)
-        {
-            if (k.time > t) break;
-            start = k.time;
-        }
-        return start;
     }
 
     public bool ShownAt(float t) => shown.Count == 0 || shown.Any(s => t >= s.from && t < s.to);
@@ -77,32 +68,27 @@ public sealed class TimelineTrack
     public (Vector3 position, float yawDegrees)? PlacementAt(float t)
     {
         if (moves.Count == 0) return null;
-        if (t <= moves[0].time) return (moves[0].position, moves[0].yawDegrees);
-        for (int i = 1; i < moves.Count; i++)
-        {
-            var b = moves[i];
-            if (t > b.time) continue;
-            var a = moves[i - 1];
-            float u = Ease(a.time, b.time, t);
-            return (Vector3.Lerp(a.position, b.position, u), a.yawDegrees + (b.yawDegrees - a.yawDegrees) * u);
-        }
-        var last = moves[^1];
-        return (last.position, last.yawDegrees);
+        var (a, b, u) = Bracket(moves, t);
+        return (Vector3.Lerp(a.position, b.position, u), a.yawDegrees + (b.yawDegrees - a.yawDegrees) * u);
     }
 
     (Vector3 target, float fieldOfView)? AimAt(float t)
     {
         if (aims.Count == 0) return null;
-        if (t <= aims[0].time) return (aims[0].target, aims[0].fieldOfView);
-        for (int i = 1; i < aims.Count; i++)
+        var (a, b, u) = Bracket(aims, t);
+        return (Vector3.Lerp(a.target, b.target, u), a.fieldOfView + (b.fieldOfView - a.fieldOfView) * u);
+    }
+
+    /// <summary>The keys either side of a time and the eased share of the way between them; the first or last key twice before or after them all.</summary>
+    static (K a, K b, float u) Bracket<K>(List<K> keys, float t) where K : IKey
+    {
+        if (t <= keys[0].time) return (keys[0], keys[0], 0);
+        for (int i = 1; i < keys.Count; i++)
         {
-            var b = aims[i];
-            if (t > b.time) continue;
-            var a = aims[i - 1];
-            float u = Ease(a.time, b.time, t);
-            return (Vector3.Lerp(a.target, b.target, u), a.fieldOfView + (b.fieldOfView - a.fieldOfView) * u);
+            if (t > keys[i].time) continue;
+            return (keys[i - 1], keys[i], Ease(keys[i - 1].time, keys[i].time, t));
         }
-        return (aims[^1].target, aims[^1].fieldOfView);
+        return (keys[^1], keys[^1], 0);
     }
 
     static float Ease(float from, float to, float t)
@@ -122,10 +108,10 @@ public sealed class TimelineTrack
             target.localPosition = basePosition + Vector3.Transform(position, baseRotation);
             target.localRotation = Quaternion.Concatenate(Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f), baseRotation);
         }
-        if (StateAt(t) is { } state && target.GetComponentInChildren<Animator>(includeInactive: true) is { } animator)
+        if (StateKeyAt(t) is { } key && target.GetComponentInChildren<Animator>(includeInactive: true) is { } animator)
         {
-            if (animator.state != state) animator.Play(state);
-            animator.stateTime = (t - StateStartAt(t)) * animator.speed;
+            if (animator.state != key.state) animator.Play(key.state);
+            animator.stateTime = (t - key.time) * animator.speed;
         }
         if (AimAt(t) is var (aim, fov) && target.GetComponent<CameraView>() is { } camera)
         {
