@@ -23,7 +23,7 @@ public class BoutBenchmark
     {
         dataDirectory = Path.Combine(Path.GetTempPath(), "ringside-bench-" + Guid.NewGuid().ToString("N"));
         clock = new ManualClock(DateTime.UtcNow);
-        world = new World(new WorldOptions
+        world = GameWorld.Create(new WorldOptions
         {
             clock = clock,
             dataDirectory = dataDirectory,

@@ -22,7 +22,7 @@ public class EngineFrameBenchmarks
     {
         directory = Path.Combine(Path.GetTempPath(), "ringside-bench-" + Guid.NewGuid().ToString("N"));
         clock = new ManualClock();
-        world = new World(new WorldOptions { clock = clock, dataDirectory = directory, logToConsole = false });
+        world = GameWorld.Create(new WorldOptions { clock = clock, dataDirectory = directory, logToConsole = false });
         for (int i = 0; i < Scripts; i++) world.CreateObject("Script " + i).AddComponent<TickingScript>();
         Step();
         Step();

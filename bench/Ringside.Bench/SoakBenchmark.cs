@@ -31,7 +31,7 @@ public static class SoakBenchmark
         var dir = Path.Combine(Path.GetTempPath(), "ringside-soak-" + Guid.NewGuid().ToString("N"));
         var clock = new ManualClock(DateTime.UtcNow);
         var settings = BuildSettings.Load(BuildSettings.ShippedPath, null, []);
-        using var world = new World(new WorldOptions { clock = clock, dataDirectory = dir, settings = settings, seed = 1, logToConsole = false, autoplay = true });
+        using var world = GameWorld.Create(new WorldOptions { clock = clock, dataDirectory = dir, settings = settings, seed = 1, logToConsole = false, autoplay = true });
         GameBoot.Start(world);
         var samples = new List<Sample>();
         var wall = Stopwatch.StartNew();

@@ -1,5 +1,6 @@
 using Raylib_cs;
-using Ringside.Platform.Figures;
+using Ringside.Figures;
+using Ringside.Platform;
 
 namespace Ringside.Desktop;
 

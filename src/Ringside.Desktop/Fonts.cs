@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Image = Raylib_cs.Image;
+using Ringside.Platform;
 
 namespace Ringside.Desktop;
 

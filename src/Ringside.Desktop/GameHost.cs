@@ -1,3 +1,6 @@
+using Ringside.Core;
+using Ringside.Platform;
+
 namespace Ringside.Desktop;
 
 /// <summary>Makes the game's world from the command line: data folder, settings, clock, seed.</summary>
@@ -7,7 +10,7 @@ public static class GameHost
     {
         var problems = new List<string>();
         var settings = BuildSettings.Load(BuildSettings.ShippedPath, cl.settingsFile, problems);
-        var world = new World(new WorldOptions
+        var world = GameWorld.Create(new WorldOptions
         {
             clock = clock,
             dataDirectory = DataFolder.Resolve(cl.dataDir),

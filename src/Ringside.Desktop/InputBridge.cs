@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Ringside.Platform;
 
 namespace Ringside.Desktop;
 

@@ -1,4 +1,5 @@
 using Ringside.Desktop;
+using Ringside.Platform;
 
 var cl = CommandLine.Parse(args, out var error);
 if (cl == null)

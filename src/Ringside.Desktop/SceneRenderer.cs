@@ -1,5 +1,7 @@
-using Ringside.Platform.Figures;
+using Ringside.Figures;
 using Raylib_cs;
+using Ringside.Fighting;
+using Ringside.Platform;
 
 namespace Ringside.Desktop;
 

@@ -1,4 +1,5 @@
-using Ringside.Platform.Figures;
+using Ringside.Figures;
+using Ringside.Platform;
 
 namespace Ringside.Desktop;
 

@@ -1,6 +1,8 @@
 using Raylib_cs;
 using Image = Ringside.Platform.Image;
 using static Ringside.Desktop.Draw2D;
+using Ringside.Fighting;
+using Ringside.Platform;
 
 namespace Ringside.Desktop;
 

@@ -1,4 +1,6 @@
 using Raylib_cs;
+using Ringside.Menus;
+using Ringside.Platform;
 
 namespace Ringside.Desktop;
 

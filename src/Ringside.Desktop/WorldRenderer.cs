@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Raylib_cs;
-using Ringside.Platform.Figures;
+using Ringside.Figures;
+using Ringside.Platform;
 
 namespace Ringside.Desktop;
 

@@ -1,3 +1,6 @@
+using Ringside.Platform;
+using Ringside.Services;
+
 namespace Ringside.Ads;
 
 /// <summary>The three banner kinds, one <see cref="BannerSlot"/> each: standard, adaptive and native (medium rectangle).</summary>

@@ -1,4 +1,7 @@
 using Ringside.Analytics;
+using Ringside.Core;
+using Ringside.Platform;
+using Ringside.Services;
 
 namespace Ringside.Ads;
 

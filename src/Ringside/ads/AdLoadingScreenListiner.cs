@@ -1,3 +1,5 @@
+using Ringside.Platform;
+
 namespace Ringside.Ads;
 
 /// <summary>The short screen before a full-screen ad; it removes itself after 2 s of real time.</summary>

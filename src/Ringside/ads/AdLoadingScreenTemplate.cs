@@ -1,3 +1,5 @@
+using Ringside.Platform;
+
 namespace Ringside.Ads;
 
 /// <summary>The ad loading screen and the on-demand rewarded waiting screen: a dark cover with a short message.</summary>

@@ -1,5 +1,7 @@
 using Ringside.Ads.OrvoAdmobOpenAds;
 using Ringside.Analytics;
+using Ringside.Platform;
+using Ringside.Services;
 
 namespace Ringside.Ads;
 

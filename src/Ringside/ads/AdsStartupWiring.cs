@@ -1,4 +1,5 @@
 using Ringside.Ads.OrvoAdmobOpenAds;
+using Ringside.Platform;
 
 namespace Ringside.Ads;
 

@@ -1,3 +1,5 @@
+using Ringside.Services;
+
 namespace Ringside.Ads;
 
 /// <summary>

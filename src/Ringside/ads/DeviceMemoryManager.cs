@@ -1,3 +1,5 @@
+using Ringside.Platform;
+
 namespace Ringside.Ads;
 
 /// <summary>Classifies the device by its memory when it first runs and logs the tier; every tier allows every format.</summary>

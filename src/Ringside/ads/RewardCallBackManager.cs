@@ -1,3 +1,8 @@
+using Ringside.Core;
+using Ringside.Menus;
+using Ringside.Platform;
+using Ringside.Services;
+
 namespace Ringside.Ads;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using Ringside.Platform;
+
 namespace Ringside.Ads;
 
 /// <summary>

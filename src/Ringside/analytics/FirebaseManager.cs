@@ -1,3 +1,6 @@
+using Ringside.Platform;
+using Ringside.Services;
+
 namespace Ringside.Analytics;
 
 /// <summary>Brings the analytics client up on its own and raises a ready event 0.5 s of real time later.</summary>

@@ -1,4 +1,7 @@
 using System.Globalization;
+using Ringside.Ads;
+using Ringside.Platform;
+using Ringside.Services;
 
 namespace Ringside.Analytics;
 

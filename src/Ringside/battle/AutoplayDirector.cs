@@ -1,3 +1,9 @@
+using Ringside.Core;
+using Ringside.Fighting;
+using Ringside.Menus;
+using Ringside.Platform;
+using Ringside.Services;
+
 namespace Ringside.Battle;
 
 /// <summary>

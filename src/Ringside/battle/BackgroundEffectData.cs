@@ -1,3 +1,5 @@
+using Ringside.Platform;
+
 namespace Ringside.Battle;
 
 /// <summary>On each big-combo background effect: the plain colour the camera clears to while it shows.</summary>

@@ -1,3 +1,6 @@
+using Ringside.Fighting;
+using Ringside.Platform;
+
 namespace Ringside.Battle;
 
 /// <summary>A plain results screen (win or loss, continue, rematch, home) for builds without their own after-battle screen.</summary>

@@ -1,3 +1,5 @@
+using Ringside.Ads;
+
 namespace Ringside.Battle;
 
 /// <summary>The battle screens' advertising requests, in one place; <see cref="requested"/> lets a test see their order.</summary>

@@ -1,3 +1,6 @@
+using Ringside.Fighting;
+using Ringside.Platform;
+
 namespace Ringside.Battle;
 
 /// <summary>

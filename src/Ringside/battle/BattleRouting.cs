@@ -1,3 +1,8 @@
+using Ringside.Core;
+using Ringside.Fighting;
+using Ringside.Menus;
+using Ringside.Platform;
+
 namespace Ringside.Battle;
 
 /// <summary>

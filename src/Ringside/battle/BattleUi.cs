@@ -1,3 +1,5 @@
+using Ringside.Platform;
+
 namespace Ringside.Battle;
 
 /// <summary>Small builders for the battle screens' templates: one call per widget, laid out on the design canvas.</summary>

@@ -1,4 +1,6 @@
 using static Ringside.Menus.MenuWidgets;
+using Ringside.Menus;
+using Ringside.Platform;
 
 namespace Ringside.Battle;
 

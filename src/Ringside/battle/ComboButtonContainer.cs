@@ -1,3 +1,5 @@
+using Ringside.Platform;
+
 namespace Ringside.Battle;
 
 /// <summary>On the bout's touch controls: the two combo buttons and the small one's cooldown overlay, reached through <see cref="share"/>.</summary>

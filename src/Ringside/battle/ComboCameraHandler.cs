@@ -1,3 +1,5 @@
+using Ringside.Platform;
+
 namespace Ringside.Battle;
 
 /// <summary>On the battle camera: switches its background between the skybox and a plain colour for big-combo staging.</summary>

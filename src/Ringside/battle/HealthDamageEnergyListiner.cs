@@ -1,3 +1,6 @@
+using Ringside.Menus;
+using Ringside.Platform;
+
 namespace Ringside.Battle;
 
 /// <summary>The boost popups after a bout ("Menus/HealthPopup", "Menus/DamagePopup", "Menus/EnergyPopup"): an advertisement offer that grants nothing.</summary>

@@ -1,3 +1,5 @@
+using Ringside.Fighting;
+
 namespace Ringside.Battle;
 
 /// <summary>The engine screen shown before a bout; it ends by starting the battle.</summary>

@@ -1,3 +1,8 @@
+using Ringside.Ads;
+using Ringside.Core;
+using Ringside.Menus;
+using Ringside.Platform;
+
 namespace Ringside.Battle;
 
 /// <summary>

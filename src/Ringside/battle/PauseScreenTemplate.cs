@@ -1,3 +1,6 @@
+using Ringside.Core;
+using Ringside.Platform;
+
 namespace Ringside.Battle;
 
 /// <summary>The pause panel: the bout dimmed behind, resume and main-menu buttons, and a confirmation before leaving.</summary>

@@ -1,5 +1,7 @@
 using static Ringside.Menus.MenuWidgets;
 using static Ringside.Battle.BattleWidgets;
+using Ringside.Menus;
+using Ringside.Platform;
 
 namespace Ringside.Battle;
 

@@ -1,3 +1,5 @@
+using Ringside.Platform;
+
 namespace Ringside.Battle;
 
 /// <summary>On an effect object: stops its particles and trail a set time after it first runs, and removes it 2 s later.</summary>

@@ -1,3 +1,9 @@
+using Ringside.Ads;
+using Ringside.Core;
+using Ringside.Fighting;
+using Ringside.Menus;
+using Ringside.Platform;
+
 namespace Ringside.Battle;
 
 /// <summary>

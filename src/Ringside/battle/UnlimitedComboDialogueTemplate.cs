@@ -1,5 +1,8 @@
 using static Ringside.Menus.MenuWidgets;
 using static Ringside.Battle.BattleWidgets;
+using Ringside.Core;
+using Ringside.Menus;
+using Ringside.Platform;
 
 namespace Ringside.Battle;
 

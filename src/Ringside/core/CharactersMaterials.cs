@@ -1,4 +1,6 @@
 using System.Globalization;
+using Ringside.Fighting;
+using Ringside.Platform;
 
 namespace Ringside.Core;
 

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Ringside.Platform;
 
 namespace Ringside.Core;
 

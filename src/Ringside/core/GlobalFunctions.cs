@@ -1,4 +1,6 @@
 using Ringside.Menus;
+using Ringside.Fighting;
+using Ringside.Platform;
 
 namespace Ringside.Core;
 

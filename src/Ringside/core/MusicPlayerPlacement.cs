@@ -1,3 +1,5 @@
+using Ringside.Platform;
+
 namespace Ringside.Core;
 
 /// <summary>Places the menu music player in the start-up scene and registers the menu sounds.</summary>

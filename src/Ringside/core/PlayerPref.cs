@@ -1,3 +1,6 @@
+using Ringside.Menus;
+using Ringside.Platform;
+
 namespace Ringside.Core;
 
 /// <summary>

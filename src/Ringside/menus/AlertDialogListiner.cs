@@ -1,3 +1,6 @@
+using Ringside.Core;
+using Ringside.Platform;
+
 namespace Ringside.Menus;
 
 /// <summary>The alert of template "Menus/AlertDiialog": a message that stays until OK is pressed.</summary>

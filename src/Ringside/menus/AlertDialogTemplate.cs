@@ -1,3 +1,6 @@
+using Ringside.Platform;
+using Ringside.Services;
+
 namespace Ringside.Menus;
 
 /// <summary>The alert dialog: a message on a card over a shade, closed by its OK button.</summary>

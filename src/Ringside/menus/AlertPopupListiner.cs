@@ -1,3 +1,6 @@
+using Ringside.Core;
+using Ringside.Platform;
+
 namespace Ringside.Menus;
 
 /// <summary>The one-line alert of template "Menus/AlertPopup": the caller instantiates it, then writes the text into <see cref="descriptio"/>.</summary>

@@ -1,3 +1,7 @@
+using Ringside.Core;
+using Ringside.Platform;
+using Ringside.Services;
+
 namespace Ringside.Menus;
 
 /// <summary>The alert popup: an opaque gold-edged strip near the top over a light dim; it lets clicks through and leaves by itself.</summary>

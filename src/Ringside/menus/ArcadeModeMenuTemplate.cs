@@ -1,4 +1,6 @@
 using static Ringside.Menus.MenuWidgets;
+using Ringside.Fighting;
+using Ringside.Platform;
 
 namespace Ringside.Menus;
 

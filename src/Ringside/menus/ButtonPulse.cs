@@ -1,3 +1,5 @@
+using Ringside.Platform;
+
 namespace Ringside.Menus;
 
 /// <summary>Makes a button breathe while its animator is switched on, to draw the eye to it.</summary>

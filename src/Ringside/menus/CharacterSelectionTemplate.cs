@@ -1,6 +1,10 @@
-using Ringside.Platform.Figures;
+using Ringside.Figures;
 using static Ringside.Menus.MenuWidgets;
 using static Ringside.Battle.BattleWidgets;
+using Ringside.Battle;
+using Ringside.Core;
+using Ringside.Fighting;
+using Ringside.Platform;
 
 namespace Ringside.Menus;
 

@@ -1,3 +1,6 @@
+using Ringside.Core;
+using Ringside.Platform;
+
 namespace Ringside.Menus;
 
 /// <summary>A coin of "Models/Currency": it jumps up with the coin sound, falls under extra gravity and is gone after 3 s.</summary>

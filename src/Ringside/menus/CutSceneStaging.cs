@@ -1,6 +1,9 @@
 using System.Globalization;
 using static Ringside.Menus.MenuWidgets;
 using static Ringside.Battle.BattleWidgets;
+using Ringside.Battle;
+using Ringside.Fighting;
+using Ringside.Platform;
 
 namespace Ringside.Menus;
 

@@ -1,4 +1,5 @@
 using static Ringside.Menus.MenuWidgets;
+using Ringside.Platform;
 
 namespace Ringside.Menus;
 

@@ -1,3 +1,7 @@
+using Ringside.Core;
+using Ringside.Fighting;
+using Ringside.Platform;
+
 namespace Ringside.Menus;
 
 /// <summary>

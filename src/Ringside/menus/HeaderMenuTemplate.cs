@@ -1,4 +1,6 @@
 using static Ringside.Menus.MenuWidgets;
+using Ringside.Core;
+using Ringside.Platform;
 
 namespace Ringside.Menus;
 

@@ -1,5 +1,7 @@
 using static Ringside.Menus.MenuWidgets;
 using static Ringside.Battle.BattleWidgets;
+using Ringside.Battle;
+using Ringside.Platform;
 
 namespace Ringside.Menus;
 

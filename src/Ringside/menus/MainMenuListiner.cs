@@ -1,4 +1,8 @@
 using System.Globalization;
+using Ringside.Ads;
+using Ringside.Core;
+using Ringside.Fighting;
+using Ringside.Platform;
 
 namespace Ringside.Menus;
 

@@ -1,3 +1,8 @@
+using Ringside.Ads;
+using Ringside.Core;
+using Ringside.Fighting;
+using Ringside.Platform;
+
 namespace Ringside.Menus;
 
 /// <summary>

@@ -1,3 +1,6 @@
+using Ringside.Core;
+using Ringside.Platform;
+
 namespace Ringside.Menus;
 
 /// <summary>

@@ -1,7 +1,9 @@
-using Ringside.Platform.Figures;
+using Ringside.Figures;
 using static Ringside.Menus.MenuWidgets;
 using static Ringside.Battle.BattleWidgets;
 using static Ringside.Menus.CutSceneStaging;
+using Ringside.Battle;
+using Ringside.Platform;
 
 namespace Ringside.Menus;
 

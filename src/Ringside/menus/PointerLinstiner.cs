@@ -1,3 +1,5 @@
+using Ringside.Platform;
+
 namespace Ringside.Menus;
 
 /// <summary>

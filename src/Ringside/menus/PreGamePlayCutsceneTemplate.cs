@@ -1,6 +1,7 @@
-using Ringside.Platform.Figures;
+using Ringside.Figures;
 using static Ringside.Menus.MenuWidgets;
 using static Ringside.Menus.CutSceneStaging;
+using Ringside.Platform;
 
 namespace Ringside.Menus;
 

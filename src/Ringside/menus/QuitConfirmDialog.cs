@@ -1,3 +1,5 @@
+using Ringside.Platform;
+
 namespace Ringside.Menus;
 
 /// <summary>Asks before the main menu's Quit leaves the game; QUIT saves and ends the run, STAY closes the question.</summary>

@@ -1,3 +1,6 @@
+using Ringside.Platform;
+using Ringside.Services;
+
 namespace Ringside.Menus;
 
 /// <summary>"Menus/QuitConfirm": the question on a card over a shade; STAY is the back button, so Escape keeps the game.</summary>

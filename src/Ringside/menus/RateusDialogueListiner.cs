@@ -1,3 +1,7 @@
+using Ringside.Ads;
+using Ringside.Core;
+using Ringside.Platform;
+
 namespace Ringside.Menus;
 
 /// <summary>The rate-us dialog: a star rating, a later button and a rate button that opens the store page.</summary>

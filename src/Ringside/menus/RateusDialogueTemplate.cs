@@ -1,3 +1,6 @@
+using Ringside.Platform;
+using Ringside.Services;
+
 namespace Ringside.Menus;
 
 /// <summary>The rate-us dialog: five stars, "Later" and "Rate us"; the rate button wakes on the first star.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ringside.Platform;
 
 namespace Ringside.Menus;
 

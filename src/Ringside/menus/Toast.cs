@@ -1,3 +1,5 @@
+using Ringside.Platform;
+
 namespace Ringside.Menus;
 
 /// <summary>A note that shows for two seconds of real time (so also over a paused bout) and fades out; a new one replaces it.</summary>

@@ -1,3 +1,6 @@
+using Ringside.Platform;
+using Ringside.Services;
+
 namespace Ringside.Menus;
 
 /// <summary>"Menus/Toast": a short note on a pill low in the middle (clear of the header and the bout's bars, above the banner), above everything and never in the pointer's way.</summary>

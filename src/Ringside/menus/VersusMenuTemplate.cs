@@ -1,5 +1,8 @@
 using static Ringside.Menus.MenuWidgets;
 using static Ringside.Battle.BattleWidgets;
+using Ringside.Battle;
+using Ringside.Fighting;
+using Ringside.Platform;
 
 namespace Ringside.Menus;
 

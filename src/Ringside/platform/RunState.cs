@@ -9,18 +9,24 @@ namespace Ringside.Platform;
 /// </summary>
 public static class RunState
 {
-    static List<Action>? resets;
+    static readonly Dictionary<Assembly, List<Action>> resets = new();
 
+    /// <summary>Resets the run state of the engine and of every loaded assembly built on it (the game's layers).</summary>
     public static void ResetAll()
     {
-        resets ??= Discover();
-        foreach (var r in resets) r();
+        var engine = typeof(RunState).Assembly;
+        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+        {
+            if (assembly != engine && !assembly.GetReferencedAssemblies().Any(a => a.Name == engine.GetName().Name)) continue;
+            if (!resets.TryGetValue(assembly, out var list)) resets[assembly] = list = Discover(assembly);
+            foreach (var r in list) r();
+        }
     }
 
-    static List<Action> Discover()
+    static List<Action> Discover(Assembly assembly)
     {
         var list = new List<Action>();
-        foreach (var type in typeof(RunState).Assembly.GetTypes())
+        foreach (var type in assembly.GetTypes())
         {
             if (type.ContainsGenericParameters) continue;
             const BindingFlags flags = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;

@@ -56,8 +56,7 @@ public sealed partial class World : IDisposable
     public readonly UiInput input;
     public readonly KeyInput keys = new();
     public Random random;
-    public IFightingEngine fighting;
-    public IPushMessagingClient push;
+    readonly Dictionary<Type, object> features = new();
 
     internal readonly List<SceneObject> roots = new();
     readonly List<Component> frameScripts = new();
@@ -84,7 +83,9 @@ public sealed partial class World : IDisposable
     /// <summary>Runs once per frame after the scripts, before destroyed objects are removed (engine parts hook in here).</summary>
     public event Action? afterScripts;
 
-    public World(WorldOptions options)
+    /// <param name="addFeatures">Hands the new world the parts built on the engine (<see cref="AddFeature{T}"/>),
+    /// before the run state starts afresh, since resetting it may read them.</param>
+    public World(WorldOptions options, Action<World>? addFeatures = null)
     {
         this.options = options;
         clock = options.clock;
@@ -98,14 +99,25 @@ public sealed partial class World : IDisposable
         platform = new PlatformServices(this, options.offline, options.openLinksForReal);
         input = new UiInput(this);
         store = KeyValueStore.Open(Path.Combine(options.dataDirectory, KeyValueStore.FileName), log);
-        fighting = new FightingEngine(this);
-        push = new SimulatedPushMessaging();
+        addFeatures?.Invoke(this);
         lastRealTime = clock.elapsedSeconds;
         Current = this;
         RunState.ResetAll();
     }
 
     public IReadOnlyList<SceneObject> rootObjects => roots;
+
+    /// <summary>
+    /// Hands the world a part built on top of the engine (the fighting engine, a service client); the layers
+    /// above reach it through <see cref="Feature{T}"/>, usually behind a property of their own.
+    /// </summary>
+    public void AddFeature<T>(T feature) where T : class => features[typeof(T)] = feature;
+
+    public T? TryFeature<T>() where T : class => features.TryGetValue(typeof(T), out var f) ? (T)f : null;
+
+    /// <summary>The part of that kind the world was given; a world without it is a set-up fault.</summary>
+    public T Feature<T>() where T : class =>
+        features.TryGetValue(typeof(T), out var f) ? (T)f : throw new InvalidOperationException($"This world has no {typeof(T).Name}");
 
     // ---- frame loop ----
 

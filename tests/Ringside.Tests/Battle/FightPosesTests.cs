@@ -1,4 +1,4 @@
-using Ringside.Platform.Figures;
+using Ringside.Figures;
 
 namespace Ringside.Tests.Battle;
 

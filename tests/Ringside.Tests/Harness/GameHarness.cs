@@ -27,7 +27,7 @@ public sealed class GameHarness : IDisposable
         var settings = BuildSettings.Load(BuildSettings.ShippedPath, null, problems);
         Assert.Empty(problems);
         if (adjustSettings != null) settings = adjustSettings(settings);
-        world = new World(new WorldOptions
+        world = GameWorld.Create(new WorldOptions
         {
             clock = clock,
             dataDirectory = this.dataDirectory,

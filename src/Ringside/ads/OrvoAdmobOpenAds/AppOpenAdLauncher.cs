@@ -1,3 +1,5 @@
+using Ringside.Ads;
+
 namespace Ringside.Ads.OrvoAdmobOpenAds;
 
 /// <summary>Starts the first app-open load and asks for the ad whenever the app comes back to the foreground.</summary>

@@ -1,3 +1,5 @@
+using Ringside.Platform;
+
 namespace Ringside.Ads.OrvoAdmobOpenAds;
 
 /// <summary>A scene object of which there is one: found in the scene, or made and kept across scenes.</summary>

@@ -1,4 +1,6 @@
-namespace Ringside.Platform;
+using Ringside.Platform;
+
+namespace Ringside.Fighting;
 
 /// <summary>
 /// The engine's after-battle screen: numbered options, of which the game uses 0 (repeat the battle with

@@ -1,4 +1,6 @@
-namespace Ringside.Platform;
+using Ringside.Platform;
+
+namespace Ringside.Fighting;
 
 /// <summary>
 /// The four arenas. The bout's camera looks down -z from a few metres in front of the ring and never turns

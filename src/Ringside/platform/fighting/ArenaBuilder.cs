@@ -1,4 +1,6 @@
-namespace Ringside.Platform;
+using Ringside.Platform;
+
+namespace Ringside.Fighting;
 
 /// <summary>
 /// The stages' arenas, made in code: a ring (or a bare platform) on the bout's line (x from -7 to 7, the

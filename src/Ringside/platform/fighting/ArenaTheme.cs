@@ -1,4 +1,6 @@
-namespace Ringside.Platform;
+using Ringside.Platform;
+
+namespace Ringside.Fighting;
 
 /// <summary>What makes one arena its own: colours of the ring, its light, its floor and backdrop, its crowd.</summary>
 public sealed record ArenaTheme(

@@ -1,4 +1,7 @@
-namespace Ringside.Platform;
+using Ringside.Figures;
+using Ringside.Platform;
+
+namespace Ringside.Fighting;
 
 /// <summary>
 /// Runs a bout in the scene: one <see cref="BoutSimulation"/> step per fixed physics step (so the game

@@ -1,4 +1,4 @@
-namespace Ringside.Platform;
+namespace Ringside.Fighting;
 
 /// <summary>One stage: its name, the arena template (its root is tagged "Environment") and its picture.</summary>
 public sealed record StageInfo(string stageName, string templatePath, string screenshot);

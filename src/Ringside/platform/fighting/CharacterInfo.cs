@@ -1,4 +1,6 @@
-namespace Ringside.Platform;
+using Ringside.Platform;
+
+namespace Ringside.Fighting;
 
 /// <summary>One entry of the fighting engine's character or opponent list.</summary>
 public sealed class CharacterInfo

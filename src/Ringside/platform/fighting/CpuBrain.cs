@@ -1,4 +1,6 @@
-namespace Ringside.Platform;
+using Ringside.Platform;
+
+namespace Ringside.Fighting;
 
 /// <summary>
 /// The computer opponent. It plays like a person of its level rather than a reflex machine:

@@ -1,4 +1,4 @@
-namespace Ringside.Platform;
+namespace Ringside.Fighting;
 
 /// <summary>
 /// How sharp the computer fights, from a gentle level 1 to a hard but fair level 50 (higher levels play

@@ -1,4 +1,6 @@
-namespace Ringside.Platform;
+using Ringside.Platform;
+
+namespace Ringside.Fighting;
 
 /// <summary>
 /// The fighting engine's own object in the scene (kept across scenes): its music and sound-effect

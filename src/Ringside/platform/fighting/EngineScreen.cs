@@ -1,4 +1,6 @@
-namespace Ringside.Platform;
+using Ringside.Platform;
+
+namespace Ringside.Fighting;
 
 /// <summary>
 /// A screen of the fighting engine (loading, battle interface, pause, after-battle). The engine calls

@@ -1,4 +1,4 @@
-namespace Ringside.Platform;
+namespace Ringside.Fighting;
 
 /// <summary>One fighter of the running bout, as the game reaches it (offers, combo buttons, testing tools).</summary>
 public sealed class FighterController : IFighterController

@@ -1,4 +1,4 @@
-namespace Ringside.Platform;
+namespace Ringside.Fighting;
 
 /// <summary>
 /// A character's fixed fighting data: body size, movement and its move set. Per-frame state lives in

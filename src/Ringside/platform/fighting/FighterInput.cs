@@ -1,4 +1,4 @@
-namespace Ringside.Platform;
+namespace Ringside.Fighting;
 
 [Flags]
 public enum FighterButtons

@@ -1,4 +1,6 @@
-namespace Ringside.Platform;
+using Ringside.Platform;
+
+namespace Ringside.Fighting;
 
 /// <summary>
 /// Player 1's controls by input name ("P1Left", "P1Button1"…): the keyboard and gamepad through a fixed

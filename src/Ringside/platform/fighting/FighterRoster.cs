@@ -1,4 +1,6 @@
-namespace Ringside.Platform;
+using Ringside.Figures;
+
+namespace Ringside.Fighting;
 
 /// <summary>
 /// The twelve characters' fighting data. Each character is one row of <see cref="Rows"/>: walking speed,

@@ -1,4 +1,4 @@
-namespace Ringside.Platform;
+namespace Ringside.Fighting;
 
 public enum FighterAction
 {

@@ -1,4 +1,7 @@
-namespace Ringside.Platform;
+using Ringside.Figures;
+using Ringside.Platform;
+
+namespace Ringside.Fighting;
 
 /// <summary>
 /// The fighting engine's configuration: a roster of twelve characters (the same list serves as the
@@ -6,7 +9,7 @@ namespace Ringside.Platform;
 /// fade. Each character has a template "Characters/N" (N counted from 1) that places its figure and a
 /// move set (<see cref="FighterRoster"/>). The bout itself is in FightingEngine.Flow.cs and <see cref="BattleRunner"/>.
 /// </summary>
-public sealed partial class FightingEngine : IFightingEngine
+public sealed partial class FightingEngine : IFightingEngine, IKeyHolder
 {
     public static readonly string[] RosterNames =
     [
@@ -22,6 +25,8 @@ public sealed partial class FightingEngine : IFightingEngine
     public FightingEngine(World world)
     {
         this.world = world;
+        world.AddFeature<IFightingEngine>(this);
+        world.AddFeature<IKeyHolder>(this);
         for (int i = 0; i < RosterNames.Length; i++)
         {
             var moveSet = FighterRoster.Build(i, RosterNames[i]);
@@ -107,5 +112,25 @@ public sealed partial class FightingEngine : IFightingEngine
     {
         get => world.store.GetInt(SoundKey, 1) == 1;
         set => world.store.SetInt(SoundKey, value ? 1 : 0);
+    }
+
+    /// <summary>
+    /// The keys are the bout's while its fighters stand: the engine's own screens that drive their buttons
+    /// (pause, after-battle) while nothing covers them, else the fighters while the bout runs.
+    /// </summary>
+    public bool holdsKeys
+    {
+        get
+        {
+            if (GetController(1) == null) return false;
+            bool screens = false;
+            foreach (var s in world.FindComponents<EngineScreen>())
+            {
+                if (!s.isActiveAndEnabled || !s.drivesButtons) continue;
+                if (s.takesKeys) return true;
+                screens = true;
+            }
+            return !screens && world.time.timeScale > 0;
+        }
     }
 }

@@ -1,4 +1,4 @@
-namespace Ringside.Platform;
+namespace Ringside.Fighting;
 
 /// <summary>The fighting engine's game mode. The menus set 5, 6, 7, 10, 11 and 12; the rest are the engine's own.</summary>
 public enum GameMode

@@ -1,4 +1,4 @@
-namespace Ringside.Platform;
+namespace Ringside.Fighting;
 
 /// <summary>A fighter in a running bout, as the game sees it from outside the fight.</summary>
 public interface IFighterController

@@ -1,4 +1,6 @@
-namespace Ringside.Platform;
+using Ringside.Platform;
+
+namespace Ringside.Fighting;
 
 /// <summary>
 /// The fighting engine as the game sees it: its configuration (rosters, stages, slots, computer control,

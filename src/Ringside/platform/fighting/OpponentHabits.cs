@@ -1,4 +1,4 @@
-namespace Ringside.Platform;
+namespace Ringside.Fighting;
 
 /// <summary>
 /// What the computer has learned of its opponent in this bout, from what it saw: which attacks it throws

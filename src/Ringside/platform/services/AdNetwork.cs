@@ -1,4 +1,6 @@
-namespace Ringside.Platform;
+using Ringside.Platform;
+
+namespace Ringside.Services;
 
 /// <summary>
 /// The in-process mobile advertising service. It behaves like a remote ad network: loads take a latency

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
+using Ringside.Platform;
 
-namespace Ringside.Platform;
+namespace Ringside.Services;
 
 public enum DependencyStatus { Available = 0, UnavailableOther = 1 }
 

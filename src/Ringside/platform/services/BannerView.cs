@@ -1,4 +1,6 @@
-namespace Ringside.Platform;
+using Ringside.Platform;
+
+namespace Ringside.Services;
 
 /// <summary>
 /// A banner of the ad network: created for an ad unit, a size and a position; it displays itself as

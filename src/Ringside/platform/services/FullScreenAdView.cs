@@ -1,4 +1,6 @@
-namespace Ringside.Platform;
+using Ringside.Platform;
+
+namespace Ringside.Services;
 
 /// <summary>
 /// The full-screen ad as the player sees it: a generic test ad over a dark shade, a countdown in real

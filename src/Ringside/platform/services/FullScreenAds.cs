@@ -1,4 +1,6 @@
-namespace Ringside.Platform;
+using Ringside.Platform;
+
+namespace Ringside.Services;
 
 public enum FullScreenFormat { Interstitial, Rewarded, RewardedInterstitial, AppOpen }
 

@@ -1,4 +1,6 @@
-namespace Ringside.Platform;
+using Ringside.Platform;
+
+namespace Ringside.Services;
 
 public enum ReviewErrorCode { NoError = 0, NetworkUnavailable = 1, ErrorRequestingFlow = 2, ErrorLaunchingFlow = 3, InvalidReviewInfo = 4 }
 

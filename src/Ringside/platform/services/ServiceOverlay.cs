@@ -1,4 +1,6 @@
-namespace Ringside.Platform;
+using Ringside.Platform;
+
+namespace Ringside.Services;
 
 /// <summary>
 /// The layer the outside services draw in: banners, the full-screen ad and the review card. It is an

@@ -1,4 +1,6 @@
-namespace Ringside.Platform;
+using Ringside.Platform;
+
+namespace Ringside.Services;
 
 /// <summary>
 /// Delays of the simulated outside services: an action is handed to the world's main-loop executor once

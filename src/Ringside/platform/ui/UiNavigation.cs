@@ -17,25 +17,10 @@ public sealed class UiNavigation(World world)
     public void HideFocus() => showing = false;
 
     /// <summary>
-    /// Whether the keys are the bout's rather than the menus': the engine's own screens that drive their
-    /// buttons (pause, after-battle) while nothing covers them, else the fighters while the bout runs. A
-    /// popup, an offer or an ad over them is a menu and takes the keys.
+    /// Whether the keys belong to something above the interface (a running bout and its own screens) rather
+    /// than to the menus; a popup, an offer or an ad over them is a menu and takes the keys.
     /// </summary>
-    public bool boutHasKeys
-    {
-        get
-        {
-            if (world.fighting.GetController(1) == null) return false;
-            bool screens = false;
-            foreach (var s in world.FindComponents<EngineScreen>())
-            {
-                if (!s.isActiveAndEnabled || !s.drivesButtons) continue;
-                if (s.takesKeys) return true;
-                screens = true;
-            }
-            return !screens && world.time.timeScale > 0;
-        }
-    }
+    public bool boutHasKeys => world.TryFeature<IKeyHolder>()?.holdsKeys == true;
 
     /// <summary>
     /// A key or pad button pressed in the window, by its <see cref="KeyInput"/> name. Enter or A presses the

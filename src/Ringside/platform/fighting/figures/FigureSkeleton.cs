@@ -1,4 +1,4 @@
-namespace Ringside.Platform.Figures;
+namespace Ringside.Figures;
 
 /// <summary>The joints of a fighter figure. Each joint turns everything below it in the tree.</summary>
 public enum FigureJoint

@@ -1,4 +1,6 @@
-namespace Ringside.Platform.Figures;
+using Ringside.Platform;
+
+namespace Ringside.Figures;
 
 /// <summary>The twelve fighters' figures, by roster index (the fighting engine's character list order).</summary>
 public static class FigureRoster

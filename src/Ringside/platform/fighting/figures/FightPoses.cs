@@ -1,4 +1,7 @@
-namespace Ringside.Platform.Figures;
+using Ringside.Fighting;
+using Ringside.Platform;
+
+namespace Ringside.Figures;
 
 /// <summary>
 /// The poses of the bout's animator states. Attack states run on a move clock rather than in seconds:

@@ -1,4 +1,6 @@
-namespace Ringside.Platform.Figures;
+using Ringside.Platform;
+
+namespace Ringside.Figures;
 
 /// <summary>
 /// Streaks of light behind a fighter's fists and feet while it glows (a combo move): each frame the tips

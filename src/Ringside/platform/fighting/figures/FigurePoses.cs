@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
+using Ringside.Platform;
 
-namespace Ringside.Platform.Figures;
+namespace Ringside.Figures;
 
 /// <summary>
 /// The pose table: what a figure looks like in each animator state. The window asks for the pose of a

@@ -1,4 +1,6 @@
-namespace Ringside.Platform.Figures;
+using Ringside.Platform;
+
+namespace Ringside.Figures;
 
 /// <summary>The poses fighters strike when a cut-scene presents them.</summary>
 public static class IntroPoses

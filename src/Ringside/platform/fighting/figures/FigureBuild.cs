@@ -1,4 +1,6 @@
-namespace Ringside.Platform.Figures;
+using Ringside.Platform;
+
+namespace Ringside.Figures;
 
 public enum HairStyle { None, Short, Spiky, Long, Ponytail, Mohawk, Bun }
 public enum Headgear { None, Headband, Bandana, Mask, Helmet }

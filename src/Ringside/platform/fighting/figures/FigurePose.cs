@@ -1,4 +1,4 @@
-namespace Ringside.Platform.Figures;
+namespace Ringside.Figures;
 
 /// <summary>
 /// A figure's pose: a turn for each joint relative to the rest pose, in degrees (X = pitch, Y = yaw,

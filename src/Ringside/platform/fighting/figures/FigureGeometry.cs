@@ -1,4 +1,6 @@
-namespace Ringside.Platform.Figures;
+using Ringside.Platform;
+
+namespace Ringside.Figures;
 
 /// <summary>
 /// Builds a character's solid shapes in one look: one mesh per joint, in that joint's frame of the rig

@@ -1,0 +1,21 @@
+using System.Reflection;
+
+namespace Ringside.Tests.Platform;
+
+/// <summary>The layers reach only downwards: engine ← fighting engine, services ← game ← desktop.</summary>
+public class LayerTests
+{
+    [Theory]
+    [InlineData(typeof(World), new string[0])]
+    [InlineData(typeof(FightingEngine), new[] { "Ringside.Engine" })]
+    [InlineData(typeof(SimulatedPushMessaging), new[] { "Ringside.Engine" })]
+    [InlineData(typeof(GameBoot), new[] { "Ringside.Engine", "Ringside.Fighting", "Ringside.Services" })]
+    public void Each_layer_references_only_the_layers_below_it(Type member, string[] allowed)
+    {
+        var own = member.Assembly.GetReferencedAssemblies()
+            .Select(a => a.Name!)
+            .Where(n => n.StartsWith("Ringside", StringComparison.Ordinal))
+            .Order();
+        Assert.Equal(allowed.Order(), own);
+    }
+}
