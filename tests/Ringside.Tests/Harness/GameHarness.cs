@@ -386,9 +386,7 @@ public sealed class GameHarness : IDisposable
     public List<RoundEndInfo> RecordRounds()
     {
         var list = new List<RoundEndInfo>();
-        var hooks = Engine().hooks;
-        var game = hooks.roundEnded;
-        hooks.roundEnded = r => { list.Add(r); game?.Invoke(r); };
+        Engine().hooks.roundEnded += list.Add;
         return list;
     }
 
