@@ -1,3 +1,5 @@
+using Ringside.Tests.Harness;
+
 namespace Ringside.Tests.Battle;
 
 /// <summary>The bout's set-up carries each slot's life points; the roster's entries stay as defined.</summary>
@@ -6,7 +8,7 @@ public class BoutSetupTests
     [Fact]
     public void A_slots_life_points_start_its_bouts_until_a_character_is_put_in_it()
     {
-        using var h = BoutHarness.BootedPastAppOpenAd();
+        using var h = new GameHarness(Stage.PastAppOpenAd);
         h.SetUp(GameMode.Time);
         var engine = h.Engine();
         engine.SetLifePoints(2, 340);
