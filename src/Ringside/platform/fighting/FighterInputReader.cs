@@ -22,6 +22,9 @@ public sealed class FighterInputReader
         (FighterInput.KickInput, InputAction.Kick),
     ];
 
+    /// <summary>The player slot whose bindings the keys are read by.</summary>
+    public int player { get; init; } = 1;
+
     readonly HashSet<string> touchHeld = new(StringComparer.Ordinal);
     readonly HashSet<string> tapped = new(StringComparer.Ordinal);
     readonly HashSet<string> lastHeld = new(StringComparer.Ordinal);
@@ -47,9 +50,9 @@ public sealed class FighterInputReader
     public void Latch(KeyInput keys)
     {
         foreach (var (input, action) in Actions)
-            if (keys.WasPressed(action)) tapped.Add(input);
+            if (keys.WasPressed(action, player)) tapped.Add(input);
         foreach (var b in keyedButtons)
-            if (b.isActiveAndEnabled && b.action is { } action && keys.WasPressed(action) && b.uncovered) tapped.Add(b.inputName);
+            if (b.isActiveAndEnabled && b.action is { } action && keys.WasPressed(action, player) && b.uncovered) tapped.Add(b.inputName);
     }
 
     public void Clear()
@@ -64,9 +67,9 @@ public sealed class FighterInputReader
         held.Clear();
         held.UnionWith(touchHeld);
         foreach (var (input, action) in Actions)
-            if (keys.IsDown(action)) held.Add(input);
+            if (keys.IsDown(action, player)) held.Add(input);
         foreach (var b in keyedButtons)
-            if (b.isActiveAndEnabled && b.action is { } action && keys.IsDown(action) && b.uncovered) held.Add(b.inputName);
+            if (b.isActiveAndEnabled && b.action is { } action && keys.IsDown(action, player) && b.uncovered) held.Add(b.inputName);
 
         FighterButtons heldButtons = 0, pressedButtons = 0;
         int bigCombo = -1;

@@ -179,8 +179,8 @@ public sealed class KeyBindings
 
     /// <summary>
     /// The defaults with the saved changes over them. An entry that names no slot or action, or holds no key
-    /// names, is dropped; saved keys that clash within a group put the clashing actions back to their
-    /// defaults. Returns one message for each entry it could not take.
+    /// names, is dropped; of two saved entries that share a key within a group the earlier one stands and the
+    /// later goes back to its default. Returns one message for each entry it could not take.
     /// </summary>
     public List<string> Load(IEnumerable<SavedBinding?>? saved)
     {
@@ -216,14 +216,17 @@ public sealed class KeyBindings
 
     void Fill(int player, InputAction a) => sets[player - 1][a] = [.. DefaultsOf(a, player)];
 
-    // A loaded action that shares a key with another action of its group.
+    // The last loaded action that shares a key with another action of its group.
     (int player, InputAction action)? Clash(List<(int player, InputAction action)> loaded)
     {
-        foreach (var (p, a) in loaded)
+        for (int i = loaded.Count - 1; i >= 0; i--)
+        {
+            var (p, a) = loaded[i];
             foreach (var key in sets[p - 1][a])
                 for (int q = 1; q <= Players; q++)
                     foreach (var (b, keys) in sets[q - 1])
                         if ((q != p || b != a) && GroupOf(b) == GroupOf(a) && keys.Contains(key)) return (p, a);
+        }
         return null;
     }
 
