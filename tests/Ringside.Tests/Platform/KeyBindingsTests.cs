@@ -154,7 +154,7 @@ public class KeyBindingsTests
     [Fact]
     public void A_rebound_key_throws_the_punch_and_the_old_one_no_longer_does()
     {
-        using var h = BoutHarness.BootedPastAppOpenAd();
+        using var h = new GameHarness(Stage.PastAppOpenAd);
         h.SetUp(GameMode.Training);
         var b = h.StartBout();
         var fighter = b.sim.player1;
