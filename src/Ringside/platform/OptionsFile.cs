@@ -17,7 +17,7 @@ public static class OptionsFile
 
     /// <summary>
     /// A section of the file: null when the file or the section is missing. A file that cannot be read (or is
-    /// not an object of sections) gives null and its reason in <paramref name="problem"/>.
+    /// not an object of sections, or the section is not an object) gives null and its reason in <paramref name="problem"/>.
     /// </summary>
     public static JsonObject? ReadSection(string path, string section, out string? problem)
     {
@@ -27,7 +27,12 @@ public static class OptionsFile
             if (!File.Exists(path)) return null;
             if (new FileInfo(path).Length > MaxFileBytes) throw new InvalidDataException($"over {MaxFileBytes / 1024} KB");
             var node = JsonNode.Parse(File.ReadAllText(path)) as JsonObject ?? throw new InvalidDataException("not an object of sections");
-            return node[section] as JsonObject;
+            return node[section] switch
+            {
+                null => null,
+                JsonObject o => o,
+                _ => throw new InvalidDataException($"its \"{section}\" section is not an object"),
+            };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException or InvalidDataException)
         {
