@@ -1,3 +1,5 @@
+using Ringside.Tests.Harness;
+
 namespace Ringside.Tests.Battle;
 
 /// <summary>The player's options in a bout: screen shake and hit flash (the options screen), rumble (the settings panel's vibration).</summary>
@@ -8,7 +10,7 @@ public class BoutOptionsTests
     [InlineData(false)]
     public void A_knock_down_flashes_shakes_and_rumbles_only_while_the_options_allow_it(bool on)
     {
-        using var h = BoutHarness.BootedPastAppOpenAd(returningPlayer: true);
+        using var h = new GameHarness(Stage.PastAppOpenAd, returningPlayer: true);
         if (!on)
         {
             const string window = "OptionsMenu(Clone)/Frame/Window";

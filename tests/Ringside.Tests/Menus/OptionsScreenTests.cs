@@ -12,13 +12,7 @@ public sealed class OptionsScreenTests : IDisposable
     const string Window = Screen + "/Frame/Window";
     string optionsPath => OptionsFile.PathIn(folder);
 
-    static GameHarness Start(string folder)
-    {
-        var h = new GameHarness(boot: true, offline: true, dataDirectory: folder);
-        h.store.SetInt("MenuTutorial", 1);
-        h.UpToMainMenu();
-        return h;
-    }
+    static GameHarness Start(string folder) => new(Stage.MainMenu, offline: true, dataDirectory: folder, returningPlayer: true);
 
     static void OpenOptions(GameHarness h)
     {
@@ -160,7 +154,7 @@ public sealed class OptionsScreenTests : IDisposable
         h.Tap("MainMenu(Clone)/CharacterSelectionBtn");
         h.Frames(2);
         var anchor = CharacterSelectionMenu.instance!.PlayerPostion!;
-        float before = MenuTestKit.YawDegrees(anchor.localRotation);
+        float before = GameHarness.YawDegrees(anchor.localRotation);
 
         // A leftward drag whose drag event falls at x = 500 turns by 500 × 0.01° at sensitivity 1.
         h.world.input.PointerDown(new(700, 500));
@@ -168,6 +162,6 @@ public sealed class OptionsScreenTests : IDisposable
         h.world.input.PointerMove(new(500, 500));
         h.world.input.PointerUp(new(500, 500));
 
-        Assert.Equal(degrees, MenuTestKit.YawDegrees(anchor.localRotation) - before, 3);
+        Assert.Equal(degrees, GameHarness.YawDegrees(anchor.localRotation) - before, 3);
     }
 }
