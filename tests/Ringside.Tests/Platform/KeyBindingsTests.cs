@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Ringside.Tests.Battle;
 using Ringside.Tests.Harness;
 
 namespace Ringside.Tests.Platform;
