@@ -39,17 +39,17 @@ public static class BattleInterfaceTemplate
         Pad(controls, "JumpBtn", new Vector2(200, -320), FighterInput.Up, Sprites.ArrowUp);
         Pad(controls, "CrouchBtn", new Vector2(200, -40), FighterInput.Down, Sprites.ArrowDown);
 
-        Action(controls, "PunchBtn", new Vector2(-360, -60), 150, FighterInput.PunchInput, Sprites.Fist, "J", Theme.Blue);
-        Action(controls, "KickBtn", new Vector2(-190, -170), 150, FighterInput.KickInput, Sprites.Kick, "K", Theme.Red);
-        var small = Action(controls, "SmallComboBtn", new Vector2(-390, -250), 130, FighterInput.SmallComboInput, Sprites.Combo(0), "L", Theme.Green);
-        small.keys = ["L", "PadB"];
+        Action(controls, "PunchBtn", new Vector2(-360, -60), 150, FighterInput.PunchInput, Sprites.Fist, InputAction.Punch, Theme.Blue);
+        Action(controls, "KickBtn", new Vector2(-190, -170), 150, FighterInput.KickInput, Sprites.Kick, InputAction.Kick, Theme.Red);
+        var small = Action(controls, "SmallComboBtn", new Vector2(-390, -250), 130, FighterInput.SmallComboInput, Sprites.Combo(0), InputAction.SmallCombo, Theme.Green);
+        small.action = InputAction.SmallCombo;
         // The cooldown overlay catches the pointer, so the button waits under it.
         var filler = Img(small.gameObject, "Filler", RectLayout.Stretch(), Theme.Shade, corner: 65, catches: true);
         var fill = Img(filler.gameObject, "Fill", RectLayout.Stretch(), Theme.Night.WithAlpha(0.7f), corner: 65);
         fill.fillMethod = FillMethod.Radial360;
         filler.gameObject.SetActive(false);
-        var big = Action(controls, "BigComboBtn", new Vector2(-50, -330), 170, FighterInput.BigComboInput(0), Sprites.Combo(0), "SPACE", Theme.Gold);
-        big.keys = ["Space", "PadY"];
+        var big = Action(controls, "BigComboBtn", new Vector2(-50, -330), 170, FighterInput.BigComboInput(0), Sprites.Combo(0), InputAction.BigCombo, Theme.Gold);
+        big.action = InputAction.BigCombo;
         ui.bigComboButton = big;
     }
 
@@ -103,8 +103,10 @@ public static class BattleInterfaceTemplate
         img.gameObject.AddComponent<TouchButton>().inputName = input;
     }
 
-    static TouchButton Action(SceneObject parent, string name, Vector2 at, float size, string input, string icon, string key, Rgba color)
+    // Labelled with the action's first keyboard key as the player has bound it.
+    static TouchButton Action(SceneObject parent, string name, Vector2 at, float size, string input, string icon, InputAction keyAction, Rgba color)
     {
+        string key = parent.World.keys.bindings.PromptKey(keyAction, InputDevice.Keyboard)?.ToUpperInvariant() ?? "";
         var img = Img(parent, name, RectLayout.Anchored(new(1, 1), at, new Vector2(size, size)), color.WithAlpha(0.75f), corner: size / 2);
         img.outline = Theme.Text.WithAlpha(0.8f);
         Img(img.gameObject, "Icon", RectLayout.Stretch(size * 0.2f), Theme.Text, icon);
