@@ -116,6 +116,9 @@ public sealed partial class FightingEngine : IFightingEngine, IScreen
         set => world.store.SetInt(SoundKey, value ? 1 : 0);
     }
 
+    public bool screenShake { get; set; } = true;
+    public bool hitFlash { get; set; } = true;
+
     /// <summary>
     /// The bout, under all the interface, wants the keys while its fighters stand and it runs, and none of
     /// the engine's own screens that take their keys (pause, after-battle) is showing: covered, they hold the
