@@ -23,7 +23,7 @@ public class KeyboardFocusTests
 
     static GameHarness MenuWithTools()
     {
-        var h = BoutHarness.BootedPastAppOpenAd(returningPlayer: true);
+        var h = new GameHarness(Stage.PastAppOpenAd, returningPlayer: true);
         h.UpToMainMenu();
         var header = HeaderMenuListiner.instance!;
         header.nameField!.text = h.world.settings.app.testingAccessWord;
@@ -70,9 +70,7 @@ public class KeyboardFocusTests
     [Fact]
     public void A_boost_popup_over_the_after_battle_screen_is_driven_by_the_keys_and_its_enter_does_not_reach_the_screen()
     {
-        using var h = BoutHarness.BootedPastAppOpenAd();
-        h.SetUp(GameMode.Time);
-        h.StartBout();
+        using var h = new GameHarness(Stage.PastAppOpenAd, bout: GameMode.Time);
         h.LoseRound(2);
         h.LoseRound(2);
         h.Until(h.AfterBattleShown, 10, "the after-battle screen");
@@ -81,11 +79,12 @@ public class KeyboardFocusTests
             if (h.world.Find(TemplateRegistry.NameOf(path) + "(Clone)") is { } drawn) h.world.Destroy(drawn);
         h.Frames();
         var navigation = new UiNavigation(h.world);
-        Assert.True(navigation.boutHasKeys, "the after-battle screen drives its own buttons");
+        var afterBattle = h.world.FindComponents<DefaultVersusModeAfterBattleScreen>().Single();
+        Assert.Same(afterBattle, h.world.screens.top.screen);
 
         var popup = h.world.templates.Instantiate(HealthDamageEnergyListiner.HealthPopup)!;
         h.Frames();
-        Assert.False(navigation.boutHasKeys);
+        Assert.Equal(new StackedScreen(popup, null), h.world.screens.top);
         int coins = PlayerPref.getCoins();
         Press(h, navigation, "Down");
         Assert.True(Within(navigation.focused!.gameObject, popup));
@@ -96,9 +95,8 @@ public class KeyboardFocusTests
         h.Frames();
         Assert.True(popup.isDestroyed);
         Assert.True(h.AfterBattleShown());
-        var screen = h.world.FindComponents<DefaultVersusModeAfterBattleScreen>().Single();
-        Assert.True(screen.claimButton!.interactable, "the Enter that closed the popup pressed nothing under it");
+        Assert.True(afterBattle.claimButton!.interactable, "the Enter that closed the popup pressed nothing under it");
         Assert.Equal(coins, PlayerPref.getCoins());
-        Assert.True(navigation.boutHasKeys);
+        Assert.Same(afterBattle, h.world.screens.top.screen);
     }
 }

@@ -21,6 +21,13 @@ public interface IFightingEngine
     /// <summary>Puts a character in a slot (player 1 or 2).</summary>
     void SetPlayer(int player, CharacterInfo character);
 
+    /// <summary>
+    /// Sets the life points a slot fights its bouts with (the versus screen's per-level opponent). Putting a
+    /// character in the slot sets them back to the character's own.
+    /// </summary>
+    void SetLifePoints(int player, float lifePoints);
+    float LifePoints(int player);
+
     /// <summary>Hands a player to the computer or back; it takes effect at once, mid-bout too.</summary>
     void SetCPU(int player, bool cpuControlled);
     bool IsCPU(int player);
@@ -45,6 +52,20 @@ public interface IFightingEngine
     ScreenFade screenFade { get; }
     void Fade(Rgba color, FadeDirection direction, float seconds);
 
+    /// <summary>The computer fights for player 1 too (attract mode, soak runs).</summary>
+    bool autoplay { get; set; }
+    /// <summary>Player 1's keys and touch buttons, as the bout reads them.</summary>
+    FighterInputReader input { get; }
+    /// <summary>
+    /// Where a slot's inputs come from in the bouts from now on (from the next step mid-bout); null gives the
+    /// slot back to the engine's own routing: the computer for a computer slot, else a person for player 1
+    /// and the training dummy for player 2.
+    /// </summary>
+    void SetInputSource(int player, IFighterInputSource? source);
+    IFighterInputSource? InputSource(int player);
+
+    /// <summary>The running bout, to read; null outside a bout.</summary>
+    IBattleView? battle { get; }
     /// <summary>The fighter of player 1 or 2 while a bout runs; null outside a bout.</summary>
     IFighterController? GetController(int player);
     bool isBattleRunning { get; }
@@ -69,6 +90,9 @@ public interface IFightingEngine
     /// <summary>The engine's own music and sound-effect switches (kept in the store under the engine's keys).</summary>
     bool musicEnabled { get; set; }
     bool soundEnabled { get; set; }
+    /// <summary>The bout's camera jolt on knock-downs and KOs, and the white flash over a struck fighter; both on unless the player turns them off.</summary>
+    bool screenShake { get; set; }
+    bool hitFlash { get; set; }
     void PlayMusic(AudioClip? clip);
     void StopMusic();
     void PlaySound(AudioClip? clip);
