@@ -27,9 +27,11 @@ public sealed class UiNavigation(World world)
     /// <see cref="KeyBindings"/>: confirm presses the focused button, back clicks the back button, the menu
     /// directions move the focus. While a name is typed the keyboard's confirm and back end the edit and its
     /// arrows stay with the field; while the bout has the keys only a back key that is no fighter's move runs.
+    /// A script catching keys (<see cref="UiInput.keyCatcher"/>) gets them all.
     /// </summary>
     public void KeyPressed(string key)
     {
+        if (world.input.keysCaught) return;
         bool typing = world.input.focusedField != null;
         bool pad = KeyBindings.IsPad(key);
         var bindings = world.keys.bindings;
