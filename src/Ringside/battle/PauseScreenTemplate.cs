@@ -3,7 +3,7 @@ using Ringside.Platform;
 
 namespace Ringside.Battle;
 
-/// <summary>The pause panel: the bout dimmed behind, resume and main-menu buttons, and a confirmation before leaving.</summary>
+/// <summary>The pause panel: the bout dimmed behind, resume and main-menu buttons, a confirmation before leaving, and its keys along the bottom.</summary>
 public static class PauseScreenTemplate
 {
     public const string Path = "Screens/Pause";
@@ -36,5 +36,9 @@ public static class PauseScreenTemplate
 
         var home = BattleUi.Btn(menu, "MainMenuBtn", RectLayout.Centered(0, 130, 480, 110), "MAIN MENU", Theme.RedDark, screen.AskToLeave, Sprites.Back);
         home.onPressSound = () => screen.playSound(click);
+
+        // The keys of the pause, on the keyboard or the pad last used.
+        var hint = BattleUi.Text(panel.gameObject, "KeysHint", RectLayout.Anchored(new(0.5f, 1), BattleUi.V(0, -34), BattleUi.V(660, 40)), "", 28, Theme.TextDim);
+        hint.gameObject.AddComponent<KeyPrompt>().format = "{Pause} resume      {ScreenNext} next      {ScreenSelect} choose";
     }
 }
