@@ -8,9 +8,10 @@ namespace Ringside.Menus;
 /// full screen, vsync and frame cap, the bout's screen shake and hit flash, and the fight keys. Every change
 /// is the player's option at once (<see cref="OptionsKeeper"/>): the window follows it and it is written to
 /// the options file. A key cell, clicked, waits for the next key (or pad button) and binds it to its action
-/// through <see cref="KeyBindings"/>, which refuses a key another fight action has; Esc stops the wait.
+/// through <see cref="KeyBindings"/>, which refuses a key another fight action has; Esc stops the wait. While a
+/// cell waits the screen is a key-taking screen of the <see cref="ScreenStack"/>, so the menus' keys are its own.
 /// </summary>
-public sealed class OptionsMenuListiner : Component
+public sealed class OptionsMenuListiner : Component, IScreen
 {
     public const string TemplatePath = "Menus/OptionsMenu";
     public const float VolumeStep = 0.1f;
@@ -34,6 +35,8 @@ public sealed class OptionsMenuListiner : Component
     /// <summary>The cell waiting for a key, if one is.</summary>
     public (InputAction action, InputDevice device)? listening { get; private set; }
     bool listenStartedThisFrame;
+
+    public bool wantsKeys => listening != null && isActiveAndEnabled;
 
     OptionsKeeper options => world.gameOptions;
     KeyBindings bindings => world.keys.bindings;
@@ -80,18 +83,13 @@ public sealed class OptionsMenuListiner : Component
         listening = (action, device);
         // The press that chose the cell (a click, or Enter on it) must not be taken as the new key.
         listenStartedThisFrame = true;
-        world.input.keyCatcher = this;
         showMessage(device == InputDevice.Pad
             ? $"Press a pad button for {ActionName(action)}, or Esc to keep it"
             : $"Press a key for {ActionName(action)}, or Esc to keep it", false);
         refresh();
     }
 
-    void stopListening()
-    {
-        listening = null;
-        if (world.input.keyCatcher == this) world.input.keyCatcher = null;
-    }
+    void stopListening() => listening = null;
 
     protected internal override void OnFrame()
     {

@@ -224,11 +224,15 @@ public sealed class OptionsScreenTests : IDisposable
 
         h.Tap($"{Table}/BigComboKeyBtn");
         h.Frames(1);
-        Assert.True(h.world.input.keysCaught);
+        var screen = h.Find(Screen).GetComponent<OptionsMenuListiner>()!;
+        Assert.True(h.world.screens.Owns(screen));
         Assert.Equal("PRESS A KEY", h.Label($"{Table}/BigComboKeyBtn/Label"));
+        // Esc as the window hands it over: to the navigation (whose back would close the screen) and to the keys.
+        var navigation = new UiNavigation(h.world);
         h.world.keys.Tap("Escape");
+        navigation.KeyPressed("Escape");
         h.Frames(1);
-        Assert.False(h.world.input.keysCaught);
+        Assert.False(h.world.screens.Owns(screen));
         Assert.True(h.Exists(Screen), "Esc stopped the wait, not the screen");
         Assert.Equal("SPACE", h.Label($"{Table}/BigComboKeyBtn/Label"));
 

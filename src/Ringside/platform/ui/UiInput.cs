@@ -21,12 +21,6 @@ public sealed class UiInput
 
     public InputField? focusedField { get; private set; }
 
-    /// <summary>A script waiting for the next key or pad button itself (a rebinding): while it is live and
-    /// enabled the window's navigation leaves every key to it.</summary>
-    public Component? keyCatcher { get; set; }
-
-    public bool keysCaught => keyCatcher is { isActiveAndEnabled: true };
-
     /// <summary>
     /// The topmost live interface object under a canvas point that catches the pointer: the last one in the
     /// order the window draws, which is by layer (a root interface tree, or a tree marked with a
