@@ -64,7 +64,7 @@ public static class FigureGeometry
         {
             foreach (var side in new[] { -1f, 1f })
             {
-                chest.Ellipsoid(new(side * 0.074f * w * k, 0.112f * h, -0.098f * k), new Vector3(0.082f * w, 0.048f, 0.03f) * k, p.skin, slices: 12, stacks: 6);
+                chest.Ellipsoid(new(side * 0.074f * w * k, 0.112f * h, -0.104f * k), new Vector3(0.084f * w, 0.05f, 0.022f) * k, p.skin, slices: 12, stacks: 6);
                 for (int row = 0; row < 3; row++)
                     M(FigureJoint.Spine).Ellipsoid(new(side * 0.033f * k, (0.045f + 0.055f * row) * h, -0.078f * k), new Vector3(0.028f, 0.023f, 0.016f) * k, p.skin, slices: 8, stacks: 5);
             }
@@ -203,7 +203,7 @@ public static class FigureGeometry
         bool masked = b.headgear is Headgear.Mask or Headgear.Helmet;
         foreach (var side in new[] { -1f, 1f })
         {
-            head.Ellipsoid(c + new Vector3(side * 0.05f * s, -0.03f * s, -0.072f * s), new Vector3(0.028f, 0.022f, 0.024f) * s, p.skin, slices: 8, stacks: 5);
+            head.Ellipsoid(c + new Vector3(side * 0.048f * s, -0.022f * s, -0.066f * s), new Vector3(0.026f, 0.016f, 0.018f) * s, p.skin, slices: 8, stacks: 5);
             // The eye sits in the face's curve under a brow ridge: a small white, a dark iris, an upper lid.
             var eye = c + new Vector3(side * 0.034f * s, 0.01f * s, -r.Z * 0.9f);
             head.Ellipsoid(eye, new Vector3(0.015f, 0.0085f, 0.008f) * s, EyeWhite, slices: 10, stacks: 6)
@@ -215,8 +215,8 @@ public static class FigureGeometry
             head.Ellipsoid(c + new Vector3(side * r.X * 0.98f, -0.005f * s, 0.006f * s), new Vector3(0.014f, 0.027f, 0.019f) * s, Darker(p.skin, 0.95f), slices: 8, stacks: 5);
         }
         // Nose: a bridge down to a rounded tip, the nostrils either side.
-        head.Capsule(c + new Vector3(0, 0.006f * s, -r.Z * 0.94f), c + new Vector3(0, -0.026f * s, -r.Z * 1.1f), 0.008f * s, 0.011f * s, p.skin, slices: 8, capRings: 3)
-            .Ellipsoid(c + new Vector3(0, -0.03f * s, -r.Z * 1.02f), new Vector3(0.018f, 0.01f, 0.012f) * s, Darker(p.skin, 0.94f), slices: 8, stacks: 5);
+        head.Capsule(c + new Vector3(0, 0.006f * s, -r.Z * 0.94f), c + new Vector3(0, -0.024f * s, -r.Z * 1.06f), 0.008f * s, 0.0105f * s, p.skin, slices: 8, capRings: 3)
+            .Ellipsoid(c + new Vector3(0, -0.028f * s, -r.Z * 0.99f), new Vector3(0.017f, 0.009f, 0.011f) * s, Darker(p.skin, 0.94f), slices: 8, stacks: 5);
         if (!masked)
             head.Ellipsoid(c + new Vector3(0, -0.058f * s, -r.Z * 0.88f), new Vector3(0.024f, 0.0055f, 0.011f) * s, Lip, slices: 10, stacks: 4)
                 .Ellipsoid(c + new Vector3(0, -0.066f * s, -r.Z * 0.86f), new Vector3(0.02f, 0.006f, 0.011f) * s, Darker(Lip, 1.08f), slices: 10, stacks: 4);
