@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Ringside.Tests.Battle;
 using Ringside.Tests.Harness;
 
 namespace Ringside.Tests.Platform;
@@ -154,9 +153,8 @@ public class KeyBindingsTests
     [Fact]
     public void A_rebound_key_throws_the_punch_and_the_old_one_no_longer_does()
     {
-        using var h = BoutHarness.BootedPastAppOpenAd();
-        h.SetUp(GameMode.Training);
-        var b = h.StartBout();
+        using var h = new GameHarness(Stage.PastAppOpenAd, bout: GameMode.Training);
+        var b = h.battle;
         var fighter = b.sim.player1;
         Assert.True(h.world.keys.bindings.TryRebind(InputAction.Punch, "U", out _));
 
