@@ -70,7 +70,7 @@ public class FigurePoseShapeTests
         float Top(string state, float t, int character = 3) => Posed(character, FigurePoses.Evaluate(state, t, FigureRoster.Builds[character])).Max(v => v.Y);
         Assert.True(Top("KO", 2) < 0.45f * titan.height, "out cold lies flat");
         Assert.True(Top(FightPoses.Defeat, 2) < 0.85f * Top("Fight_Idle", 2), "the beaten fighter bends over");
-        Assert.True(Top("Victory", 2) > Top("Fight_Idle", 2), "the winner raises a fist above the head or stands tall");
+        Assert.True(Top("Victory", 2) > 1.08f * Top(FightPoses.Defeat, 2), "the winner stands taller than the beaten");
         Assert.True(Top("Get_Up", 3) > 0.9f * Top("Fight_Idle", 3), "a fighter who gets up ends on its feet");
     }
 

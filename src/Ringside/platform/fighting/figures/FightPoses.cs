@@ -163,7 +163,14 @@ public static class FightPoses
             .Set(FigureJoint.HipL, pitch: 95).Set(FigureJoint.KneeL, pitch: -95).Set(FigureJoint.FootL, pitch: 0)
             .Set(FigureJoint.HipR, pitch: 0).Set(FigureJoint.KneeR, pitch: -110).Set(FigureJoint.FootR, pitch: 50);
         if (t < Sit) return FigurePose.Lerp(lying, sitting, Ease(t / Sit));
-        if (t < Kneel) return FigurePose.Lerp(sitting, kneeling, Ease((t - Sit) / (Kneel - Sit)));
+        if (t < Kneel)
+        {
+            // Pushing up off the mat lifts the body while the legs fold under it, so they clear the mat.
+            float k = (t - Sit) / (Kneel - Sit);
+            var rising = FigurePose.Lerp(sitting, kneeling, Ease(k));
+            rising.rootOffset += new Vector3(0, 0.34f * MathF.Sin(MathF.PI * k), 0);
+            return rising;
+        }
         return FigurePose.Lerp(kneeling, Guard(t), Ease(Math.Min(1, (t - Kneel) / (Stand - Kneel))));
     }
 
@@ -183,7 +190,7 @@ public static class FightPoses
     {
         var struck = Hit(0);
         var buckled = struck.Clone();
-        buckled.rootOffset += new Vector3(0, -0.22f, 0.3f);
+        buckled.rootOffset += new Vector3(0, -0.04f, 0.3f);
         buckled.rootAngles = new Vector3(38, 0, 0);
         buckled.Add(FigureJoint.KneeL, pitch: -40).Add(FigureJoint.KneeR, pitch: -30).Add(FigureJoint.HipL, pitch: 30).Add(FigureJoint.HipR, pitch: 20)
             .Set(FigureJoint.ShoulderL, pitch: 70, roll: -70).Set(FigureJoint.ElbowL, pitch: 30)
@@ -193,8 +200,11 @@ public static class FightPoses
         if (t < buckle) return FigurePose.Lerp(struck, buckled, Ease(t / buckle));
         if (t < duration)
         {
+            // Going over in an arc, so the body swings above the mat rather than through it.
             float k = (t - buckle) / (duration - buckle);
-            return FigurePose.Lerp(buckled, lying, k * k);
+            var over = FigurePose.Lerp(buckled, lying, k * k);
+            over.rootOffset += new Vector3(0, 0.3f * MathF.Sin(MathF.PI * k), 0);
+            return over;
         }
         // The bounce off the mat: a short rebound that dies away, the limbs flopping after it.
         float since = t - duration, rebound = MathF.Exp(-since * 9f) * MathF.Abs(MathF.Sin(since * 16f));
@@ -217,13 +227,13 @@ public static class FightPoses
     static FigurePose Beaten(float t)
     {
         float heave = MathF.Sin(t * 3.4f), k = Ease(Math.Clamp(t / 0.5f, 0, 1));
-        var bent = new FigurePose { rootOffset = new Vector3(0, -0.1f + 0.008f * heave, 0), rootAngles = new Vector3(0, 10, 0) }
-            .Set(FigureJoint.Spine, pitch: -28 + 2 * heave).Set(FigureJoint.Chest, pitch: -14 + 3 * heave)
+        var bent = new FigurePose { rootOffset = new Vector3(0, -0.13f + 0.008f * heave, 0), rootAngles = new Vector3(0, 10, 0) }
+            .Set(FigureJoint.Spine, pitch: -36 + 2 * heave).Set(FigureJoint.Chest, pitch: -18 + 3 * heave)
             .Set(FigureJoint.Head, pitch: -22 - 4 * heave, yaw: 8)
-            .Set(FigureJoint.ShoulderL, pitch: 62, roll: -12).Set(FigureJoint.ElbowL, pitch: 22)
-            .Set(FigureJoint.ShoulderR, pitch: 58, roll: 12).Set(FigureJoint.ElbowR, pitch: 26)
-            .Set(FigureJoint.HipL, pitch: 34, roll: -8).Set(FigureJoint.KneeL, pitch: -30)
-            .Set(FigureJoint.HipR, pitch: 22, roll: 8).Set(FigureJoint.KneeR, pitch: -24).Set(FigureJoint.FootR, pitch: 6);
+            .Set(FigureJoint.ShoulderL, pitch: 70, roll: -12).Set(FigureJoint.ElbowL, pitch: 20)
+            .Set(FigureJoint.ShoulderR, pitch: 66, roll: 12).Set(FigureJoint.ElbowR, pitch: 24)
+            .Set(FigureJoint.HipL, pitch: 44, roll: -8).Set(FigureJoint.KneeL, pitch: -40).Set(FigureJoint.FootL, pitch: -4)
+            .Set(FigureJoint.HipR, pitch: 32, roll: 8).Set(FigureJoint.KneeR, pitch: -34).Set(FigureJoint.FootR, pitch: 2);
         return FigurePose.Lerp(Guard(t), bent, k);
     }
 

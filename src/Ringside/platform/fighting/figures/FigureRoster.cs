@@ -11,7 +11,7 @@ public static class FigureRoster
 
     public static readonly IReadOnlyList<FigureBuild> Builds =
     [
-        new() { name = "Blaze", legwear = Legwear.Wide, victory = VictoryStyle.FistPump, hair = HairStyle.Spiky, headgear = Headgear.Headband, bareChest = true, belt = true, wristbands = true,
+        new() { name = "Blaze", bulk = 1.1f, shoulderWidth = 1.08f, legwear = Legwear.Wide, victory = VictoryStyle.FistPump, hair = HairStyle.Spiky, headgear = Headgear.Headband, bareChest = true, belt = true, wristbands = true,
             looks = [new(Tan, C(0xE0452B), C(0xD9A07A), C(0xC62828), C(0xF4F1EA), C(0x2B2B33), C(0xFFC436), C(0xFFC436)),
                      new(Tan, C(0x7A3A1E), C(0xD9A07A), C(0x2F4C8A), C(0xD8D2C4), C(0x5B3A22), C(0x8A8A8A), C(0xE6E6E6))] },
         new() { name = "Kenji", jacket = true, legwear = Legwear.Wide, victory = VictoryStyle.Bow, hair = HairStyle.Short, headgear = Headgear.Headband, belt = true, sleeves = Sleeves.Short,
@@ -41,7 +41,7 @@ public static class FigureRoster
         new() { name = "Ivy", legwear = Legwear.Tights, victory = VictoryStyle.Point, slender = true, height = 1.74f, shoulderWidth = 0.88f, bulk = 0.85f, legLength = 1.06f, hair = HairStyle.Long, sleeves = Sleeves.None, belt = true,
             looks = [new(Olive, C(0xB71C1C), C(0x43A047), C(0x1B5E20), C(0x2E7D32), C(0x1B5E20), C(0xFFB300), C(0xFFB300)),
                      new(Olive, C(0x3E2723), C(0x6A1B9A), C(0x311B92), C(0x4527A0), C(0x311B92), C(0xCE93D8), C(0xCE93D8))] },
-        new() { name = "Raze", victory = VictoryStyle.FistPump, shoulderWidth = 1.02f, hair = HairStyle.Mohawk, sleeves = Sleeves.Long, wristbands = true, belt = true,
+        new() { name = "Raze", victory = VictoryStyle.FistPump, height = 1.84f, legLength = 1.05f, bulk = 0.9f, shoulderWidth = 0.98f, hair = HairStyle.Mohawk, sleeves = Sleeves.Long, wristbands = true, belt = true,
             looks = [new(Fair, C(0xFFE14D), C(0xE65100), C(0x263238), C(0x212121), C(0x212121), C(0xBDBDBD), C(0x212121)),
                      new(Fair, C(0x76FF03), C(0x6D4C41), C(0x263238), C(0x3E2723), C(0x3E2723), C(0x8D6E63), C(0x76FF03))] },
         new() { name = "Onyx", victory = VictoryStyle.ArmsCrossed, height = 1.9f, shoulderWidth = 1.2f, bulk = 1.25f, hair = HairStyle.None, headgear = Headgear.Helmet, shoulderPads = true, sleeves = Sleeves.Long, belt = true, bigGloves = true,
