@@ -139,10 +139,10 @@ public static class FightPoses
     {
         float k = MathF.Exp(-t * 6f);
         var p = Guard(t);
-        p.rootOffset += new Vector3(0, -0.1f * k, 0.08f * k);
-        p.rootAngles += new Vector3(0, 0, 6 * k);
+        // The struck leg folds and the hips drop toward it; the back leg stays planted.
+        p.rootOffset += new Vector3(0, -0.05f * k, 0.08f * k);
         return p.Add(FigureJoint.HipL, pitch: -22 * k, roll: -8 * k).Add(FigureJoint.KneeL, pitch: -40 * k).Add(FigureJoint.FootL, pitch: 18 * k)
-            .Add(FigureJoint.Spine, pitch: -10 * k, roll: 6 * k).Set(FigureJoint.Head, pitch: -10 * k, yaw: 12 * k)
+            .Add(FigureJoint.Spine, pitch: -10 * k, roll: 12 * k).Set(FigureJoint.Head, pitch: -10 * k, yaw: 12 * k)
             .Add(FigureJoint.ShoulderL, roll: -30 * k).Add(FigureJoint.ShoulderR, roll: 25 * k);
     }
 
@@ -227,7 +227,7 @@ public static class FightPoses
     static FigurePose Beaten(float t)
     {
         float heave = MathF.Sin(t * 3.4f), k = Ease(Math.Clamp(t / 0.5f, 0, 1));
-        var bent = new FigurePose { rootOffset = new Vector3(0, -0.13f + 0.008f * heave, 0), rootAngles = new Vector3(0, 10, 0) }
+        var bent = new FigurePose { rootOffset = new Vector3(0, -0.1f + 0.008f * heave, 0), rootAngles = new Vector3(0, 10, 0) }
             .Set(FigureJoint.Spine, pitch: -36 + 2 * heave).Set(FigureJoint.Chest, pitch: -18 + 3 * heave)
             .Set(FigureJoint.Head, pitch: -22 - 4 * heave, yaw: 8)
             .Set(FigureJoint.ShoulderL, pitch: 70, roll: -12).Set(FigureJoint.ElbowL, pitch: 20)
@@ -350,7 +350,9 @@ public static class FightPoses
 
     static FigurePose Roundhouse(FigurePose p)
     {
+        // Up on the ball of the standing foot as the hips turn over.
         p.rootAngles = new Vector3(0, -45, 0);
+        p.rootOffset += new Vector3(0, 0.05f, 0);
         return p.Set(FigureJoint.HipR, pitch: 85, roll: 40).Set(FigureJoint.KneeR, pitch: -12).Set(FigureJoint.FootR, pitch: 10)
             .Set(FigureJoint.HipL, pitch: 5, roll: -4).Set(FigureJoint.KneeL, pitch: -12)
             .Add(FigureJoint.Spine, pitch: 18, roll: -18).Set(FigureJoint.ShoulderL, pitch: 40, roll: -40).Set(FigureJoint.ElbowL, pitch: 90);
@@ -372,13 +374,19 @@ public static class FightPoses
             .Set(FigureJoint.ElbowL, pitch: 70).Set(FigureJoint.ElbowR, pitch: 70).Add(FigureJoint.Spine, pitch: 8);
     }
 
-    static FigurePose Sweep(FigurePose p) => p
-        .Set(FigureJoint.HipL, pitch: 78, roll: -20).Set(FigureJoint.KneeL, pitch: -4).Set(FigureJoint.FootL, pitch: -20)
-        .Add(FigureJoint.Spine, pitch: 6, roll: 10).Set(FigureJoint.ShoulderR, pitch: 30, roll: 35).Set(FigureJoint.ElbowR, pitch: 60);
+    static FigurePose Sweep(FigurePose p)
+    {
+        // The hips rise as the leg unfolds, so the foot skims the mat rather than cutting through it.
+        p.rootOffset += new Vector3(0, 0.12f, 0);
+        return p.Set(FigureJoint.HipL, pitch: 72, roll: -20).Set(FigureJoint.KneeL, pitch: -4).Set(FigureJoint.FootL, pitch: -20)
+            .Add(FigureJoint.Spine, pitch: 6, roll: 10).Set(FigureJoint.ShoulderR, pitch: 30, roll: 35).Set(FigureJoint.ElbowR, pitch: 60);
+    }
 
     static FigurePose PowerUp(FigurePose p)
     {
-        p.rootOffset += new Vector3(0, -0.12f, 0);
+        // Sinking into the knees, not through the mat.
+        p.rootOffset += new Vector3(0, -0.04f, 0);
+        p.Add(FigureJoint.HipL, pitch: 20).Add(FigureJoint.KneeL, pitch: -34).Add(FigureJoint.HipR, pitch: 18).Add(FigureJoint.KneeR, pitch: -32);
         return p.Set(FigureJoint.ShoulderL, pitch: 20, roll: -40).Set(FigureJoint.ElbowL, pitch: 110)
             .Set(FigureJoint.ShoulderR, pitch: 20, roll: 40).Set(FigureJoint.ElbowR, pitch: 110)
             .Set(FigureJoint.Head, pitch: -15).Add(FigureJoint.Spine, pitch: -10);

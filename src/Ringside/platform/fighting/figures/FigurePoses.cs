@@ -56,7 +56,13 @@ public static class FigurePoses
                 World.Current?.log.Warn($"No figure pose for animator state \"{state}\"; showing \"{Idle}\"");
             pose = table[Idle];
         }
-        try { return pose(seconds, build); }
+        try
+        {
+            var posed = pose(seconds, build);
+            // Poses shift the body for a figure of 1.8; a smaller one sinks and lies down by less.
+            if (build != null) posed.rootOffset *= build.height / 1.8f;
+            return posed;
+        }
         catch (Exception e)
         {
             if (reportedUnknown.TryAdd("!" + state, true))
@@ -85,7 +91,7 @@ public static class FigurePoses
     public static FigurePose Guard(float t)
     {
         float bounce = MathF.Sin(t * 4.2f), breath = MathF.Sin(t * 1.7f);
-        return new FigurePose { rootOffset = new Vector3(0, -0.06f + bounce * 0.012f, 0), rootAngles = new Vector3(0, 18, 0) }
+        return new FigurePose { rootOffset = new Vector3(0, -0.04f + bounce * 0.012f, 0), rootAngles = new Vector3(0, 18, 0) }
             .Set(FigureJoint.Spine, pitch: -6, yaw: -8)
             .Set(FigureJoint.Chest, pitch: -4 - bounce + 1.8f * breath, yaw: -6)
             .Set(FigureJoint.Head, pitch: 3 - 1.2f * breath, yaw: -4)
