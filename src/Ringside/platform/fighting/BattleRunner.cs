@@ -102,7 +102,7 @@ public sealed class BattleRunner : Component, IBattleView
         if (!steppedThisFrame && world.time.timeScale > 0 && !held) engine.input.Latch(world.keys);
         steppedThisFrame = false;
         if (!engine.isPaused && !held && phase is Phase.Intro or Phase.Fight or Phase.RoundOver && world.time.timeScale > 0
-            && (world.keys.WasPressed("Escape") || world.keys.WasPressed("P") || world.keys.WasPressed("PadStart")))
+            && world.keys.WasPressed(InputAction.Pause))
             engine.PauseGame(true);
     }
 
