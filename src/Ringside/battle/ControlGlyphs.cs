@@ -3,25 +3,37 @@ using Ringside.Platform;
 
 namespace Ringside.Battle;
 
-/// <summary>The names of a player's fight controls as prompts write them, on the keyboard or on a pad.</summary>
+/// <summary>The names of a player's fight controls as prompts write them, on the keyboard or on a pad, from the keys the player plays with.</summary>
 public static class ControlGlyphs
 {
-    public enum Control { Left, Right, Up, Down, Punch, Kick, SmallCombo, BigCombo }
+    /// <summary>
+    /// Whether a player's prompts name pad buttons: in local versus by the player's device, else by the
+    /// device used last (the mouse counts as the keyboard).
+    /// </summary>
+    public static bool PlayerUsesPad(World world, int player) =>
+        world.fighting.gameMode == LocalVersus.Mode ? LocalVersus.UsesPad(LocalVersus.devices, player) : world.keys.bindings.lastDevice == InputDevice.Pad;
 
-    static readonly Dictionary<Control, (string key, string pad)> FirstPlayer = new()
+    /// <summary>The first key of an action the player plays with on that device, as a player reads it ("J", "SPACE", "X").</summary>
+    public static string Name(World world, InputAction action, bool pad, int player)
     {
-        [Control.Left] = ("LEFT", "LEFT"),
-        [Control.Right] = ("RIGHT", "RIGHT"),
-        [Control.Up] = ("UP", "UP"),
-        [Control.Down] = ("DOWN", "DOWN"),
-        [Control.Punch] = ("J", "X"),
-        [Control.Kick] = ("K", "A"),
-        [Control.SmallCombo] = ("L", "B"),
-        [Control.BigCombo] = ("SPACE", "Y"),
-    };
+        IEnumerable<string> keys = world.fighting.gameMode == LocalVersus.Mode
+            ? LocalVersus.Layout(LocalVersus.devices, player, world.keys.bindings).GetValueOrDefault(action, [])
+            : world.keys.bindings.KeysOf(action, player);
+        var key = keys.FirstOrDefault(k => KeyBindings.IsPad(k) == pad);
+        return key == null ? "-" : KeyLabel(key);
+    }
 
-    public static string Name(Control c, bool pad, int player) => pad ? FirstPlayer[c].pad : FirstPlayer[c].key;
-
-    /// <summary>Whether a player's prompts name pad buttons.</summary>
-    public static bool PlayerUsesPad(World world, int player) => false;
+    /// <summary>A key's name as a player reads it: "Comma" is ",", "Pad1X" and "PadX" are "X", "Space" is "SPACE".</summary>
+    public static string KeyLabel(string key)
+    {
+        if (KeyBindings.IsPad(key)) key = key[3..].TrimStart('1', '2', '3', '4');
+        return key switch
+        {
+            "Comma" => ",",
+            "Period" => ".",
+            "Slash" => "/",
+            "RightShift" => "RIGHT SHIFT",
+            _ => key.ToUpperInvariant(),
+        };
+    }
 }

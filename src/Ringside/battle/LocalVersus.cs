@@ -20,45 +20,42 @@ public static class LocalVersus
     public const int Rounds = 3;
 
     /// <summary>The keyboard's left half: W A S D, F punch, G kick, H small combo, T big combo.</summary>
-    public static readonly IReadOnlyDictionary<FighterButtons, string[]> LeftHalf = new Dictionary<FighterButtons, string[]>
+    public static readonly IReadOnlyDictionary<InputAction, string[]> LeftHalf = new Dictionary<InputAction, string[]>
     {
-        [FighterButtons.Left] = ["A"], [FighterButtons.Right] = ["D"], [FighterButtons.Up] = ["W"], [FighterButtons.Down] = ["S"],
-        [FighterButtons.Punch] = ["F"], [FighterButtons.Kick] = ["G"], [FighterButtons.SmallCombo] = ["H"],
+        [InputAction.Left] = ["A"], [InputAction.Right] = ["D"], [InputAction.Up] = ["W"], [InputAction.Down] = ["S"],
+        [InputAction.Punch] = ["F"], [InputAction.Kick] = ["G"], [InputAction.SmallCombo] = ["H"], [InputAction.BigCombo] = ["T"],
     };
 
     /// <summary>The keyboard's right half: the arrows, comma punch, full stop kick, slash small combo, right shift big combo
     /// (or the number pad's 1, 2, 3 and 0).</summary>
-    public static readonly IReadOnlyDictionary<FighterButtons, string[]> RightHalf = new Dictionary<FighterButtons, string[]>
+    public static readonly IReadOnlyDictionary<InputAction, string[]> RightHalf = new Dictionary<InputAction, string[]>
     {
-        [FighterButtons.Left] = ["Left"], [FighterButtons.Right] = ["Right"], [FighterButtons.Up] = ["Up"], [FighterButtons.Down] = ["Down"],
-        [FighterButtons.Punch] = ["Comma", "Kp1"], [FighterButtons.Kick] = ["Period", "Kp2"], [FighterButtons.SmallCombo] = ["Slash", "Kp3"],
+        [InputAction.Left] = ["Left"], [InputAction.Right] = ["Right"], [InputAction.Up] = ["Up"], [InputAction.Down] = ["Down"],
+        [InputAction.Punch] = ["Comma", "Kp1"], [InputAction.Kick] = ["Period", "Kp2"], [InputAction.SmallCombo] = ["Slash", "Kp3"],
+        [InputAction.BigCombo] = ["RightShift", "Kp0"],
     };
 
-    /// <summary>The whole keyboard as one player's: the arrows or W A S D, J punch, K kick, L small combo, Space big combo.</summary>
-    public static readonly IReadOnlyDictionary<FighterButtons, string[]> WholeKeyboard = new Dictionary<FighterButtons, string[]>
-    {
-        [FighterButtons.Left] = ["Left", "A"], [FighterButtons.Right] = ["Right", "D"], [FighterButtons.Up] = ["Up", "W"], [FighterButtons.Down] = ["Down", "S"],
-        [FighterButtons.Punch] = ["J"], [FighterButtons.Kick] = ["K"], [FighterButtons.SmallCombo] = ["L"],
-    };
+    /// <summary>The whole keyboard for one player: player 1's fight keys as the player has bound them, without the pad's.</summary>
+    public static IReadOnlyDictionary<InputAction, string[]> WholeKeyboard(KeyBindings bindings) =>
+        FightActions.ToDictionary(a => a, a => bindings.KeysOf(a).Where(k => !KeyBindings.IsPad(k)).ToArray());
 
-    static readonly string[] LeftHalfBig = ["T"], RightHalfBig = ["RightShift", "Kp0"], WholeKeyboardBig = ["Space"];
+    /// <summary>Pad <paramref name="n"/> (1 or 2) alone, by the window's names for that pad's own buttons ("Pad1A", "Pad2Left"…):
+    /// player 1's pad buttons as the player has bound them, on that pad.</summary>
+    public static IReadOnlyDictionary<InputAction, string[]> Pad(KeyBindings bindings, int n) =>
+        FightActions.ToDictionary(a => a, a => bindings.KeysOf(a).Where(KeyBindings.IsPad).Select(k => $"Pad{n}{k[3..]}").ToArray());
 
-    /// <summary>Pad <paramref name="n"/> (1 or 2), by the window's names for that pad's own buttons ("Pad1A", "Pad2Left"…).</summary>
-    public static IReadOnlyDictionary<FighterButtons, string[]> Pad(int n) => new Dictionary<FighterButtons, string[]>
-    {
-        [FighterButtons.Left] = [$"Pad{n}Left"], [FighterButtons.Right] = [$"Pad{n}Right"], [FighterButtons.Up] = [$"Pad{n}Up"], [FighterButtons.Down] = [$"Pad{n}Down"],
-        [FighterButtons.Punch] = [$"Pad{n}X"], [FighterButtons.Kick] = [$"Pad{n}A"], [FighterButtons.SmallCombo] = [$"Pad{n}B"],
-    };
+    static readonly InputAction[] FightActions =
+        [InputAction.Left, InputAction.Right, InputAction.Up, InputAction.Down, InputAction.Punch, InputAction.Kick, InputAction.SmallCombo, InputAction.BigCombo];
 
-    /// <summary>A player's controls and big-combo keys on a set-up.</summary>
-    public static (IReadOnlyDictionary<FighterButtons, string[]> controls, string[] bigCombo) Layout(VersusDevices devices, int player) => (devices, player) switch
+    /// <summary>A player's fight keys on a set-up.</summary>
+    public static IReadOnlyDictionary<InputAction, string[]> Layout(VersusDevices devices, int player, KeyBindings bindings) => (devices, player) switch
     {
-        (VersusDevices.KeyboardHalves, 1) => (LeftHalf, LeftHalfBig),
-        (VersusDevices.KeyboardHalves, _) => (RightHalf, RightHalfBig),
-        (VersusDevices.KeyboardAndPad, 1) => (WholeKeyboard, WholeKeyboardBig),
-        (VersusDevices.KeyboardAndPad, _) => (Pad(1), [$"Pad1Y"]),
-        (_, 1) => (Pad(1), [$"Pad1Y"]),
-        _ => (Pad(2), [$"Pad2Y"]),
+        (VersusDevices.KeyboardHalves, 1) => LeftHalf,
+        (VersusDevices.KeyboardHalves, _) => RightHalf,
+        (VersusDevices.KeyboardAndPad, 1) => WholeKeyboard(bindings),
+        (VersusDevices.KeyboardAndPad, _) => Pad(bindings, 1),
+        (_, 1) => Pad(bindings, 1),
+        _ => Pad(bindings, 2),
     };
 
     public static bool UsesPad(VersusDevices devices, int player) => devices == VersusDevices.TwoPads || devices == VersusDevices.KeyboardAndPad && player == 2;
@@ -87,10 +84,7 @@ public static class LocalVersus
         engine.roundTimerEnabled = true;
         engine.roundOptions.totalRounds = Rounds;
         for (int p = 1; p <= 2; p++)
-        {
-            var (controls, big) = Layout(chosen, p);
-            engine.SetInputSource(p, new DeviceInput(world.time, world.keys, controls, big, Math.Clamp(GameConstants.currentActiveCombo, 0, 8)));
-        }
+            engine.SetInputSource(p, new DeviceInput(world.time, world.keys, Layout(chosen, p, world.keys.bindings), Math.Clamp(GameConstants.currentActiveCombo, 0, 8)));
         world.log.Info($"Local versus: {engine.player1Character?.characterName} against {engine.player2Character?.characterName} ({chosen})");
         GlobalFunctions.enabeDisableHeader(false);
         engine.StartLoadingBattleScreen(0f);

@@ -24,7 +24,15 @@ public sealed class MoveList : Component
 
     IFightingEngine engine => world.fighting;
 
+    bool shownPad;
+
     protected override void OnEnabled() => Fill();
+
+    // The inputs follow the device in use, also while the list is open.
+    protected internal override void OnFrame()
+    {
+        if (ControlGlyphs.PlayerUsesPad(world, player) != shownPad) Fill();
+    }
 
     public void ShowOtherPlayer()
     {
@@ -39,13 +47,13 @@ public sealed class MoveList : Component
         if (c == null) return;
         if (title != null) title.text = $"{c.characterName.ToUpperInvariant()}  ·  MOVE LIST";
         var moves = Moves(c.moveSet);
-        bool pad = ControlGlyphs.PlayerUsesPad(world, player);
+        bool pad = shownPad = ControlGlyphs.PlayerUsesPad(world, player);
         for (int i = 0; i < Rows; i++)
         {
             bool has = i < moves.Count;
             var m = has ? moves[i] : null;
             Set(names[i], m == null ? "" : Title(m));
-            Set(inputs[i], m == null ? "" : InputText(m, pad, player));
+            Set(inputs[i], m == null ? "" : InputText(world, m, pad, player));
             Set(damages[i], m == null ? "" : Damage(m).ToString(CultureInfo.InvariantCulture));
             Set(kinds[i], m == null ? "" : KindText(m));
             // The equipped big combo is the one its button fires.
@@ -103,12 +111,16 @@ public sealed class MoveList : Component
     }
 
     /// <summary>What to press for a move, on the keyboard or on a pad, in a player's keys.</summary>
-    public static string InputText(MoveDefinition m, bool pad, int player) => m.kind switch
+    public static string InputText(World world, MoveDefinition m, bool pad, int player)
     {
-        MoveKind.Light => ControlGlyphs.Name(ControlGlyphs.Control.Punch, pad, player),
-        MoveKind.Heavy => ControlGlyphs.Name(ControlGlyphs.Control.Kick, pad, player),
-        MoveKind.Low => ControlGlyphs.Name(ControlGlyphs.Control.Down, pad, player) + " + " + ControlGlyphs.Name(ControlGlyphs.Control.Kick, pad, player),
-        MoveKind.SmallCombo => ControlGlyphs.Name(ControlGlyphs.Control.SmallCombo, pad, player),
-        _ => ControlGlyphs.Name(ControlGlyphs.Control.BigCombo, pad, player),
-    };
+        string K(InputAction a) => ControlGlyphs.Name(world, a, pad, player);
+        return m.kind switch
+        {
+            MoveKind.Light => K(InputAction.Punch),
+            MoveKind.Heavy => K(InputAction.Kick),
+            MoveKind.Low => K(InputAction.Down) + " + " + K(InputAction.Kick),
+            MoveKind.SmallCombo => K(InputAction.SmallCombo),
+            _ => K(InputAction.BigCombo),
+        };
+    }
 }

@@ -298,7 +298,8 @@ public sealed class TrainingRoom : Component
             bool has = i < history.list.Count;
             var e = has ? history.list[i] : default;
             if (historyFrames[i] is { } f) f.text = has ? e.frames.ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
-            if (historyButtons[i] is { } b) b.text = has ? ButtonText(e) : "";
+            // A neutral entry with no button shows a dot, so the frame count reads as time at rest.
+            if (historyButtons[i] is { } b) b.text = !has ? "" : e.direction == 0 && ButtonText(e).Length == 0 ? "·" : ButtonText(e);
             var arrows = historyArrows[i];
             if (arrows == null) continue;
             var sprites = has ? ArrowSprites(e.direction) : [];

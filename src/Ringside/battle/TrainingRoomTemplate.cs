@@ -11,43 +11,43 @@ namespace Ringside.Battle;
 /// </summary>
 public static class TrainingRoomTemplate
 {
-    const float RowHeight = 40, PanelWidth = 300;
-    /// <summary>Rows of the input history the overlay has room for.</summary>
-    public const int HistoryRows = 11;
+    const float RowHeight = 36, HistoryWidth = 230, DataWidth = 340;
+    /// <summary>Rows of the input history the overlay has room for, above the on-screen d-pad.</summary>
+    public const int HistoryRows = 8;
 
     [Template(TrainingRoom.TemplatePath)]
     static void Build(SceneObject root)
     {
         BattleUi.Canvas(root, 30);
         var room = root.AddComponent<TrainingRoom>();
-        room.statusLabel = Plate(root, "Status", RectLayout.Anchored(new(0.5f, 0), BattleUi.V(0, 250), BattleUi.V(1000, 52)), 30, Theme.Text);
+        room.statusLabel = Plate(root, "Status", RectLayout.Anchored(new(0.5f, 0), BattleUi.V(0, 250), BattleUi.V(860, 50)), 28, Theme.Text);
 
-        var inputs = BattleUi.Img(root, "InputHistory", At(24, 260, PanelWidth, 70 + HistoryRows * RowHeight), Theme.Night.WithAlpha(0.72f), corner: 18);
+        var inputs = BattleUi.Img(root, "InputHistory", At(24, 250, HistoryWidth, 60 + HistoryRows * RowHeight), Theme.Night.WithAlpha(0.72f), corner: 18);
         room.inputsPanel = inputs.gameObject;
-        BattleUi.Text(inputs.gameObject, "Title", At(0, 10, PanelWidth, 46), "INPUTS", 30, Theme.Gold);
+        BattleUi.Text(inputs.gameObject, "Title", At(0, 8, HistoryWidth, 44), "INPUTS", 28, Theme.Gold);
         for (int i = 0; i < HistoryRows; i++)
         {
-            var row = BattleUi.Node(inputs.gameObject, $"Entry{i}", At(14, 60 + i * RowHeight, PanelWidth - 28, RowHeight));
+            var row = BattleUi.Node(inputs.gameObject, $"Entry{i}", At(10, 52 + i * RowHeight, HistoryWidth - 20, RowHeight));
             var dim = i == 0 ? Theme.Text : Theme.TextDim;
-            room.historyFrames[i] = BattleUi.Text(row, "Frames", At(0, 0, 64, RowHeight), "", 28, dim, TextAlign.Right);
-            room.historyArrows[i] = [Arrow(row, "Arrow1", 80), Arrow(row, "Arrow2", 116)];
-            room.historyButtons[i] = BattleUi.Text(row, "Buttons", At(160, 0, 120, RowHeight), "", 28, Theme.Gold, TextAlign.Left);
+            room.historyFrames[i] = BattleUi.Text(row, "Frames", At(0, 0, 58, RowHeight), "", 26, dim, TextAlign.Right);
+            room.historyArrows[i] = [Arrow(row, "Arrow1", 70), Arrow(row, "Arrow2", 102)];
+            room.historyButtons[i] = BattleUi.Text(row, "Buttons", At(138, 0, 80, RowHeight), "", 26, Theme.Gold, TextAlign.Left);
         }
 
-        var data = BattleUi.Img(root, "FrameData", RectLayout.Anchored(new(1, 0), BattleUi.V(-24, 260), BattleUi.V(440, 540)), Theme.Night.WithAlpha(0.72f), corner: 18);
+        var data = BattleUi.Img(root, "FrameData", RectLayout.Anchored(new(1, 0), BattleUi.V(-24, 250), BattleUi.V(DataWidth, 356)), Theme.Night.WithAlpha(0.72f), corner: 18);
         room.frameDataPanel = data.gameObject;
-        room.moveName = BattleUi.Text(data.gameObject, "MoveName", At(0, 10, 440, 50), "LAST MOVE", 32, Theme.Gold);
+        room.moveName = BattleUi.Text(data.gameObject, "MoveName", At(10, 8, DataWidth - 20, 44), "LAST MOVE", 28, Theme.Gold);
         var names = TrainingRoom.FrameRowNames;
         for (int i = 0; i < names.Count; i++)
         {
-            float y = 70 + i * 50;
-            BattleUi.Text(data.gameObject, $"Row{i}", At(28, y, 240, 46), names[i], 28, Theme.TextDim, TextAlign.Left);
-            room.frameValues[i] = BattleUi.Text(data.gameObject, $"Value{i}", At(260, y, 150, 46), "-", 32, Theme.Text, TextAlign.Right);
+            float y = 54 + i * 38;
+            BattleUi.Text(data.gameObject, $"Row{i}", At(24, y, 200, 36), names[i], 24, Theme.TextDim, TextAlign.Left);
+            room.frameValues[i] = BattleUi.Text(data.gameObject, $"Value{i}", At(200, y, 116, 36), "-", 28, Theme.Text, TextAlign.Right);
         }
-        BattleUi.Img(data.gameObject, "Rule", At(28, 334, 384, 3), Theme.GoldDark);
-        BattleUi.Text(data.gameObject, "ComboTitle", At(28, 350, 240, 46), "LAST COMBO", 28, Theme.TextDim, TextAlign.Left);
-        room.comboLabel = BattleUi.Text(data.gameObject, "ComboHits", At(28, 396, 384, 70), "0 HITS", 56, Theme.Gold, TextAlign.Left);
-        room.comboDamageLabel = BattleUi.Text(data.gameObject, "ComboDamage", At(28, 466, 384, 46), "0 DAMAGE", 32, Theme.Text, TextAlign.Left);
+        BattleUi.Img(data.gameObject, "Rule", At(24, 250, DataWidth - 48, 3), Theme.GoldDark);
+        BattleUi.Text(data.gameObject, "ComboTitle", At(24, 258, 200, 36), "LAST COMBO", 24, Theme.TextDim, TextAlign.Left);
+        room.comboLabel = BattleUi.Text(data.gameObject, "ComboHits", At(24, 294, 150, 50), "0 HITS", 36, Theme.Gold, TextAlign.Left);
+        room.comboDamageLabel = BattleUi.Text(data.gameObject, "ComboDamage", At(150, 294, 166, 50), "0 DAMAGE", 26, Theme.Text, TextAlign.Right);
 
         Plate(root, "Keys", RectLayout.Anchored(new(0.5f, 1), BattleUi.V(0, -24), BattleUi.V(1040, 50)), 26, Theme.TextDim).text =
             "R RESET  ·  HOLD LEFT OR RIGHT + R FOR A CORNER  ·  T RECORD  ·  ESC TRAINING MENU";
@@ -61,7 +61,7 @@ public static class TrainingRoomTemplate
 
     static Image Arrow(SceneObject row, string name, float x)
     {
-        var img = BattleUi.Img(row, name, At(x, 4, 32, 32), Theme.Text, Sprites.ArrowRight);
+        var img = BattleUi.Img(row, name, At(x, 3, 30, 30), Theme.Text, Sprites.ArrowRight);
         img.gameObject.SetActive(false);
         return img;
     }

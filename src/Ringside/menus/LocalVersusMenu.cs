@@ -76,7 +76,7 @@ public sealed class LocalVersusMenu : Component
     {
         if (devicesLabel != null) devicesLabel.text = DevicesText(devices);
         for (int p = 0; p < 2; p++)
-            if (legends[p] is { } l) l.text = Legend(devices, p + 1);
+            if (legends[p] is { } l) l.text = Legend(devices, p + 1, world.keys.bindings);
     }
 
     public static string DevicesText(VersusDevices d) => d switch
@@ -87,26 +87,14 @@ public sealed class LocalVersusMenu : Component
     };
 
     /// <summary>A player's keys on a set-up, as the menu lists them.</summary>
-    public static string Legend(VersusDevices d, int player)
+    public static string Legend(VersusDevices d, int player, KeyBindings bindings)
     {
-        var (controls, big) = LocalVersus.Layout(d, player);
-        string K(FighterButtons b) => KeyLabel(controls[b][0]);
-        string moves = $"{K(FighterButtons.Up)} {K(FighterButtons.Left)} {K(FighterButtons.Down)} {K(FighterButtons.Right)}";
-        if (controls[FighterButtons.Left][0] == "Left" || controls[FighterButtons.Left][0].EndsWith("Left", StringComparison.Ordinal)) moves = "ARROWS";
-        if (LocalVersus.UsesPad(d, player)) moves = "D-PAD";
-        return $"{moves}  ·  {K(FighterButtons.Punch)} PUNCH  ·  {K(FighterButtons.Kick)} KICK\n{K(FighterButtons.SmallCombo)} COMBO  ·  {KeyLabel(big[0])} BIG COMBO";
+        var layout = LocalVersus.Layout(d, player, bindings);
+        string K(InputAction a) => layout.TryGetValue(a, out var keys) && keys.Length > 0 ? ControlGlyphs.KeyLabel(keys[0]) : "-";
+        string moves = LocalVersus.UsesPad(d, player) ? "D-PAD"
+            : layout[InputAction.Left].Contains("Left") ? "ARROWS" : $"{K(InputAction.Up)} {K(InputAction.Left)} {K(InputAction.Down)} {K(InputAction.Right)}";
+        return $"{moves}  ·  {K(InputAction.Punch)} PUNCH  ·  {K(InputAction.Kick)} KICK\n{K(InputAction.SmallCombo)} COMBO  ·  {K(InputAction.BigCombo)} BIG COMBO";
     }
-
-    /// <summary>A key's name as a player reads it: "Comma" is ",", "Pad1X" is "X".</summary>
-    public static string KeyLabel(string key) => key switch
-    {
-        "Comma" => ",",
-        "Period" => ".",
-        "Slash" => "/",
-        "RightShift" => "RIGHT SHIFT",
-        _ when key.StartsWith("Pad", StringComparison.Ordinal) => key.TrimStart('P', 'a', 'd').TrimStart('1', '2').ToUpperInvariant(),
-        _ => key.ToUpperInvariant(),
-    };
 
     public void fightBtnClick()
     {
