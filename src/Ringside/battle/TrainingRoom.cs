@@ -98,7 +98,7 @@ public sealed class TrainingRoom : Component
     {
         engine.hooks.stepInputs -= OnStep;
         if (hitboxes is { isDestroyed: false }) Destroy(hitboxes);
-        if (engine.InputSource(2) == DummySource()) engine.SetInputSource(2, null);
+        if (installed != null && engine.InputSource(2) == installed) engine.SetInputSource(2, null);
         if (instance == this) instance = null;
     }
 
@@ -118,6 +118,7 @@ public sealed class TrainingRoom : Component
     public void SetGuard(DummyGuard g)
     {
         dummy.guard = g;
+        RouteDummy();
         Changed();
     }
 
@@ -128,12 +129,23 @@ public sealed class TrainingRoom : Component
         Changed();
     }
 
-    IFighterInputSource DummySource() => (IFighterInputSource?)computer ?? (IFighterInputSource?)playback ?? dummy;
+    /// <summary>The dummy's source for its settings; null while it only stands, which is the engine's own dummy.</summary>
+    IFighterInputSource? DummySource() =>
+        (IFighterInputSource?)computer ?? (IFighterInputSource?)playback ?? (dummy.stance == DummyStance.Stand && dummy.guard == DummyGuard.None ? null : dummy);
 
-    // The testing tools' rival switch hands the dummy to the engine's computer and back.
+    /// <summary>The source this room last gave the dummy's slot.</summary>
+    IFighterInputSource? installed;
+
+    // The testing tools' rival switch hands the dummy to the engine's computer and back; a source someone
+    // else gave the slot (a replay, a test) is left alone.
     void RouteDummy()
     {
-        if (engine.isBattleRunning) engine.SetInputSource(2, engine.IsCPU(2) ? null : DummySource());
+        if (!engine.isBattleRunning) return;
+        var current = engine.InputSource(2);
+        if (current != null && current != installed) return;
+        var wanted = engine.IsCPU(2) ? null : DummySource();
+        if (current != wanted) engine.SetInputSource(2, wanted);
+        installed = wanted;
     }
 
     // ---- recording ----
