@@ -47,11 +47,15 @@ public sealed class BattleRunner : Component, IBattleView
     /// <summary>Where each slot's inputs come from.</summary>
     public BoutInputs inputs { get; private set; } = null!;
 
-    internal void Begin(FightingEngine engine, FighterDefinition d1, CharacterInfo c1, FighterDefinition d2, CharacterInfo c2,
-        SceneObject p1, SceneObject p2)
+    /// <summary>Who fights this bout and with what.</summary>
+    public BoutSetup setup { get; private set; } = null!;
+
+    internal void Begin(FightingEngine engine, BoutSetup setup, SceneObject p1, SceneObject p2)
     {
         this.engine = engine;
-        sim = new BoutSimulation(d1, c1.lifePoints, c1.maxGaugePoints, d2, c2.lifePoints, c2.maxGaugePoints)
+        this.setup = setup;
+        var (s1, s2) = (setup.player1, setup.player2);
+        sim = new BoutSimulation(s1.character.moveSet, s1.lifePoints, s1.maxGaugePoints, s2.character.moveSet, s2.lifePoints, s2.maxGaugePoints)
         {
             ringHalfWidth = ArenaBuilder.RingHalfLength - 0.7f,
         };
@@ -97,12 +101,11 @@ public sealed class BattleRunner : Component, IBattleView
 
     protected internal override void OnFrame()
     {
-        // Keys pressed while the bout is frozen (pause menu, offers) or held under a cover belong to those
-        // screens, not to the fighter.
-        if (!steppedThisFrame && world.time.timeScale > 0 && !held) engine.input.Latch(world.keys);
+        // The keys are the fighter's only while the bout is the top screen: pressed while it is frozen (pause
+        // menu, offers) or held under a cover they belong to those screens.
+        if (!steppedThisFrame && world.keys.pressed.Count > 0 && world.screens.Owns(engine)) engine.input.Latch(world.keys);
         steppedThisFrame = false;
-        if (!engine.isPaused && !held && phase is Phase.Intro or Phase.Fight or Phase.RoundOver && world.time.timeScale > 0
-            && world.keys.WasPressed(InputAction.Pause))
+        if (phase is Phase.Intro or Phase.Fight or Phase.RoundOver && world.keys.WasPressed(InputAction.Pause) && world.screens.Owns(engine))
             engine.PauseGame(true);
     }
 
@@ -284,7 +287,7 @@ public sealed class BattleRunner : Component, IBattleView
                 engine.PlaySound(blocked ? FightSounds.Block : e.move!.kind is MoveKind.Light or MoveKind.Low ? FightSounds.HitLight : FightSounds.HitHeavy);
                 Spark(e, blocked);
                 if (!blocked) lastHitBy[e.defender - 1] = e.move;
-                if (!blocked) fighterObjects[e.defender - 1].GetComponentInChildren<HitFlash>()?.Flash(e.move!.kind is MoveKind.Light or MoveKind.Low ? 0.6f : 1f);
+                if (!blocked && engine.hitFlash) fighterObjects[e.defender - 1].GetComponentInChildren<HitFlash>()?.Flash(e.move!.kind is MoveKind.Light or MoveKind.Low ? 0.6f : 1f);
                 if (e.kind == BoutEventKind.KnockDown) DustWhenDown(sim.Fighter(e.defender));
                 // The screen shakes only when someone goes down.
                 if (e.kind == BoutEventKind.KnockDown) shake = Math.Max(shake, 0.16f);
@@ -448,7 +451,7 @@ public sealed class BattleRunner : Component, IBattleView
             {
                 // A shake that follows the bout's frames, so a replay shakes the same way.
                 var jolt = new Vector3(MathF.Sin(sim.frame * 2.7f), MathF.Cos(sim.frame * 3.1f), 0) * shake;
-                cameraObject.localPosition += jolt;
+                if (engine.screenShake) cameraObject.localPosition += jolt;
                 shake *= 0.82f;
             }
         }

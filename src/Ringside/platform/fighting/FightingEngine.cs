@@ -9,7 +9,7 @@ namespace Ringside.Fighting;
 /// fade. Each character has a template "Characters/N" (N counted from 1) that places its figure and a
 /// move set (<see cref="FighterRoster"/>). The bout itself is in FightingEngine.Flow.cs and <see cref="BattleRunner"/>.
 /// </summary>
-public sealed partial class FightingEngine : IFightingEngine, IKeyHolder
+public sealed partial class FightingEngine : IFightingEngine, IScreen
 {
     public static readonly string[] RosterNames =
     [
@@ -21,13 +21,14 @@ public sealed partial class FightingEngine : IFightingEngine, IKeyHolder
     readonly List<CharacterInfo> opponentList = new();
     readonly CharacterInfo?[] slots = new CharacterInfo?[2];
     readonly bool[] cpu = new bool[2];
+    readonly float[] lifePoints = [CharacterInfo.DefaultLifePoints, CharacterInfo.DefaultLifePoints];
     readonly IFighterInputSource?[] inputSources = new IFighterInputSource?[2];
 
     public FightingEngine(World world)
     {
         this.world = world;
         world.AddFeature<IFightingEngine>(this);
-        world.AddFeature<IKeyHolder>(this);
+        world.screens.AddUnder(this);
         for (int i = 0; i < RosterNames.Length; i++)
         {
             var moveSet = FighterRoster.Build(i, RosterNames[i]);
@@ -79,8 +80,22 @@ public sealed partial class FightingEngine : IFightingEngine, IKeyHolder
     public CharacterInfo? player1Character => slots[0];
     public CharacterInfo? player2Character => slots[1];
 
-    public void ClearPlayer(int player) => slots[Slot(player)] = null;
-    public void SetPlayer(int player, CharacterInfo character) => slots[Slot(player)] = character;
+    // A slot's life points go with the character put in it: written on a shared roster entry instead, the
+    // level map's 275 stayed on the opponent the training room then drew, a dummy whose bar never moved.
+    public void ClearPlayer(int player)
+    {
+        slots[Slot(player)] = null;
+        lifePoints[Slot(player)] = CharacterInfo.DefaultLifePoints;
+    }
+
+    public void SetPlayer(int player, CharacterInfo character)
+    {
+        slots[Slot(player)] = character;
+        lifePoints[Slot(player)] = character.lifePoints;
+    }
+
+    public void SetLifePoints(int player, float life) => lifePoints[Slot(player)] = life;
+    public float LifePoints(int player) => lifePoints[Slot(player)];
     public void SetCPU(int player, bool cpuControlled) => cpu[Slot(player)] = cpuControlled;
     public bool IsCPU(int player) => cpu[Slot(player)];
     public void SetInputSource(int player, IFighterInputSource? source) => inputSources[Slot(player)] = source;
@@ -116,23 +131,22 @@ public sealed partial class FightingEngine : IFightingEngine, IKeyHolder
         set => world.store.SetInt(SoundKey, value ? 1 : 0);
     }
 
+    public bool screenShake { get; set; } = true;
+    public bool hitFlash { get; set; } = true;
+
     /// <summary>
-    /// The keys are the bout's while its fighters stand: the engine's own screens that drive their buttons
-    /// (pause, after-battle) while nothing covers them, else the fighters while the bout runs.
+    /// The bout, under all the interface, wants the keys while its fighters stand and it runs, and none of
+    /// the engine's own screens that take their keys (pause, after-battle) is showing: covered, they hold the
+    /// keys back from the fighters too.
     /// </summary>
-    public bool holdsKeys
+    public bool wantsKeys
     {
         get
         {
-            if (GetController(1) == null) return false;
-            bool screens = false;
+            if (GetController(1) == null || world.time.timeScale <= 0) return false;
             foreach (var s in world.FindComponents<EngineScreen>())
-            {
-                if (!s.isActiveAndEnabled || !s.drivesButtons) continue;
-                if (s.takesKeys) return true;
-                screens = true;
-            }
-            return !screens && world.time.timeScale > 0;
+                if (s.isActiveAndEnabled && s.drivesButtons) return false;
+            return true;
         }
     }
 }
