@@ -79,8 +79,9 @@ public static class LocalVersus
         engine.SetCPU(2, false);
         GlobalFunctions.setPlayerInEngine(fighter1);
         GlobalFunctions.setOpponentInEngine(fighter2);
-        // The opponent list's entry keeps what the last versus screen wrote on it; a local bout is even.
-        if (engine.player2Character is { } c2) c2.lifePoints = CharacterInfo.DefaultLifePoints;
+        // Both start even, whatever a versus screen last gave the opponent's slot.
+        engine.SetLifePoints(1, CharacterInfo.DefaultLifePoints);
+        engine.SetLifePoints(2, CharacterInfo.DefaultLifePoints);
         engine.roundTimerEnabled = true;
         engine.roundOptions.totalRounds = Rounds;
         for (int p = 1; p <= 2; p++)

@@ -49,8 +49,9 @@ public static class TrainingRoomTemplate
         room.comboLabel = BattleUi.Text(data.gameObject, "ComboHits", At(24, 294, 150, 50), "0 HITS", 36, Theme.Gold, TextAlign.Left);
         room.comboDamageLabel = BattleUi.Text(data.gameObject, "ComboDamage", At(150, 294, 166, 50), "0 DAMAGE", 26, Theme.Text, TextAlign.Right);
 
-        Plate(root, "Keys", RectLayout.Anchored(new(0.5f, 1), BattleUi.V(0, -24), BattleUi.V(1040, 50)), 26, Theme.TextDim).text =
-            "R RESET  ·  HOLD LEFT OR RIGHT + R FOR A CORNER  ·  T RECORD  ·  ESC TRAINING MENU";
+        // Narrow enough to pass between the on-screen d-pad and the fight buttons.
+        Plate(root, "Keys", RectLayout.Anchored(new(0.5f, 1), BattleUi.V(0, -24), BattleUi.V(820, 46)), 24, Theme.TextDim).text =
+            "R RESET  ·  LEFT/RIGHT + R CORNER  ·  T RECORD  ·  ESC MENU";
     }
 
     static Label Plate(SceneObject root, string name, RectLayout rect, float size, Rgba color)
