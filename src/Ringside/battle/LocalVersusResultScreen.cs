@@ -1,3 +1,5 @@
+using static Ringside.Platform.UiBuilders;
+using static Ringside.Core.GameUi;
 using Ringside.Core;
 using Ringside.Fighting;
 using Ringside.Platform;
@@ -43,18 +45,18 @@ public static class LocalVersusResultTemplate
     [Template(Path)]
     static void Build(SceneObject root)
     {
-        BattleUi.Canvas(root, 50);
-        BattleUi.Img(root, "Dim", RectLayout.Stretch(), Theme.Shade, catches: true);
+        Canvas(root, 50);
+        Img(root, "Dim", RectLayout.Stretch(), Theme.Shade, catches: true);
         var screen = root.AddComponent<LocalVersusResultScreen>();
-        var panel = BattleUi.Img(root, "Panel", RectLayout.Centered(0, 0, 900, 640), Theme.Panel, corner: 36);
+        var panel = Img(root, "Panel", RectLayout.Centered(0, 0, 900, 640), Theme.Panel, corner: 36);
         panel.outline = Theme.Gold;
         var o = panel.gameObject;
-        screen.title = BattleUi.Text(o, "Title", RectLayout.Anchored(new(0.5f, 0), BattleUi.V(0, 50), BattleUi.V(820, 120)), "", 96, Theme.Gold);
-        screen.score = BattleUi.Text(o, "Score", RectLayout.Anchored(new(0.5f, 0), BattleUi.V(0, 180), BattleUi.V(820, 70)), "", 50, Theme.Text);
-        BattleUi.Btn(o, "RematchBtn", RectLayout.Centered(0, 20, 560, 110), "REMATCH", Theme.Green, screen.rematchBtnClick, Sprites.Play);
+        screen.title = Text(o, "Title", RectLayout.Anchored(new(0.5f, 0), new Vector2(0, 50), new Vector2(820, 120)), "", 96, Theme.Gold);
+        screen.score = Text(o, "Score", RectLayout.Anchored(new(0.5f, 0), new Vector2(0, 180), new Vector2(820, 70)), "", 50, Theme.Text);
+        BoutButton(o, "RematchBtn", RectLayout.Centered(0, 20, 560, 110), "REMATCH", Theme.Green, screen.rematchBtnClick, Sprites.Play);
         // Where the replays' button goes when they give one; hidden until then.
-        screen.watchReplayButton = BattleUi.Btn(o, "WatchReplayBtn", RectLayout.Centered(-145, 160, 270, 100), "WATCH REPLAY", Theme.Blue, screen.watchReplayBtnClick).gameObject;
+        screen.watchReplayButton = BoutButton(o, "WatchReplayBtn", RectLayout.Centered(-145, 160, 270, 100), "WATCH REPLAY", Theme.Blue, screen.watchReplayBtnClick).gameObject;
         screen.watchReplayButton.GetComponentInChildren<Label>()!.fontSize = 30;
-        BattleUi.Btn(o, "HomeBtn", RectLayout.Centered(145, 160, 270, 100), "MAIN MENU", Theme.RedDark, screen.homeBtnClick);
+        BoutButton(o, "HomeBtn", RectLayout.Centered(145, 160, 270, 100), "MAIN MENU", Theme.RedDark, screen.homeBtnClick);
     }
 }

@@ -31,8 +31,6 @@ public class PauseScreen : EngineScreen
     public SceneObject? menu, confirm;
     /// <summary>The panel holding the menu, and the panels shown in its place: the move list and the training menu.</summary>
     public SceneObject? menuPanel, moveList, trainingMenu;
-    /// <summary>The button sound, for the buttons of the panels.</summary>
-    public Action? clickSound;
 
     /// <summary>Cancel steps back from the question or a panel to the menu; from the menu it resumes.</summary>
     protected override void OnCancel()

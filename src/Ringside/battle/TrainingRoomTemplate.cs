@@ -1,3 +1,5 @@
+using static Ringside.Platform.UiBuilders;
+using static Ringside.Core.GameUi;
 using Ringside.Core;
 using Ringside.Fighting;
 using Ringside.Platform;
@@ -18,54 +20,53 @@ public static class TrainingRoomTemplate
     [Template(TrainingRoom.TemplatePath)]
     static void Build(SceneObject root)
     {
-        BattleUi.Canvas(root, 30);
+        Canvas(root, 30);
         var room = root.AddComponent<TrainingRoom>();
-        room.statusLabel = Plate(root, "Status", RectLayout.Anchored(new(0.5f, 0), BattleUi.V(0, 250), BattleUi.V(860, 50)), 28, Theme.Text);
+        room.statusLabel = Plate(root, "Status", RectLayout.Anchored(new(0.5f, 0), new Vector2(0, 250), new Vector2(860, 50)), 28, Theme.Text);
 
-        var inputs = BattleUi.Img(root, "InputHistory", At(24, 250, HistoryWidth, 60 + HistoryRows * RowHeight), Theme.Night.WithAlpha(0.72f), corner: 18);
+        var inputs = Img(root, "InputHistory", At(24, 250, HistoryWidth, 60 + HistoryRows * RowHeight), Theme.Night.WithAlpha(0.72f), corner: 18);
         room.inputsPanel = inputs.gameObject;
-        BattleUi.Text(inputs.gameObject, "Title", At(0, 8, HistoryWidth, 44), "INPUTS", 28, Theme.Gold);
+        Text(inputs.gameObject, "Title", At(0, 8, HistoryWidth, 44), "INPUTS", 28, Theme.Gold);
         for (int i = 0; i < HistoryRows; i++)
         {
-            var row = BattleUi.Node(inputs.gameObject, $"Entry{i}", At(10, 52 + i * RowHeight, HistoryWidth - 20, RowHeight));
+            var row = Node(inputs.gameObject, $"Entry{i}", At(10, 52 + i * RowHeight, HistoryWidth - 20, RowHeight));
             var dim = i == 0 ? Theme.Text : Theme.TextDim;
-            room.historyFrames[i] = BattleUi.Text(row, "Frames", At(0, 0, 58, RowHeight), "", 26, dim, TextAlign.Right);
+            room.historyFrames[i] = Text(row, "Frames", At(0, 0, 58, RowHeight), "", 26, dim, TextAlign.Right);
             room.historyArrows[i] = [Arrow(row, "Arrow1", 70), Arrow(row, "Arrow2", 102)];
-            room.historyButtons[i] = BattleUi.Text(row, "Buttons", At(138, 0, 80, RowHeight), "", 26, Theme.Gold, TextAlign.Left);
+            room.historyButtons[i] = Text(row, "Buttons", At(138, 0, 80, RowHeight), "", 26, Theme.Gold, TextAlign.Left);
         }
 
-        var data = BattleUi.Img(root, "FrameData", RectLayout.Anchored(new(1, 0), BattleUi.V(-24, 250), BattleUi.V(DataWidth, 356)), Theme.Night.WithAlpha(0.72f), corner: 18);
+        var data = Img(root, "FrameData", RectLayout.Anchored(new(1, 0), new Vector2(-24, 250), new Vector2(DataWidth, 356)), Theme.Night.WithAlpha(0.72f), corner: 18);
         room.frameDataPanel = data.gameObject;
-        room.moveName = BattleUi.Text(data.gameObject, "MoveName", At(10, 8, DataWidth - 20, 44), "LAST MOVE", 28, Theme.Gold);
+        room.moveName = Text(data.gameObject, "MoveName", At(10, 8, DataWidth - 20, 44), "LAST MOVE", 28, Theme.Gold);
         var names = TrainingRoom.FrameRowNames;
         for (int i = 0; i < names.Count; i++)
         {
             float y = 54 + i * 38;
-            BattleUi.Text(data.gameObject, $"Row{i}", At(24, y, 200, 36), names[i], 24, Theme.TextDim, TextAlign.Left);
-            room.frameValues[i] = BattleUi.Text(data.gameObject, $"Value{i}", At(200, y, 116, 36), "-", 28, Theme.Text, TextAlign.Right);
+            Text(data.gameObject, $"Row{i}", At(24, y, 200, 36), names[i], 24, Theme.TextDim, TextAlign.Left);
+            room.frameValues[i] = Text(data.gameObject, $"Value{i}", At(200, y, 116, 36), "-", 28, Theme.Text, TextAlign.Right);
         }
-        BattleUi.Img(data.gameObject, "Rule", At(24, 250, DataWidth - 48, 3), Theme.GoldDark);
-        BattleUi.Text(data.gameObject, "ComboTitle", At(24, 258, 200, 36), "LAST COMBO", 24, Theme.TextDim, TextAlign.Left);
-        room.comboLabel = BattleUi.Text(data.gameObject, "ComboHits", At(24, 294, 150, 50), "0 HITS", 36, Theme.Gold, TextAlign.Left);
-        room.comboDamageLabel = BattleUi.Text(data.gameObject, "ComboDamage", At(150, 294, 166, 50), "0 DAMAGE", 26, Theme.Text, TextAlign.Right);
+        Img(data.gameObject, "Rule", At(24, 250, DataWidth - 48, 3), Theme.GoldDark);
+        Text(data.gameObject, "ComboTitle", At(24, 258, 200, 36), "LAST COMBO", 24, Theme.TextDim, TextAlign.Left);
+        room.comboLabel = Text(data.gameObject, "ComboHits", At(24, 294, 150, 50), "0 HITS", 36, Theme.Gold, TextAlign.Left);
+        room.comboDamageLabel = Text(data.gameObject, "ComboDamage", At(150, 294, 166, 50), "0 DAMAGE", 26, Theme.Text, TextAlign.Right);
 
         // Narrow enough to pass between the on-screen d-pad and the fight buttons.
-        Plate(root, "Keys", RectLayout.Anchored(new(0.5f, 1), BattleUi.V(0, -24), BattleUi.V(820, 46)), 24, Theme.TextDim).text =
+        Plate(root, "Keys", RectLayout.Anchored(new(0.5f, 1), new Vector2(0, -24), new Vector2(820, 46)), 24, Theme.TextDim).text =
             "R RESET  ·  LEFT/RIGHT + R CORNER  ·  T RECORD  ·  ESC MENU";
     }
 
     static Label Plate(SceneObject root, string name, RectLayout rect, float size, Rgba color)
     {
-        var plate = BattleUi.Img(root, name + "Plate", rect, Theme.Night.WithAlpha(0.72f), corner: 16);
-        return BattleUi.Text(plate.gameObject, name, RectLayout.Stretch(), "", size, color);
+        var plate = Img(root, name + "Plate", rect, Theme.Night.WithAlpha(0.72f), corner: 16);
+        return Text(plate.gameObject, name, RectLayout.Stretch(), "", size, color);
     }
 
     static Image Arrow(SceneObject row, string name, float x)
     {
-        var img = BattleUi.Img(row, name, At(x, 3, 30, 30), Theme.Text, Sprites.ArrowRight);
+        var img = Img(row, name, At(x, 3, 30, 30), Theme.Text, Sprites.ArrowRight);
         img.gameObject.SetActive(false);
         return img;
     }
 
-    static RectLayout At(float x, float y, float w, float h) => MoveListTemplate.At(x, y, w, h);
 }
