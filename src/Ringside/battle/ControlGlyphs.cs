@@ -23,17 +23,7 @@ public static class ControlGlyphs
         return key == null ? "-" : KeyLabel(key);
     }
 
-    /// <summary>A key's name as a player reads it: "Comma" is ",", "Pad1X" and "PadX" are "X", "Space" is "SPACE".</summary>
-    public static string KeyLabel(string key)
-    {
-        if (KeyBindings.IsPad(key)) key = key[3..].TrimStart('1', '2', '3', '4');
-        return key switch
-        {
-            "Comma" => ",",
-            "Period" => ".",
-            "Slash" => "/",
-            "RightShift" => "RIGHT SHIFT",
-            _ => key.ToUpperInvariant(),
-        };
-    }
+    /// <summary>A key's name as a player reads it (<see cref="KeyLabels"/>); a pad's own buttons ("Pad2X") read as any pad's ("X").</summary>
+    public static string KeyLabel(string key) =>
+        KeyLabels.Of(KeyBindings.IsPad(key) && key.Length > 3 && char.IsDigit(key[3]) ? "Pad" + key[4..] : key);
 }
