@@ -16,6 +16,7 @@ public static class GameRoutes
     public const string ArcadeModeMenu = "Menus/ArcadeModeMenu";
     public const string CharacterSelectionMenu = "Menus/CharacterSelectionMenu";
     public const string VersusMenu = "Menus/VersusMenu";
+    public const string LocalVersusMenu = "Menus/LocalVersusMenu";
     public const string ComboPopup = "Menus/ComboPopup";
     public const string OptionsMenu = "Menus/OptionsMenu";
     public const string TestingTools = "Menus/TestingTools";
@@ -45,6 +46,7 @@ public static class GameRoutes
     public const string Pause = "Screens/Pause";
     public const string AfterBattle = "Screens/AfterBattle";
     public const string BasicAfterBattle = "Screens/BasicAfterBattle";
+    public const string LocalVersusResult = "Screens/LocalVersusResult";
     public const string ComboStaging = "Effects/ComboStaging";
     public const string Currency = "Models/Currency";
 
