@@ -52,10 +52,11 @@ public static class MainMenuTemplate
         menu.playerNameTxt = Text(root, "PlayerName", At(StagePoint.X - 250, StagePoint.Y + 60, 500, 60), "", 46, Theme.Gold);
         Node(root, "PlayerRotater", At(120, 150, 660, 690)).AddComponent<PlayerRotateHandler>();
 
-        var fighters = Button(root, "CharacterSelectionBtn", At(StagePoint.X - 180, StagePoint.Y + 125, 360, 74), Theme.PanelLight, Theme.Panel,
+        // Between the name and the bottom row of round buttons, clear of both.
+        var fighters = Button(root, "CharacterSelectionBtn", At(StagePoint.X - 180, StagePoint.Y + 122, 360, 62), Theme.PanelLight, Theme.Panel,
             menu.characterSelectionBtnClick, sound).gameObject;
-        Icon(fighters, "Icon", At(18, 9, 56, 56), Sprites.ModeCharacters);
-        Text(fighters, "Label", At(80, 0, 270, 74), "FIGHTERS", 36);
+        Icon(fighters, "Icon", At(18, 7, 48, 48), Sprites.ModeCharacters);
+        Text(fighters, "Label", At(80, 0, 270, 62), "FIGHTERS", 34);
     }
 
     static void BuildModes(SceneObject root, MainMenuListiner menu, Action<AudioClip?> sound)

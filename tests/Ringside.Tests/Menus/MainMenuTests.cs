@@ -243,4 +243,20 @@ public class MainMenuTests : IDisposable
         h.Tap($"{Menu}/SettingBtn");
         Assert.True(menu.settingPanel.active);
     }
+
+    [Fact]
+    public void No_two_buttons_of_the_menu_cover_each_other()
+    {
+        h.UpToMainMenu();
+        var buttons = h.Find(Menu).GetComponentsInChildren<Button>().Select(b => b.gameObject).ToList();
+        static bool Within(SceneObject o, SceneObject a) { for (var p = o.parent; p != null; p = p.parent) if (p == a) return true; return false; }
+        foreach (var a in buttons)
+            foreach (var b in buttons)
+            {
+                if (a == b || Within(a, b) || Within(b, a) || string.CompareOrdinal(a.name, b.name) > 0) continue;
+                CanvasRect ra = UiLayout.RectOf(a), rb = UiLayout.RectOf(b);
+                bool overlap = ra.x < rb.right && rb.x < ra.right && ra.y < rb.bottom && rb.y < ra.bottom;
+                Assert.False(overlap, $"{a.name} {ra} and {b.name} {rb} overlap");
+            }
+    }
 }
