@@ -64,7 +64,7 @@ sealed class SceneRenderer : IDisposable
     public string? FighterBoxes()
     {
         var engine = world.fighting;
-        if (!engine.isBattleRunning || (engine as FightingEngine)?.battle is not { } battle) return null;
+        if (!engine.isBattleRunning || engine.battle is not { } battle) return null;
         var camera = WorldRenderer.CameraOf(world.FindComponents<CameraView>().FirstOrDefault(c => c.isActiveAndEnabled));
         var boxes = new List<string>();
         Span<Matrix4x4> joints = stackalloc Matrix4x4[FigureSkeleton.JointCount];

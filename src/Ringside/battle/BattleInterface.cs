@@ -99,7 +99,7 @@ public sealed class BattleInterface : EngineScreen
 
     void RefreshHud()
     {
-        var battle = (engine as FightingEngine)?.battle;
+        var battle = engine.battle;
         if (battle == null) return;
         for (int p = 1; p <= 2; p++)
         {

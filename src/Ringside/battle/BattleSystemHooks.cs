@@ -19,17 +19,18 @@ public static class BattleSystemHooks
     [GameSetup]
     static void Install(World world)
     {
-        var hooks = world.fighting.hooks;
-        hooks.battleScreenShown = () =>
+        var engine = world.fighting;
+        var hooks = engine.hooks;
+        hooks.battleScreenShown += () =>
         {
-            if (world.fighting is FightingEngine { autoplay: false } engine) engine.cpuLevel = cpuLevelFor(engine.gameMode);
+            if (!engine.autoplay) engine.cpuLevel = cpuLevelFor(engine.gameMode);
             BattleInterface.instance?.onBattleScreenShown();
         };
-        hooks.gameBegins = () => BattleInterface.instance?.onGameBegins();
-        hooks.damageStep = damageStep;
-        hooks.roundEnded = roundEnded;
-        hooks.nextBattleStep = BattleRouting.nextBattleStep;
-        hooks.mainMenuStep = BattleRouting.mainMenuStep;
+        hooks.gameBegins += () => BattleInterface.instance?.onGameBegins();
+        hooks.damageStep += damageStep;
+        hooks.roundEnded += roundEnded;
+        hooks.nextBattleStep += BattleRouting.nextBattleStep;
+        hooks.mainMenuStep += BattleRouting.mainMenuStep;
     }
 
     /// <summary>How hard the computer fights: the map level itself, six levels per arcade step, middling in the other modes.</summary>

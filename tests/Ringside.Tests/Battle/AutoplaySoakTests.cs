@@ -13,10 +13,8 @@ public class AutoplaySoakTests
         var engine = h.Engine();
         int begun = 0, timed = 0, decided = 0, ended = 0, afterBattle = 0;
         var problems = new List<string>();
-        var gameBegins = engine.hooks.gameBegins;
-        engine.hooks.gameBegins = () => { begun++; if (engine.roundTimerEnabled && engine.gameMode == GameMode.Time) timed++; gameBegins?.Invoke(); };
-        var roundEnded = engine.hooks.roundEnded;
-        engine.hooks.roundEnded = r => { if (r.boutDecided) decided++; roundEnded?.Invoke(r); };
+        engine.hooks.gameBegins += () => { begun++; if (engine.roundTimerEnabled && engine.gameMode == GameMode.Time) timed++; };
+        engine.hooks.roundEnded += r => { if (r.boutDecided) decided++; };
         h.world.log.written += (level, line) =>
         {
             if (line == "Game end (Time)") ended++;

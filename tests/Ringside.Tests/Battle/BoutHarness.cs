@@ -111,9 +111,7 @@ internal static class BoutHarness
     public static List<RoundEndInfo> RecordRounds(this GameHarness h)
     {
         var list = new List<RoundEndInfo>();
-        var hooks = h.Engine().hooks;
-        var game = hooks.roundEnded;
-        hooks.roundEnded = r => { list.Add(r); game?.Invoke(r); };
+        h.Engine().hooks.roundEnded += list.Add;
         return list;
     }
 

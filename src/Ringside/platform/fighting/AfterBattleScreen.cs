@@ -15,7 +15,7 @@ public abstract class AfterBattleScreen : EngineScreen
 
     public override void OnShow()
     {
-        if (world.options.autoplay || (engine as FightingEngine)?.autoplay == true) StartRoutine(AutoContinue());
+        if (world.options.autoplay || engine.autoplay) StartRoutine(AutoContinue());
     }
 
     IEnumerator AutoContinue()

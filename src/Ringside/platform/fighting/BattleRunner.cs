@@ -10,7 +10,7 @@ namespace Ringside.Fighting;
 /// "Player1" and "Player2", posed through their animators. Round-flow waits count simulation frames,
 /// so a bout replays frame for frame under the same seed.
 /// </summary>
-public sealed class BattleRunner : Component
+public sealed class BattleRunner : Component, IBattleView
 {
     public enum Phase { Intro, Fight, RoundOver, Intermission, GameOver }
 
@@ -21,20 +21,19 @@ public sealed class BattleRunner : Component
     FightingEngine engine = null!;
     public BoutSimulation sim { get; private set; } = null!;
     readonly FighterController[] controllers = new FighterController[2];
-    readonly CpuBrain?[] brains = new CpuBrain?[2];
     readonly SceneObject[] fighterObjects = new SceneObject[2];
     readonly Animator?[] animators = new Animator?[2];
     readonly SceneObject?[] stagings = new SceneObject?[2];
     SceneObject? cameraObject;
     CameraView? cameraView;
     readonly BoutCamera framing = new(ArenaBuilder.RingHalfLength, ArenaBuilder.RingHalfDepth);
-    int brainSeed;
     bool steppedThisFrame;
     /// <summary>How hard the camera shakes (heavy hits, KOs); dies away each frame.</summary>
     float shake;
 
     public int round { get; private set; }
     public readonly int[] roundsWon = new int[2];
+    IReadOnlyList<int> IBattleView.roundsWon => roundsWon;
     public Phase phase { get; private set; }
     int phaseFrames;
     /// <summary>The big line across the screen ("ROUND 1", "FIGHT!", "K.O.!") and the small one under it.</summary>
@@ -46,6 +45,8 @@ public sealed class BattleRunner : Component
 
     public IFighterController Controller(int player) => controllers[player - 1];
     public SceneObject FighterObject(int player) => fighterObjects[player - 1];
+    /// <summary>Where each slot's inputs come from.</summary>
+    public BoutInputs inputs { get; private set; } = null!;
 
     internal void Begin(FightingEngine engine, FighterDefinition d1, CharacterInfo c1, FighterDefinition d2, CharacterInfo c2,
         SceneObject p1, SceneObject p2)
@@ -61,7 +62,7 @@ public sealed class BattleRunner : Component
         fighterObjects[1] = p2;
         animators[0] = p1.GetComponentInChildren<Animator>();
         animators[1] = p2.GetComponentInChildren<Animator>();
-        brainSeed = world.random.Next();
+        inputs = new BoutInputs(engine, world.keys, world.random.Next());
         cameraObject = world.CreateObject("BattleCamera", gameObject);
         cameraObject.tag = "MainCamera";
         cameraView = cameraObject.AddComponent<CameraView>();
@@ -132,25 +133,13 @@ public sealed class BattleRunner : Component
     /// <summary>One simulation frame: inputs, the bout's step, its events, the round flow, the figures.</summary>
     internal void Step()
     {
-        var input1 = InputFor(1);
-        var input2 = InputFor(2);
-        sim.Step(input1, input2);
+        var step = inputs.Read(sim);
+        sim.Step(step.player1, step.player2);
         foreach (var e in sim.events) OnEvent(e);
         Flow();
         RunPending();
         Sync();
-    }
-
-    FighterInput InputFor(int player)
-    {
-        var me = sim.Fighter(player);
-        if (engine.IsCPU(player) || player == 1 && engine.autoplay)
-        {
-            brains[player - 1] ??= new CpuBrain(CpuProfile.ForLevel(engine.cpuLevel), brainSeed + player);
-            return brains[player - 1]!.Think(me, sim.Opponent(me));
-        }
-        // Player 2 without the computer is the training dummy: it stands and takes it.
-        return player == 1 ? engine.input.Consume(world.keys) : FighterInput.None;
+        engine.hooks.RaiseStepInputs(step);
     }
 
     void Flow()
@@ -200,7 +189,7 @@ public sealed class BattleRunner : Component
         var name = winner.definition.characterName.ToUpperInvariant();
         string perfect = winner.life >= winner.maxLife ? "PERFECT!  " : "";
         Announce(decided ? $"{name} WINS" : $"{name} TAKES ROUND {round}", perfect + (decided ? "" : $"{roundsWon[0]} - {roundsWon[1]}"));
-        engine.hooks.roundEnded?.Invoke(new RoundEndInfo(w, loser, round, decided));
+        engine.hooks.RaiseRoundEnded(new RoundEndInfo(w, loser, round, decided));
         if (!decided) { Enter(Phase.Intermission); return; }
         Enter(Phase.GameOver);
         if (w == 2 && !controllers[0].reviveOfferShown)
@@ -260,7 +249,7 @@ public sealed class BattleRunner : Component
     internal void DeclineRevive(FighterState f)
     {
         int winner = f.player == 1 ? 2 : 1;
-        engine.hooks.roundEnded?.Invoke(new RoundEndInfo(winner, f.player, round, true));
+        engine.hooks.RaiseRoundEnded(new RoundEndInfo(winner, f.player, round, true));
         pending.Clear();
         ScheduleGameEnd();
         world.time.timeScale = 1;
@@ -299,7 +288,7 @@ public sealed class BattleRunner : Component
                 if (e.kind == BoutEventKind.KnockDown) DustWhenDown(sim.Fighter(e.defender));
                 // The screen shakes only when someone goes down.
                 if (e.kind == BoutEventKind.KnockDown) shake = Math.Max(shake, 0.16f);
-                engine.hooks.damageStep?.Invoke(new DamageInfo(e.attacker, e.defender, e.damage, blocked, e.move!.name));
+                engine.hooks.RaiseDamageStep(new DamageInfo(e.attacker, e.defender, e.damage, blocked, e.move!.name));
                 break;
         }
     }

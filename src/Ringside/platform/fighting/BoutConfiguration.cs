@@ -38,23 +38,3 @@ public readonly record struct DamageInfo(int attacker, int defender, float damag
 
 /// <summary>The end of a round as the round-ends event tells it.</summary>
 public readonly record struct RoundEndInfo(int winner, int loser, int round, bool boutDecided);
-
-/// <summary>
-/// The fixed points where the engine's own steps call into the game. The game sets them once at
-/// start-up; an unset hook is simply skipped.
-/// </summary>
-public sealed class FightingHooks
-{
-    /// <summary>The battle interface has been shown.</summary>
-    public Action? battleScreenShown;
-    /// <summary>The first round of a bout begins.</summary>
-    public Action? gameBegins;
-    /// <summary>After every hit has been applied (blocked hits too, they chip).</summary>
-    public Action<DamageInfo>? damageStep;
-    /// <summary>The round-ends event: once per round, and again when a revive is declined.</summary>
-    public Action<RoundEndInfo>? roundEnded;
-    /// <summary>The next-battle option: the game routes to its next screen.</summary>
-    public Action? nextBattleStep;
-    /// <summary>The main-menu screen is started.</summary>
-    public Action? mainMenuStep;
-}

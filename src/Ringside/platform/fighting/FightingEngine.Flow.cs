@@ -22,6 +22,7 @@ public sealed partial class FightingEngine
     public bool isBattleRunning => runner != null;
     public bool isPaused { get; private set; }
     public BattleRunner? battle => runner;
+    IBattleView? IFightingEngine.battle => runner;
     bool preloaded => stageObject != null;
 
     EngineDriver driver
@@ -146,9 +147,9 @@ public sealed partial class FightingEngine
         world.time.timeScale = gameSpeed;
         runner.Begin(this, c1.moveSet, c1, c2.moveSet, c2, fighterObjects[0]!, fighterObjects[1]!);
         ShowScreen(screens.battleInterface);
-        hooks.battleScreenShown?.Invoke(); // the game sets the computer's level for the bout here
+        hooks.RaiseBattleScreenShown(); // the game sets the computer's level for the bout here
         world.log.Info($"Battle started ({gameMode}, round timer {(roundTimerEnabled ? "on" : "off")}, computer level {cpuLevel})");
-        hooks.gameBegins?.Invoke();
+        hooks.RaiseGameBegins();
     }
 
     public void PauseGame(bool pause)
@@ -204,8 +205,7 @@ public sealed partial class FightingEngine
 
     public void StartMainMenuScreen() => driver.FadeThen(() =>
     {
-        if (hooks.mainMenuStep != null) hooks.mainMenuStep();
-        else
+        if (!hooks.RaiseMainMenuStep())
         {
             EndGame();
             world.log.Error("The main-menu screen has no step set up");
@@ -221,8 +221,7 @@ public sealed partial class FightingEngine
             case 4:
                 driver.FadeThen(() =>
                 {
-                    if (hooks.nextBattleStep != null) hooks.nextBattleStep();
-                    else { EndGame(); world.log.Error("The next-battle option has no step set up"); }
+                    if (!hooks.RaiseNextBattleStep()) { EndGame(); world.log.Error("The next-battle option has no step set up"); }
                 }, screenFadeColor, screenFadeDuration);
                 break;
             default: world.log.Warn($"After-battle option {option} is not offered"); break;

@@ -21,6 +21,7 @@ public sealed partial class FightingEngine : IFightingEngine, IKeyHolder
     readonly List<CharacterInfo> opponentList = new();
     readonly CharacterInfo?[] slots = new CharacterInfo?[2];
     readonly bool[] cpu = new bool[2];
+    readonly IFighterInputSource?[] inputSources = new IFighterInputSource?[2];
 
     public FightingEngine(World world)
     {
@@ -55,7 +56,6 @@ public sealed partial class FightingEngine : IFightingEngine, IKeyHolder
     public FightingHooks hooks { get; } = new();
     public float preloadingTime { get; set; } = 0.5f;
     public int cpuLevel { get; set; } = 10;
-    /// <summary>The computer fights for player 1 too (attract mode, soak runs).</summary>
     public bool autoplay { get; set; }
 
     float speed = 1f;
@@ -83,6 +83,8 @@ public sealed partial class FightingEngine : IFightingEngine, IKeyHolder
     public void SetPlayer(int player, CharacterInfo character) => slots[Slot(player)] = character;
     public void SetCPU(int player, bool cpuControlled) => cpu[Slot(player)] = cpuControlled;
     public bool IsCPU(int player) => cpu[Slot(player)];
+    public void SetInputSource(int player, IFighterInputSource? source) => inputSources[Slot(player)] = source;
+    public IFighterInputSource? InputSource(int player) => inputSources[Slot(player)];
 
     static int Slot(int player) => player is 1 or 2 ? player - 1 : throw new ArgumentOutOfRangeException(nameof(player), player, "player is 1 or 2");
 

@@ -45,6 +45,20 @@ public interface IFightingEngine
     ScreenFade screenFade { get; }
     void Fade(Rgba color, FadeDirection direction, float seconds);
 
+    /// <summary>The computer fights for player 1 too (attract mode, soak runs).</summary>
+    bool autoplay { get; set; }
+    /// <summary>Player 1's keys and touch buttons, as the bout reads them.</summary>
+    FighterInputReader input { get; }
+    /// <summary>
+    /// Where a slot's inputs come from in the bouts from now on (from the next step mid-bout); null gives the
+    /// slot back to the engine's own routing: the computer for a computer slot, else a person for player 1
+    /// and the training dummy for player 2.
+    /// </summary>
+    void SetInputSource(int player, IFighterInputSource? source);
+    IFighterInputSource? InputSource(int player);
+
+    /// <summary>The running bout, to read; null outside a bout.</summary>
+    IBattleView? battle { get; }
     /// <summary>The fighter of player 1 or 2 while a bout runs; null outside a bout.</summary>
     IFighterController? GetController(int player);
     bool isBattleRunning { get; }

@@ -16,7 +16,8 @@ public sealed class TouchButton : Component, IPointerDownHandler, IPointerUpHand
     /// <summary>The pointer is on it (the window draws it pressed).</summary>
     public bool isHeld => pressedInput != null;
 
-    FighterInputReader? reader => (world.fighting as FightingEngine)?.input;
+    // A world without the fighting engine (a widget test) has no reader: the button only shows.
+    FighterInputReader? reader => world.TryFeature<IFightingEngine>()?.input;
 
     protected override void OnEnabled()
     {
