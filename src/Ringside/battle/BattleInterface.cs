@@ -1,6 +1,7 @@
 using Ringside.Core;
 using Ringside.Fighting;
 using Ringside.Platform;
+using Ringside.Replays;
 
 namespace Ringside.Battle;
 
@@ -87,7 +88,7 @@ public sealed class BattleInterface : EngineScreen
     /// <summary>The unlimited-combo offer, on odd map levels, even arcade steps and in every other mode.</summary>
     public void openUnlimitedComboOffer()
     {
-        if (!UnlimitedComboDialogueListiner.OffersIn(engine.gameMode) || !engine.isBattleRunning) return;
+        if (!UnlimitedComboDialogueListiner.OffersIn(engine.gameMode) || !engine.isBattleRunning || world.replays.watching) return;
         if (!world.templates.Has(UnlimitedComboDialogue)) { log.Info("No unlimited-combo offer dialog in this build"); return; }
         // Game time runs on under an ad or a dialog that holds the bout; an offer opened there would count
         // its seconds down out of sight, so it waits until the fight can be seen.

@@ -1,5 +1,6 @@
 using Ringside.Figures;
 using Ringside.Platform;
+using Ringside.Replays;
 
 namespace Ringside.Fighting;
 
@@ -44,9 +45,15 @@ public sealed class BattleRunner : Component, IBattleView
     readonly List<(int dueFrame, Action action)> pending = new();
 
     public IFighterController Controller(int player) => controllers[player - 1];
+    internal void Apply(ReplayMark m) => controllers[m.player - 1].Apply(m);
     public SceneObject FighterObject(int player) => fighterObjects[player - 1];
     /// <summary>Where each slot's inputs come from.</summary>
     public BoutInputs inputs { get; private set; } = null!;
+    /// <summary>The recording of this bout, or the replay it plays back (then it takes no outside change of its own).</summary>
+    internal ReplayRecorder? recorder;
+    internal ReplayPlayback? playback;
+    /// <summary>A step is under way: what the game changes now follows from the step and happens again on a replay.</summary>
+    internal bool stepping { get; private set; }
 
     internal void Begin(FightingEngine engine, FighterDefinition d1, CharacterInfo c1, FighterDefinition d2, CharacterInfo c2,
         SceneObject p1, SceneObject p2)
@@ -102,7 +109,7 @@ public sealed class BattleRunner : Component, IBattleView
         // screens, not to the fighter.
         if (!steppedThisFrame && world.time.timeScale > 0 && !held) engine.input.Latch(world.keys);
         steppedThisFrame = false;
-        if (!engine.isPaused && !held && phase is Phase.Intro or Phase.Fight or Phase.RoundOver && world.time.timeScale > 0
+        if (!engine.isPaused && !held && playback == null && phase is Phase.Intro or Phase.Fight or Phase.RoundOver && world.time.timeScale > 0
             && (world.keys.WasPressed("Escape") || world.keys.WasPressed("P") || world.keys.WasPressed("PadStart")))
             engine.PauseGame(true);
     }
@@ -133,12 +140,14 @@ public sealed class BattleRunner : Component, IBattleView
     /// <summary>One simulation frame: inputs, the bout's step, its events, the round flow, the figures.</summary>
     internal void Step()
     {
+        stepping = true;
         var step = inputs.Read(sim);
         sim.Step(step.player1, step.player2);
         foreach (var e in sim.events) OnEvent(e);
         Flow();
         RunPending();
         Sync();
+        stepping = false;
         engine.hooks.RaiseStepInputs(step);
     }
 
@@ -195,6 +204,8 @@ public sealed class BattleRunner : Component, IBattleView
         if (w == 2 && !controllers[0].reviveOfferShown)
         {
             controllers[0].reviveOfferShown = true;
+            // A replay has no offer to answer: the recorded answer comes back at its step.
+            if (playback != null && world.templates.Has(SaveMeDialogue)) return;
             if (world.templates.Has(SaveMeDialogue)) { reviveDialog = Instantiate(SaveMeDialogue); return; }
             log.Warn("The revive offer has no dialog template; the defeat stands");
         }

@@ -14,7 +14,6 @@ public sealed class ReplayKeeper
     internal readonly World world;
     readonly FightingEngine engine;
     public readonly ReplayLibrary library;
-    ReplayRecorder? recorder;
     EngineState? borrowed;
 
     internal ReplayKeeper(World world, FightingEngine engine)
@@ -42,7 +41,7 @@ public sealed class ReplayKeeper
 
     internal void BoutBegan(BattleRunner runner)
     {
-        recorder = null;
+        gameOver = false;
         if (playback != null)
         {
             playback.runner = runner;
@@ -52,10 +51,9 @@ public sealed class ReplayKeeper
         }
         if (!recording) return;
         var stage = engine.selectedStage?.stageName ?? (engine.stages.Count > 0 ? engine.stages[0].stageName : "");
-        recorder = new ReplayRecorder(() => BoutSetup.Of(engine.gameMode, runner.inputs.seed, engine.cpuLevel, stage,
+        runner.recorder = new ReplayRecorder(() => BoutSetup.Of(engine.gameMode, runner.inputs.seed, engine.cpuLevel, stage,
                 FighterOf(runner.sim.player1), FighterOf(runner.sim.player2), engine.roundOptions),
             world.clock.utcNow, world.settings.app.version);
-        runner.recorder = recorder;
     }
 
     static FighterSetup FighterOf(FighterState f) => new(f.definition.rosterIndex, f.definition.characterName, f.maxLife, f.maxGauge);
@@ -64,13 +62,39 @@ public sealed class ReplayKeeper
     {
         if (engine.battle is not { } runner) return;
         if (runner.playback is { } p) p.AfterStep(runner.sim);
-        else if (runner.recorder is { } r) r.Step(runner.sim, step.player1, step.player2);
+        else if (runner.recorder is { finished: false } r)
+        {
+            r.Step(runner.sim, step.player1, step.player2);
+            if (gameOver) Save(runner, r);
+        }
     }
 
-    /// <summary>The bout ended (its game-end step, or left midway): its recording is finished and saved.</summary>
-    internal void BoutEnded(BattleRunner runner)
+    bool gameOver;
+
+    /// <summary>The bout's game-end step: the recording ends with the step it came in.</summary>
+    internal void GameEnded(BattleRunner runner)
     {
         if (runner.recorder is not { finished: false } r) return;
+        if (runner.stepping) gameOver = true;
+        else Save(runner, r);
+    }
+
+    /// <summary>The bout is ended (after its game end, or left midway): a recording still open is finished and saved; a playback gives the engine back.</summary>
+    internal void BoutEnded(BattleRunner runner)
+    {
+        if (runner.playback != null && runner.playback == playback)
+        {
+            playback = null;
+            borrowed?.GiveBack(engine);
+            borrowed = null;
+            return;
+        }
+        if (runner.recorder is { finished: false } r) Save(runner, r);
+    }
+
+    void Save(BattleRunner runner, ReplayRecorder r)
+    {
+        gameOver = false;
         var replay = r.Finish(runner.sim);
         if (replay == null) return;
         lastReplay = replay;
@@ -132,24 +156,14 @@ public sealed class ReplayKeeper
         return next;
     }
 
+    /// <summary>Leaves for <see cref="afterPlayback"/>, or the main menu; the playback's bout ends on the way (<see cref="BoutEnded"/>).</summary>
     internal void Leave(ReplayPlayback p)
     {
         if (playback != p) return;
-        EndPlayback();
         var then = afterPlayback;
         afterPlayback = null;
         if (then != null) then();
         else engine.StartMainMenuScreen();
-    }
-
-    /// <summary>The engine's own set-up comes back (also when a playback's bout is ended from elsewhere).</summary>
-    internal void EndPlayback()
-    {
-        if (playback == null) return;
-        playback = null;
-        if (engine.isBattleRunning) engine.EndGame();
-        borrowed?.GiveBack(engine);
-        borrowed = null;
     }
 
     /// <summary>What a playback changes in the engine, kept to give back.</summary>
