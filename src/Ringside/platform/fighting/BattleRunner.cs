@@ -17,7 +17,6 @@ public sealed class BattleRunner : Component, IBattleView
 
     public const int IntroFrames = 70, FightCallFrames = 35, RoundOverFrames = 80, IntermissionFrames = 80;
     public const float ReviveLife = 350;
-    public const string SaveMeDialogue = "Menus/SaveMeDialogue";
 
     FightingEngine engine = null!;
     public BoutSimulation sim { get; private set; } = null!;
@@ -204,9 +203,10 @@ public sealed class BattleRunner : Component, IBattleView
         if (w == 2 && !controllers[0].reviveOfferShown)
         {
             controllers[0].reviveOfferShown = true;
+            var offer = engine.screens.reviveOffer;
             // A replay has no offer to answer: the recorded answer comes back at its step.
-            if (playback != null && world.templates.Has(SaveMeDialogue)) return;
-            if (world.templates.Has(SaveMeDialogue)) { reviveDialog = Instantiate(SaveMeDialogue); return; }
+            if (playback != null && world.templates.Has(offer)) return;
+            if (world.templates.Has(offer)) { reviveDialog = Instantiate(offer); return; }
             log.Warn("The revive offer has no dialog template; the defeat stands");
         }
         ScheduleGameEnd();
@@ -279,7 +279,7 @@ public sealed class BattleRunner : Component, IBattleView
                 if (e.move.kind is MoveKind.SmallCombo or MoveKind.BigCombo) BeginStaging(attacker);
                 if (e.move.kind == MoveKind.BigCombo)
                 {
-                    CallOut(e.move.name["Big_Combo_".Length..].ToUpperInvariant() + "!");
+                    if (engine.screens.bigComboCallOut is { } callOut) CallOut(callOut(e.move));
                     CheerCrowd(0.6f);
                 }
                 break;

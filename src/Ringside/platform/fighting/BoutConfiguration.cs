@@ -16,17 +16,27 @@ public sealed class RoundOptions
     public float endGameDelay = 2.5f;
 }
 
-/// <summary>Where the engine's screens come from: template paths, each built by the game.</summary>
+/// <summary>
+/// What the engine shows of the game around a bout, as the game registers it at start-up: the template
+/// paths of its screens (each built by the game), the revive offer, the modes that end on the
+/// after-battle screen and a big combo's call. Until then a path is empty and the engine goes without.
+/// </summary>
 public sealed class EngineScreens
 {
-    public string loadingBattleScreen = "Screens/LoadingBattle";
-    public string battleInterface = "Screens/BattleInterface";
-    public string pauseScreen = "Screens/Pause";
-    public string afterBattleScreen = "Screens/AfterBattle";
+    public string loadingBattleScreen = "";
+    public string battleInterface = "";
+    public string pauseScreen = "";
+    public string afterBattleScreen = "";
     /// <summary>Used when the game has no after-battle screen of its own.</summary>
-    public string fallbackAfterBattleScreen = "Screens/BasicAfterBattle";
+    public string fallbackAfterBattleScreen = "";
     /// <summary>Created while a combo move runs and destroyed when it ends (the game's combo staging).</summary>
-    public string comboStaging = "Effects/ComboStaging";
+    public string comboStaging = "";
+    /// <summary>The dialog offering player 1 a revive when the computer wins the bout; without one the defeat stands.</summary>
+    public string reviveOffer = "";
+    /// <summary>The modes whose bouts end on the after-battle screen; the others go back to the main menu.</summary>
+    public readonly HashSet<GameMode> afterBattleModes = new();
+    /// <summary>The line a big combo calls across the screen as it starts; null calls nothing.</summary>
+    public Func<MoveDefinition, string>? bigComboCallOut;
     /// <summary>Whether the game has a main-menu screen to go back to; without one the main-menu step only logs.</summary>
     public bool hasMainMenuScreen = true;
     /// <summary>Seconds of the fade into a bout when the loading screen starts it.</summary>

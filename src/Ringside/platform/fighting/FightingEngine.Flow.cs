@@ -195,7 +195,7 @@ public sealed partial class FightingEngine
         world.time.timeScale = 1;
     }
 
-    /// <summary>The game-end step: the after-battle screen for the modes that have one, else the main menu.</summary>
+    /// <summary>The game-end step: the after-battle screen for the modes the game gives one, else the main menu.</summary>
     internal void GameEndStep()
     {
         world.log.Info($"Game end ({gameMode})");
@@ -203,7 +203,7 @@ public sealed partial class FightingEngine
         if (runner != null) replays.GameEnded(runner);
         // A replay ends on its own screen: no after-battle screen, nothing won.
         if (replays.watching) return;
-        if (gameMode is GameMode.VersusMode or GameMode.NetworkGame or GameMode.MapMode or GameMode.Arcade or GameMode.Time or GameMode.Bonous)
+        if (screens.afterBattleModes.Contains(gameMode))
         {
             var path = world.templates.Has(screens.afterBattleScreen) ? screens.afterBattleScreen : screens.fallbackAfterBattleScreen;
             if (ShowScreen(path) != null) return;
