@@ -73,6 +73,7 @@ public static class WindowHost
         input.CatchButtons();
         if (cl.showcase) Showcase.Build(world);
         var taps = new ScriptedTaps(world, cl.taps);
+        var replay = cl.replay == null ? null : new ReplayLaunch(world, cl.replay);
         string? shotPath = null;
         var lifecycle = new WindowLifecycle(world);
         int appliedFrameRate = DefaultFrameRate;
@@ -85,6 +86,7 @@ public static class WindowHost
             input.Poll(placement.Toggle, () => shotPath = DataFolder.ScreenshotPath(world.options.dataDirectory, DateTime.Now));
             world.Step();
             taps.Step();
+            replay?.Step();
             // The window owns the frame rate; a script may ask for another through the platform (-1 leaves it as it is).
             if (!cl.uncapped && world.platform.targetFrameRate > 0 && world.platform.targetFrameRate != appliedFrameRate)
             {

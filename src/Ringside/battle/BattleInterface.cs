@@ -80,7 +80,8 @@ public sealed class BattleInterface : EngineScreen
     {
         BMCListiner.instance?.stopBM();
         if (world.FindWithTag("MainCamera")?.GetComponent<CameraView>() is { } cam) cam.clearFlags = CameraClearMode.Skybox;
-        if (names[0] != null) names[0]!.text = PlayerPref.getPlayerName();
+        // A replay names both fighters; the player's own name belongs to the bouts they fight.
+        if (names[0] != null && !world.replays.watching) names[0]!.text = PlayerPref.getPlayerName();
     }
 
     public void onGameBegins() => Schedule(nameof(openUnlimitedComboOffer), UnlimitedComboOfferDelay);

@@ -67,6 +67,8 @@ public sealed class BoutSimulation
     /// <summary>1 or 2 once the round is over.</summary>
     public int roundWinner { get; private set; }
     public bool roundEndedByTime { get; private set; }
+    /// <summary>The last step's inputs counted (the fight was on); otherwise the step took none.</summary>
+    public bool inputsCounted { get; private set; }
     public readonly List<BoutEvent> events = new();
 
     readonly List<(FighterState attacker, FighterState defender, MoveDefinition move, int hit)> pendingHits = new();
@@ -126,7 +128,8 @@ public sealed class BoutSimulation
     {
         events.Clear();
         frame++;
-        if (!fighting || roundOver) { input1 = FighterInput.None; input2 = FighterInput.None; }
+        inputsCounted = fighting && !roundOver;
+        if (!inputsCounted) { input1 = FighterInput.None; input2 = FighterInput.None; }
 
         float opponent1X = player2.x, opponent2X = player1.x;
         bool threat1 = Threatens(player2), threat2 = Threatens(player1);

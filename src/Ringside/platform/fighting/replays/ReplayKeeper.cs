@@ -15,6 +15,7 @@ public sealed class ReplayKeeper
     readonly FightingEngine engine;
     public readonly ReplayLibrary library;
     EngineState? borrowed;
+    SceneObject? controls;
 
     internal ReplayKeeper(World world, FightingEngine engine)
     {
@@ -87,6 +88,8 @@ public sealed class ReplayKeeper
             playback = null;
             borrowed?.GiveBack(engine);
             borrowed = null;
+            if (controls != null) world.Destroy(controls);
+            controls = null;
             return;
         }
         if (runner.recorder is { finished: false } r) Save(runner, r);
@@ -152,7 +155,11 @@ public sealed class ReplayKeeper
         }
         world.log.Info($"Watching replay {name}: {s}, {replay.steps} steps, recorded {replay.recordedUtc:u} by version {replay.gameVersion}");
         engine.StartGame(0.3f);
-        if (playback == next) next.ApplyTimeScale();
+        if (playback == next)
+        {
+            next.ApplyTimeScale();
+            if (world.templates.Has(engine.screens.replayControls)) controls = world.templates.Instantiate(engine.screens.replayControls);
+        }
         return next;
     }
 

@@ -3,7 +3,7 @@ using Ringside.Fighting;
 namespace Ringside.Replays;
 
 /// <summary>
-/// Records a bout as it is fought: before each simulation step the inputs both fighters are given (nothing
+/// Records a bout as it is fought: after each simulation step the inputs both fighters were given (nothing
 /// while the fight is off, which the bout ignores anyway, so long quiet stretches make single runs), every
 /// change the game makes to a fighter from outside the inputs, and the state hash once a second.
 /// </summary>
@@ -28,13 +28,13 @@ public sealed class ReplayRecorder
     public bool finished { get; private set; }
     public int steps => inputs.Count;
 
-    /// <summary>The inputs of the step the bout is about to take (its <see cref="BoutSimulation.frame"/> is the steps so far).</summary>
+    /// <summary>The inputs of the step the bout has just taken, and every second the state it left.</summary>
     public void Step(BoutSimulation sim, FighterInput input1, FighterInput input2)
     {
         if (finished) return;
         captured ??= setup();
         if (sim.frame % Replay.CheckpointEvery == 0) checkpoints.Add(new ReplayCheckpoint(sim.frame, sim.StateHash()));
-        if (!sim.fighting || sim.roundOver) input1 = input2 = FighterInput.None;
+        if (!sim.inputsCounted) input1 = input2 = FighterInput.None;
         inputs.Add((input1, input2));
     }
 
