@@ -40,6 +40,17 @@ sealed class AudioBackend : IDisposable
         Raylib.SetMasterVolume(volume);
     }
 
+    float musicVolume = 1, effectsVolume = 1;
+
+    /// <summary>The player's volumes: looping sources are music, the rest effects.</summary>
+    public void SetVolumes(float music, float effects)
+    {
+        musicVolume = Math.Clamp(music, 0, 1);
+        effectsVolume = Math.Clamp(effects, 0, 1);
+    }
+
+    float VolumeOf(AudioSource source) => Math.Clamp(source.volume, 0, 1) * (source.loop ? musicVolume : effectsVolume);
+
     void OnRequest(AudioSource source, bool play)
     {
         if (!play) { StopSource(source); return; }
@@ -62,7 +73,7 @@ sealed class AudioBackend : IDisposable
             current = (name, Raylib.LoadSoundAlias(clip));
             playing[source] = current;
         }
-        Raylib.SetSoundVolume(current.alias, Math.Clamp(source.volume, 0, 1));
+        Raylib.SetSoundVolume(current.alias, VolumeOf(source));
         Raylib.StopSound(current.alias);
         Raylib.PlaySound(current.alias);
     }
@@ -112,7 +123,7 @@ sealed class AudioBackend : IDisposable
         foreach (var (source, p) in playing)
         {
             if (source.gameObject.isDestroyed) { (gone ??= new()).Add(source); continue; }
-            Raylib.SetSoundVolume(p.alias, Math.Clamp(source.volume, 0, 1));
+            Raylib.SetSoundVolume(p.alias, VolumeOf(source));
             if (source.loop && source.isPlaying && source.isActiveAndEnabled && !Raylib.IsSoundPlaying(p.alias)) Raylib.PlaySound(p.alias);
         }
         if (gone == null) return;

@@ -6,7 +6,8 @@ namespace Ringside.Desktop;
 /// <summary>
 /// Turns the window's mouse, keyboard and gamepads into the world's input: the mouse is the finger
 /// (canvas coordinates through the letterbox), typed text goes to the focused field, every key and pad
-/// button reaches <see cref="World.keys"/>, and menus can be driven without a pointer.
+/// button reaches <see cref="World.keys"/> by name (the names <see cref="KeyBindings"/> binds), and menus can
+/// be driven without a pointer. Each device used becomes the bindings' last device.
 /// </summary>
 sealed class InputBridge(World world, UiNavigation navigation, CanvasTarget canvas)
 {
@@ -54,7 +55,11 @@ sealed class InputBridge(World world, UiNavigation navigation, CanvasTarget canv
         var p = canvas.ToCanvas(Raylib.GetMousePosition() * pixelsPerPoint);
         if (p != lastMouse)
         {
-            if (!float.IsNaN(lastMouse.X)) navigation.HideFocus();
+            if (!float.IsNaN(lastMouse.X))
+            {
+                navigation.HideFocus();
+                world.keys.bindings.lastDevice = InputDevice.Mouse;
+            }
             lastMouse = p;
             world.input.PointerMove(p);
         }

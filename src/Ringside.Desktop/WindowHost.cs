@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Ringside.Core;
 using Ringside.Menus;
 using Ringside.Platform;
 
@@ -6,12 +7,12 @@ namespace Ringside.Desktop;
 
 /// <summary>
 /// The game in a desktop window: a resizable 1280×720 window titled "Ringside" showing the design canvas
-/// letterboxed, 60 frames a second. Each frame reads input, steps the world, updates sound and draws.
+/// letterboxed, at the player's frame cap (<see cref="GameOptions"/>). Each frame reads input, steps the world, updates sound and draws.
 /// Minimising pauses the app, losing the focus pauses a bout (<see cref="WindowLifecycle"/>); closing saves the store.
 /// </summary>
 public static class WindowHost
 {
-    public const int DefaultWidth = 1280, DefaultHeight = 720, DefaultFrameRate = 60;
+    public const int DefaultWidth = 1280, DefaultHeight = 720;
 
     /// <param name="afterFrame">Called after each presented frame; returning false closes the window (benchmarks).</param>
     /// <param name="quit">A quit asked for by a signal ends the loop as closing the window does.</param>
@@ -31,7 +32,7 @@ public static class WindowHost
         Fonts.BeginLookup();
         var making = Task.Run(() => GameHost.CreateWorld(cl, clock ?? new RealClock(), headless: false));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var optionsPath = WindowOptions.PathIn(DataFolder.Resolve(cl.dataDir));
+        var optionsPath = OptionsFile.PathIn(DataFolder.Resolve(cl.dataDir));
         var optionProblems = new List<string>();
         var saved = WindowOptions.Load(optionsPath, optionProblems);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
@@ -47,7 +48,6 @@ public static class WindowHost
         WindowIcon.Apply();
         var placement = new WindowPlacement(saved);
         placement.Restore();
-        Raylib.SetTargetFPS(cl.uncapped ? 0 : DefaultFrameRate);
         int code;
         try
         {
@@ -70,29 +70,27 @@ public static class WindowHost
         using var renderer = new SceneRenderer(world, navigation);
         using var audio = new AudioBackend(world.log);
         var input = new InputBridge(world, navigation, renderer.canvas);
+        using var rumble = new PadRumble(world.platform);
         input.CatchButtons();
         if (cl.showcase) Showcase.Build(world);
         var taps = new ScriptedTaps(world, cl.taps);
         var replay = cl.replay == null ? null : new ReplayLaunch(world, cl.replay);
         string? shotPath = null;
         var lifecycle = new WindowLifecycle(world);
-        int appliedFrameRate = DefaultFrameRate;
+        var follower = new OptionsFollower(placement, audio, cl.uncapped);
+        var options = world.gameOptions;
+        void ToggleFullScreen() => options.Change(o => o with { fullScreen = !placement.fullScreen });
         for (int frame = 1; !Raylib.WindowShouldClose() && quit?.requested != true && !world.platform.quitRequested; frame++)
         {
             lifecycle.Update(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused());
             audio.SetMasterVolume(lifecycle.volume);
 
+            follower.Follow(options.current);
             placement.Track();
-            input.Poll(placement.Toggle, () => shotPath = DataFolder.ScreenshotPath(world.options.dataDirectory, DateTime.Now));
+            input.Poll(ToggleFullScreen, () => shotPath = DataFolder.ScreenshotPath(world.options.dataDirectory, DateTime.Now));
             world.Step();
             taps.Step();
             replay?.Step();
-            // The window owns the frame rate; a script may ask for another through the platform (-1 leaves it as it is).
-            if (!cl.uncapped && world.platform.targetFrameRate > 0 && world.platform.targetFrameRate != appliedFrameRate)
-            {
-                appliedFrameRate = world.platform.targetFrameRate;
-                Raylib.SetTargetFPS(appliedFrameRate);
-            }
             audio.Update();
             bool last = cl.frames is { } n && frame >= n;
             if (last && cl.screenshot != null) shotPath = cl.screenshot;

@@ -1,18 +1,16 @@
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Ringside.Platform;
+using static Ringside.Platform.OptionsFile;
 
 namespace Ringside.Desktop;
 
 /// <summary>
-/// Where and how the window was left: kept in "options.json" in the data folder, the player's own
-/// choices of this computer, apart from the saved game. Other sections of that file are left as they are.
+/// Where the window was left, kept in the "window" section of the options file (<see cref="OptionsFile"/>).
+/// Full screen is one of the player's options (<see cref="Ringside.Core.GameOptions"/>), not part of the place.
 /// </summary>
 public sealed record WindowOptions
 {
-    public const string FileName = "options.json";
     const string Section = "window";
-    const long MaxFileBytes = 64 * 1024;
 
     public int width { get; init; } = WindowHost.DefaultWidth;
     public int height { get; init; } = WindowHost.DefaultHeight;
@@ -20,27 +18,13 @@ public sealed record WindowOptions
     public int? x { get; init; }
     public int? y { get; init; }
     public int monitor { get; init; }
-    public bool fullScreen { get; init; }
 
-    public static string PathIn(string dataFolder) => Path.Combine(dataFolder, FileName);
-
-    /// <summary>The saved options, or the defaults when there are none; a file or values that cannot be used add one line to <paramref name="problems"/>.</summary>
+    /// <summary>The saved place, or the defaults when there is none; values that cannot be used add one line to <paramref name="problems"/>.
+    /// A file that cannot be read at all gives the defaults quietly: the game's options name it in the log.</summary>
     public static WindowOptions Load(string path, List<string> problems)
     {
         var defaults = new WindowOptions();
-        if (!File.Exists(path)) return defaults;
-        JsonNode? window;
-        try
-        {
-            if (new FileInfo(path).Length > MaxFileBytes) throw new InvalidDataException($"over {MaxFileBytes / 1024} KB");
-            window = JsonNode.Parse(File.ReadAllText(path))?.AsObject()[Section];
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException or InvalidDataException)
-        {
-            problems.Add($"Window options in {path} cannot be read ({e.Message}); the window opens as it does the first time");
-            return defaults;
-        }
-        if (window is not JsonObject o) return defaults;
+        if (ReadSection(path, Section, out _) is not { } o) return defaults;
         var bad = new List<string>();
         var result = new WindowOptions
         {
@@ -49,47 +33,11 @@ public sealed record WindowOptions
             x = Int(o, "x", -65536, 65536, bad),
             y = Int(o, "y", -65536, 65536, bad),
             monitor = Int(o, "monitor", 0, 63, bad) ?? 0,
-            fullScreen = Bool(o, "fullScreen", bad) ?? false,
         };
         if (bad.Count > 0) problems.Add($"Window options in {path}: {string.Join(", ", bad)} not usable; the defaults are used for them");
         return result;
     }
 
-    static int? Int(JsonObject o, string key, int min, int max, List<string> bad)
-    {
-        if (o[key] is not { } node) return null;
-        if (node is JsonValue v && v.TryGetValue(out int n) && n >= min && n <= max) return n;
-        bad.Add(key);
-        return null;
-    }
-
-    static bool? Bool(JsonObject o, string key, List<string> bad)
-    {
-        if (o[key] is not { } node) return null;
-        if (node is JsonValue v && v.TryGetValue(out bool b)) return b;
-        bad.Add(key);
-        return null;
-    }
-
-    /// <summary>Writes the window's section through a temporary file, keeping the file's other sections; a failure is one log line.</summary>
-    public void Save(string path, Log log)
-    {
-        try
-        {
-            JsonObject root;
-            try { root = File.Exists(path) ? JsonNode.Parse(File.ReadAllText(path)) as JsonObject ?? new() : new(); }
-            catch (JsonException) { root = new(); }
-            root[Section] = new JsonObject
-            {
-                ["width"] = width, ["height"] = height, ["x"] = x, ["y"] = y, ["monitor"] = monitor, ["fullScreen"] = fullScreen,
-            };
-            var temporary = path + ".tmp";
-            File.WriteAllText(temporary, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
-            File.Move(temporary, path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warn($"Window options could not be saved to {path}: {e.Message}");
-        }
-    }
+    public void Save(string path, Log log) =>
+        WriteSection(path, Section, new JsonObject { ["width"] = width, ["height"] = height, ["x"] = x, ["y"] = y, ["monitor"] = monitor }, log);
 }

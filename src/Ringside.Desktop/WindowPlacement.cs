@@ -5,7 +5,7 @@ namespace Ringside.Desktop;
 /// <summary>
 /// Puts the window back where <see cref="WindowOptions"/> say it was left (when that place is still on a
 /// monitor), follows its windowed size and place while it runs, switches borderless full screen and hands
-/// back what to save when it closes.
+/// back what to save when it closes. Whether it is full screen is the player's option, which the host follows.
 /// </summary>
 sealed class WindowPlacement(WindowOptions saved)
 {
@@ -20,7 +20,6 @@ sealed class WindowPlacement(WindowOptions saved)
             Raylib.SetWindowPosition(x, y);
         else if (windowed.monitor < monitors && windowed.monitor != Raylib.GetCurrentMonitor())
             Raylib.SetWindowMonitor(windowed.monitor);
-        if (windowed.fullScreen) Toggle();
     }
 
     // A place counts if a good part of the title bar's row lies on a monitor, so the window can be grabbed.
@@ -49,5 +48,5 @@ sealed class WindowPlacement(WindowOptions saved)
         windowed = windowed with { width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight(), x = (int)at.X, y = (int)at.Y };
     }
 
-    public WindowOptions Current() => windowed with { monitor = Raylib.GetCurrentMonitor(), fullScreen = fullScreen };
+    public WindowOptions Current() => windowed with { monitor = Raylib.GetCurrentMonitor() };
 }

@@ -37,17 +37,17 @@ public static class BattleInterfaceTemplate
         Pad(controls, "JumpBtn", BattleUi.V(200, -320), FighterInput.Up, Sprites.ArrowUp);
         Pad(controls, "CrouchBtn", BattleUi.V(200, -40), FighterInput.Down, Sprites.ArrowDown);
 
-        Action(controls, "PunchBtn", BattleUi.V(-360, -60), 150, FighterInput.PunchInput, Sprites.Fist, "J", Theme.Blue);
-        Action(controls, "KickBtn", BattleUi.V(-190, -170), 150, FighterInput.KickInput, Sprites.Kick, "K", Theme.Red);
-        var small = Action(controls, "SmallComboBtn", BattleUi.V(-390, -250), 130, FighterInput.SmallComboInput, Sprites.Combo(0), "L", Theme.Green);
-        small.keys = ["L", "PadB"];
+        Action(controls, "PunchBtn", BattleUi.V(-360, -60), 150, FighterInput.PunchInput, Sprites.Fist, InputAction.Punch, Theme.Blue);
+        Action(controls, "KickBtn", BattleUi.V(-190, -170), 150, FighterInput.KickInput, Sprites.Kick, InputAction.Kick, Theme.Red);
+        var small = Action(controls, "SmallComboBtn", BattleUi.V(-390, -250), 130, FighterInput.SmallComboInput, Sprites.Combo(0), InputAction.SmallCombo, Theme.Green);
+        small.action = InputAction.SmallCombo;
         // The cooldown overlay catches the pointer, so the button waits under it.
         var filler = BattleUi.Img(small.gameObject, "Filler", RectLayout.Stretch(), Theme.Shade, corner: 65, catches: true);
         var fill = BattleUi.Img(filler.gameObject, "Fill", RectLayout.Stretch(), Theme.Night.WithAlpha(0.7f), corner: 65);
         fill.fillMethod = FillMethod.Radial360;
         filler.gameObject.SetActive(false);
-        var big = Action(controls, "BigComboBtn", BattleUi.V(-50, -330), 170, FighterInput.BigComboInput(0), Sprites.Combo(0), "SPACE", Theme.Gold);
-        big.keys = ["Space", "PadY"];
+        var big = Action(controls, "BigComboBtn", BattleUi.V(-50, -330), 170, FighterInput.BigComboInput(0), Sprites.Combo(0), InputAction.BigCombo, Theme.Gold);
+        big.action = InputAction.BigCombo;
         ui.bigComboButton = big;
     }
 
@@ -101,8 +101,10 @@ public static class BattleInterfaceTemplate
         img.gameObject.AddComponent<TouchButton>().inputName = input;
     }
 
-    static TouchButton Action(SceneObject parent, string name, Vector2 at, float size, string input, string icon, string key, Rgba color)
+    // Labelled with the action's first keyboard key as the player has bound it.
+    static TouchButton Action(SceneObject parent, string name, Vector2 at, float size, string input, string icon, InputAction keyAction, Rgba color)
     {
+        string key = parent.World.keys.bindings.PromptKey(keyAction, InputDevice.Keyboard)?.ToUpperInvariant() ?? "";
         var img = BattleUi.Img(parent, name, RectLayout.Anchored(new(1, 1), at, BattleUi.V(size, size)), color.WithAlpha(0.75f), corner: size / 2);
         img.outline = Theme.Text.WithAlpha(0.8f);
         BattleUi.Img(img.gameObject, "Icon", RectLayout.Stretch(size * 0.2f), Theme.Text, icon);

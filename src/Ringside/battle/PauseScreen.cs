@@ -8,13 +8,11 @@ namespace Ringside.Battle;
 /// <summary>
 /// The pause screen over a frozen bout: a native banner while it is up and a static advertisement asked
 /// for when it opens; resume and back-to-menu each fade the screen and switch the pause off.
-/// P or the gamepad's start button resume; the navigation's cancel (Escape) resumes from the menu and
+/// The pause key (P, the gamepad's start button) resumes; the navigation's cancel (Escape) resumes from the menu and
 /// steps back from the leave question to the menu.
 /// </summary>
 public class PauseScreen : EngineScreen
 {
-    static readonly string[] ResumeKeys = ["P", "PadStart"];
-
     public override void OnShow()
     {
         BattleAds.showNativeBanner();
@@ -24,7 +22,8 @@ public class PauseScreen : EngineScreen
     protected internal override void OnFrame()
     {
         base.OnFrame();
-        if (ResumeKeys.Any(world.keys.WasPressed) && takesKeys) ResumeGame();
+        // The pause key resumes, unless it is also the cancel key the navigation just used (Escape).
+        if (world.keys.WasPressed(InputAction.Pause) && !world.keys.WasPressed(InputAction.ScreenCancel) && takesKeys) ResumeGame();
     }
 
     /// <summary>The pause menu and the "Leave the fight?" question that takes its place (set by the template).</summary>

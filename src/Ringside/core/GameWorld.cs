@@ -4,7 +4,7 @@ using Ringside.Services;
 
 namespace Ringside.Core;
 
-/// <summary>A world with the parts the game runs on: the fighting engine and the push-message client.</summary>
+/// <summary>A world with the parts the game runs on: the fighting engine, the push-message client and the player's options.</summary>
 public static class GameWorld
 {
     public static World Create(WorldOptions options) =>
@@ -12,5 +12,6 @@ public static class GameWorld
         {
             new FightingEngine(world);
             world.AddFeature<IPushMessagingClient>(new SimulatedPushMessaging());
+            OptionsKeeper.Install(world);
         });
 }

@@ -125,5 +125,5 @@ public static class CutSceneStaging
 
     /// <summary>Whether the confirm key was pressed this frame and not spent on a focused button.</summary>
     public static bool ConfirmPressed(World world) =>
-        world.keys.WasPressed("Enter") || world.keys.WasPressed("KpEnter") || world.keys.WasPressed("PadA");
+        world.keys.WasPressed(InputAction.Confirm);
 }

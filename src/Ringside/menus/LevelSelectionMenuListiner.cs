@@ -16,7 +16,6 @@ public sealed class LevelSelectionMenuListiner : Component
     public const int LevelCount = 50;
     /// <summary>Share of the strip's scrollable width a held arrow moves it per second.</summary>
     public const float ArrowSpeed = 0.2f;
-    static readonly string[] rightKeys = ["Right", "D", "PadRight"], leftKeys = ["Left", "A", "PadLeft"];
 
     public static bool moveRight, moveLeft;
 
@@ -58,8 +57,8 @@ public sealed class LevelSelectionMenuListiner : Component
         if (moveRight) scrollRect.horizontalNormalizedPosition += step;
         if (moveLeft) scrollRect.horizontalNormalizedPosition -= step;
         if (tutorialImg is { activeInHierarchy: true }) return;
-        if (rightKeys.Any(world.keys.IsDown)) scrollRect.horizontalNormalizedPosition += step;
-        if (leftKeys.Any(world.keys.IsDown)) scrollRect.horizontalNormalizedPosition -= step;
+        if (world.keys.IsDown(InputAction.Right)) scrollRect.horizontalNormalizedPosition += step;
+        if (world.keys.IsDown(InputAction.Left)) scrollRect.horizontalNormalizedPosition -= step;
     }
 
     /// <summary>Entry i of the strip, or null outside the 50 (the stored count can pass the last level).</summary>

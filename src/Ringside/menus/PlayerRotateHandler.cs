@@ -1,3 +1,4 @@
+using Ringside.Core;
 using Ringside.Platform;
 
 namespace Ringside.Menus;
@@ -6,7 +7,7 @@ namespace Ringside.Menus;
 /// A drag area that turns the character shown on the pedestal about the vertical axis while the player
 /// drags sideways. It turns the live main menu's anchor, or else the live character selection's. Each
 /// drag event turns by an angle proportional to the pointer's x on the canvas (not to the distance moved),
-/// in the direction of the pointer from where the drag began.
+/// in the direction of the pointer from where the drag began, scaled by the player's sensitivity setting.
 /// </summary>
 public sealed class PlayerRotateHandler : Component, IDragHandler
 {
@@ -34,6 +35,8 @@ public sealed class PlayerRotateHandler : Component, IDragHandler
         if (currentSwipe.X < 0) degrees = -(e.position.X * speedLeft);
         else if (currentSwipe.X > 0) degrees = e.position.X * speedRight;
         else return;
+        // The settings panel's sensitivity scales the turn; at its default of 1 the turn is as above.
+        degrees *= PlayerPref.getSensitivityOption();
         rotationY = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
         TurnInWorld(anchor, rotationY);
     }

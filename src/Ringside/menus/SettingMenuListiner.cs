@@ -56,6 +56,9 @@ public sealed class SettingMenuListiner : Component
         if (slider != null) PlayerPref.setSensitivityOption(slider.value);
     }
 
+    /// <summary>The gear: the options screen opens over the panel, which is there again when it closes.</summary>
+    public void optionsBtnClick() => world.templates.Instantiate(OptionsMenuListiner.TemplatePath);
+
     public void crossBtnClick() => gameObject.parent?.SetActive(false);
 
     public void playSound(AudioClip? clip) => MenuCalls.playMenuSound(clip);

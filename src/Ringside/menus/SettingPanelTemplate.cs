@@ -5,7 +5,8 @@ namespace Ringside.Menus;
 
 /// <summary>
 /// The main menu's settings panel: a window over a dimmed screen with the sound and vibration switches
-/// (each an on face and an off face in one place), the sensitivity slider and where the game is saved. It starts hidden; the
+/// (each an on face and an off face in one place), the sensitivity slider, where the game is saved and the
+/// gear that opens the options screen. It starts hidden; the
 /// script sits on a child of the panel so that showing the panel re-reads the options.
 /// </summary>
 public static class SettingPanelTemplate
@@ -26,6 +27,9 @@ public static class SettingPanelTemplate
         var close = Button(window, "CrossBtn", At(712, 20, 68, 68), Theme.Red, Theme.RedDark, settings.crossBtnClick, sound, 34);
         Icon(close.gameObject, "Icon", At(14, 14, 40, 40), Sprites.Close);
         close.gameObject.AddComponent<BackButton>();
+        // The gear, mirroring the cross, opens the options of this computer (volumes, picture, keys).
+        var gear = Button(window, "OptionsBtn", At(20, 20, 68, 68), Theme.PanelLight, Theme.Panel, settings.optionsBtnClick, sound, 34);
+        Icon(gear.gameObject, "Icon", At(12, 12, 44, 44), Sprites.Settings);
 
         (settings.soundOnBtn, settings.soundOffBtn) = Switch(window, "Sound", 130, "SOUND", Sprites.SoundOn, Sprites.SoundOff, settings.soundBtnClick, sound);
         (settings.vibrationOnBtn, settings.vibrationOffBtn) = Switch(window, "Vibration", 260, "VIBRATION", Sprites.Vibration, Sprites.Vibration, settings.vibrationBtnClick, sound);

@@ -39,6 +39,11 @@ public sealed class PlatformServices
 
     public event Action? lowMemory;
 
+    /// <summary>A rumble the host gives the player's gamepad where the pad and the platform allow it: strength 0 to 1, seconds.</summary>
+    public event Action<float, float>? rumbleRequested;
+
+    public void Rumble(float strength, float seconds) => rumbleRequested?.Invoke(Math.Clamp(strength, 0, 1), seconds);
+
     /// <summary>The player asked to leave the game; the host ends the run at the end of the frame.</summary>
     public bool quitRequested { get; private set; }
 

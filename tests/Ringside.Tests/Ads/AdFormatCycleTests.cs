@@ -1,3 +1,4 @@
+using Ringside.Tests.Harness;
 namespace Ringside.Tests.Ads;
 
 /// <summary>
@@ -26,16 +27,16 @@ public class AdFormatCycleTests
     [Theory, MemberData(nameof(FullScreenCycles))]
     public void A_pre_cached_full_screen_format_shows_pays_closes_and_loads_again_in_its_own_words(AdController.AdType type, string name, string[] expected)
     {
-        using var w = new AdWorld(preCache: [type.ToString()], paidEvents: true);
-        w.h.RealSeconds(30);
+        using var w = new GameHarness(Stage.AdsReady, preCache: [type.ToString()], paidEvents: true);
+        w.RealSeconds(30);
         int mark = w.Mark();
         w.ads.ShowAd(type);
         w.WatchAndClose();
-        w.h.RealSeconds(1.5);
+        w.RealSeconds(1.5);
 
         Assert.Equal(expected, w.AdLines(mark));
         Assert.Contains(AnalyticsEventFile.instance!.sent, e => e.name == "Ads_Analysis" && e.parameters[0].value as string == name);
-        Assert.True(w.h.store.HasKey("tROAS" + name), $"no revenue kept under {name}");
+        Assert.True(w.store.HasKey("tROAS" + name), $"no revenue kept under {name}");
     }
 
     public static TheoryData<AdController.AdType, string, string> FullScreenFailures => new()
@@ -49,20 +50,20 @@ public class AdFormatCycleTests
     [Theory, MemberData(nameof(FullScreenFailures))]
     public void A_full_screen_format_that_fails_to_load_or_to_show_says_so_and_can_be_asked_again(AdController.AdType type, string loadFailed, string showFailed)
     {
-        using (var w = new AdWorld(preCache: [type.ToString()], network: n => n with { fillRate = 0f }))
+        using (var w = new GameHarness(Stage.AdsReady, preCache: [type.ToString()], network: n => n with { fillRate = 0f }))
         {
             Assert.Contains(loadFailed, w.AdLines(0));
             int mark = w.Mark();
             w.ads.LoadAd(type);
-            w.h.RealSeconds(0.6);
+            w.RealSeconds(0.6);
             Assert.Equal(loadFailed, w.AdLines(mark).Last());
         }
-        using (var w = new AdWorld(preCache: [type.ToString()], network: n => n with { showFailureRate = 1f }))
+        using (var w = new GameHarness(Stage.AdsReady, preCache: [type.ToString()], network: n => n with { showFailureRate = 1f }))
         {
-            w.h.RealSeconds(30);
+            w.RealSeconds(30);
             int mark = w.Mark();
             w.ads.ShowAd(type);
-            w.h.RealSeconds(2.2);
+            w.RealSeconds(2.2);
             Assert.Equal([showFailed], w.AdLines(mark));
             Assert.Null(w.shownAd);
         }
@@ -100,30 +101,30 @@ public class AdFormatCycleTests
             AdController.nativeBannerLoadingFailedMethod += () => failed += own(AdController.BannerAdTypes.NATIVE);
         }
         var lines = new List<string>();
-        using (var w = new AdWorld(paidEvents: true))
+        using (var w = new GameHarness(Stage.AdsReady, paidEvents: true))
         {
             listen();
             int mark = w.Mark();
             w.ads.ShowBannerAd(kind);
-            w.h.RealSeconds(0.6);
+            w.RealSeconds(0.6);
             var view = kind switch
             {
                 AdController.BannerAdTypes.BANNER => w.ads.standardBanner,
                 AdController.BannerAdTypes.ADAPTIVE => w.ads.adaptiveBanner,
                 _ => w.ads.nativeBanner,
             };
-            w.h.Tap(view!.viewObject!.path);
-            w.h.Frames(2);
+            w.Tap(view!.viewObject!.path);
+            w.Frames(2);
             lines.AddRange(w.AdLines(mark));
             Assert.Equal(2, AnalyticsEventFile.instance!.sent.Count(e => e.name == "Ads_Analysis" && e.parameters[0].value as string == name));
-            Assert.True(w.h.store.HasKey("tROAS" + revenue), $"no revenue kept under {revenue}");
+            Assert.True(w.store.HasKey("tROAS" + revenue), $"no revenue kept under {revenue}");
         }
-        using (var w = new AdWorld(network: n => n with { fillRate = 0f }))
+        using (var w = new GameHarness(Stage.AdsReady, network: n => n with { fillRate = 0f }))
         {
             listen();
             int mark = w.Mark();
             w.ads.ShowBannerAd(kind);
-            w.h.RealSeconds(0.6);
+            w.RealSeconds(0.6);
             lines.AddRange(w.AdLines(mark));
         }
         Assert.Equal(expected, lines);

@@ -22,9 +22,9 @@ public class AdSwitchesTests
     [Fact]
     public void Connectivity_reads_false_until_the_start_up_check_and_then_follows_the_network()
     {
-        using var w = new AdWorld(start: false);
+        using var w = new GameHarness(Stage.AdsPlaced);
         Assert.False(AdConstants.GetInternetStatus());
-        w.h.Until(() => AdConstants.isInternetAvaialble, 5);
+        w.Until(() => AdConstants.isInternetAvaialble, 5);
         Assert.True(AdConstants.GetInternetStatus());
         w.world.platform.offline = true;
         Assert.False(AdConstants.GetInternetStatus());
@@ -56,8 +56,7 @@ public class AdSwitchesTests
     [Fact]
     public void The_ad_loading_screen_goes_after_two_seconds_of_real_time_even_when_the_game_is_frozen()
     {
-        using var h = new GameHarness();
-        GameBoot.Configure(h.world);
+        using var h = new GameHarness(Stage.Configured);
         h.world.time.timeScale = 0;
         h.world.templates.Instantiate(AdLoadingScreenListiner.TemplatePath);
         h.RealSeconds(1.95);
@@ -69,10 +68,10 @@ public class AdSwitchesTests
     [Fact]
     public void Low_memory_is_handled_once_per_initialisation_and_the_privacy_policy_needs_an_account()
     {
-        using var w = new AdWorld();
+        using var w = new GameHarness(Stage.AdsReady);
         w.world.platform.RaiseLowMemory();
         w.world.platform.RaiseLowMemory();
-        Assert.Single(w.h.log, "---------Device is on Low Memory Settings---------");
+        Assert.Single(w.log, "---------Device is on Low Memory Settings---------");
 
         w.ads.PlayStoreAccounts = AdController.playStoreAccounts.none;
         w.ads.openPrivacyPolicy();

@@ -1,3 +1,4 @@
+using Ringside.Tests.Harness;
 using Ringside.Ads.OrvoAdmobOpenAds;
 
 namespace Ringside.Tests.Ads;
@@ -6,15 +7,15 @@ public class AppOpenAdTests
 {
     static string[] units(params string[] ids) => ids;
 
-    static AdWorld world(string[] appOpenUnits, bool firstOpen = true, string[]? preCache = null) =>
-        new(firstOpen: firstOpen, preCache: preCache, ads: a => a with { appOpenAdUnits = appOpenUnits });
+    static GameHarness world(string[] appOpenUnits, bool firstOpen = true, string[]? preCache = null) =>
+        new(Stage.AdsReady, firstOpen: firstOpen, preCache: preCache, adSettings: a => a with { appOpenAdUnits = appOpenUnits });
 
     [Fact]
     public void A_failed_tier_falls_through_to_the_next_and_the_first_ad_shows_at_once()
     {
         using var w = world(units("", "sim/aoa-2", "sim/aoa-3"));
         Assert.Equal(new[] { "", "sim/aoa-2" }, w.network.loadRequests.Where(u => u == "" || u.StartsWith("sim/aoa")));
-        Assert.Single(w.h.log, l => l.StartsWith("Failed to load AOA tier 1 - id: . Reason: ", StringComparison.Ordinal));
+        Assert.Single(w.log, l => l.StartsWith("Failed to load AOA tier 1 - id: . Reason: ", StringComparison.Ordinal));
         Assert.Equal(1, AppOpenAdManager.Instance.currentTier);
         Assert.Equal(FullScreenFormat.AppOpen, w.shownAd!.adFormat);
         Assert.True(AppOpenAdManager.Instance.hasShownFirstOpen);
@@ -24,7 +25,7 @@ public class AppOpenAdTests
     public void When_all_three_tiers_fail_loading_stops_with_the_tier_back_at_one()
     {
         using var w = world(units("", "", ""));
-        Assert.Equal(3, w.h.log.Count(l => l.StartsWith("Failed to load AOA tier", StringComparison.Ordinal)));
+        Assert.Equal(3, w.log.Count(l => l.StartsWith("Failed to load AOA tier", StringComparison.Ordinal)));
         Assert.Equal(3, w.network.loadRequests.Count(u => u == ""));
         Assert.Equal(1, AppOpenAdManager.Instance.currentTier);
     }
@@ -37,10 +38,10 @@ public class AppOpenAdTests
         using var w = world(units("sim/aoa-1", "sim/aoa-2", "sim/aoa-3"), firstOpen: false);
         Assert.True(AppOpenAdManager.Instance.IsAdAvailable);
         int loads = w.network.loadRequests.Count;
-        w.h.clock.SetWallClock(w.h.clock.utcNow.AddMinutes(minutes));
+        w.clock.SetWallClock(w.clock.utcNow.AddMinutes(minutes));
         w.world.SetPaused(true);
         w.world.SetPaused(false);
-        w.h.Frames(2);
+        w.Frames(2);
         Assert.Equal(shown, w.shownAd != null);
         Assert.Equal(shown ? loads : loads + 1, w.network.loadRequests.Count);
     }
@@ -51,54 +52,54 @@ public class AppOpenAdTests
         using var w = world(units("sim/aoa-1", "sim/aoa-2", "sim/aoa-3"), firstOpen: false, preCache: ["REWARDED"]);
         w.ads.ShowAd(AdController.AdType.REWARDED);
         w.WatchAndClose();
-        w.h.Frames(2);
+        w.Frames(2);
         Assert.Null(w.shownAd);
         Assert.False(AppOpenAdManager.ResumeFromAds);
         w.world.SetPaused(true);
         w.world.SetPaused(false);
-        w.h.Frames(2);
+        w.Frames(2);
         Assert.Equal(FullScreenFormat.AppOpen, w.shownAd!.adFormat);
         w.WatchAndClose();
-        w.h.RealSeconds(1);
+        w.RealSeconds(1);
         Assert.True(AppOpenAdManager.Instance.IsAdAvailable);
     }
 
     [Fact]
     public void Resume_switch_off_never_shows_on_return_but_the_first_open_ad_still_shows()
     {
-        using var w = new AdWorld(firstOpen: true, start: false);
+        using var w = new GameHarness(Stage.AdsPlaced, firstOpen: true);
         AppOpenAdManager.ConfigResumeApp = false;
         w.WaitUntilReady();
         Assert.NotNull(w.shownAd);
         w.WatchAndClose();
-        w.h.RealSeconds(1);
+        w.RealSeconds(1);
         w.world.SetPaused(true);
         w.world.SetPaused(false);
-        w.h.Frames(2);
+        w.Frames(2);
         Assert.Null(w.shownAd);
     }
 
     [Fact]
     public void With_ads_switched_off_no_app_open_ad_is_ever_shown()
     {
-        using var w = new AdWorld(firstOpen: true, start: false);
+        using var w = new GameHarness(Stage.AdsPlaced, firstOpen: true);
         AdConstants.disableAds();
         w.WaitUntilReady();
         w.world.SetPaused(true);
         w.world.SetPaused(false);
-        w.h.RealSeconds(1);
+        w.RealSeconds(1);
         Assert.Null(w.shownAd);
     }
 
     [Fact]
     public void The_launcher_singleton_is_found_in_the_scene_and_returns_nothing_once_destroyed()
     {
-        using var w = new AdWorld(start: false);
+        using var w = new GameHarness(Stage.AdsPlaced);
         var placed = w.world.FindComponents<AppOpenAdLauncher>().Single();
         Assert.Same(placed, AppOpenAdLauncher.Instance);
         w.world.Destroy(placed.gameObject);
-        w.h.Frames(1);
+        w.Frames(1);
         Assert.Null(AppOpenAdLauncher.Instance);
-        Assert.Contains(w.h.log, l => l.StartsWith("[Singleton] Instance 'Ringside.Ads.OrvoAdmobOpenAds.AppOpenAdLauncher' already destroyed", StringComparison.Ordinal));
+        Assert.Contains(w.log, l => l.StartsWith("[Singleton] Instance 'Ringside.Ads.OrvoAdmobOpenAds.AppOpenAdLauncher' already destroyed", StringComparison.Ordinal));
     }
 }

@@ -1,3 +1,4 @@
+using Ringside.Tests.Harness;
 namespace Ringside.Tests.Ads;
 
 public class BannerTests
@@ -5,13 +6,13 @@ public class BannerTests
     [Fact]
     public void The_standard_banner_loads_once_and_later_requests_show_the_same_view()
     {
-        using var w = new AdWorld(paidEvents: true);
+        using var w = new GameHarness(Stage.AdsReady, paidEvents: true);
         int loaded = 0;
         AdController.bannerLoadingSuccessfulMethod += () => loaded++;
         int mark = w.Mark();
         w.ads.ShowBannerAd();
         w.ads.ShowBannerAd();
-        w.h.RealSeconds(0.6);
+        w.RealSeconds(0.6);
         Assert.Equal(new[]
         {
             "------ REQUESTING BANNER AD -------",
@@ -37,56 +38,56 @@ public class BannerTests
     [Fact]
     public void After_a_full_screen_ad_the_native_banner_returns_after_0_8_s_and_the_standard_after_1_s()
     {
-        using var w = new AdWorld(preCache: ["REWARDED"]);
+        using var w = new GameHarness(Stage.AdsReady, preCache: ["REWARDED"]);
         w.ads.ShowBannerAd();
         w.ads.showNativeBannerAd();
-        w.h.RealSeconds(0.6);
+        w.RealSeconds(0.6);
         var standard = w.ads.standardBanner!;
         var native = w.ads.nativeBanner!;
         w.ads.ShowAd(AdController.AdType.REWARDED);
-        w.h.RealSeconds(2.1);
+        w.RealSeconds(2.1);
         Assert.False(standard.isVisible || native.isVisible);
         Assert.True(w.ads.isBannerAdShowing && w.ads.isNativeBannerAdShowing);
         w.WatchAndClose();
-        w.h.Frames(1);
-        w.h.RealSeconds(0.75);
+        w.Frames(1);
+        w.RealSeconds(0.75);
         Assert.False(native.isVisible);
-        w.h.RealSeconds(0.1);
+        w.RealSeconds(0.1);
         Assert.True(native.isVisible);
         Assert.False(standard.isVisible);
-        w.h.RealSeconds(0.2);
+        w.RealSeconds(0.2);
         Assert.True(standard.isVisible);
     }
 
     [Fact]
     public void A_native_banner_hidden_by_its_screen_stays_hidden_after_a_full_screen_ad()
     {
-        using var w = new AdWorld(preCache: ["REWARDED"]);
+        using var w = new GameHarness(Stage.AdsReady, preCache: ["REWARDED"]);
         w.ads.showNativeBannerAd();
-        w.h.RealSeconds(0.6);
+        w.RealSeconds(0.6);
         w.ads.hideNativeBannerAd();
         w.ads.ShowAd(AdController.AdType.REWARDED);
         w.WatchAndClose();
-        w.h.RealSeconds(2);
+        w.RealSeconds(2);
         Assert.False(w.ads.nativeBanner!.isVisible);
     }
 
     [Fact]
     public void A_banner_hidden_while_it_loads_is_not_brought_back_by_the_next_full_screen_ad()
     {
-        using var w = new AdWorld(preCache: ["REWARDED"]);
-        w.h.RealSeconds(1);
+        using var w = new GameHarness(Stage.AdsReady, preCache: ["REWARDED"]);
+        w.RealSeconds(1);
         w.ads.showNativeBannerAd();
         w.ads.ShowBannerAd();
-        w.h.RealSeconds(0.2);
+        w.RealSeconds(0.2);
         w.ads.hideNativeBannerAd();
         w.ads.HideBannerAd();
-        w.h.RealSeconds(1);
+        w.RealSeconds(1);
         Assert.Contains("------ NATIVE BANNER AD LOADED -------", w.AdLines(0));
         Assert.False(w.ads.isNativeBannerAdShowing || w.ads.isBannerAdShowing);
         w.ads.ShowAd(AdController.AdType.REWARDED);
         w.WatchAndClose();
-        w.h.RealSeconds(2);
+        w.RealSeconds(2);
         Assert.False(w.ads.nativeBanner!.isVisible);
         Assert.False(w.ads.standardBanner!.isVisible);
     }
@@ -94,13 +95,13 @@ public class BannerTests
     [Fact]
     public void Banner_requests_are_dropped_before_initialisation_and_with_an_empty_banner_unit()
     {
-        using (var w = new AdWorld(start: false))
+        using (var w = new GameHarness(Stage.AdsPlaced))
         {
-            w.h.Until(() => AdConstants.isInternetAvaialble, 5);
+            w.Until(() => AdConstants.isInternetAvaialble, 5);
             w.ads.showNativeBannerAd();
             Assert.False(w.ads.IsNativeBannerAdAvailable());
         }
-        using (var w = new AdWorld(ads: a => a with { adUnits = new Dictionary<string, string>(a.adUnits) { ["banner"] = "" } }))
+        using (var w = new GameHarness(Stage.AdsReady, adSettings: a => a with { adUnits = new Dictionary<string, string>(a.adUnits) { ["banner"] = "" } }))
         {
             w.ads.ShowBannerAd();
             w.ads.ShowAdaptiveBannerAd();
@@ -120,13 +121,13 @@ public class BannerTests
     [Theory, MemberData(nameof(Layouts))]
     public void Banners_take_their_size_and_position_scaled_to_the_design_canvas(string kind, bool smart, float x, float y, float width, float height)
     {
-        using var w = new AdWorld();
+        using var w = new GameHarness(Stage.AdsReady);
         w.ads.HasSmartbanner = smart;
         w.ads.banner_Position = AdPosition.Bottom;
         w.ads.adaptiveBannerPosition = AdPosition.Bottom;
         w.ads.nativebannerPosition = AdPosition.BottomLeft;
         w.ads.ShowBannerAd(Enum.Parse<AdController.BannerAdTypes>(kind));
-        w.h.RealSeconds(0.6);
+        w.RealSeconds(0.6);
         var view = (kind switch { "BANNER" => w.ads.standardBanner, "NATIVE" => w.ads.nativeBanner, _ => w.ads.adaptiveBanner })!;
         Assert.Equal(new CanvasRect(x, y, width, height), UiLayout.RectOf(view.viewObject!));
         if (kind == "BANNER") Assert.Equal(smart ? AdSize.SmartBanner : AdSize.Banner, w.ads.Banner_adSize);
@@ -135,15 +136,15 @@ public class BannerTests
     [Fact]
     public void Disabling_ads_destroys_the_standard_banner_and_a_later_request_is_refused()
     {
-        using var w = new AdWorld();
+        using var w = new GameHarness(Stage.AdsReady);
         w.ads.ShowBannerAd();
-        w.h.RealSeconds(0.6);
+        w.RealSeconds(0.6);
         var view = w.ads.standardBanner!;
         AdConstants.disableAds();
         Assert.True(view.isDestroyed);
         Assert.False(w.ads.isBannerAdShowing || w.ads.IsBannerAdAvailable());
         w.ads.ShowBannerAd();
         Assert.False(w.ads.IsBannerAdAvailable());
-        Assert.Equal(0, w.h.store.GetInt("ADS_KEY", 1));
+        Assert.Equal(0, w.store.GetInt("ADS_KEY", 1));
     }
 }

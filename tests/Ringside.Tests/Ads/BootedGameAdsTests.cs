@@ -7,7 +7,7 @@ public class BootedGameAdsTests
     [Fact]
     public void In_the_booted_game_ads_draw_above_every_screen_and_a_screens_rewarded_request_pays_once()
     {
-        using var h = new GameHarness(boot: true);
+        using var h = new GameHarness(Stage.Booted);
         h.Until(() => ServiceOverlay.instance?.fullScreenView != null, 30, "the first-open ad");
         var overlay = ServiceOverlay.instance!;
         Assert.Same(overlay.root, h.world.rootObjects[^1]);

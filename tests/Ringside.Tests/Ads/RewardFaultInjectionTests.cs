@@ -1,3 +1,4 @@
+using Ringside.Tests.Harness;
 namespace Ringside.Tests.Ads;
 
 public class RewardFaultInjectionTests
@@ -5,7 +6,7 @@ public class RewardFaultInjectionTests
     [Fact]
     public void Over_many_requests_on_a_failing_network_every_earned_reward_pays_exactly_once_and_nothing_else_pays()
     {
-        using var w = new AdWorld(preCache: ["REWARDED", "REWARDED_INTERSTITIAL"], seed: 777, network: n => n with
+        using var w = new GameHarness(Stage.AdsReady, preCache: ["REWARDED", "REWARDED_INTERSTITIAL"], seed: 777, network: n => n with
         {
             fillRate = 0.6f, showFailureRate = 0.3f, rewardAfterCloseRate = 0.5f, rewardAfterCloseDelay = 0.1f,
         });
@@ -19,25 +20,25 @@ public class RewardFaultInjectionTests
         {
             // A rewarded ad served by the other format counts as a return from the background, so an
             // app-open ad may follow it; the player sits through it.
-            if (w.shownAd is { adFormat: FullScreenFormat.AppOpen }) { w.WatchAndClose(); w.h.RealSeconds(1); }
+            if (w.shownAd is { adFormat: FullScreenFormat.AppOpen }) { w.WatchAndClose(); w.RealSeconds(1); }
             int id = request;
             RewardCallBackManager.gaveReward = () => paid.Add(id);
             w.ads.ShowAd(request % 3 == 0 ? AdController.AdType.REWARDED_INTERSTITIAL : AdController.AdType.REWARDED);
             double until = w.world.time.realtimePrecise + 3;
-            while (w.shownAd == null && w.world.time.realtimePrecise < until) w.h.Frames();
+            while (w.shownAd == null && w.world.time.realtimePrecise < until) w.Frames();
             if (w.shownAd is null or { adFormat: FullScreenFormat.AppOpen })
             {
                 notShown++;
-                w.h.RealSeconds(1);
+                w.RealSeconds(1);
                 continue;
             }
             shown++;
             bool toTheEnd = player.NextDouble() < 0.6;
-            if (toTheEnd) w.h.Until(() => w.shownAd!.isWatched, 10);
-            else w.h.RealSeconds(player.NextDouble() * 2.5);
+            if (toTheEnd) w.Until(() => w.shownAd!.isWatched, 10);
+            else w.RealSeconds(player.NextDouble() * 2.5);
             if (w.shownAd!.isWatched) watched.Add(id);
-            w.Close();
-            w.h.RealSeconds(1.5);
+            w.CloseAd();
+            w.RealSeconds(1.5);
         }
 
         Assert.True(shown > 20 && notShown > 5, $"the network should both serve and fail ({shown} shown, {notShown} not)");

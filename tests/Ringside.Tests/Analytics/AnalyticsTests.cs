@@ -130,11 +130,11 @@ public class AnalyticsTests
     [Fact]
     public void A_headless_style_run_writes_the_ad_events_to_the_analytics_file()
     {
-        using var w = new AdWorld(preCache: ["REWARDED"], paidEvents: true, settings: s => s with { analytics = s.analytics with { analyticsType = "FIREBASE" } });
+        using var w = new GameHarness(Stage.AdsReady, preCache: ["REWARDED"], paidEvents: true, settings: s => s with { analytics = s.analytics with { analyticsType = "FIREBASE" } });
         w.ads.ShowBannerAd();
         w.ads.ShowAd(AdController.AdType.REWARDED);
         w.WatchAndClose();
-        var lines = File.ReadAllLines(Path.Combine(w.h.dataDirectory, "analytics.jsonl"));
+        var lines = File.ReadAllLines(Path.Combine(w.dataDirectory, "analytics.jsonl"));
         Assert.Contains(lines, l => l.Contains("\"Ads\":\"BANNER\""));
         Assert.Contains(lines, l => l.Contains("\"Ads\":\"REWARDED\""));
     }

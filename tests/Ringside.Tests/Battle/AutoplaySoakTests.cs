@@ -1,3 +1,4 @@
+using Ringside.Tests.Harness;
 using Ringside.Battle;
 
 namespace Ringside.Tests.Battle;
@@ -9,7 +10,7 @@ public class AutoplaySoakTests
     public void Fifty_computer_bouts_with_the_round_timer_all_reach_the_game_end()
     {
         const int bouts = 50;
-        using var h = BoutHarness.Booted(seed: 99, autoplay: true);
+        using var h = new GameHarness(Stage.GameScene, seed: 99, autoplay: true);
         var engine = h.Engine();
         int begun = 0, timed = 0, decided = 0, ended = 0, afterBattle = 0;
         var problems = new List<string>();
@@ -48,7 +49,7 @@ public class AutoplaySoakTests
     public void Long_autoplay_keeps_objects_and_per_frame_calls_flat_and_closes_every_ad_it_sees()
     {
         const int bouts = 80;
-        using var h = BoutHarness.Booted(seed: 7, autoplay: true);
+        using var h = new GameHarness(Stage.GameScene, seed: 7, autoplay: true);
         var engine = h.Engine();
         var director = h.world.FindComponents<AutoplayDirector>().Single();
         var samples = new List<(int objects, int calls)>();

@@ -1,3 +1,4 @@
+using Ringside.Tests.Harness;
 using Ringside.Battle;
 
 namespace Ringside.Tests.Battle;
@@ -25,9 +26,7 @@ public class BattleHudTests
     [Fact]
     public void Names_sit_on_opaque_plates_the_sides_differ_in_colour_and_the_timer_clears_both_bars()
     {
-        using var h = BoutHarness.BootedPastAppOpenAd();
-        h.SetUp(GameMode.Time);
-        h.StartBout();
+        using var h = new GameHarness(Stage.PastAppOpenAd, bout: GameMode.Time);
         var timer = UiLayout.RectOf(h.Find("BattleInterface(Clone)/TimerBox"));
         var fills = new List<Rgba>();
         foreach (var p in new[] { 1, 2 })
@@ -57,7 +56,7 @@ public class BattleHudTests
     [InlineData(2, 0.25f)]
     public void A_life_bar_draws_its_share_of_the_bar_from_its_own_portrait_side(int p, float share)
     {
-        using var h = BoutHarness.BootedPastAppOpenAd();
+        using var h = new GameHarness(Stage.PastAppOpenAd);
         h.SetUp(GameMode.Time);
         h.Engine().SetCPU(2, false);
         h.StartBout();
@@ -75,7 +74,7 @@ public class BattleHudTests
     [Fact]
     public void After_a_hit_the_trail_waits_at_the_old_life_then_slides_down_to_the_new()
     {
-        using var h = BoutHarness.BootedPastAppOpenAd();
+        using var h = new GameHarness(Stage.PastAppOpenAd);
         h.SetUp(GameMode.Time);
         h.Engine().SetCPU(2, false);
         h.StartBout();

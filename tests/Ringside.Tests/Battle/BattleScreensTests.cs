@@ -10,7 +10,7 @@ public class BattleScreensTests
     [Fact]
     public void The_loading_screen_presents_the_match_preloads_and_starts_on_schedule()
     {
-        using var h = BoutHarness.Booted();
+        using var h = new GameHarness(Stage.GameScene);
         h.SetUp(GameMode.Time, player: 2, opponent: 5);
         h.Engine().selectedStage = h.Engine().stages[1];
         var asked = new List<string>();
@@ -44,7 +44,7 @@ public class BattleScreensTests
     [Fact]
     public void With_player_two_s_slot_empty_the_loading_screen_keeps_that_plate_s_text_and_still_starts_on_time()
     {
-        using var h = BoutHarness.Booted();
+        using var h = new GameHarness(Stage.GameScene);
         h.SetUp(GameMode.Time, player: 2);
         h.Engine().ClearPlayer(2);
         int mark = h.log.Count;
@@ -60,7 +60,7 @@ public class BattleScreensTests
     [Fact]
     public void In_story_mode_the_stage_picture_does_not_animate()
     {
-        using var h = BoutHarness.Booted();
+        using var h = new GameHarness(Stage.GameScene);
         h.SetUp(GameMode.StoryMode);
         h.Engine().selectedStage = h.Engine().stages[0];
         h.Engine().StartLoadingBattleScreen(0);
@@ -70,7 +70,7 @@ public class BattleScreensTests
     [Fact]
     public void Pause_freezes_the_bout_and_resume_fades_and_unfreezes()
     {
-        using var h = BoutHarness.Booted();
+        using var h = new GameHarness(Stage.GameScene);
         h.SetUp(GameMode.Time);
         var b = h.StartBout();
         var asked = new List<string>();
@@ -100,7 +100,7 @@ public class BattleScreensTests
     public void An_advertisement_over_the_bout_holds_it_still_until_it_closes_and_leaving_the_app_pauses_it()
     {
         // Time for the interstitial to load: the loading screen asks for it as it goes.
-        using var h = BoutHarness.BootedPastAppOpenAd(seed: 5);
+        using var h = new GameHarness(Stage.PastAppOpenAd, seed: 5);
         h.RealSeconds(40);
         h.CloseAds();
         h.SetUp(GameMode.Time);
@@ -134,7 +134,7 @@ public class BattleScreensTests
     /// <summary>A bout past the app-open ad, paused with Escape as a player would.</summary>
     static (GameHarness h, BattleRunner b) PausedBout(GameMode mode)
     {
-        var h = BoutHarness.BootedPastAppOpenAd();
+        var h = new GameHarness(Stage.PastAppOpenAd);
         h.SetUp(mode);
         var b = h.StartBout();
         h.world.keys.Tap("Escape");
@@ -208,9 +208,7 @@ public class BattleScreensTests
     [Fact]
     public void Escape_that_closes_the_offer_over_a_bout_does_not_also_pause_it()
     {
-        using var h = BoutHarness.BootedPastAppOpenAd();
-        h.SetUp(GameMode.Time);
-        h.StartBout();
+        using var h = new GameHarness(Stage.PastAppOpenAd, bout: GameMode.Time);
         h.Until(() => h.IsOpen(UnlimitedComboDialogueListiner.TemplatePath), 15, "the unlimited-combo offer");
         h.Frames();
         var navigation = new UiNavigation(h.world);
@@ -234,7 +232,7 @@ public class BattleScreensTests
     [Fact]
     public void Back_to_menu_from_pause_asks_first_then_unpauses_ends_the_bout_and_opens_the_main_menu()
     {
-        using var h = BoutHarness.Booted();
+        using var h = new GameHarness(Stage.GameScene);
         h.SetUp(GameMode.Time);
         h.StartBout();
         h.CloseAds();
@@ -264,9 +262,7 @@ public class BattleScreensTests
     [InlineData("PadB")]
     public void Cancel_on_the_leave_question_goes_back_to_the_pause_menu_and_only_then_resumes(string cancel)
     {
-        using var h = BoutHarness.BootedPastAppOpenAd();
-        h.SetUp(GameMode.Time);
-        h.StartBout();
+        using var h = new GameHarness(Stage.PastAppOpenAd, bout: GameMode.Time);
         h.Tap("BattleInterface(Clone)/PauseBtn");
         h.Frames();
         h.Tap("Pause(Clone)/Panel/Menu/MainMenuBtn");
@@ -285,7 +281,7 @@ public class BattleScreensTests
     [Fact]
     public void The_battle_screen_stops_the_menu_music_and_shows_the_players_name()
     {
-        using var h = BoutHarness.Booted();
+        using var h = new GameHarness(Stage.GameScene);
         PlayerPref.setPlayerName("Ace");
         h.SetUp(GameMode.Time);
         Assert.True(BMCListiner.instance!.BgSource.isPlaying);
@@ -298,7 +294,7 @@ public class BattleScreensTests
     [Fact]
     public void Time_scale_zero_freezes_the_bout_and_the_game_speed_scales_it()
     {
-        using var h = BoutHarness.Booted();
+        using var h = new GameHarness(Stage.GameScene);
         h.SetUp(GameMode.Time, autoplay: true);
         var b = h.StartBout();
         h.world.time.timeScale = 0;
@@ -321,7 +317,7 @@ public class BattleScreensTests
     [Fact]
     public void In_training_a_hit_that_leaves_the_dummy_under_700_adds_1000()
     {
-        using var h = BoutHarness.Booted();
+        using var h = new GameHarness(Stage.GameScene);
         h.SetUp(GameMode.Training);
         var b = h.StartBout();
         Assert.False(h.Engine().IsCPU(2));
@@ -343,9 +339,8 @@ public class BattleScreensTests
     [Fact]
     public void The_touch_buttons_and_the_keyboard_both_drive_player_one()
     {
-        using var h = BoutHarness.BootedPastAppOpenAd();
-        h.SetUp(GameMode.Training);
-        var b = h.StartBout();
+        using var h = new GameHarness(Stage.PastAppOpenAd, bout: GameMode.Training);
+        var b = h.battle;
         float x = b.sim.player1.x;
         var right = h.Find("BattleInterface(Clone)/TouchControls/RightBtn").GetComponent<TouchButton>()!;
         right.OnPointerDown(default);
@@ -371,7 +366,7 @@ public class BattleScreensTests
     [Fact]
     public void The_small_combo_waits_out_its_cooldown_overlay_from_the_keyboard_and_the_pointer_alike()
     {
-        using var h = BoutHarness.BootedPastAppOpenAd();
+        using var h = new GameHarness(Stage.PastAppOpenAd);
         GameConstants.currentMapLevel = 2; // no unlimited-combo offer over the controls
         h.SetUp(GameMode.MapMode);
         h.Engine().SetCPU(2, false);
@@ -408,7 +403,7 @@ public class BattleScreensTests
     [InlineData(GameMode.Time, 3, 3, 20)]
     public void The_computer_fights_at_the_level_of_the_bout(GameMode mode, int mapLevel, int arcadeLevel, int cpuLevel)
     {
-        using var h = BoutHarness.Booted();
+        using var h = new GameHarness(Stage.GameScene);
         GameConstants.currentMapLevel = mapLevel;
         GameConstants.currentArcadeLevel = arcadeLevel;
         h.SetUp(mode);

@@ -13,7 +13,7 @@ public class BoutCoverTests
     [Fact]
     public void The_bout_holds_under_the_ad_loading_screen_and_its_ad_and_calls_the_round_once_they_are_gone()
     {
-        using var h = BoutHarness.BootedPastAppOpenAd();
+        using var h = new GameHarness(Stage.PastAppOpenAd);
         h.Until(() => AdController.instance!.IsInterstitialAdAvailable(), 30, "an interstitial to be ready");
         h.SetUp(GameMode.Time, autoplay: true);
         h.Engine().StartLoadingBattleScreen(0);
@@ -51,7 +51,7 @@ public class BoutCoverTests
     [InlineData("Menus/AlertPopup", false)]
     public void Mid_fight_a_screen_over_the_whole_bout_holds_it_and_a_small_one_does_not(string template, bool holds)
     {
-        using var h = BoutHarness.BootedPastAppOpenAd();
+        using var h = new GameHarness(Stage.PastAppOpenAd);
         h.SetUp(GameMode.Time, autoplay: true);
         var b = h.StartBout();
         h.world.templates.Instantiate(template);

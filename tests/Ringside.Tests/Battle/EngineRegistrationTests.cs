@@ -1,4 +1,5 @@
 using Ringside.Battle;
+using Ringside.Tests.Harness;
 
 namespace Ringside.Tests.Battle;
 
@@ -10,7 +11,7 @@ public class EngineRegistrationTests
     [InlineData(false, "")]
     public void A_big_combo_calls_the_title_the_game_registered_and_nothing_without_one(bool registered, string call)
     {
-        using var h = BoutHarness.BootedPastAppOpenAd();
+        using var h = new GameHarness(Stage.PastAppOpenAd);
         h.SetUp(GameMode.Time);
         var engine = h.Engine();
         engine.SetCPU(2, false);

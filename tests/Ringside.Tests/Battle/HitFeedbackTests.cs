@@ -1,3 +1,4 @@
+using Ringside.Tests.Harness;
 namespace Ringside.Tests.Battle;
 
 /// <summary>What a landed blow shows on the training dummy: a reaction by where it lands, a flash, a spark, dust when it goes down.</summary>
@@ -9,9 +10,8 @@ public class HitFeedbackTests
     [InlineData("K", null, "Knock_Down")]
     public void A_landed_blow_flashes_the_dummy_sparks_and_shows_where_it_landed(string key, string? heldKey, string reaction)
     {
-        using var h = BoutHarness.BootedPastAppOpenAd();
-        h.SetUp(GameMode.Training);
-        var b = h.StartBout();
+        using var h = new GameHarness(Stage.PastAppOpenAd, bout: GameMode.Training);
+        var b = h.battle;
         h.world.keys.Down("Right");
         h.Until(() => b.sim.distance < 1.0f, 10, "the fighters close together");
         h.world.keys.Up("Right");

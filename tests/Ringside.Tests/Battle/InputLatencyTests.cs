@@ -1,3 +1,4 @@
+using Ringside.Tests.Harness;
 namespace Ringside.Tests.Battle;
 
 /// <summary>From the key press to the move's first frame, through the window's key input, the bout's input reader and the simulation.</summary>
@@ -9,9 +10,8 @@ public class InputLatencyTests
     [InlineData("K", "S", MoveKind.Low)]
     public void A_move_starts_within_two_simulation_frames_of_its_key(string key, string? heldKey, MoveKind kind)
     {
-        using var h = BoutHarness.BootedPastAppOpenAd();
-        h.SetUp(GameMode.Training);
-        var b = h.StartBout();
+        using var h = new GameHarness(Stage.PastAppOpenAd, bout: GameMode.Training);
+        var b = h.battle;
         var fighter = b.sim.player1;
         var latencies = new List<int>();
         // Ten presses, each a few window frames after the last move ended, so they fall at every point of the

@@ -1,3 +1,5 @@
+using Ringside.Tests.Harness;
+
 namespace Ringside.Tests.Battle;
 
 /// <summary>Each slot's input source: the engine's own routing, a source the game sets, and both players' inputs reported per step.</summary>
@@ -10,7 +12,7 @@ public class InputRoutingTests
     [InlineData(true, false, false, typeof(ComputerInput), typeof(DummyInput))]
     public void The_engine_routes_each_slot_to_a_person_the_computer_or_the_dummy(bool cpu1, bool cpu2, bool autoplay, Type slot1, Type slot2)
     {
-        using var h = BoutHarness.BootedPastAppOpenAd();
+        using var h = new GameHarness(Stage.PastAppOpenAd);
         h.SetUp(GameMode.Training, autoplay: autoplay);
         var b = h.StartBout();
         var engine = h.Engine();
@@ -31,7 +33,7 @@ public class InputRoutingTests
     [Fact]
     public void A_bout_played_back_from_its_reported_inputs_runs_through_the_same_states()
     {
-        using var h = BoutHarness.BootedPastAppOpenAd();
+        using var h = new GameHarness(Stage.PastAppOpenAd);
         var engine = h.Engine();
         var inputs = new List<FighterInput>[] { new(), new() };
         var hashes = new Dictionary<int, ulong>[] { new(), new() };

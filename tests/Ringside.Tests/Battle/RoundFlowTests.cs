@@ -1,3 +1,4 @@
+using Ringside.Tests.Harness;
 using Ringside.Battle;
 
 namespace Ringside.Tests.Battle;
@@ -11,7 +12,7 @@ public class RoundFlowTests
     [InlineData(new[] { 2, 1, 1 }, 2, 3)]
     public void The_bout_goes_to_whoever_wins_two_of_three(int[] roundLosers, int boutWinner, int rounds)
     {
-        using var h = BoutHarness.Booted();
+        using var h = new GameHarness(Stage.GameScene);
         h.SetUp(GameMode.Time);
         var events = h.RecordRounds();
         var b = h.StartBout();
@@ -31,7 +32,7 @@ public class RoundFlowTests
     [Fact]
     public void Between_rounds_of_an_undecided_bout_an_interstitial_is_asked_for()
     {
-        using var h = BoutHarness.Booted();
+        using var h = new GameHarness(Stage.GameScene);
         h.SetUp(GameMode.Time);
         var asked = new List<string>();
         h.StartBout();
@@ -45,7 +46,7 @@ public class RoundFlowTests
     [Fact]
     public void Time_out_gives_the_round_to_the_fighter_with_more_life()
     {
-        using var h = BoutHarness.Booted();
+        using var h = new GameHarness(Stage.GameScene);
         h.SetUp(GameMode.Time);
         var b = h.StartBout();
         var byTime = new List<(int winner, bool byTime)>();
@@ -63,7 +64,7 @@ public class RoundFlowTests
     [Fact]
     public void A_first_defeat_opens_the_revive_offer_and_a_second_one_after_a_revive_ends_the_bout()
     {
-        using var h = BoutHarness.Booted();
+        using var h = new GameHarness(Stage.GameScene);
         h.SetUp(GameMode.MapMode);
         var opened = h.CountOpened(SaveMeDialogueListiner.TemplatePath);
         h.StartBout();
@@ -85,7 +86,7 @@ public class RoundFlowTests
     [Fact]
     public void A_defeat_of_the_computer_never_opens_the_offer()
     {
-        using var h = BoutHarness.Booted();
+        using var h = new GameHarness(Stage.GameScene);
         h.SetUp(GameMode.MapMode);
         var opened = h.CountOpened(SaveMeDialogueListiner.TemplatePath);
         h.StartBout();
@@ -99,7 +100,7 @@ public class RoundFlowTests
     [Fact]
     public void Revive_puts_player_one_back_on_its_feet_and_the_fight_resumes()
     {
-        using var h = BoutHarness.Booted();
+        using var h = new GameHarness(Stage.GameScene);
         h.SetUp(GameMode.MapMode);
         var b = h.StartBout();
         h.LoseRound(1);
@@ -127,7 +128,7 @@ public class RoundFlowTests
     [Fact]
     public void Declining_the_revive_repeats_the_round_end_and_ends_the_game()
     {
-        using var h = BoutHarness.Booted();
+        using var h = new GameHarness(Stage.GameScene);
         h.SetUp(GameMode.MapMode);
         var events = h.RecordRounds();
         h.StartBout();
@@ -156,7 +157,7 @@ public class RoundFlowTests
     [InlineData(GameMode.Training, false)]
     public void The_game_end_shows_the_after_battle_screen_or_goes_to_the_main_menu(GameMode mode, bool afterBattle)
     {
-        using var h = BoutHarness.Booted();
+        using var h = new GameHarness(Stage.GameScene);
         h.SetUp(mode);
         h.Engine().SetCPU(2, true);
         h.StartBout();
@@ -173,12 +174,13 @@ public class RoundFlowTests
     [Fact]
     public void The_after_battle_options_repeat_go_home_or_route_on()
     {
-        using var h = BoutHarness.Booted();
+        using var h = new GameHarness(Stage.GameScene);
         h.SetUp(GameMode.Arcade);
         h.StartBout();
         h.LoseRound(2);
         h.LoseRound(2);
         h.Until(h.AfterBattleShown, 10, "the after-battle screen");
+        h.Frames(2);
         h.CloseBoostPopup();
 
         h.Engine().currentScreen!.GetComponent<AfterBattleScreen>()!.TakeOption(AfterBattleScreen.RepeatBattle);
@@ -186,6 +188,7 @@ public class RoundFlowTests
         h.LoseRound(2);
         h.LoseRound(2);
         h.Until(h.AfterBattleShown, 10, "the after-battle screen again");
+        h.Frames(2);
         h.CloseBoostPopup();
 
         var screen = h.Engine().currentScreen!.GetComponent<AfterBattleScreen>()!;
@@ -203,7 +206,7 @@ public class RoundFlowTests
     [Fact]
     public void The_basic_after_battle_screen_stands_in_when_the_game_has_none()
     {
-        using var h = BoutHarness.Booted();
+        using var h = new GameHarness(Stage.GameScene);
         h.Engine().screens.afterBattleScreen = "Screens/Missing";
         h.SetUp(GameMode.Time);
         h.StartBout();

@@ -4,7 +4,7 @@ namespace Ringside.Tests.Core;
 
 public class BMCListinerTests : IDisposable
 {
-    readonly GameHarness h = new(boot: true);
+    readonly GameHarness h = new(Stage.Booted);
     public void Dispose() => h.Dispose();
 
     BMCListiner Music() { h.Frames(2); return BMCListiner.instance!; }

@@ -33,7 +33,7 @@ public class AfterBattleTests
     [InlineData(GameMode.Bonous, false, 0, 1, 600, 1)]
     public void Reward_and_level_unlock_by_mode(GameMode mode, bool won, int level, int unlocked, int reward, int unlockedAfter)
     {
-        using var h = LoopFixture.Create();
+        using var h = new GameHarness(Stage.Configured);
         PlayerPref.setUnlockedMapLevels(unlocked);
         PlayerPref.setUnlockedArcadeLevels(unlocked);
         var s = Open(h, mode, won, mapLevel: level, arcadeLevel: level);
@@ -50,7 +50,7 @@ public class AfterBattleTests
     [Fact]
     public void A_bonus_bout_restarts_the_bonus_timer_whether_won_or_lost()
     {
-        using var h = LoopFixture.Create();
+        using var h = new GameHarness(Stage.Configured);
         h.clock.Advance(3600 * 5);
         Open(h, GameMode.Bonous, won: false, keepBoostPopup: true);
         Assert.Equal(LocalTimeBinary.Encode(h.world.clock.utcNow).ToString(System.Globalization.CultureInfo.InvariantCulture), h.store.GetString("bonousTime", ""), StringComparer.Ordinal);
@@ -67,7 +67,7 @@ public class AfterBattleTests
     [InlineData(3, 1, false)]
     public void A_won_map_level_1_or_a_multiple_of_3_asks_for_the_review_until_rated(int level, int rated, bool asks)
     {
-        using var h = LoopFixture.Create();
+        using var h = new GameHarness(Stage.Configured);
         h.store.SetInt("RateUs", rated);
         int asked = 0;
         RewardCallBackManager.rateus = () => asked++;
@@ -82,7 +82,7 @@ public class AfterBattleTests
         var seen = new HashSet<string>();
         for (int seed = 1; seed <= 40 && seen.Count < 4; seed++)
         {
-            using var h = LoopFixture.Create();
+            using var h = new GameHarness(Stage.Configured);
             Open(h, GameMode.Time, won: true, seed: seed, keepBoostPopup: true);
             var popups = new[] { HealthDamageEnergyListiner.HealthPopup, HealthDamageEnergyListiner.DamagePopup, HealthDamageEnergyListiner.EnergyPopup }
                 .Where(h.IsOpen).ToList();
@@ -95,7 +95,7 @@ public class AfterBattleTests
     [Fact]
     public void Claim_pays_once_then_asks_for_an_interstitial_and_takes_the_next_battle_after_the_coin_effect()
     {
-        using var h = LoopFixture.Create();
+        using var h = new GameHarness(Stage.Configured);
         var s = Open(h, GameMode.Time, won: true);
         h.Tap(Card + "ClaimButton");
         Assert.Equal(600, PlayerPref.getCoins());
@@ -114,7 +114,7 @@ public class AfterBattleTests
     [Fact]
     public void Claim_3x_pays_three_times_only_when_the_reward_comes_and_asks_for_no_interstitial()
     {
-        using var h = LoopFixture.Create();
+        using var h = new GameHarness(Stage.Configured);
         var s = Open(h, GameMode.Bonous, won: false);
         h.Tap(Card + "Claim3xButton");
         Assert.False(s.claimButton!.interactable);
@@ -135,7 +135,7 @@ public class AfterBattleTests
     [Fact]
     public void A_reward_arriving_after_the_single_claim_pays_nothing_more()
     {
-        using var h = LoopFixture.Create();
+        using var h = new GameHarness(Stage.Configured);
         Open(h, GameMode.Time, won: true);
         h.Tap(Card + "Claim3xButton");
         h.GameSeconds(1.1);
@@ -149,7 +149,7 @@ public class AfterBattleTests
     [InlineData(false, "Screens/LoadingBattle")]
     public void Home_and_replay_leave_without_paying(bool home, string next)
     {
-        using var h = LoopFixture.Create();
+        using var h = new GameHarness(Stage.Configured);
         h.world.fighting.SetPlayer(1, h.world.fighting.characters[0]);
         h.world.fighting.SetPlayer(2, h.world.fighting.opponents[1]);
         Open(h, GameMode.Time, won: true);
@@ -170,7 +170,7 @@ public class AfterBattleTests
     [InlineData(GameMode.Bonous, 2, true, "Menus/MainMenu")]
     public void The_next_battle_step_routes_by_mode_and_level(GameMode mode, int level, bool lockedLeft, string next)
     {
-        using var h = LoopFixture.Create();
+        using var h = new GameHarness(Stage.Configured);
         for (int i = 0; i < 12; i++)
             if (!lockedLeft || i != 7) h.store.SetInt("Player" + i, 1);
         PlayerPref.setUnlockedMapLevels(20);

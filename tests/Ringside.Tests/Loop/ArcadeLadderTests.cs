@@ -14,12 +14,11 @@ public class ArcadeLadderTests
     /// Offline, so no advertisement covers the screens.</summary>
     static GameHarness OnTheLadder(int? storedSteps)
     {
-        var h = new GameHarness(offline: true);
-        h.store.SetInt("MenuTutorial", 1);
-        h.store.SetInt("unlockedMapLevels", 6);
-        if (storedSteps is { } n) h.store.SetInt("unlockedArcadeLevels", n);
-        GameBoot.Start(h.world);
-        h.UpToMainMenu();
+        var h = new GameHarness(Stage.MainMenu, offline: true, returningPlayer: true, stored: s =>
+        {
+            s.SetInt("unlockedMapLevels", 6);
+            if (storedSteps is { } n) s.SetInt("unlockedArcadeLevels", n);
+        });
         h.Tap("MainMenu(Clone)/ArcadeModeBtn");
         UntilLadder(h);
         return h;
@@ -157,7 +156,7 @@ public class ArcadeLadderTests
     [Fact]
     public void Picking_a_step_asks_for_no_advertisement()
     {
-        using var h = new GameHarness(boot: true);
+        using var h = new GameHarness(Stage.Booted);
         h.store.SetInt("MenuTutorial", 1);
         h.store.SetInt("unlockedMapLevels", 6);
         h.UpToMainMenu();

@@ -1,3 +1,4 @@
+using Ringside.Tests.Harness;
 using Ringside.Battle;
 
 namespace Ringside.Tests.Loop;
@@ -7,7 +8,7 @@ public class BattleEffectsTests
     [Fact]
     public void An_effect_stops_emitting_after_its_delay_and_is_gone_two_seconds_later()
     {
-        using var h = LoopFixture.Create();
+        using var h = new GameHarness(Stage.Configured);
         var effect = h.world.CreateObject("Effect");
         var own = effect.AddComponent<ParticleEffect>();
         var child = effect.AddChild("Sparks").AddComponent<ParticleEffect>();
@@ -33,7 +34,7 @@ public class BattleEffectsTests
     [InlineData(HealthDamageEnergyListiner.EnergyPopup)]
     public void A_boost_popup_grants_nothing_for_its_advertisement_and_closes_a_second_after_it(string path)
     {
-        using var h = LoopFixture.Create();
+        using var h = new GameHarness(Stage.Configured);
         h.Open<HealthDamageEnergyListiner>(path);
         PlayerPref.setCoins(321);
         var storeBefore = Snapshot(h);
@@ -55,7 +56,7 @@ public class BattleEffectsTests
     [Fact]
     public void Eight_background_effects_each_carry_their_own_plain_colour()
     {
-        using var h = LoopFixture.Create();
+        using var h = new GameHarness(Stage.Configured);
         var colours = new HashSet<Rgba>();
         for (int n = 1; n <= BackgroundEffectTemplates.Count; n++)
         {
@@ -69,7 +70,7 @@ public class BattleEffectsTests
     [Fact]
     public void The_camera_handler_switches_between_skybox_and_a_plain_colour()
     {
-        using var h = LoopFixture.Create();
+        using var h = new GameHarness(Stage.Configured);
         var camera = h.world.CreateObject("Main Camera");
         var view = camera.AddComponent<CameraView>();
         camera.AddComponent<ComboCameraHandler>();

@@ -9,7 +9,7 @@ public class ComboBoutTests
 {
     static (GameHarness h, IFighterController p1, ComboButtonContainer buttons) Bout(int activeCombo = 0, bool unlimited = false)
     {
-        var h = BoutHarness.BootedPastAppOpenAd();
+        var h = new GameHarness(Stage.PastAppOpenAd);
         h.SetUp(GameMode.Time);
         h.world.fighting.SetCPU(2, false);
         GameConstants.currentActiveCombo = activeCombo;

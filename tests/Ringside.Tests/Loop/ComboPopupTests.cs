@@ -14,7 +14,7 @@ public class ComboPopupTests
     [Fact]
     public void First_launch_seeds_combo_0_and_opens_on_combo_1_with_the_ad_button()
     {
-        using var h = LoopFixture.Create();
+        using var h = new GameHarness(Stage.Configured);
         var s = Open(h);
         Assert.Equal(1, h.store.GetInt("combo0", 0));
         Assert.Equal(1, s.currentPointer);
@@ -27,7 +27,7 @@ public class ComboPopupTests
     [Fact]
     public void A_stored_0_for_combo_0_is_kept_and_the_popup_opens_on_it()
     {
-        using var h = LoopFixture.Create();
+        using var h = new GameHarness(Stage.Configured);
         h.store.SetInt("combo0", 0);
         Assert.Equal(0, Open(h).currentPointer);
         Assert.Equal(0, h.store.GetInt("combo0", 9));
@@ -36,7 +36,7 @@ public class ComboPopupTests
     [Fact]
     public void Arrows_wrap_round_and_show_the_button_that_fits_each_combo()
     {
-        using var h = LoopFixture.Create();
+        using var h = new GameHarness(Stage.Configured);
         Unlock(h, 8);
         var s = Open(h);
         s.previousButton();
@@ -60,7 +60,7 @@ public class ComboPopupTests
     [InlineData(new[] { 0, 1, 2, 3, 4, 5, 6, 7, 8 }, 3, 3)]
     public void Closing_fights_with_the_highest_locked_combo_or_the_one_on_display(int[] unlocked, int shown, int active)
     {
-        using var h = LoopFixture.Create();
+        using var h = new GameHarness(Stage.Configured);
         Unlock(h, unlocked);
         var s = Open(h);
         while (s.currentPointer != shown) s.nextButton();
@@ -73,7 +73,7 @@ public class ComboPopupTests
     [Fact]
     public void Every_combo_unlocked_opens_on_an_unlocked_combo_with_select()
     {
-        using var h = LoopFixture.Create();
+        using var h = new GameHarness(Stage.Configured);
         Unlock(h, 0, 1, 2, 3, 4, 5, 6, 7, 8);
         var s = Open(h);
         Assert.False(s.isComboLocked);
@@ -85,7 +85,7 @@ public class ComboPopupTests
     [Fact]
     public void Reward_unlocks_the_combo_on_display_and_starts_the_bout_with_it_two_seconds_later()
     {
-        using var h = LoopFixture.Create();
+        using var h = new GameHarness(Stage.Configured);
         var s = Open(h);
         s.nextButton();
         s.nextButton();
@@ -105,7 +105,7 @@ public class ComboPopupTests
     [Fact]
     public void The_preview_fighter_is_the_players_character_playing_the_combo_on_display()
     {
-        using var h = LoopFixture.Create();
+        using var h = new GameHarness(Stage.Configured);
         h.store.SetInt("CurrentPlayer", 2);
         var s = Open(h);
         var model = s.previewAnchor.GetChild(0);

@@ -8,7 +8,7 @@ public class ComboStagingTests
 {
     static GameHarness Bout()
     {
-        var h = BoutHarness.Booted();
+        var h = new GameHarness(Stage.GameScene);
         h.SetUp(GameMode.Time);
         h.world.fighting.SetCPU(2, false);
         h.StartBout();

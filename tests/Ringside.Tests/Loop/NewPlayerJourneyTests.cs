@@ -47,7 +47,7 @@ public class NewPlayerJourneyTests
     [Fact]
     public void A_new_player_follows_the_hints_into_the_first_bout_three_won_levels_open_time_mode_and_five_the_arcade()
     {
-        using var h = new GameHarness(boot: true);
+        using var h = new GameHarness(Stage.Booted);
         h.SkipOpening();
         h.PlayUntil(() => MainMenuListiner.instance != null, 30, "the main menu");
         h.Frames(2);

@@ -13,7 +13,7 @@ public class SaveMeDialogueTests
     [Fact]
     public void Opening_freezes_the_fight_and_lets_the_countdown_run()
     {
-        using var h = LoopFixture.Create();
+        using var h = new GameHarness(Stage.Configured);
         var s = Open(h);
         Assert.Equal(0, h.world.time.timeScale);
         Assert.True(s.isCounterContinue);
@@ -24,7 +24,7 @@ public class SaveMeDialogueTests
     [Fact]
     public void Left_alone_it_declines_after_about_7_7_seconds_of_real_time_showing_5_down_to_0()
     {
-        using var h = LoopFixture.Create();
+        using var h = new GameHarness(Stage.Configured);
         var s = Open(h);
         var shown = new List<string>();
         var label = s.counterText!;
@@ -44,7 +44,7 @@ public class SaveMeDialogueTests
     [InlineData(99, 99, false)]
     public void Coin_revive_needs_100_coins(int coins, int left, bool revives)
     {
-        using var h = LoopFixture.Create();
+        using var h = new GameHarness(Stage.Configured);
         PlayerPref.setCoins(coins);
         var s = Open(h);
         h.RealSeconds(1);
@@ -66,7 +66,7 @@ public class SaveMeDialogueTests
     [Fact]
     public void A_second_press_within_the_first_second_has_no_effect()
     {
-        using var h = LoopFixture.Create();
+        using var h = new GameHarness(Stage.Configured);
         PlayerPref.setCoins(300);
         var s = Open(h);
         Assert.True(s.coinButton.Click());
@@ -79,7 +79,7 @@ public class SaveMeDialogueTests
     [Fact]
     public void Advertisement_without_reward_pauses_the_countdown_and_it_resumes_where_it_stopped()
     {
-        using var h = LoopFixture.Create();
+        using var h = new GameHarness(Stage.Configured);
         var s = Open(h);
         h.RealSeconds(2);
         h.Tap(Root + "AdButton");
@@ -98,7 +98,7 @@ public class SaveMeDialogueTests
     [Fact]
     public void Reward_keeps_the_buttons_locked_and_closes_one_and_a_half_seconds_later()
     {
-        using var h = LoopFixture.Create();
+        using var h = new GameHarness(Stage.Configured);
         var s = Open(h);
         h.Tap(Root + "AdButton");
         h.RealSeconds(0.3);
@@ -127,7 +127,7 @@ public class UnlimitedComboDialogueTests
     [InlineData(GameMode.Bonous, 2, 1, true)]
     public void The_offer_opens_by_mode_and_level_parity(GameMode mode, int mapLevel, int arcadeLevel, bool opens)
     {
-        using var h = LoopFixture.Create();
+        using var h = new GameHarness(Stage.Configured);
         GameConstants.currentMapLevel = mapLevel;
         GameConstants.currentArcadeLevel = arcadeLevel;
         Assert.Equal(opens, UnlimitedComboDialogueListiner.OffersIn(mode));
@@ -141,7 +141,7 @@ public class UnlimitedComboDialogueTests
     [InlineData(GameMode.Time, 2, 1, true)]
     public void In_a_bout_the_offer_opens_ten_seconds_of_game_time_after_it_begins_by_that_rule(GameMode mode, int mapLevel, int arcadeLevel, bool opens)
     {
-        using var h = BoutHarness.BootedPastAppOpenAd();
+        using var h = new GameHarness(Stage.PastAppOpenAd);
         var opened = h.CountOpened(UnlimitedComboDialogueListiner.TemplatePath);
         GameConstants.currentMapLevel = mapLevel;
         GameConstants.currentArcadeLevel = arcadeLevel;
@@ -173,7 +173,7 @@ public class UnlimitedComboDialogueTests
     [Fact]
     public void An_offer_due_while_a_dialog_covers_the_bout_waits_until_the_fight_can_be_seen()
     {
-        using var h = BoutHarness.BootedPastAppOpenAd();
+        using var h = new GameHarness(Stage.PastAppOpenAd);
         var opened = h.CountOpened(UnlimitedComboDialogueListiner.TemplatePath);
         h.SetUp(GameMode.Time);
         h.world.fighting.SetCPU(2, false);
@@ -197,7 +197,7 @@ public class UnlimitedComboDialogueTests
     [Fact]
     public void Left_alone_it_lapses_after_about_5_3_seconds_of_real_time_and_the_fight_resumes()
     {
-        using var h = LoopFixture.Create();
+        using var h = new GameHarness(Stage.Configured);
         Open(h);
         Assert.Equal(0, h.world.time.timeScale);
         h.RealSeconds(5.15);
@@ -211,7 +211,7 @@ public class UnlimitedComboDialogueTests
     [Fact]
     public void Reward_grants_unlimited_combos_a_third_of_a_second_later()
     {
-        using var h = LoopFixture.Create();
+        using var h = new GameHarness(Stage.Configured);
         var s = Open(h);
         h.Tap(Root + "AdButton");
         Assert.False(s.adButton.Click());
@@ -227,7 +227,7 @@ public class UnlimitedComboDialogueTests
     [Fact]
     public void No_reward_unlocks_the_button_after_a_second_and_the_close_button_grants_nothing()
     {
-        using var h = LoopFixture.Create();
+        using var h = new GameHarness(Stage.Configured);
         var s = Open(h);
         h.Tap(Root + "AdButton");
         h.RealSeconds(0.9);

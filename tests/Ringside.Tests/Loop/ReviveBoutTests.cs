@@ -9,7 +9,7 @@ public class ReviveBoutTests
 {
     static GameHarness Bout(int loser)
     {
-        var h = BoutHarness.Booted();
+        var h = new GameHarness(Stage.GameScene);
         h.SetUp(GameMode.Time);
         h.world.fighting.SetCPU(loser, false);
         h.world.fighting.SetCPU(3 - loser, true);

@@ -8,10 +8,7 @@ public class TimeModeLoopTests
     [Fact]
     public void A_time_bout_goes_from_the_main_menu_through_the_bout_and_back_with_the_tripled_reward_claimed()
     {
-        using var h = new GameHarness();
-        h.store.SetInt("unlockedMapLevels", 4);
-        h.store.SetInt("MenuTutorial", 1);
-        GameBoot.Start(h.world);
+        using var h = new GameHarness(Stage.Booted, returningPlayer: true, stored: s => s.SetInt("unlockedMapLevels", 4));
         int coins = 100;
         h.PlayUntil(() => h.IsOpen("Menus/MainMenu"), 60, "the main menu");
         h.Frames(2);

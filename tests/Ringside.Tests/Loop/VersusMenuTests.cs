@@ -18,7 +18,7 @@ public class VersusMenuTests
     [InlineData(12, 11, 550)]
     public void Map_level_picks_the_opponent_and_its_life_points(int level, int opponent, float life)
     {
-        using var h = LoopFixture.Create();
+        using var h = new GameHarness(Stage.Configured);
         var s = OpenVersus(h, GameMode.MapMode, mapLevel: level);
         Assert.Equal(opponent, s.opponentIndex);
         Assert.Same(h.world.fighting.opponents[opponent], h.world.fighting.player2Character);
@@ -33,7 +33,7 @@ public class VersusMenuTests
     {
         for (int seed = 1; seed <= 8; seed++)
         {
-            using var h = LoopFixture.Create(seed);
+            using var h = new GameHarness(Stage.Configured, seed: seed);
             var s = OpenVersus(h, GameMode.MapMode, mapLevel: level);
             Assert.NotEqual(0, s.opponentIndex);
             Assert.Equal(250 + 25 * level, h.world.fighting.player2Character!.lifePoints);
@@ -43,7 +43,7 @@ public class VersusMenuTests
     [Fact]
     public void Arcade_step_takes_the_opponent_from_player_twos_template_number()
     {
-        using var h = LoopFixture.Create();
+        using var h = new GameHarness(Stage.Configured);
         h.world.fighting.SetPlayer(2, h.world.fighting.opponents[3]);
         var s = OpenVersus(h, GameMode.Arcade, arcadeLevel: 3);
         Assert.Equal(3, s.opponentIndex);
@@ -55,7 +55,7 @@ public class VersusMenuTests
     [InlineData(GameMode.Bonous)]
     public void Time_and_bonus_fight_a_random_other_opponent_with_1000_life_points(GameMode mode)
     {
-        using var h = LoopFixture.Create();
+        using var h = new GameHarness(Stage.Configured);
         h.store.SetInt("CurrentPlayer", 4);
         var s = OpenVersus(h, mode);
         Assert.NotEqual(4, s.opponentIndex);
@@ -68,7 +68,7 @@ public class VersusMenuTests
     [Fact]
     public void First_fight_finishes_the_tutorial_clears_the_first_flow_and_opens_the_combo_popup()
     {
-        using var h = LoopFixture.Create();
+        using var h = new GameHarness(Stage.Configured);
         var s = OpenVersus(h, GameMode.Time);
         Assert.True(s.tutorialImg.activeInHierarchy);
         Assert.Same(s.tutorialImg, s.fightBtn.parent!.parent);
@@ -87,7 +87,7 @@ public class VersusMenuTests
     [Fact]
     public void Finished_tutorial_hides_the_overlay_and_leaves_the_fight_button_in_place()
     {
-        using var h = LoopFixture.Create();
+        using var h = new GameHarness(Stage.Configured);
         h.store.SetInt("MenuTutorial", 1);
         var s = OpenVersus(h, GameMode.Time);
         Assert.False(s.tutorialImg.active);
@@ -103,7 +103,7 @@ public class VersusMenuTests
     [InlineData(GameMode.Bonous, "Menus/MainMenu")]
     public void Back_returns_to_the_screen_the_mode_came_from(GameMode mode, string previous)
     {
-        using var h = LoopFixture.Create();
+        using var h = new GameHarness(Stage.Configured);
         h.store.SetInt("MenuTutorial", 1); // the first fight's overlay leaves only the fight button
         h.world.fighting.SetPlayer(2, h.world.fighting.opponents[1]);
         OpenVersus(h, mode, mapLevel: 3, arcadeLevel: 2);
@@ -116,7 +116,7 @@ public class VersusMenuTests
     [Fact]
     public void A_screen_the_build_lacks_opens_the_main_menu_in_its_place()
     {
-        using var h = LoopFixture.Create();
+        using var h = new GameHarness(Stage.Configured);
         int mark = h.log.Count;
         MenuCalls.openScreen("Menus/NotInThisBuild"); // a path no build has, since every shipped screen is registered
         h.Frames();
@@ -127,7 +127,7 @@ public class VersusMenuTests
     [Fact]
     public void Picking_a_fighter_changes_player_one_only_and_a_locked_one_changes_nothing()
     {
-        using var h = LoopFixture.Create();
+        using var h = new GameHarness(Stage.Configured);
         h.store.SetInt("Player5", 1);
         var s = OpenVersus(h, GameMode.MapMode, mapLevel: 7);
         Assert.False(s.playersAvatar[5].GetChild(1).active);

@@ -5,7 +5,7 @@ namespace Ringside.Tests.Menus;
 public class CharacterSelectionTests : IDisposable
 {
     // Offline, so no launch or interstitial ad covers the screen; rewards are handed over as the hub does.
-    readonly GameHarness h = new(boot: true, offline: true);
+    readonly GameHarness h = new(Stage.Booted, offline: true);
     public void Dispose() => h.Dispose();
 
     const string Screen = "CharacterSelectionMenu(Clone)";
@@ -109,14 +109,14 @@ public class CharacterSelectionTests : IDisposable
         h.world.input.PointerDown(new Vector2(500, 500));
         for (int x = 490; x >= 400; x -= 10) h.world.input.PointerMove(new Vector2(x, 500));
         h.world.input.PointerUp(new Vector2(400, 500));
-        float turned = MenuTestKit.YawDegrees(menu.PlayerPostion!.localRotation);
+        float turned = GameHarness.YawDegrees(menu.PlayerPostion!.localRotation);
         Assert.True(turned < -5, $"turned {turned}°");
 
         h.Tap(Avatar(5));
         Assert.Same(model, menu.playerModel);
-        Assert.Equal(turned, MenuTestKit.YawDegrees(menu.PlayerPostion.localRotation), 3);
+        Assert.Equal(turned, GameHarness.YawDegrees(menu.PlayerPostion.localRotation), 3);
         h.Tap(Avatar(6));
-        Assert.Equal(0f, MenuTestKit.YawDegrees(menu.PlayerPostion.localRotation), 3);
+        Assert.Equal(0f, GameHarness.YawDegrees(menu.PlayerPostion.localRotation), 3);
         h.GameSeconds(3.1);
         Assert.Equal(CharacterSelectionMenu.ModelScale, menu.playerModel!.localScale.X, 2);
     }

@@ -37,7 +37,7 @@ public class CutSceneTests
     [InlineData("wait")]
     public void The_opening_opens_the_main_menu_once_when_skipped_or_at_its_end(string how)
     {
-        using var h = new GameHarness(boot: true);
+        using var h = new GameHarness(Stage.Booted);
         h.Until(() => h.Exists(GameHarness.OpeningSkip), 10, "the opening cut-scene");
         h.Frames();
         Assert.Equal(0, MainMenus(h));
@@ -60,8 +60,7 @@ public class CutSceneTests
     /// <summary>A configured game with a map bout set up the way the menus leave it: player 3 against opponent 6 on the second stage, level 4.</summary>
     static GameHarness MapBoutSetUp()
     {
-        var h = new GameHarness();
-        GameBoot.Configure(h.world);
+        var h = new GameHarness(Stage.Configured);
         var engine = h.world.fighting;
         engine.gameMode = GameMode.MapMode;
         PlayerPref.setCurrentPlayer(2);
@@ -170,10 +169,10 @@ public class CutSceneTests
     static string LevelMap(GameHarness h) => TemplateRegistry.NameOf(NewCharacterTimelineListiner.LevelSelectionMenu) + "(Clone)";
 
     /// <summary>A map bout just won at level 2 with characters 1 and 2 unlocked, 3 and 5 locked; the next-battle step has run.</summary>
-    static AdWorld AfterLevelTwo(bool offline)
+    static GameHarness AfterLevelTwo(bool offline)
     {
-        var w = new AdWorld(offline: offline, preCache: offline ? null : ["REWARDED"]);
-        var h = w.h;
+        var w = new GameHarness(Stage.AdsReady, offline: offline, preCache: offline ? null : ["REWARDED"]);
+        var h = w;
         h.world.templates.Instantiate(EngineBypassScript.HeaderTemplate);
         for (int i = 0; i < 12; i++)
             if (i is not 3 and not 5) h.store.SetInt("Player" + i, 1);
@@ -195,7 +194,7 @@ public class CutSceneTests
     public void After_level_2_the_lowest_locked_fighter_is_presented_with_the_header_hidden()
     {
         using var w = AfterLevelTwo(offline: false);
-        var h = w.h;
+        var h = w;
         var s = h.Find(Presentation).GetComponent<NewCharacterTimelineListiner>()!;
         Assert.Equal(3, GameConstants.nextLockedCharacter);
         Assert.Equal("4(Clone)", s.character!.name);
@@ -211,7 +210,7 @@ public class CutSceneTests
     public void Unlocking_by_ad_stores_the_fighter_as_unlocked_and_current_and_opens_the_level_map()
     {
         using var w = AfterLevelTwo(offline: false);
-        var h = w.h;
+        var h = w;
         TapOffer(h, "UnlockBtn");
         w.WatchAndClose();
         h.RealSeconds(0.5);
@@ -226,7 +225,7 @@ public class CutSceneTests
     public void Without_an_ad_the_presentation_stays_open_with_no_ad_available_and_the_fighter_locked()
     {
         using var w = AfterLevelTwo(offline: true);
-        var h = w.h;
+        var h = w;
         TapOffer(h, "UnlockBtn");
         h.RealSeconds(0.5);
         Assert.Equal("No Ad Available !", h.Label("AlertPopup(Clone)/Panel/MessageTxt"));
@@ -239,7 +238,7 @@ public class CutSceneTests
     public void No_thanks_leaves_the_fighter_locked_and_opens_the_level_map_with_the_header_back()
     {
         using var w = AfterLevelTwo(offline: false);
-        var h = w.h;
+        var h = w;
         TapOffer(h, "NoThanksBtn");
         h.Frames();
         Assert.False(h.Exists(Presentation));

@@ -11,10 +11,7 @@ public class FloatingOfferTests
 
     static GameHarness Booted(bool offline)
     {
-        var h = new GameHarness(offline: offline);
-        h.store.SetInt("MenuTutorial", 1);
-        GameBoot.Start(h.world);
-        h.UpToMainMenu();
+        var h = new GameHarness(Stage.MainMenu, offline: offline, returningPlayer: true);
         if (!offline)
         {
             h.Until(() => h.world.FindComponents<FullScreenAdView>().Count == 1, 20, "the app-open ad");

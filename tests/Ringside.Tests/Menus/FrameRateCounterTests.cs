@@ -63,9 +63,7 @@ public class FrameRateCounterTests
     [InlineData(false)]
     public void The_fps_switch_shows_a_counter_through_every_scene(bool showFps)
     {
-        using var h = new GameHarness(showFps: showFps);
-        GameBoot.Start(h.world);
-        h.UpToMainMenu();
+        using var h = new GameHarness(Stage.MainMenu, showFps: showFps);
         h.RealSeconds(1);
         Assert.Equal("Game", h.world.scenes.activeSceneName);
         Assert.Equal(showFps, h.Exists("FpsCounter/Pill/FpsText"));
@@ -75,7 +73,7 @@ public class FrameRateCounterTests
     [Fact]
     public void The_testing_tools_carry_a_counter()
     {
-        using var h = new GameHarness(boot: true);
+        using var h = new GameHarness(Stage.Booted);
         h.UpToMainMenu();
         var header = HeaderMenuListiner.instance!;
         header.nameField!.text = h.world.settings.app.testingAccessWord;

@@ -7,7 +7,7 @@ public class HeaderMenuTests : IDisposable
     readonly string dataDir = Path.Combine(Path.GetTempPath(), "ringside-header-" + Guid.NewGuid().ToString("N"));
     GameHarness h;
 
-    public HeaderMenuTests() => h = new GameHarness(boot: true, dataDirectory: dataDir);
+    public HeaderMenuTests() => h = new GameHarness(Stage.Booted, dataDirectory: dataDir);
 
     public void Dispose()
     {
@@ -25,7 +25,7 @@ public class HeaderMenuTests : IDisposable
     HeaderMenuListiner Restart(Func<BuildSettings, BuildSettings>? settings = null)
     {
         h.Dispose();
-        h = new GameHarness(boot: true, dataDirectory: dataDir, adjustSettings: settings);
+        h = new GameHarness(Stage.Booted, dataDirectory: dataDir, settings: settings);
         return UpToHeader();
     }
 

@@ -23,7 +23,7 @@ public class KeyboardFocusTests
 
     static GameHarness MenuWithTools()
     {
-        var h = BoutHarness.BootedPastAppOpenAd(returningPlayer: true);
+        var h = new GameHarness(Stage.PastAppOpenAd, returningPlayer: true);
         h.UpToMainMenu();
         var header = HeaderMenuListiner.instance!;
         header.nameField!.text = h.world.settings.app.testingAccessWord;
@@ -70,9 +70,7 @@ public class KeyboardFocusTests
     [Fact]
     public void A_boost_popup_over_the_after_battle_screen_is_driven_by_the_keys_and_its_enter_does_not_reach_the_screen()
     {
-        using var h = BoutHarness.BootedPastAppOpenAd();
-        h.SetUp(GameMode.Time);
-        h.StartBout();
+        using var h = new GameHarness(Stage.PastAppOpenAd, bout: GameMode.Time);
         h.LoseRound(2);
         h.LoseRound(2);
         h.Until(h.AfterBattleShown, 10, "the after-battle screen");

@@ -6,7 +6,7 @@ namespace Ringside.Tests.Menus;
 public class LevelMapTests : IDisposable
 {
     // Offline, so no launch or interstitial ad covers the map; rewards are handed over as the hub does.
-    GameHarness h = new(boot: true, offline: true);
+    GameHarness h = new(Stage.Booted, offline: true);
     public void Dispose() => h.Dispose();
 
     const string Screen = "LevelSelectionMenu(Clone)";
@@ -64,7 +64,7 @@ public class LevelMapTests : IDisposable
     public void A_locked_level_is_refused_and_an_unlocked_one_opens_the_versus_screen_after_an_interstitial_request()
     {
         h.Dispose();
-        h = new GameHarness(boot: true); // online: the request reaches the ad controller
+        h = new GameHarness(Stage.Booted); // online: the request reaches the ad controller
         Open(unlocked: 2);
         h.Until(() => AdController.instance!.IsRewardedAdAvailable(), 60, "the ad service to start");
         h.CloseAds();

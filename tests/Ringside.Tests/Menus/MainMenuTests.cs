@@ -4,7 +4,7 @@ namespace Ringside.Tests.Menus;
 
 public class MainMenuTests : IDisposable
 {
-    readonly GameHarness h = new(boot: true);
+    readonly GameHarness h = new(Stage.Booted);
     public void Dispose() => h.Dispose();
 
     // A returning player: the first-run overlay, which leaves only the map button reachable, is done.
@@ -43,11 +43,11 @@ public class MainMenuTests : IDisposable
     public void Bonus_is_refused_at_exactly_one_hour_and_open_a_moment_later()
     {
         var menu = h.UpToMainMenu();
-        h.store.SetString("bonousTime", MenuTestKit.BonusTime(h.clock.utcNow.AddSeconds(-1)));
+        h.store.SetString("bonousTime", GameHarness.BonusTime(h.clock.utcNow.AddSeconds(-1)));
         menu.checkTimeDiffer();
         Assert.Equal("00:59:59", menu.bonousTimerTxt!.text);
 
-        h.store.SetString("bonousTime", MenuTestKit.BonusTime(h.clock.utcNow.AddHours(-1)));
+        h.store.SetString("bonousTime", GameHarness.BonusTime(h.clock.utcNow.AddHours(-1)));
         menu.checkTimeDiffer();
         Assert.Equal("00:00:00", menu.bonousTimerTxt.text);
         int mark = h.log.Count;
@@ -70,7 +70,7 @@ public class MainMenuTests : IDisposable
     [InlineData("+5h", "01:00:00", false)]
     public void Bonus_timer_opens_without_a_readable_time_and_never_waits_over_an_hour(string? stored, string label, bool open)
     {
-        if (stored == "+5h") stored = MenuTestKit.BonusTime(h.clock.utcNow.AddHours(5));
+        if (stored == "+5h") stored = GameHarness.BonusTime(h.clock.utcNow.AddHours(5));
         if (stored != null) h.store.SetString("bonousTime", stored);
         var menu = h.UpToMainMenu();
         Assert.Equal(label, menu.bonousTimerTxt!.text);
@@ -173,7 +173,7 @@ public class MainMenuTests : IDisposable
         var model = h.Find($"{Menu}/PlayerStage/PlayerPostion").GetChild(0);
         Assert.Equal("7(Clone)", model.name);
         Assert.Equal(Vector3.Zero, model.localPosition);
-        Assert.Equal(180f, MathF.Abs(MenuTestKit.YawDegrees(model.localRotation)), 2);
+        Assert.Equal(180f, MathF.Abs(GameHarness.YawDegrees(model.localRotation)), 2);
         var animator = model.GetComponent<Animator>()!;
         Assert.Equal("mainMenuIdle", animator.state);
         Assert.Equal("Player Custom Controller", animator.runtimeAnimatorController!.name);

@@ -5,7 +5,7 @@ namespace Ringside.Tests.Menus;
 /// <summary>The main menu and header against the running ad controller and reward hub.</summary>
 public class MenuAdvertisingTests : IDisposable
 {
-    GameHarness h = new(boot: true);
+    GameHarness h = new(Stage.Booted);
     public void Dispose() => h.Dispose();
     AdController ads => AdController.instance!;
 
@@ -83,9 +83,7 @@ public class MenuAdvertisingTests : IDisposable
     public void Offline_free_coins_show_no_ad_available_and_pay_nothing()
     {
         h.Dispose();
-        h = new GameHarness(boot: true, offline: true);
-        h.store.SetInt("MenuTutorial", 1);
-        h.UpToMainMenu();
+        h = new GameHarness(Stage.MainMenu, offline: true, returningPlayer: true);
         h.Tap("MainMenu(Clone)/WatchAdBtn");
         h.RealSeconds(0.5);
         Assert.Equal(100, PlayerPref.getCoins());

@@ -4,7 +4,7 @@ namespace Ringside.Tests.Menus;
 
 public class PresentationTests : IDisposable
 {
-    readonly GameHarness h = new(boot: true);
+    readonly GameHarness h = new(Stage.Booted);
     public void Dispose() => h.Dispose();
 
     // The first-run tutorial covers the stage; these tests play after it.
@@ -33,7 +33,7 @@ public class PresentationTests : IDisposable
         h.UpToMainMenu();
         Assert.NotNull(h.world.input.HitTest(new Vector2(x0, y0))?.GetComponent<PlayerRotateHandler>());
         Drag(new(x0, y0), new(x1, y1), new(x2, y2));
-        Assert.Equal(degrees, MenuTestKit.YawDegrees(Anchor().localRotation), 3);
+        Assert.Equal(degrees, GameHarness.YawDegrees(Anchor().localRotation), 3);
     }
 
     [Fact]
@@ -41,7 +41,7 @@ public class PresentationTests : IDisposable
     {
         h.UpToMainMenu();
         Drag(new(700, 500), new(680, 500), new(500, 500), new(600, 500));
-        Assert.Equal(-11f, MenuTestKit.YawDegrees(Anchor().localRotation), 3);
+        Assert.Equal(-11f, GameHarness.YawDegrees(Anchor().localRotation), 3);
     }
 
     [Fact]
@@ -58,9 +58,9 @@ public class PresentationTests : IDisposable
 
         var selection = h.world.templates.Instantiate(MainMenuListiner.CharacterSelectionTemplate)!.GetComponent<CharacterSelectionMenu>()!;
         h.Frames(1);
-        float before = MenuTestKit.YawDegrees(selection.PlayerPostion!.localRotation);
+        float before = GameHarness.YawDegrees(selection.PlayerPostion!.localRotation);
         handler.OnDrag(left);
-        Assert.Equal(before - 5f, MenuTestKit.YawDegrees(selection.PlayerPostion.localRotation), 3);
+        Assert.Equal(before - 5f, GameHarness.YawDegrees(selection.PlayerPostion.localRotation), 3);
     }
 
     [Theory]

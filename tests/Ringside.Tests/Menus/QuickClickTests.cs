@@ -1,3 +1,4 @@
+using Ringside.Tests.Harness;
 using Ringside.Desktop;
 using Ringside.Tests.Battle;
 
@@ -14,7 +15,7 @@ public class QuickClickTests
     [InlineData(new[] { true, true, false }, 1)]
     public void Presses_and_releases_within_one_frame_count_as_the_clicks_they_were(bool[] events, int clicks)
     {
-        using var h = BoutHarness.BootedPastAppOpenAd(returningPlayer: true);
+        using var h = new GameHarness(Stage.PastAppOpenAd, returningPlayer: true);
         h.UpToMainMenu();
         var presses = new PointerPresses();
         var rate = UiLayout.RectOf(h.Find("MainMenu(Clone)/RateUsBtn")).center;

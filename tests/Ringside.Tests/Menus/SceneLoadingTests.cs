@@ -4,7 +4,7 @@ namespace Ringside.Tests.Menus;
 
 public class SceneLoadingTests : IDisposable
 {
-    readonly GameHarness h = new(boot: true);
+    readonly GameHarness h = new(Stage.Booted);
     public void Dispose() => h.Dispose();
 
     [Theory]

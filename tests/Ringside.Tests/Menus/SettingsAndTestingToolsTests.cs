@@ -5,7 +5,7 @@ namespace Ringside.Tests.Menus;
 
 public class SettingsAndTestingToolsTests : IDisposable
 {
-    readonly GameHarness h = new(boot: true);
+    readonly GameHarness h = new(Stage.Booted);
     public void Dispose() => h.Dispose();
     IFightingEngine engine => h.world.fighting;
 

@@ -7,8 +7,7 @@ public class ToastTests
     [Fact]
     public void A_toast_replaces_the_one_before_and_goes_after_its_real_seconds_even_while_time_stands_still()
     {
-        using var h = new GameHarness();
-        GameBoot.Configure(h.world);
+        using var h = new GameHarness(Stage.Configured);
         h.world.time.timeScale = 0;
         Toast.Show(h.world, "first");
         Toast.Show(h.world, "Screenshot saved");

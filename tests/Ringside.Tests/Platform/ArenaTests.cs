@@ -34,7 +34,7 @@ public class ArenaTests
     [Fact]
     public void Bouts_started_from_the_combo_popup_go_round_every_arena_and_a_repeat_keeps_its_arena()
     {
-        using var h = BoutHarness.BootedPastAppOpenAd();
+        using var h = new GameHarness(Stage.PastAppOpenAd);
         h.SetUp(GameMode.Time);
         for (int c = 0; c <= 8; c++) h.store.SetInt("combo" + c, 1);
         var e = h.Engine();
@@ -60,7 +60,7 @@ public class ArenaTests
     [Fact]
     public void The_crowd_cheers_on_a_knock_out_and_calms_down_after()
     {
-        using var h = BoutHarness.Booted();
+        using var h = new GameHarness(Stage.GameScene);
         h.SetUp(GameMode.Time);
         h.StartBout();
         var crowd = h.world.FindComponents<ArenaCrowd>().Single();

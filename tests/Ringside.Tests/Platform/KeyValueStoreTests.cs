@@ -164,7 +164,7 @@ public class KeyValueStoreTests : IDisposable
     public void A_started_game_brings_the_loaded_store_into_bounds()
     {
         File.WriteAllText(StorePath, "{\"version\":1,\"floats\":{\"gameSensitivity\":-3},\"strings\":{\"playerName\":\"ABCDEFGHIJKLMNOP\"}}");
-        using var h = new GameHarness(boot: true, dataDirectory: dir);
+        using var h = new GameHarness(Stage.Booted, dataDirectory: dir);
         Assert.Equal("ABCDEFGHI", h.store.GetString("playerName"));
         Assert.Equal(SettingPanelTemplate.SensitivityMin, h.store.GetFloat("gameSensitivity"));
     }

@@ -1,5 +1,4 @@
 using Ringside.Replays;
-using Ringside.Tests.Battle;
 using Ringside.Tests.Harness;
 
 namespace Ringside.Tests.Replays;
@@ -10,18 +9,13 @@ public class ReplayTests
     /// <summary>A computer-against-computer versus bout fought to its end, with a top-up from outside the inputs halfway (the testing tools' kind).</summary>
     static (GameHarness h, ReplayKeeper keeper) RecordBout(int seed = 4242)
     {
-        var h = BoutHarness.BootedPastAppOpenAd(seed: seed);
+        var h = new GameHarness(Stage.PastAppOpenAd, seed: seed);
         h.SetUp(GameMode.VersusMode, player: 2, opponent: 5, autoplay: true);
         h.StartBout();
         h.GameSeconds(6);
         h.Engine().GetController(2)!.currentLifePoints -= 300;
         int mark = h.log.Count;
-        // The interstitial between rounds holds the bout until it is closed, as a player closes it.
-        h.Until(() =>
-        {
-            foreach (var ad in h.world.FindComponents<FullScreenAdView>()) if (ad.canClose) ad.Close();
-            return h.GameEnded(mark);
-        }, 300, "the bout's end");
+        h.PlayUntil(() => h.GameEnded(mark), 300, "the bout's end");
         h.Frames(3);
         return (h, h.world.replays);
     }

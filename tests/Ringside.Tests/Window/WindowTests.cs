@@ -154,6 +154,34 @@ public class WindowTests
     }
 
     [WindowFact]
+    public void The_options_screen_opens_from_the_settings_gear_and_shows_the_options_file()
+    {
+        using var display = VirtualDisplay.Open();
+        var dir = TempDir();
+        try
+        {
+            File.WriteAllText(OptionsFile.PathIn(dir), """{ "game": { "musicVolume": 0.5, "hitFlash": false } }""");
+            var (_, at) = Shoot(display, dir, s => s.SetInt("MenuTutorial", 1), "--frames", "240", "--tap", "SettingBtn", "--tap", "OptionsBtn");
+            var frame = at(960, 73);
+            Assert.True(Gold(frame), $"the window's gold frame {frame}");
+            // The music slider is half filled with gold, the effects slider all the way.
+            var musicFilled = at(580, 306);
+            var musicEmpty = at(705, 306);
+            var effectsFull = at(705, 398);
+            Assert.True(Gold(musicFilled) && !Gold(musicEmpty) && Gold(effectsFull), $"music {musicFilled} / {musicEmpty}, effects {effectsFull}");
+            // Screen shake is on (green), hit flash off (grey) as the file says.
+            var shake = at(720, 766);
+            var flash = at(720, 858);
+            Assert.True(Green(shake), $"screen shake switch {shake}");
+            Assert.True(!Green(flash) && Math.Abs(flash.r - flash.g) < 20 && flash.r is > 50 and < 140, $"hit flash switch {flash}");
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    [WindowFact]
     public void The_level_map_shows_won_current_and_locked_levels_and_the_unlock_button_on_the_first_locked_one()
     {
         using var display = VirtualDisplay.Open();

@@ -109,7 +109,7 @@ public sealed class BattleRunner : Component, IBattleView
         if (!steppedThisFrame && world.time.timeScale > 0 && !held) engine.input.Latch(world.keys);
         steppedThisFrame = false;
         if (!engine.isPaused && !held && playback == null && phase is Phase.Intro or Phase.Fight or Phase.RoundOver && world.time.timeScale > 0
-            && (world.keys.WasPressed("Escape") || world.keys.WasPressed("P") || world.keys.WasPressed("PadStart")))
+            && world.keys.WasPressed(InputAction.Pause))
             engine.PauseGame(true);
     }
 
@@ -295,7 +295,7 @@ public sealed class BattleRunner : Component, IBattleView
                 engine.PlaySound(blocked ? FightSounds.Block : e.move!.kind is MoveKind.Light or MoveKind.Low ? FightSounds.HitLight : FightSounds.HitHeavy);
                 Spark(e, blocked);
                 if (!blocked) lastHitBy[e.defender - 1] = e.move;
-                if (!blocked) fighterObjects[e.defender - 1].GetComponentInChildren<HitFlash>()?.Flash(e.move!.kind is MoveKind.Light or MoveKind.Low ? 0.6f : 1f);
+                if (!blocked && engine.hitFlash) fighterObjects[e.defender - 1].GetComponentInChildren<HitFlash>()?.Flash(e.move!.kind is MoveKind.Light or MoveKind.Low ? 0.6f : 1f);
                 if (e.kind == BoutEventKind.KnockDown) DustWhenDown(sim.Fighter(e.defender));
                 // The screen shakes only when someone goes down.
                 if (e.kind == BoutEventKind.KnockDown) shake = Math.Max(shake, 0.16f);
@@ -459,7 +459,7 @@ public sealed class BattleRunner : Component, IBattleView
             {
                 // A shake that follows the bout's frames, so a replay shakes the same way.
                 var jolt = new Vector3(MathF.Sin(sim.frame * 2.7f), MathF.Cos(sim.frame * 3.1f), 0) * shake;
-                cameraObject.localPosition += jolt;
+                if (engine.screenShake) cameraObject.localPosition += jolt;
                 shake *= 0.82f;
             }
         }

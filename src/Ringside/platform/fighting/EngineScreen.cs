@@ -10,11 +10,6 @@ namespace Ringside.Fighting;
 /// </summary>
 public abstract class EngineScreen : Component
 {
-    public static readonly string[] PreviousKeys = ["Up", "Left", "W", "A", "PadUp", "PadLeft"];
-    public static readonly string[] NextKeys = ["Down", "Right", "S", "D", "PadDown", "PadRight"];
-    public static readonly string[] SelectKeys = ["Enter", "Space", "PadA"];
-    public static readonly string[] CancelKeys = ["Escape", "Backspace", "PadB"];
-
     public IFightingEngine engine => world.fighting;
     protected bool useDefaultNavigation = true;
     /// <summary>The button the keyboard cursor is on, in the screen's live buttons.</summary>
@@ -47,9 +42,9 @@ public abstract class EngineScreen : Component
     public void DefaultNavigation(AudioClip? moveCursorSound, AudioClip? selectSound, AudioClip? cancelSound, Action? cancel)
     {
         var keys = world.keys;
-        int move = PreviousKeys.Any(keys.WasPressed) ? -1 : NextKeys.Any(keys.WasPressed) ? 1 : 0;
-        bool select = SelectKeys.Any(keys.WasPressed);
-        if (move == 0 && !select && !(cancel != null && CancelKeys.Any(keys.WasPressed))) return;
+        int move = keys.WasPressed(InputAction.ScreenPrevious) ? -1 : keys.WasPressed(InputAction.ScreenNext) ? 1 : 0;
+        bool select = keys.WasPressed(InputAction.ScreenSelect);
+        if (move == 0 && !select && !(cancel != null && keys.WasPressed(InputAction.ScreenCancel))) return;
         var buttons = gameObject.GetComponentsInChildren<Button>().Where(b => UiNavigation.IsReachable(world, b)).ToList();
         if (buttons.Count == 0) return;
         cursor = Math.Clamp(cursor, 0, buttons.Count - 1);
@@ -71,7 +66,7 @@ public abstract class EngineScreen : Component
             engine.PlaySound(selectSound);
             current.Click();
         }
-        else if (CancelKeys.Any(keys.WasPressed) && cancel != null)
+        else if (keys.WasPressed(InputAction.ScreenCancel) && cancel != null)
         {
             engine.PlaySound(cancelSound);
             cancel();

@@ -3,23 +3,27 @@ using Ringside.Platform;
 namespace Ringside.Fighting;
 
 /// <summary>
-/// Player 1's controls by input name ("P1Left", "P1Button1"…): the keyboard and gamepad through a fixed
-/// key map, the on-screen touch buttons through <see cref="Press"/>/<see cref="Release"/>, and keys that a
+/// Player 1's controls by input name ("P1Left", "P1Button1"…): the keyboard and gamepad through the
+/// player's <see cref="KeyBindings"/>, the on-screen touch buttons through <see cref="Press"/>/<see cref="Release"/>, and keys that a
 /// touch button carries itself: the combo buttons', which follow their button (the big one's input name
 /// changes with the chosen combo, the small one waits while its cooldown overlay covers it).
 /// The bout reads it once per simulation frame; a press shorter than a frame still counts.
 /// </summary>
 public sealed class FighterInputReader
 {
-    public static readonly (string input, string[] keys)[] KeyMap =
+    /// <summary>The inputs the keys hold by their action; the combo buttons carry theirs (<see cref="TouchButton.action"/>).</summary>
+    public static readonly (string input, InputAction action)[] Actions =
     [
-        (FighterInput.Left, ["Left", "A", "PadLeft"]),
-        (FighterInput.Right, ["Right", "D", "PadRight"]),
-        (FighterInput.Up, ["Up", "W", "PadUp"]),
-        (FighterInput.Down, ["Down", "S", "PadDown"]),
-        (FighterInput.PunchInput, ["J", "PadX"]),
-        (FighterInput.KickInput, ["K", "PadA"]),
+        (FighterInput.Left, InputAction.Left),
+        (FighterInput.Right, InputAction.Right),
+        (FighterInput.Up, InputAction.Up),
+        (FighterInput.Down, InputAction.Down),
+        (FighterInput.PunchInput, InputAction.Punch),
+        (FighterInput.KickInput, InputAction.Kick),
     ];
+
+    /// <summary>The player slot whose bindings the keys are read by.</summary>
+    public int player { get; init; } = 1;
 
     readonly HashSet<string> touchHeld = new(StringComparer.Ordinal);
     readonly HashSet<string> tapped = new(StringComparer.Ordinal);
@@ -45,11 +49,10 @@ public sealed class FighterInputReader
     /// <summary>Keys pressed in a frame that ran no simulation step are kept for the next step.</summary>
     public void Latch(KeyInput keys)
     {
-        foreach (var (input, map) in KeyMap)
-            foreach (var k in map)
-                if (keys.WasPressed(k)) tapped.Add(input);
+        foreach (var (input, action) in Actions)
+            if (keys.WasPressed(action, player)) tapped.Add(input);
         foreach (var b in keyedButtons)
-            if (b.isActiveAndEnabled && b.keys.Any(keys.WasPressed) && b.uncovered) tapped.Add(b.inputName);
+            if (b.isActiveAndEnabled && b.action is { } action && keys.WasPressed(action, player) && b.uncovered) tapped.Add(b.inputName);
     }
 
     public void Clear()
@@ -63,10 +66,10 @@ public sealed class FighterInputReader
     {
         held.Clear();
         held.UnionWith(touchHeld);
-        foreach (var (input, map) in KeyMap)
-            if (map.Any(keys.IsDown)) held.Add(input);
+        foreach (var (input, action) in Actions)
+            if (keys.IsDown(action, player)) held.Add(input);
         foreach (var b in keyedButtons)
-            if (b.isActiveAndEnabled && b.keys.Any(keys.IsDown) && b.uncovered) held.Add(b.inputName);
+            if (b.isActiveAndEnabled && b.action is { } action && keys.IsDown(action, player) && b.uncovered) held.Add(b.inputName);
 
         FighterButtons heldButtons = 0, pressedButtons = 0;
         int bigCombo = -1;

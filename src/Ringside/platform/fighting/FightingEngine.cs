@@ -120,6 +120,9 @@ public sealed partial class FightingEngine : IFightingEngine, IKeyHolder
         set => world.store.SetInt(SoundKey, value ? 1 : 0);
     }
 
+    public bool screenShake { get; set; } = true;
+    public bool hitFlash { get; set; } = true;
+
     /// <summary>
     /// The keys are the bout's while its fighters stand: the engine's own screens that drive their buttons
     /// (pause, after-battle) while nothing covers them, else the fighters while the bout runs.

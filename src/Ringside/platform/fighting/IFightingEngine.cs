@@ -83,6 +83,9 @@ public interface IFightingEngine
     /// <summary>The engine's own music and sound-effect switches (kept in the store under the engine's keys).</summary>
     bool musicEnabled { get; set; }
     bool soundEnabled { get; set; }
+    /// <summary>The bout's camera jolt on knock-downs and KOs, and the white flash over a struck fighter; both on unless the player turns them off.</summary>
+    bool screenShake { get; set; }
+    bool hitFlash { get; set; }
     void PlayMusic(AudioClip? clip);
     void StopMusic();
     void PlaySound(AudioClip? clip);

@@ -4,13 +4,13 @@ namespace Ringside.Fighting;
 
 /// <summary>
 /// An on-screen control of the bout: held while the pointer presses it, it holds player 1's input named
-/// <see cref="inputName"/>. Keys in <see cref="keys"/> press it too (the combo buttons' L and Space).
+/// <see cref="inputName"/>. The keys of <see cref="action"/> press it too (the combo buttons' L and Space).
 /// An overlay of its own that catches the pointer (the small combo's cooldown) holds it back from both.
 /// </summary>
 public sealed class TouchButton : Component, IPointerDownHandler, IPointerUpHandler
 {
     public string inputName = "";
-    public string[] keys = [];
+    public InputAction? action;
     string? pressedInput;
 
     /// <summary>The pointer is on it (the window draws it pressed).</summary>
@@ -21,7 +21,7 @@ public sealed class TouchButton : Component, IPointerDownHandler, IPointerUpHand
 
     protected override void OnEnabled()
     {
-        // Bound whatever its keys are now: a template may give it keys after creating it.
+        // Bound whatever its action is now: a template may give it one after creating it.
         reader?.Bind(this);
     }
 

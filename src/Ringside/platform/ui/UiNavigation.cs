@@ -23,48 +23,42 @@ public sealed class UiNavigation(World world)
     public bool boutHasKeys => world.TryFeature<IKeyHolder>()?.holdsKeys == true;
 
     /// <summary>
-    /// A key or pad button pressed in the window, by its <see cref="KeyInput"/> name. Enter or A presses the
-    /// focused button, Escape, B or Start goes back, the arrows, Tab and the pad move the focus. While a
-    /// name is typed Enter and Escape end the edit; while the bout has the keys only the back action runs.
+    /// A key or pad button pressed in the window, by its <see cref="KeyInput"/> name, read through the player's
+    /// <see cref="KeyBindings"/>: confirm presses the focused button, back clicks the back button, the menu
+    /// directions move the focus. While a name is typed the keyboard's confirm and back end the edit and its
+    /// arrows stay with the field; while the bout has the keys only a back key that is no fighter's move runs.
     /// </summary>
     public void KeyPressed(string key)
     {
         bool typing = world.input.focusedField != null;
-        switch (key)
+        bool pad = KeyBindings.IsPad(key);
+        var bindings = world.keys.bindings;
+        if (bindings.KeysOf(InputAction.Confirm).Contains(key))
         {
-            case "Enter" or "KpEnter":
-                if (typing) world.input.Submit();
-                else if (!boutHasKeys) Press(key);
-                break;
-            case "Escape":
-                if (typing) world.input.Submit();
-                else Back(key);
-                break;
-            case "PadStart":
-                Back(key);
-                break;
-            case "PadB":
-                if (!boutHasKeys) Back(key);
-                break;
-            case "PadA":
-                if (!boutHasKeys) Press(key);
-                break;
-            default:
-                // A name being typed keeps the keyboard's arrows; the pad still moves.
-                if (Direction(key) is not { } direction || typing && !key.StartsWith("Pad", StringComparison.Ordinal)) break;
-                if (!boutHasKeys) Move(direction);
-                break;
+            if (typing && !pad) world.input.Submit();
+            else if (!boutHasKeys) Press(key);
         }
+        else if (bindings.KeysOf(InputAction.Back).Contains(key))
+        {
+            if (typing && !pad) world.input.Submit();
+            else if (!boutHasKeys || !IsFightersMove(bindings, key)) Back(key);
+        }
+        // A name being typed keeps the keyboard's arrows; the pad still moves.
+        else if (Direction(bindings, key) is { } direction && !(typing && !pad) && !boutHasKeys) Move(direction);
     }
 
-    static Vector2? Direction(string key) => key switch
+    static bool IsFightersMove(KeyBindings bindings, string key) =>
+        bindings.Holder(key, ActionGroup.Fight) is { action: not InputAction.Pause };
+
+    static Vector2? Direction(KeyBindings bindings, string key)
     {
-        "Left" or "PadLeft" => new(-1, 0),
-        "Right" or "Tab" or "PadRight" => new(1, 0),
-        "Up" or "PadUp" => new(0, -1),
-        "Down" or "PadDown" => new(0, 1),
-        _ => null,
-    };
+        bool Is(InputAction a) => bindings.KeysOf(a).Contains(key);
+        if (Is(InputAction.MenuLeft)) return new(-1, 0);
+        if (Is(InputAction.MenuRight) || Is(InputAction.MenuNext)) return new(1, 0);
+        if (Is(InputAction.MenuUp)) return new(0, -1);
+        if (Is(InputAction.MenuDown)) return new(0, 1);
+        return null;
+    }
 
     /// <summary>The layer the focus stays in: the topmost layer, in the pointer's order, that catches the
     /// pointer over the whole canvas; null when none does, and the focus may go to any reachable button.</summary>

@@ -1,0 +1,31 @@
+using Raylib_cs;
+using Ringside.Platform;
+
+namespace Ringside.Desktop;
+
+/// <summary>
+/// Gives the game's rumble requests (<see cref="PlatformServices.rumbleRequested"/>) to the connected
+/// gamepads through raylib. raylib's desktop platform layer (GLFW, which this build ships on every system)
+/// has no rumble and only warns; with a platform layer that has it the pads shake. The warning is kept
+/// out of the log so a hit is not a line.
+/// </summary>
+sealed class PadRumble : IDisposable
+{
+    readonly PlatformServices platform;
+
+    public PadRumble(PlatformServices platform)
+    {
+        this.platform = platform;
+        platform.rumbleRequested += Give;
+    }
+
+    void Give(float strength, float seconds)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        for (int pad = 0; pad < 4; pad++)
+            if (Raylib.IsGamepadAvailable(pad)) Raylib.SetGamepadVibration(pad, strength, strength, seconds);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+    }
+
+    public void Dispose() => platform.rumbleRequested -= Give;
+}

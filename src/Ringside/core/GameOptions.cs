@@ -1,0 +1,62 @@
+using System.Text.Json.Nodes;
+using Ringside.Platform;
+using static Ringside.Platform.OptionsFile;
+
+namespace Ringside.Core;
+
+/// <summary>
+/// The player's choices of sound, picture and bout effects on this computer, kept in the options file
+/// (<see cref="OptionsFile"/>) apart from the saved game. The window applies the volumes, full screen, vsync
+/// and frame cap; the fighting engine the shake and the flash.
+/// </summary>
+public sealed record GameOptions
+{
+    const string Section = "game";
+    /// <summary>The frame caps offered, in the order a press steps through them; 0 is no cap.</summary>
+    public static readonly int[] FrameCaps = [30, 60, 120, 144, 240, 0];
+
+    public float musicVolume { get; init; } = 1;
+    public float effectsVolume { get; init; } = 1;
+    public bool fullScreen { get; init; }
+    public bool vsync { get; init; }
+    public int frameCap { get; init; } = 60;
+    public bool screenShake { get; init; } = true;
+    public bool hitFlash { get; init; } = true;
+
+    /// <summary>The saved options, or the defaults; a file or values that cannot be used add one line to <paramref name="problems"/>.</summary>
+    public static GameOptions Load(string path, List<string> problems)
+    {
+        var defaults = new GameOptions();
+        var o = ReadSection(path, Section, out var problem);
+        if (problem != null)
+        {
+            problems.Add($"Options in {path} cannot be read ({problem}); the default options are used");
+            return defaults;
+        }
+        if (o == null) return defaults;
+        var bad = new List<string>();
+        // A cap the screen does not offer counts as bad too.
+        int? cap = Int(o, "frameCap", 0, 1000, bad);
+        if (cap is int c && !FrameCaps.Contains(c)) { bad.Add("frameCap"); cap = null; }
+        var result = new GameOptions
+        {
+            musicVolume = Float(o, "musicVolume", 0, 1, bad) ?? defaults.musicVolume,
+            effectsVolume = Float(o, "effectsVolume", 0, 1, bad) ?? defaults.effectsVolume,
+            fullScreen = Bool(o, "fullScreen", bad) ?? defaults.fullScreen,
+            vsync = Bool(o, "vsync", bad) ?? defaults.vsync,
+            frameCap = cap ?? defaults.frameCap,
+            screenShake = Bool(o, "screenShake", bad) ?? defaults.screenShake,
+            hitFlash = Bool(o, "hitFlash", bad) ?? defaults.hitFlash,
+        };
+        if (bad.Count > 0) problems.Add($"Options in {path}: {string.Join(", ", bad)} not usable; the defaults are used for them");
+        return result;
+    }
+
+    public JsonObject ToJson() => new()
+    {
+        ["musicVolume"] = musicVolume, ["effectsVolume"] = effectsVolume, ["fullScreen"] = fullScreen, ["vsync"] = vsync,
+        ["frameCap"] = frameCap, ["screenShake"] = screenShake, ["hitFlash"] = hitFlash,
+    };
+
+    public void Save(string path, Log log) => WriteSection(path, Section, ToJson(), log);
+}

@@ -1,0 +1,12 @@
+using Ringside.Platform;
+
+namespace Ringside.Core;
+
+public static class OptionsWorld
+{
+    extension(World world)
+    {
+        /// <summary>The player's options of this computer (sound, picture, bout effects).</summary>
+        public OptionsKeeper gameOptions => world.Feature<OptionsKeeper>();
+    }
+}

@@ -1,0 +1,167 @@
+using Ringside.Tests.Harness;
+
+namespace Ringside.Tests.Menus;
+
+/// <summary>The options screen from the settings panel's gear, driven by the pointer, and the options file behind it.</summary>
+public sealed class OptionsScreenTests : IDisposable
+{
+    readonly string folder = Directory.CreateTempSubdirectory("ringside-options-").FullName;
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    const string Screen = "OptionsMenu(Clone)";
+    const string Window = Screen + "/Frame/Window";
+    string optionsPath => OptionsFile.PathIn(folder);
+
+    static GameHarness Start(string folder) => new(Stage.MainMenu, offline: true, dataDirectory: folder, returningPlayer: true);
+
+    static void OpenOptions(GameHarness h)
+    {
+        h.Tap("MainMenu(Clone)/SettingBtn");
+        h.Tap("MainMenu(Clone)/SettingPanel/SettingMenu/Window/OptionsBtn");
+        h.Frames(1);
+    }
+
+    static void TapTimes(GameHarness h, string button, int times)
+    {
+        for (int i = 0; i < times; i++) h.Tap($"{Window}/{button}");
+    }
+
+    [Fact]
+    public void Changes_made_on_the_screen_are_shown_applied_and_come_back_after_a_restart_outside_the_player_store()
+    {
+        var expected = new GameOptions
+        {
+            musicVolume = 0.7f, effectsVolume = 0.9f, fullScreen = true, vsync = true, frameCap = 144, screenShake = false, hitFlash = false,
+        };
+        using (var h = Start(folder))
+        {
+            OpenOptions(h);
+            Assert.Equal("100%", h.Label($"{Window}/MusicValue"));
+            TapTimes(h, "MusicDownBtn", 3);
+            TapTimes(h, "EffectsDownBtn", 2);
+            TapTimes(h, "EffectsUpBtn", 1);
+            foreach (var b in new[] { "FullScreenBtn", "VsyncBtn", "ScreenShakeBtn", "HitFlashBtn" }) h.Tap($"{Window}/{b}");
+            TapTimes(h, "FrameCapBtn", 2);
+
+            Assert.Equal("70%", h.Label($"{Window}/MusicValue"));
+            Assert.Equal("90%", h.Label($"{Window}/EffectsValue"));
+            Assert.Equal(0.7f, h.Find($"{Window}/MusicSlider").GetComponent<Slider>()!.value, 3);
+            Assert.Equal("144 FPS", h.Label($"{Window}/FrameCapBtn/Label"));
+            Assert.Equal("OFF", h.Label($"{Window}/HitFlashBtn/Label"));
+            Assert.Equal("ON", h.Label($"{Window}/VsyncBtn/Label"));
+            Assert.Equal(expected, h.world.gameOptions.current);
+            Assert.False(h.world.fighting.screenShake);
+            Assert.False(h.world.fighting.hitFlash);
+
+            h.Tap($"{Window}/CrossBtn");
+            h.Frames(1);
+            Assert.False(h.Exists(Screen));
+            Assert.True(h.Exists("MainMenu(Clone)/SettingPanel/SettingMenu/Window/OptionsBtn"), "the settings panel is there again");
+        }
+        Assert.DoesNotContain("musicVolume", File.ReadAllText(Path.Combine(folder, KeyValueStore.FileName)));
+
+        using (var again = Start(folder))
+        {
+            Assert.Equal(expected, again.world.gameOptions.current);
+            Assert.False(again.world.fighting.screenShake);
+            Assert.False(again.world.fighting.hitFlash);
+            OpenOptions(again);
+            Assert.Equal("70%", again.Label($"{Window}/MusicValue"));
+            Assert.Equal("ON", again.Label($"{Window}/FullScreenBtn/Label"));
+        }
+    }
+
+    [Fact]
+    public void Volumes_stop_at_silent_and_full_and_the_frame_cap_comes_round_to_where_it_began()
+    {
+        using var h = Start(folder);
+        OpenOptions(h);
+        TapTimes(h, "MusicUpBtn", 2);
+        Assert.Equal("100%", h.Label($"{Window}/MusicValue"));
+        TapTimes(h, "EffectsDownBtn", 12);
+        Assert.Equal(0f, h.world.gameOptions.current.effectsVolume);
+        Assert.Equal("0%", h.Label($"{Window}/EffectsValue"));
+
+        var seen = new List<string>();
+        for (int i = 0; i < GameOptions.FrameCaps.Length; i++)
+        {
+            h.Tap($"{Window}/FrameCapBtn");
+            seen.Add(h.Label($"{Window}/FrameCapBtn/Label"));
+        }
+        Assert.Equal(["120 FPS", "144 FPS", "240 FPS", "NO CAP", "30 FPS", "60 FPS"], seen);
+    }
+
+    [Fact]
+    public void Dragging_a_volume_slider_writes_the_file_at_most_twice_a_second_and_the_last_value_on_closing()
+    {
+        using var h = Start(folder);
+        OpenOptions(h);
+        var slider = h.Find($"{Window}/MusicSlider");
+        var r = UiLayout.RectOf(slider);
+        h.world.input.PointerDown(new(r.x + r.width, r.center.Y));
+        var writes = new List<DateTime>();
+        for (int i = 0; i <= 20; i++)
+        {
+            h.world.input.PointerMove(new(r.x + r.width * (1 - i / 20f), r.center.Y));
+            h.Frames(1);
+            writes.Add(File.GetLastWriteTimeUtc(optionsPath));
+        }
+        h.world.input.PointerUp(new(r.x, r.center.Y));
+        Assert.Equal(0f, h.world.gameOptions.current.musicVolume);
+        Assert.InRange(writes.Distinct().Count(), 1, 2);
+
+        h.Tap($"{Window}/CrossBtn");
+        h.Frames(1);
+        var problems = new List<string>();
+        Assert.Equal(0f, GameOptions.Load(optionsPath, problems).musicVolume);
+        Assert.Empty(problems);
+    }
+
+    [Theory]
+    [InlineData("not json at all", "cannot be read")]
+    [InlineData("[1, 2]", "cannot be read")]
+    [InlineData("""{ "game": 5 }""", "cannot be read")]
+    [InlineData("""{ "game": { "musicVolume": 0.4 """, "cannot be read")]
+    [InlineData("""{ "game": { "musicVolume": 7, "frameCap": 75, "vsync": "yes", "hitFlash": 1 } }""", "musicVolume", "frameCap", "vsync", "hitFlash")]
+    public void A_bad_options_file_gives_the_defaults_and_one_log_line_and_the_next_change_is_saved(string text, params string[] named)
+    {
+        File.WriteAllText(optionsPath, text);
+        using var h = Start(folder);
+
+        Assert.Equal(new GameOptions(), h.world.gameOptions.current);
+        var line = Assert.Single(h.log, l => l.Contains(optionsPath));
+        Assert.All(named, n => Assert.Contains(n, line));
+        Assert.Equal(0, h.world.scriptErrors);
+
+        OpenOptions(h);
+        Assert.Equal("100%", h.Label($"{Window}/MusicValue"));
+        h.Tap($"{Window}/VsyncBtn");
+        var problems = new List<string>();
+        Assert.True(GameOptions.Load(optionsPath, problems).vsync);
+        Assert.Empty(problems);
+    }
+
+    [Theory]
+    [InlineData(0.5f, -2.5f)]
+    [InlineData(2f, -10f)]
+    public void The_sensitivity_slider_scales_how_far_a_drag_turns_the_fighter_on_the_character_selection(float sensitivity, float degrees)
+    {
+        using var h = Start(folder);
+        h.Tap("MainMenu(Clone)/SettingBtn");
+        var slider = h.Find("MainMenu(Clone)/SettingPanel/SettingMenu/Window/SensitivitySlider").GetComponent<Slider>()!;
+        slider.value = sensitivity;
+        h.Tap("MainMenu(Clone)/SettingPanel/SettingMenu/Window/CrossBtn");
+        h.Tap("MainMenu(Clone)/CharacterSelectionBtn");
+        h.Frames(2);
+        var anchor = CharacterSelectionMenu.instance!.PlayerPostion!;
+        float before = GameHarness.YawDegrees(anchor.localRotation);
+
+        // A leftward drag whose drag event falls at x = 500 turns by 500 × 0.01° at sensitivity 1.
+        h.world.input.PointerDown(new(700, 500));
+        h.world.input.PointerMove(new(680, 500));
+        h.world.input.PointerMove(new(500, 500));
+        h.world.input.PointerUp(new(500, 500));
+
+        Assert.Equal(degrees, GameHarness.YawDegrees(anchor.localRotation) - before, 3);
+    }
+}
