@@ -5,14 +5,14 @@ using Ringside.Replays;
 namespace Ringside.Battle;
 
 /// <summary>
-/// The bar over a replay being watched: play and pause (Space), one frame on while paused (Right or Period),
-/// 0.25×, 1× and 4× (keys 1, 2, 3), watch again (R) and leave (Escape), the time and a progress line, and
+/// The bar over a replay being watched: play and pause (Space or P), one frame on while paused (Right or Period),
+/// 0.25×, 1× and 4× (keys 1, 2, 3), watch again (R) and leave (the back keys), the time and a progress line, and
 /// the check against the recording (matching, or where the replay parts from it). The bout's own touch
 /// controls and pause button go while it is up: the replay plays itself.
 /// </summary>
 public sealed class ReplayControls : Component
 {
-    public static readonly string[] LeaveKeys = ["Escape", "Backspace", "PadB"];
+    static readonly string[] PauseKeys = ["Space", "P", "PadX"], StepKeys = ["Right", "Period", "PadRight"];
 
     public Label? clock, status, pauseCaption, title;
     public Image? progress, statusBack;
@@ -34,18 +34,20 @@ public sealed class ReplayControls : Component
     {
         if (playback is not { } p) return;
         var keys = world.keys;
-        if (keys.WasPressed("Space") || keys.WasPressed("PadStart")) TogglePause();
-        else if (keys.WasPressed("Right") || keys.WasPressed("Period") || keys.WasPressed("PadRight")) StepFrame();
+        if (PauseKeys.Any(keys.WasPressed)) TogglePause();
+        else if (StepKeys.Any(keys.WasPressed)) StepFrame();
         else if (keys.WasPressed("1")) SetSpeed(0);
         else if (keys.WasPressed("2")) SetSpeed(1);
         else if (keys.WasPressed("3")) SetSpeed(2);
         else if (keys.WasPressed("R")) WatchAgain();
-        else if (LeaveKeys.Any(keys.WasPressed)) Leave();
-        Refresh(p);
+        else if (keys.WasPressed(InputAction.Back) || keys.WasPressed("Backspace")) Leave();
+        ShowState();
     }
 
-    void Refresh(ReplayPlayback p)
+    // Also right after a button, so the bar answers in the frame it was pressed.
+    void ShowState()
     {
+        if (playback is not { } p) return;
         if (clock != null) clock.text = $"{ReplayPlayback.Clock(p.step)} / {ReplayPlayback.Clock(p.replay.steps)}";
         if (progress != null) progress.fillAmount = p.replay.steps > 0 ? Math.Clamp(p.step / (float)p.replay.steps, 0, 1) : 1;
         if (pauseCaption != null) pauseCaption.text = p.ended ? "AGAIN" : p.paused ? "PLAY" : "PAUSE";
@@ -64,6 +66,7 @@ public sealed class ReplayControls : Component
         if (playback is not { } p) return;
         if (p.ended) WatchAgain();
         else p.SetPaused(!p.paused);
+        ShowState();
     }
 
     public void StepFrame()
@@ -71,9 +74,15 @@ public sealed class ReplayControls : Component
         if (playback is not { } p) return;
         if (!p.paused) p.SetPaused(true);
         else p.StepFrame();
+        ShowState();
     }
 
-    public void SetSpeed(int index) => playback?.SetSpeed(ReplayPlayback.Speeds[index]);
+    public void SetSpeed(int index)
+    {
+        playback?.SetSpeed(ReplayPlayback.Speeds[index]);
+        ShowState();
+    }
+
     public void SetQuarterSpeed() => SetSpeed(0);
     public void SetNormalSpeed() => SetSpeed(1);
     public void SetFourTimesSpeed() => SetSpeed(2);

@@ -1,3 +1,4 @@
+using Ringside.Ads;
 using Ringside.Core;
 using Ringside.Platform;
 using Ringside.Replays;
@@ -6,8 +7,8 @@ namespace Ringside.Battle;
 
 /// <summary>
 /// The game's ways into a replay (the replays list, "WATCH REPLAY", the command line): the ring takes over
-/// from the screen the player was on as it does for a bout (that screen closes, the header and the menu music
-/// go), and leaving the replay runs <c>afterwards</c>, or goes to the main menu.
+/// from the screen the player was on as it does for a bout (that screen closes, the header, the banner and the
+/// menu music go), and leaving the replay runs <c>afterwards</c>, or goes to the main menu.
 /// </summary>
 public static class ReplayWatching
 {
@@ -33,6 +34,8 @@ public static class ReplayWatching
         GlobalFunctions.cameraFade(0.5f);
         GlobalFunctions.enabeDisableHeader(false);
         BMCListiner.instance?.stopBM();
+        // The bar lies along the bottom where the menus' banner sits; a replay shows no advertisement.
+        AdController.instance?.HideBannerAd();
         if (leaving != null) world.Destroy(leaving);
     }
 }

@@ -77,6 +77,7 @@ public sealed class ReplaysListListiner : Component
         var (path, error) = shown[index];
         string back = returnTo;
         var w = world;
+        if (error != null) log.Warn(error);
         if (error != null || !ReplayWatching.WatchFile(w, path, gameObject.root, () => ComeBack(w, back), out error))
             Toast.Show(world, error ?? "This replay cannot be played");
     }

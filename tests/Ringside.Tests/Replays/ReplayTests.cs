@@ -70,4 +70,79 @@ public class ReplayTests
         Assert.Contains("no longer matches", p.verdictText);
         Assert.Contains(h.log, l => l.Contains("differs from its recording", StringComparison.Ordinal));
     }
+
+    const string Bar = "ReplayControls(Clone)/Bar/";
+
+    [Fact]
+    public void The_replays_list_plays_a_replay_under_the_bar_and_the_bar_pauses_steps_and_sets_the_speed()
+    {
+        var (h, keeper) = RecordBout();
+        using var _ = h;
+        var engine = h.Engine();
+        engine.EndGame();
+        File.WriteAllBytes(Path.Combine(keeper.library.folder, "19990101-000000-000-broken.replay"), "not a replay"u8.ToArray());
+        ReplaysListListiner.Open(h.world);
+        h.Frames(2);
+        Assert.Contains("VERSUS", h.Label("ReplaysList(Clone)/Replay1/Detail"));
+        Assert.Equal("CANNOT BE PLAYED", h.Label("ReplaysList(Clone)/Replay2/Fighters"));
+        Assert.False(h.Exists("ReplaysList(Clone)/Replay3")); // only the rows in use show
+
+        // The broken one says why and plays nothing.
+        h.Tap("ReplaysList(Clone)/Replay2");
+        Assert.False(keeper.watching);
+        Assert.Contains(h.log, l => l.Contains("broken.replay\" cannot be played: it is not a replay file", StringComparison.Ordinal));
+
+        h.Tap("ReplaysList(Clone)/Replay1");
+        h.Frames(2);
+        Assert.True(keeper.watching);
+        Assert.False(h.Exists("ReplaysList(Clone)"));
+        Assert.False(h.Exists("BattleInterface(Clone)/TouchControls")); // the replay plays itself
+
+        h.Tap(Bar + "QuarterSpeedBtn");
+        Assert.Equal(0.25f, h.world.time.timeScale);
+        h.GameSeconds(1);
+        h.Tap(Bar + "PauseBtn");
+        Assert.Equal(0, h.world.time.timeScale);
+        Assert.Equal("PAUSED", h.Label(Bar + "Title"));
+        int at = keeper.playback!.step;
+        h.Tap(Bar + "StepBtn");
+        h.Tap(Bar + "StepBtn");
+        Assert.Equal(at + 2, keeper.playback.step);
+        h.Tap(Bar + "FastSpeedBtn");
+        h.Tap(Bar + "PauseBtn");
+        Assert.Equal(4, h.world.time.timeScale);
+        h.Until(() => keeper.playback.ended, 120, "the replay's end");
+        Assert.Equal("REPLAY OVER", h.Label(Bar + "Title"));
+        Assert.Equal("Replay checked: it matches this version of the game", h.Label("ReplayControls(Clone)/StatusBack/Status"));
+
+        h.Tap(Bar + "ExitBtn");
+        h.Until(() => h.Exists("ReplaysList(Clone)"), 10, "the list again");
+        Assert.False(keeper.watching);
+        Assert.False(engine.isBattleRunning);
+    }
+
+    [Fact]
+    public void The_command_line_checks_a_replay_without_a_window_and_refuses_a_bad_file()
+    {
+        var (h, keeper) = RecordBout();
+        using var _ = h;
+        var dir = Directory.CreateTempSubdirectory("ringside-replay-cli-").FullName;
+        try
+        {
+            var good = Path.Combine(dir, "bout.replay");
+            File.Copy(keeper.lastSaved!, good);
+            var run = Window.DesktopProcess.RunGame(["--headless", "--replay", good, "--data-dir", dir]);
+            Assert.Equal(0, run.exitCode);
+            var lines = run.output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.Equal(keeper.lastReplay!.checkpoints.Count, lines.Count(l => l.StartsWith("step ", StringComparison.Ordinal) && l.TrimEnd().EndsWith(" ok", StringComparison.Ordinal)));
+            Assert.Equal("Replay checked: it matches this version of the game", lines[^1].Trim());
+
+            var cut = Path.Combine(dir, "cut.replay");
+            File.WriteAllBytes(cut, File.ReadAllBytes(good)[..100]);
+            var bad = Window.DesktopProcess.RunGame(["--headless", "--replay", cut, "--data-dir", dir]);
+            Assert.Equal(2, bad.exitCode);
+            Assert.StartsWith("Ringside: Replay \"cut.replay\" cannot be played: it is cut short", bad.error.Trim());
+        }
+        finally { Directory.Delete(dir, true); }
+    }
 }
