@@ -118,9 +118,6 @@ public sealed class MainMenuListiner : Component
         GlobalFunctions.enabeDisableHeader(false);
         GlobalFunctions.setEngineTimer();
         randomSelectOpponent();
-        // No versus screen sets the dummy's life: without this it keeps what the last versus screen wrote on
-        // that entry (275 after map level 1), and its bar, always above that after a top-up, never moves.
-        if (engine.player2Character is { } dummy) dummy.lifePoints = CharacterInfo.DefaultLifePoints;
         engine.StartLoadingBattleScreen(0f);
         destroyThis();
     }

@@ -157,7 +157,7 @@ public sealed class VersusMenuListiner : Component
     {
         log.Info("GameConstants.currentArcadeLevel  " + GameConstants.currentArcadeLevel);
         log.Info("GameConstants.currentMapLevel  " + GameConstants.currentMapLevel);
-        if (engine.player2Character is { } opponent) opponent.lifePoints = LifePointsFor(engine.gameMode);
+        if (engine.player2Character != null) engine.SetLifePoints(2, LifePointsFor(engine.gameMode));
     }
 
     public void enablePointer()

@@ -93,7 +93,7 @@ public class ArcadeLadderTests
         Assert.Equal(step, GameConstants.currentArcadeLevel);
         Assert.Equal(step, h.world.FindComponents<VersusMenuListiner>().Single().opponentIndex);
         Assert.Same(engine.opponents[step], engine.player2Character);
-        Assert.Equal(250 + 30 * step, engine.player2Character!.lifePoints);
+        Assert.Equal(250 + 30 * step, engine.LifePoints(2));
         Assert.Equal(engine.opponents[step].characterName, h.Label("VersusMenu(Clone)/OpponentCard/Name"));
 
         h.Tap("VersusMenu(Clone)/BackBtn");

@@ -125,7 +125,7 @@ public class NewPlayerJourneyTests
         h.PlayUntil(() => h.Exists("VersusMenu(Clone)"), 10, "the versus screen");
         h.Frames(2); // the versus screen sets the rival's life when it first runs
         Assert.Equal(1, GameConstants.currentArcadeLevel);
-        Assert.Equal(280, h.world.fighting.player2Character!.lifePoints);
+        Assert.Equal(280, h.world.fighting.LifePoints(2));
         Assert.Equal("100", WinBout(h, "VersusMenu(Clone)/FightHolder/FightBtn"));
         h.TapWhenReachable("AfterBattle(Clone)/Card/ClaimButton");
         h.PlayUntil(() => h.Exists(Ladder), 30, "the arcade ladder again");

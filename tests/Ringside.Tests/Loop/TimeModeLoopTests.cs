@@ -17,7 +17,7 @@ public class TimeModeLoopTests
         h.Tap("MainMenu(Clone)/TimeModeBtn");
         h.PlayUntil(() => h.IsOpen(VersusMenuListiner.TemplatePath), 5, "the versus screen");
         h.Frames(2);
-        Assert.Equal(1000, h.world.fighting.player2Character!.lifePoints);
+        Assert.Equal(1000, h.world.fighting.LifePoints(2));
         h.Tap("VersusMenu(Clone)/FightHolder/FightBtn");
         h.PlayUntil(() => h.IsOpen(ComboPopupListiner.TemplatePath), 5, "the combo popup");
         h.Frames(2);

@@ -22,7 +22,7 @@ public class VersusMenuTests
         var s = OpenVersus(h, GameMode.MapMode, mapLevel: level);
         Assert.Equal(opponent, s.opponentIndex);
         Assert.Same(h.world.fighting.opponents[opponent], h.world.fighting.player2Character);
-        Assert.Equal(life, h.world.fighting.player2Character!.lifePoints);
+        Assert.Equal(life, h.world.fighting.LifePoints(2));
     }
 
     [Theory]
@@ -36,7 +36,7 @@ public class VersusMenuTests
             using var h = new GameHarness(Stage.Configured, seed: seed);
             var s = OpenVersus(h, GameMode.MapMode, mapLevel: level);
             Assert.NotEqual(0, s.opponentIndex);
-            Assert.Equal(250 + 25 * level, h.world.fighting.player2Character!.lifePoints);
+            Assert.Equal(250 + 25 * level, h.world.fighting.LifePoints(2));
         }
     }
 
@@ -47,7 +47,7 @@ public class VersusMenuTests
         h.world.fighting.SetPlayer(2, h.world.fighting.opponents[3]);
         var s = OpenVersus(h, GameMode.Arcade, arcadeLevel: 3);
         Assert.Equal(3, s.opponentIndex);
-        Assert.Equal(340, h.world.fighting.player2Character!.lifePoints);
+        Assert.Equal(340, h.world.fighting.LifePoints(2));
     }
 
     [Theory]
@@ -60,7 +60,7 @@ public class VersusMenuTests
         var s = OpenVersus(h, mode);
         Assert.NotEqual(4, s.opponentIndex);
         Assert.Same(h.world.fighting.characters[4], h.world.fighting.player1Character);
-        Assert.Equal(1000, h.world.fighting.player2Character!.lifePoints);
+        Assert.Equal(1000, h.world.fighting.LifePoints(2));
         Assert.NotNull(s.playerModel?.GetComponent<CharacterModel>());
         Assert.Equal("mainMenuIdle", s.opponentModel!.GetComponent<Animator>()!.state);
     }

@@ -81,7 +81,7 @@ public class LevelMapTests : IDisposable
         Assert.Contains(h.LogSince(mark), l => l.Contains("INTERSTITIAL"));
         Assert.True(h.Exists("VersusMenu(Clone)"));
         Assert.False(h.Exists(Screen));
-        Assert.Equal(300f, h.world.fighting.player2Character!.lifePoints);
+        Assert.Equal(300f, h.world.fighting.LifePoints(2));
     }
 
     [Fact]

@@ -108,10 +108,10 @@ public class MainMenuTests : IDisposable
     {
         h.store.SetInt("CurrentPlayer", 4);
         h.UpToMainMenu();
-        // A map bout at level 1 left its opponent entry at 275 life points; the dummy is not that weak.
-        foreach (var c in engine.opponents) c.lifePoints = 275;
+        // A map bout at level 1 left player 2's slot at 275 life points; the dummy is not that weak.
+        engine.SetLifePoints(2, 275);
         h.Tap($"{Menu}/TrainingModeBtn");
-        Assert.Equal(CharacterInfo.DefaultLifePoints, engine.player2Character!.lifePoints);
+        Assert.Equal(CharacterInfo.DefaultLifePoints, engine.LifePoints(2));
         Assert.Equal(GameMode.Training, engine.gameMode);
         Assert.False(engine.IsCPU(1));
         Assert.False(engine.IsCPU(2));

@@ -9,10 +9,10 @@ public class ReplayFileTests
     {
         var r = new Replay
         {
-            setup = new BoutSetup
+            setup = new ReplaySetup
             {
                 mode = GameMode.Training, seed = -77, cpuLevel = 23, stageName = "Harbour",
-                player1 = new FighterSetup(rosterIndex, "Titan", 1000, 100), player2 = new FighterSetup(11, "Onyx", 850.5f, 120),
+                player1 = new ReplayFighter(rosterIndex, "Titan", 1000, 100), player2 = new ReplayFighter(11, "Onyx", 850.5f, 120),
                 totalRounds = 5, hasTimer = true, timerSeconds = 45, p1XPosition = -2.1f, p2XPosition = 1.9f, endGameDelay = 1.5f,
             },
             recordedUtc = recorded ?? new DateTime(2026, 12, 23, 15, 0, 0, DateTimeKind.Utc),

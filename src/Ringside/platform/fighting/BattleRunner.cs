@@ -54,11 +54,15 @@ public sealed class BattleRunner : Component, IBattleView
     /// <summary>A step is under way: what the game changes now follows from the step and happens again on a replay.</summary>
     internal bool stepping { get; private set; }
 
-    internal void Begin(FightingEngine engine, FighterDefinition d1, CharacterInfo c1, FighterDefinition d2, CharacterInfo c2,
-        SceneObject p1, SceneObject p2)
+    /// <summary>Who fights this bout and with what.</summary>
+    public BoutSetup setup { get; private set; } = null!;
+
+    internal void Begin(FightingEngine engine, BoutSetup setup, SceneObject p1, SceneObject p2)
     {
         this.engine = engine;
-        sim = new BoutSimulation(d1, c1.lifePoints, c1.maxGaugePoints, d2, c2.lifePoints, c2.maxGaugePoints)
+        this.setup = setup;
+        var (s1, s2) = (setup.player1, setup.player2);
+        sim = new BoutSimulation(s1.character.moveSet, s1.lifePoints, s1.maxGaugePoints, s2.character.moveSet, s2.lifePoints, s2.maxGaugePoints)
         {
             ringHalfWidth = ArenaBuilder.RingHalfLength - 0.7f,
         };

@@ -13,9 +13,9 @@ public sealed class CharacterInfo
     public string profilePictureSmall => $"portrait/{rosterIndex}/small";
     public string profilePictureBig => $"portrait/{rosterIndex}/big";
     public const float DefaultLifePoints = 1000;
-    /// <summary>Life points the fighter starts a bout with; the versus screen writes it.</summary>
-    public float lifePoints { get; set; } = DefaultLifePoints;
-    public float maxGaugePoints { get; set; } = 100;
+    /// <summary>Life points the character starts a bout with unless the game sets its slot's (<see cref="IFightingEngine.SetLifePoints"/>).</summary>
+    public float lifePoints { get; init; } = DefaultLifePoints;
+    public float maxGaugePoints { get; init; } = 100;
     /// <summary>The character's size, movement and moves.</summary>
     public required FighterDefinition moveSet { get; init; }
 

@@ -129,6 +129,12 @@ public sealed partial class FightingEngine
         return stand;
     }
 
+    FighterSetup SetupOf(int player)
+    {
+        var c = FighterInfo(player);
+        return new FighterSetup(c, LifePoints(player), c.maxGaugePoints);
+    }
+
     public void StartGame(float fadeSeconds)
     {
         if (isBattleRunning)
@@ -141,12 +147,11 @@ public sealed partial class FightingEngine
         HideCurrentScreen();
         stageObject!.SetActive(true);
         foreach (var o in fighterObjects) o!.SetActive(true);
-        var c1 = FighterInfo(1);
-        var c2 = FighterInfo(2);
+        var setup = new BoutSetup(SetupOf(1), SetupOf(2));
         var root = world.CreateObject("Battle");
         runner = root.AddComponent<BattleRunner>();
         world.time.timeScale = gameSpeed;
-        runner.Begin(this, c1.moveSet, c1, c2.moveSet, c2, fighterObjects[0]!, fighterObjects[1]!);
+        runner.Begin(this, setup, fighterObjects[0]!, fighterObjects[1]!);
         replays.BoutBegan(runner);
         ShowScreen(screens.battleInterface);
         hooks.RaiseBattleScreenShown(); // the game sets the computer's level for the bout here

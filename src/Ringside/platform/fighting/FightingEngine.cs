@@ -22,6 +22,7 @@ public sealed partial class FightingEngine : IFightingEngine, IKeyHolder
     readonly List<CharacterInfo> opponentList = new();
     readonly CharacterInfo?[] slots = new CharacterInfo?[2];
     readonly bool[] cpu = new bool[2];
+    readonly float[] lifePoints = [CharacterInfo.DefaultLifePoints, CharacterInfo.DefaultLifePoints];
     readonly IFighterInputSource?[] inputSources = new IFighterInputSource?[2];
 
     public FightingEngine(World world)
@@ -83,8 +84,22 @@ public sealed partial class FightingEngine : IFightingEngine, IKeyHolder
     public CharacterInfo? player1Character => slots[0];
     public CharacterInfo? player2Character => slots[1];
 
-    public void ClearPlayer(int player) => slots[Slot(player)] = null;
-    public void SetPlayer(int player, CharacterInfo character) => slots[Slot(player)] = character;
+    // A slot's life points go with the character put in it: written on a shared roster entry instead, the
+    // level map's 275 stayed on the opponent the training room then drew, a dummy whose bar never moved.
+    public void ClearPlayer(int player)
+    {
+        slots[Slot(player)] = null;
+        lifePoints[Slot(player)] = CharacterInfo.DefaultLifePoints;
+    }
+
+    public void SetPlayer(int player, CharacterInfo character)
+    {
+        slots[Slot(player)] = character;
+        lifePoints[Slot(player)] = character.lifePoints;
+    }
+
+    public void SetLifePoints(int player, float life) => lifePoints[Slot(player)] = life;
+    public float LifePoints(int player) => lifePoints[Slot(player)];
     public void SetCPU(int player, bool cpuControlled) => cpu[Slot(player)] = cpuControlled;
     public bool IsCPU(int player) => cpu[Slot(player)];
     public void SetInputSource(int player, IFighterInputSource? source) => inputSources[Slot(player)] = source;

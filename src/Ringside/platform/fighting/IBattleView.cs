@@ -5,6 +5,8 @@ namespace Ringside.Fighting;
 /// <summary>The running bout as the interface and the window read it: its simulation, the rounds, the calls and the fighters' objects.</summary>
 public interface IBattleView
 {
+    /// <summary>Who fights this bout and with what.</summary>
+    BoutSetup setup { get; }
     /// <summary>The bout's simulation, to read (life, gauge, positions, the round clock).</summary>
     BoutSimulation sim { get; }
     /// <summary>The round under way, counted from 1.</summary>

@@ -21,6 +21,13 @@ public interface IFightingEngine
     /// <summary>Puts a character in a slot (player 1 or 2).</summary>
     void SetPlayer(int player, CharacterInfo character);
 
+    /// <summary>
+    /// Sets the life points a slot fights its bouts with (the versus screen's per-level opponent). Putting a
+    /// character in the slot sets them back to the character's own.
+    /// </summary>
+    void SetLifePoints(int player, float lifePoints);
+    float LifePoints(int player);
+
     /// <summary>Hands a player to the computer or back; it takes effect at once, mid-bout too.</summary>
     void SetCPU(int player, bool cpuControlled);
     bool IsCPU(int player);

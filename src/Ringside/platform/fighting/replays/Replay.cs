@@ -29,7 +29,7 @@ public sealed class Replay
     /// <summary>Steps between two recorded state hashes: one a second.</summary>
     public const int CheckpointEvery = BoutSimulation.FramesPerSecond;
 
-    public required BoutSetup setup { get; init; }
+    public required ReplaySetup setup { get; init; }
     public DateTime recordedUtc { get; init; }
     /// <summary>The game's version that recorded it.</summary>
     public string gameVersion { get; init; } = "";

@@ -161,7 +161,7 @@ public static class ReplayFile
         if (!Enum.IsDefined((GameMode)mode)) return Fail($"its game mode {mode} is not one of the game's", out error);
         int seed = r.ReadInt32(), cpuLevel = r.ReadInt32();
         string stage = r.ReadString();
-        var fighters = new FighterSetup[2];
+        var fighters = new ReplayFighter[2];
         for (int p = 0; p < 2; p++)
         {
             int index = r.ReadInt32();
@@ -170,7 +170,7 @@ public static class ReplayFile
             if (index < 0 || index >= FighterRoster.count) return Fail($"player {p + 1}'s fighter {index} is not in the roster", out error);
             if (!float.IsFinite(life) || life <= 0 || !float.IsFinite(gauge) || gauge < 0)
                 return Fail($"player {p + 1}'s life or gauge is impossible", out error);
-            fighters[p] = new FighterSetup(index, name, life, gauge);
+            fighters[p] = new ReplayFighter(index, name, life, gauge);
         }
         int rounds = r.ReadInt32();
         bool timer = r.ReadBoolean();
@@ -182,7 +182,7 @@ public static class ReplayFile
         {
             recordedUtc = new DateTime(ticks, DateTimeKind.Utc),
             gameVersion = gameVersion,
-            setup = new BoutSetup
+            setup = new ReplaySetup
             {
                 mode = (GameMode)mode, seed = seed, cpuLevel = cpuLevel, stageName = stage, player1 = fighters[0], player2 = fighters[1],
                 totalRounds = rounds, hasTimer = timer, timerSeconds = timerSeconds, p1XPosition = p1X, p2XPosition = p2X, endGameDelay = endDelay,

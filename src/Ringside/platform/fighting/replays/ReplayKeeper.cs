@@ -52,12 +52,12 @@ public sealed class ReplayKeeper
         }
         if (!recording) return;
         var stage = engine.selectedStage?.stageName ?? (engine.stages.Count > 0 ? engine.stages[0].stageName : "");
-        runner.recorder = new ReplayRecorder(() => BoutSetup.Of(engine.gameMode, runner.inputs.seed, engine.cpuLevel, stage,
+        runner.recorder = new ReplayRecorder(() => ReplaySetup.Of(engine.gameMode, runner.inputs.seed, engine.cpuLevel, stage,
                 FighterOf(runner.sim.player1), FighterOf(runner.sim.player2), engine.roundOptions),
             world.clock.utcNow, world.settings.app.version);
     }
 
-    static FighterSetup FighterOf(FighterState f) => new(f.definition.rosterIndex, f.definition.characterName, f.maxLife, f.maxGauge);
+    static ReplayFighter FighterOf(FighterState f) => new(f.definition.rosterIndex, f.definition.characterName, f.maxLife, f.maxGauge);
 
     void OnStep(StepInputs step)
     {
@@ -150,6 +150,7 @@ public sealed class ReplayKeeper
                 templatePath = look.templatePath, characterName = f.name, rosterIndex = f.rosterIndex,
                 moveSet = roster(f.rosterIndex, f.name), lifePoints = f.life, maxGaugePoints = f.maxGauge,
             });
+            engine.SetLifePoints(p, f.life);
             engine.SetCPU(p, false);
             engine.SetInputSource(p, new RecordedInput(replay.inputs.Select(i => p == 1 ? i.player1 : i.player2).ToList()));
         }
@@ -174,17 +175,19 @@ public sealed class ReplayKeeper
     }
 
     /// <summary>What a playback changes in the engine, kept to give back.</summary>
-    sealed record EngineState(CharacterInfo? p1, CharacterInfo? p2, bool cpu1, bool cpu2, IFighterInputSource? source1, IFighterInputSource? source2,
-        GameMode mode, int cpuLevel, bool autoplay, StageInfo? stage, BoutSetup rules)
+    sealed record EngineState(CharacterInfo? p1, CharacterInfo? p2, float life1, float life2, bool cpu1, bool cpu2,
+        IFighterInputSource? source1, IFighterInputSource? source2, GameMode mode, int cpuLevel, bool autoplay, StageInfo? stage, ReplaySetup rules)
     {
-        public static EngineState Borrow(FightingEngine e) => new(e.player1Character, e.player2Character, e.IsCPU(1), e.IsCPU(2),
-            e.InputSource(1), e.InputSource(2), e.gameMode, e.cpuLevel, e.autoplay, e.selectedStage,
-            BoutSetup.Of(e.gameMode, 0, e.cpuLevel, "", new FighterSetup(0, "", 1, 0), new FighterSetup(0, "", 1, 0), e.roundOptions));
+        public static EngineState Borrow(FightingEngine e) => new(e.player1Character, e.player2Character, e.LifePoints(1), e.LifePoints(2),
+            e.IsCPU(1), e.IsCPU(2), e.InputSource(1), e.InputSource(2), e.gameMode, e.cpuLevel, e.autoplay, e.selectedStage,
+            ReplaySetup.Of(e.gameMode, 0, e.cpuLevel, "", new ReplayFighter(0, "", 1, 0), new ReplayFighter(0, "", 1, 0), e.roundOptions));
 
         public void GiveBack(FightingEngine e)
         {
             if (p1 != null) e.SetPlayer(1, p1); else e.ClearPlayer(1);
             if (p2 != null) e.SetPlayer(2, p2); else e.ClearPlayer(2);
+            e.SetLifePoints(1, life1);
+            e.SetLifePoints(2, life2);
             e.SetCPU(1, cpu1);
             e.SetCPU(2, cpu2);
             e.SetInputSource(1, source1);

@@ -9,16 +9,16 @@ namespace Ringside.Replays;
 /// </summary>
 public sealed class ReplayRecorder
 {
-    readonly Func<BoutSetup> setup;
+    readonly Func<ReplaySetup> setup;
     readonly DateTime startedUtc;
     readonly string gameVersion;
     readonly List<(FighterInput, FighterInput)> inputs = new();
     readonly List<ReplayMark> marks = new();
     readonly List<ReplayCheckpoint> checkpoints = new();
-    BoutSetup? captured;
+    ReplaySetup? captured;
 
     /// <param name="setup">Read at the first step, once the game has finished setting the bout up (the computer's level).</param>
-    public ReplayRecorder(Func<BoutSetup> setup, DateTime startedUtc, string gameVersion)
+    public ReplayRecorder(Func<ReplaySetup> setup, DateTime startedUtc, string gameVersion)
     {
         this.setup = setup;
         this.startedUtc = startedUtc;
