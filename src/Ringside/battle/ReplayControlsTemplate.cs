@@ -1,3 +1,5 @@
+using static Ringside.Platform.UiBuilders;
+using static Ringside.Core.GameUi;
 using Ringside.Platform;
 
 namespace Ringside.Battle;
@@ -11,25 +13,25 @@ public static class ReplayControlsTemplate
     [Template(Path)]
     static void Build(SceneObject root)
     {
-        BattleUi.Canvas(root, 55);
+        Canvas(root, 55);
         var c = root.AddComponent<ReplayControls>();
 
-        var statusBack = BattleUi.Img(root, "StatusBack", RectLayout.Anchored(new(0.5f, 1), BattleUi.V(0, -Height - 44), BattleUi.V(1240, 56)), Theme.Night.WithAlpha(0.8f), corner: 28);
-        c.status = BattleUi.Text(statusBack.gameObject, "Status", RectLayout.Stretch(), "", 32, Theme.TextDim);
+        var statusBack = Img(root, "StatusBack", RectLayout.Anchored(new(0.5f, 1), new Vector2(0, -Height - 44), new Vector2(1240, 56)), Theme.Night.WithAlpha(0.8f), corner: 28);
+        c.status = Text(statusBack.gameObject, "Status", RectLayout.Stretch(), "", 32, Theme.TextDim);
         c.statusBack = statusBack;
 
-        var bar = BattleUi.Img(root, "Bar", RectLayout.Anchored(new(0.5f, 1), BattleUi.V(0, -26), BattleUi.V(Width, Height)), Theme.Panel.WithAlpha(0.92f), corner: 30);
+        var bar = Img(root, "Bar", RectLayout.Anchored(new(0.5f, 1), new Vector2(0, -26), new Vector2(Width, Height)), Theme.Panel.WithAlpha(0.92f), corner: 30);
         bar.outline = Theme.Gold;
-        var track = BattleUi.Img(bar.gameObject, "Track", RectLayout.Anchored(new(0.5f, 0), BattleUi.V(0, 10), BattleUi.V(Width - 60, 8)), Theme.Night, corner: 4);
-        c.progress = BattleUi.Img(track.gameObject, "Fill", RectLayout.Stretch(), Theme.Gold, corner: 4);
+        var track = Img(bar.gameObject, "Track", RectLayout.Anchored(new(0.5f, 0), new Vector2(0, 10), new Vector2(Width - 60, 8)), Theme.Night, corner: 4);
+        c.progress = Img(track.gameObject, "Fill", RectLayout.Stretch(), Theme.Gold, corner: 4);
 
-        c.title = BattleUi.Text(bar.gameObject, "Title", RectLayout.Anchored(new(0, 0), BattleUi.V(36, 30), BattleUi.V(280, 56)), "REPLAY", 44, Theme.Gold, TextAlign.Left);
-        c.clock = BattleUi.Text(bar.gameObject, "Clock", RectLayout.Anchored(new(0, 0), BattleUi.V(36, 86), BattleUi.V(280, 44)), "", 34, Theme.Text, TextAlign.Left);
+        c.title = Text(bar.gameObject, "Title", RectLayout.Anchored(new(0, 0), new Vector2(36, 30), new Vector2(280, 56)), "REPLAY", 44, Theme.Gold, TextAlign.Left);
+        c.clock = Text(bar.gameObject, "Clock", RectLayout.Anchored(new(0, 0), new Vector2(36, 86), new Vector2(280, 44)), "", 34, Theme.Text, TextAlign.Left);
 
         float x = 330;
         Button Add(string name, float width, string caption, Action click, string? icon = null)
         {
-            var b = BattleUi.Btn(bar.gameObject, name, RectLayout.Anchored(new(0, 0), BattleUi.V(x, 34), BattleUi.V(width, 96)), caption, Theme.PanelLight, click, icon);
+            var b = BoutButton(bar.gameObject, name, RectLayout.Anchored(new(0, 0), new Vector2(x, 34), new Vector2(width, 96)), caption, Theme.PanelLight, click, icon);
             x += width + 16;
             return b;
         }

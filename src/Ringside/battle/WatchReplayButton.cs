@@ -1,3 +1,4 @@
+using Ringside.Core;
 using Ringside.Platform;
 using Ringside.Replays;
 
@@ -14,7 +15,7 @@ public sealed class WatchReplayButton : Component
     /// <summary>Adds the button ("WatchReplayBtn") to a template at <paramref name="rect"/>.</summary>
     public static Button Add(SceneObject parent, RectLayout rect)
     {
-        var button = BattleUi.Btn(parent, "WatchReplayBtn", rect, Caption, Theme.Blue, () => { }, Sprites.Play);
+        var button = GameUi.BoutButton(parent, "WatchReplayBtn", rect, Caption, Theme.Blue, () => { }, Sprites.Play);
         var script = button.gameObject.AddComponent<WatchReplayButton>();
         button.onClick = script.watch;
         return button;
