@@ -419,7 +419,7 @@ public sealed class BattleRunner : Component, IBattleView
 
     /// <summary>Every animator state a bout can put a figure in, moves included.</summary>
     public static IEnumerable<string> AllAnimatorStates() =>
-        ActionStates.Where(s => s != "").Append("Walk_Back").Append(Figures.FightPoses.HitBody).Append(Figures.FightPoses.HitLow)
+        ActionStates.Where(s => s != "").Append("Walk_Back").Append(Figures.FightPoses.HitBody).Append(Figures.FightPoses.HitLow).Append(Figures.FightPoses.Defeat)
             .Concat(Enumerable.Range(0, FighterRoster.count).SelectMany(i => FighterRoster.Build(i, "").moves.Select(m => m.animState)))
             .Distinct();
 
@@ -456,6 +456,8 @@ public sealed class BattleRunner : Component, IBattleView
             {
                 var state = AnimatorState(f);
                 if (state == "Hit") state = HitReaction(lastHitBy[i]);
+                // The loser of a round left standing (time ran out) shows it while the winner celebrates.
+                else if (sim.roundOver && sim.roundWinner != i + 1 && f.alive && f.action is FighterAction.Idle or FighterAction.Walk) state = Figures.FightPoses.Defeat;
                 if (a.state != state || f.action is FighterAction.Attack or FighterAction.HitStun && f.framesInAction == 0) a.Play(state);
                 // Attacks pose on the move's own clock, held still through a hit-pause; the rest in game seconds.
                 if (f.action == FighterAction.Attack)
