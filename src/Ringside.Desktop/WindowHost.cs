@@ -70,7 +70,7 @@ public static class WindowHost
         using var renderer = new SceneRenderer(world, navigation);
         using var audio = new AudioBackend(world.log);
         var input = new InputBridge(world, navigation, renderer.canvas);
-        using var rumble = new PadRumble(world.platform);
+        using var rumble = new PadRumble(world);
         input.CatchButtons();
         if (cl.showcase) Showcase.Build(world);
         var taps = new ScriptedTaps(world, cl.taps);
