@@ -28,6 +28,8 @@ public sealed record CommandLine
     public bool opening { get; init; }
     /// <summary>A replay file to play in the window, or with <see cref="headless"/> to check against this build.</summary>
     public string? replay { get; init; }
+    /// <summary>Leaves the fighters' outlines as rasterised (no edge smoothing), for measuring what it costs.</summary>
+    public bool sharpEdges { get; init; }
 
     public const string Usage = """
         Usage: Ringside.Desktop [options]
@@ -46,6 +48,7 @@ public sealed record CommandLine
           --fps              show the frame-rate counter
           --opening          play the opening cut-scene in a --frames run too (it skips it)
           --replay FILE      watch a replay; with --headless, check it against this version and print its state hashes
+          --sharp-edges      draw the fighters without edge smoothing (for measuring)
           --help             show this text
         """;
 
@@ -79,6 +82,7 @@ public sealed record CommandLine
                     }
                 case "--fps": result = result with { fps = true }; break;
                 case "--opening": result = result with { opening = true }; break;
+                case "--sharp-edges": result = result with { sharpEdges = true }; break;
                 case "--data-dir" or "--settings" or "--screenshot" or "--replay":
                     {
                         var v = Value();
