@@ -6,12 +6,19 @@ using Ringside.Replays;
 namespace Ringside.Battle;
 
 /// <summary>
-/// The game's ways into a replay (the replays list, "WATCH REPLAY", the command line): the ring takes over
+/// The game's ways into a replay (the replays list, the local versus result's "WATCH REPLAY", the command line): the ring takes over
 /// from the screen the player was on as it does for a bout (that screen closes, the header, the banner and the
 /// menu music go), and leaving the replay runs <c>afterwards</c>, or goes to the main menu.
 /// </summary>
 public static class ReplayWatching
 {
+    // The local versus result screen's "WATCH REPLAY" plays the bout just fought.
+    [GameSetup]
+    static void Install(World world) => LocalVersusResultScreen.watchReplay = () =>
+    {
+        if (!WatchLast(world, null)) Menus.Toast.Show(world, "This bout left no replay");
+    };
+
     /// <summary>Plays a replay file; false, with the reason in <paramref name="error"/>, for one that cannot be played (nothing changes then).</summary>
     public static bool WatchFile(World world, string path, SceneObject? leaving, Action? afterwards, out string? error)
     {
