@@ -19,11 +19,11 @@ public sealed class ReplaysListListiner : Component
     /// <summary>The rows the template made, filled from the folder when the list opens.</summary>
     public readonly List<(Button button, Label title, Label detail)> rows = new();
     public Label? empty;
-    public string returnTo = EngineBypassScript.MainMenuTemplate;
+    public string returnTo = GameRoutes.MainMenu;
     readonly List<(string path, string? error)> shown = new();
 
     /// <summary>Opens the list; its back button returns to <paramref name="returnTo"/>.</summary>
-    public static ReplaysListListiner? Open(World world, string returnTo = EngineBypassScript.MainMenuTemplate)
+    public static ReplaysListListiner? Open(World world, string returnTo = GameRoutes.MainMenu)
     {
         var list = world.templates.Instantiate(TemplatePath)?.GetComponent<ReplaysListListiner>();
         if (list != null) list.returnTo = returnTo;
