@@ -1,5 +1,6 @@
 using Ringside.Figures;
 using Ringside.Platform;
+using Ringside.Replays;
 
 namespace Ringside.Fighting;
 
@@ -43,9 +44,15 @@ public sealed class BattleRunner : Component, IBattleView
     readonly List<(int dueFrame, Action action)> pending = new();
 
     public IFighterController Controller(int player) => controllers[player - 1];
+    internal void Apply(ReplayMark m) => controllers[m.player - 1].Apply(m);
     public SceneObject FighterObject(int player) => fighterObjects[player - 1];
     /// <summary>Where each slot's inputs come from.</summary>
     public BoutInputs inputs { get; private set; } = null!;
+    /// <summary>The recording of this bout, or the replay it plays back (then it takes no outside change of its own).</summary>
+    internal ReplayRecorder? recorder;
+    internal ReplayPlayback? playback;
+    /// <summary>A step is under way: what the game changes now follows from the step and happens again on a replay.</summary>
+    internal bool stepping { get; private set; }
 
     /// <summary>Who fights this bout and with what.</summary>
     public BoutSetup setup { get; private set; } = null!;
@@ -105,7 +112,7 @@ public sealed class BattleRunner : Component, IBattleView
         // menu, offers) or held under a cover they belong to those screens.
         if (!steppedThisFrame && world.keys.pressed.Count > 0 && world.screens.Owns(engine)) engine.input.Latch(world.keys);
         steppedThisFrame = false;
-        if (phase is Phase.Intro or Phase.Fight or Phase.RoundOver && world.keys.WasPressed(InputAction.Pause) && world.screens.Owns(engine))
+        if (playback == null && phase is Phase.Intro or Phase.Fight or Phase.RoundOver && world.keys.WasPressed(InputAction.Pause) && world.screens.Owns(engine))
             engine.PauseGame(true);
     }
 
@@ -150,12 +157,14 @@ public sealed class BattleRunner : Component, IBattleView
     /// <summary>One simulation frame: inputs, the bout's step, its events, the round flow, the figures.</summary>
     internal void Step()
     {
+        stepping = true;
         var step = inputs.Read(sim);
         sim.Step(step.player1, step.player2);
         foreach (var e in sim.events) OnEvent(e);
         Flow();
         RunPending();
         Sync();
+        stepping = false;
         engine.hooks.RaiseStepInputs(step);
     }
 
@@ -213,6 +222,8 @@ public sealed class BattleRunner : Component, IBattleView
         {
             controllers[0].reviveOfferShown = true;
             var offer = engine.screens.reviveOffer;
+            // A replay has no offer to answer: the recorded answer comes back at its step.
+            if (playback != null && world.templates.Has(offer)) return;
             if (world.templates.Has(offer)) { reviveDialog = Instantiate(offer); return; }
             log.Warn("The revive offer has no dialog template; the defeat stands");
         }
