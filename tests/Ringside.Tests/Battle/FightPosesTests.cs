@@ -8,9 +8,9 @@ public class FightPosesTests
     public void Every_state_a_bout_plays_has_a_pose()
     {
         FightPoses.RegisterAll();
-        var missing = BattleRunner.AllAnimatorStates().Where(s => !FigurePoses.Has(s)).ToList();
+        var missing = BoutPresentation.AllAnimatorStates().Where(s => !FigurePoses.Has(s)).ToList();
         Assert.Empty(missing);
-        Assert.Contains("Big_Combo_9", BattleRunner.AllAnimatorStates());
+        Assert.Contains("Big_Combo_9", BoutPresentation.AllAnimatorStates());
     }
 
     [Fact]
