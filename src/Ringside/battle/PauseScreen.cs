@@ -23,7 +23,7 @@ public class PauseScreen : EngineScreen
     {
         base.OnFrame();
         // The pause key resumes, unless it is also the cancel key the navigation just used (Escape).
-        if (world.keys.WasPressed(InputAction.Pause) && !world.keys.WasPressed(InputAction.ScreenCancel) && takesKeys) ResumeGame();
+        if (world.keys.WasPressed(InputAction.Pause) && !world.keys.WasPressed(InputAction.ScreenCancel) && ownsKeys) ResumeGame();
     }
 
     /// <summary>The pause menu and the "Leave the fight?" question that takes its place (set by the template).</summary>

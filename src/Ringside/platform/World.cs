@@ -55,6 +55,8 @@ public sealed partial class World : IDisposable
     public readonly WorldOptions options;
     public readonly UiInput input;
     public readonly KeyInput keys = new();
+    /// <summary>What is on screen, bottom to top; the topmost owns the keys and the pointer.</summary>
+    public readonly ScreenStack screens;
     public Random random;
     readonly Dictionary<Type, object> features = new();
 
@@ -98,6 +100,7 @@ public sealed partial class World : IDisposable
         scenes = new SceneManager(this);
         platform = new PlatformServices(this, options.offline, options.openLinksForReal);
         input = new UiInput(this);
+        screens = new ScreenStack(this);
         store = KeyValueStore.Open(Path.Combine(options.dataDirectory, KeyValueStore.FileName), log);
         addFeatures?.Invoke(this);
         lastRealTime = clock.elapsedSeconds;

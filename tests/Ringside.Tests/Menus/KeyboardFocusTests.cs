@@ -79,11 +79,12 @@ public class KeyboardFocusTests
             if (h.world.Find(TemplateRegistry.NameOf(path) + "(Clone)") is { } drawn) h.world.Destroy(drawn);
         h.Frames();
         var navigation = new UiNavigation(h.world);
-        Assert.True(navigation.boutHasKeys, "the after-battle screen drives its own buttons");
+        var afterBattle = h.world.FindComponents<DefaultVersusModeAfterBattleScreen>().Single();
+        Assert.Same(afterBattle, h.world.screens.top.screen);
 
         var popup = h.world.templates.Instantiate(HealthDamageEnergyListiner.HealthPopup)!;
         h.Frames();
-        Assert.False(navigation.boutHasKeys);
+        Assert.Equal(new StackedScreen(popup, null), h.world.screens.top);
         int coins = PlayerPref.getCoins();
         Press(h, navigation, "Down");
         Assert.True(Within(navigation.focused!.gameObject, popup));
@@ -94,9 +95,8 @@ public class KeyboardFocusTests
         h.Frames();
         Assert.True(popup.isDestroyed);
         Assert.True(h.AfterBattleShown());
-        var screen = h.world.FindComponents<DefaultVersusModeAfterBattleScreen>().Single();
-        Assert.True(screen.claimButton!.interactable, "the Enter that closed the popup pressed nothing under it");
+        Assert.True(afterBattle.claimButton!.interactable, "the Enter that closed the popup pressed nothing under it");
         Assert.Equal(coins, PlayerPref.getCoins());
-        Assert.True(navigation.boutHasKeys);
+        Assert.Same(afterBattle, h.world.screens.top.screen);
     }
 }

@@ -54,12 +54,11 @@ public sealed class BattleRunner : Component, IBattleView, IRoundFlowHost
 
     protected internal override void OnFrame()
     {
-        // Keys pressed while the bout is frozen (pause menu, offers) or held under a cover belong to those
-        // screens, not to the fighter.
-        if (!steppedThisFrame && world.time.timeScale > 0 && !held) engine.input.Latch(world.keys);
+        // The keys are the fighter's only while the bout is the top screen: pressed while it is frozen (pause
+        // menu, offers) or held under a cover they belong to those screens.
+        if (!steppedThisFrame && world.keys.pressed.Count > 0 && world.screens.Owns(engine)) engine.input.Latch(world.keys);
         steppedThisFrame = false;
-        if (!engine.isPaused && !held && phase is RoundFlow.Phase.Intro or RoundFlow.Phase.Fight or RoundFlow.Phase.RoundOver && world.time.timeScale > 0
-            && world.keys.WasPressed(InputAction.Pause))
+        if (phase is RoundFlow.Phase.Intro or RoundFlow.Phase.Fight or RoundFlow.Phase.RoundOver && world.keys.WasPressed(InputAction.Pause) && world.screens.Owns(engine))
             engine.PauseGame(true);
     }
 

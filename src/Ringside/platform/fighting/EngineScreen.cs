@@ -6,9 +6,10 @@ namespace Ringside.Fighting;
 /// A screen of the fighting engine (loading, battle interface, pause, after-battle). The engine calls
 /// <see cref="OnShow"/> right after creating it and <see cref="DoFixedUpdate"/> each physics step; its
 /// buttons can be driven from the keyboard or gamepad by <see cref="DefaultNavigation"/>, which the base
-/// runs every frame (so it works while the game is frozen) when <see cref="useDefaultNavigation"/> is set.
+/// runs every frame (so it works while the game is frozen) when <see cref="useDefaultNavigation"/> is set,
+/// and which acts only while the screen is the top of the <see cref="ScreenStack"/>.
 /// </summary>
-public abstract class EngineScreen : Component
+public abstract class EngineScreen : Component, IScreen
 {
     public IFightingEngine engine => world.fighting;
     protected bool useDefaultNavigation = true;
@@ -34,17 +35,20 @@ public abstract class EngineScreen : Component
     /// <summary>The screen moves over its buttons with the keys itself (pause, after-battle), not through the menus' focus.</summary>
     public bool drivesButtons => useDefaultNavigation;
 
-    /// <summary>Some button of the screen can be reached: nothing drawn above (an ad, a popup) covers it all.</summary>
-    public bool takesKeys => gameObject.GetComponentsInChildren<Button>().Any(b => UiNavigation.IsReachable(world, b));
+    /// <summary>It drives its buttons and some of them can be reached: nothing drawn above (an ad, a popup) covers them all.</summary>
+    public bool wantsKeys => isActiveAndEnabled && drivesButtons && gameObject.GetComponentsInChildren<Button>().Any(b => UiNavigation.IsReachable(world, b));
+
+    /// <summary>The screen is the top of the stack: the keys are its own.</summary>
+    public bool ownsKeys => world.screens.Owns(this);
 
     /// <summary>Moves the cursor over the screen's live, usable buttons; select clicks the one under it.
-    /// While something covers the screen (an ad, a popup) the keys are not the screen's: nothing happens.</summary>
+    /// While another screen is on top (an ad, a popup) the keys are not the screen's: nothing happens.</summary>
     public void DefaultNavigation(AudioClip? moveCursorSound, AudioClip? selectSound, AudioClip? cancelSound, Action? cancel)
     {
         var keys = world.keys;
         int move = keys.WasPressed(InputAction.ScreenPrevious) ? -1 : keys.WasPressed(InputAction.ScreenNext) ? 1 : 0;
         bool select = keys.WasPressed(InputAction.ScreenSelect);
-        if (move == 0 && !select && !(cancel != null && keys.WasPressed(InputAction.ScreenCancel))) return;
+        if (move == 0 && !select && !(cancel != null && keys.WasPressed(InputAction.ScreenCancel)) || !ownsKeys) return;
         var buttons = gameObject.GetComponentsInChildren<Button>().Where(b => UiNavigation.IsReachable(world, b)).ToList();
         if (buttons.Count == 0) return;
         cursor = Math.Clamp(cursor, 0, buttons.Count - 1);

@@ -9,7 +9,7 @@ namespace Ringside.Fighting;
 /// fade. Each character has a template "Characters/N" (N counted from 1) that places its figure and a
 /// move set (<see cref="FighterRoster"/>). The bout itself is in FightingEngine.Flow.cs and <see cref="BattleRunner"/>.
 /// </summary>
-public sealed partial class FightingEngine : IFightingEngine, IKeyHolder
+public sealed partial class FightingEngine : IFightingEngine, IScreen
 {
     public static readonly string[] RosterNames =
     [
@@ -28,7 +28,7 @@ public sealed partial class FightingEngine : IFightingEngine, IKeyHolder
     {
         this.world = world;
         world.AddFeature<IFightingEngine>(this);
-        world.AddFeature<IKeyHolder>(this);
+        world.screens.AddUnder(this);
         for (int i = 0; i < RosterNames.Length; i++)
         {
             var moveSet = FighterRoster.Build(i, RosterNames[i]);
@@ -135,22 +135,18 @@ public sealed partial class FightingEngine : IFightingEngine, IKeyHolder
     public bool hitFlash { get; set; } = true;
 
     /// <summary>
-    /// The keys are the bout's while its fighters stand: the engine's own screens that drive their buttons
-    /// (pause, after-battle) while nothing covers them, else the fighters while the bout runs.
+    /// The bout, under all the interface, wants the keys while its fighters stand and it runs, and none of
+    /// the engine's own screens that take their keys (pause, after-battle) is showing: covered, they hold the
+    /// keys back from the fighters too.
     /// </summary>
-    public bool holdsKeys
+    public bool wantsKeys
     {
         get
         {
-            if (GetController(1) == null) return false;
-            bool screens = false;
+            if (GetController(1) == null || world.time.timeScale <= 0) return false;
             foreach (var s in world.FindComponents<EngineScreen>())
-            {
-                if (!s.isActiveAndEnabled || !s.drivesButtons) continue;
-                if (s.takesKeys) return true;
-                screens = true;
-            }
-            return !screens && world.time.timeScale > 0;
+                if (s.isActiveAndEnabled && s.drivesButtons) return false;
+            return true;
         }
     }
 }

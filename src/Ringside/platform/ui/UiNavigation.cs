@@ -4,8 +4,9 @@ namespace Ringside.Platform;
 /// Moving between buttons without a pointer (arrow keys, a gamepad's pad) and the back action. The focus
 /// goes only to live, interactable buttons that nothing drawn above covers, and only in the topmost layer
 /// that takes the pointer over the whole canvas (a dialog's shade, a screen's dim, an ad), so a dialog
-/// keeps the focus inside itself even under a panel drawn above it. The window draws a highlight around
-/// <see cref="focused"/> while <see cref="showing"/>.
+/// keeps the focus inside itself even under a panel drawn above it. Keys reach it only while the
+/// <see cref="ScreenStack"/>'s top is a menu. The window draws a highlight around <see cref="focused"/> while
+/// <see cref="showing"/>.
 /// </summary>
 public sealed class UiNavigation(World world)
 {
@@ -17,16 +18,10 @@ public sealed class UiNavigation(World world)
     public void HideFocus() => showing = false;
 
     /// <summary>
-    /// Whether the keys belong to something above the interface (a running bout and its own screens) rather
-    /// than to the menus; a popup, an offer or an ad over them is a menu and takes the keys.
-    /// </summary>
-    public bool boutHasKeys => world.TryFeature<IKeyHolder>()?.holdsKeys == true;
-
-    /// <summary>
     /// A key or pad button pressed in the window, by its <see cref="KeyInput"/> name, read through the player's
     /// <see cref="KeyBindings"/>: confirm presses the focused button, back clicks the back button, the menu
-    /// directions move the focus. While a name is typed the keyboard's confirm and back end the edit and its
-    /// arrows stay with the field; while the bout has the keys only a back key that is no fighter's move runs.
+    /// directions move the focus, while a menu is the top of the <see cref="ScreenStack"/>. While a name is
+    /// typed the keyboard's confirm and back end the edit and its arrows stay with the field.
     /// </summary>
     public void KeyPressed(string key)
     {
@@ -36,19 +31,16 @@ public sealed class UiNavigation(World world)
         if (bindings.KeysOf(InputAction.Confirm).Contains(key))
         {
             if (typing && !pad) world.input.Submit();
-            else if (!boutHasKeys) Press(key);
+            else if (world.screens.menusHaveKeys) Press(key);
         }
         else if (bindings.KeysOf(InputAction.Back).Contains(key))
         {
             if (typing && !pad) world.input.Submit();
-            else if (!boutHasKeys || !IsFightersMove(bindings, key)) Back(key);
+            else if (world.screens.menusHaveKeys) Back(key);
         }
         // A name being typed keeps the keyboard's arrows; the pad still moves.
-        else if (Direction(bindings, key) is { } direction && !(typing && !pad) && !boutHasKeys) Move(direction);
+        else if (Direction(bindings, key) is { } direction && !(typing && !pad) && world.screens.menusHaveKeys) Move(direction);
     }
-
-    static bool IsFightersMove(KeyBindings bindings, string key) =>
-        bindings.Holder(key, ActionGroup.Fight) is { action: not InputAction.Pause };
 
     static Vector2? Direction(KeyBindings bindings, string key)
     {
@@ -60,9 +52,9 @@ public sealed class UiNavigation(World world)
         return null;
     }
 
-    /// <summary>The layer the focus stays in: the topmost layer, in the pointer's order, that catches the
-    /// pointer over the whole canvas; null when none does, and the focus may go to any reachable button.</summary>
-    public SceneObject? FocusLayer() => TopCover(world);
+    /// <summary>The layer the focus stays in: the top screen's (the topmost layer, in the pointer's order, that
+    /// catches the pointer over the whole canvas); null when none is, and the focus may go to any reachable button.</summary>
+    public SceneObject? FocusLayer() => world.screens.top.layer;
 
     /// <summary>The topmost interface layer that catches the pointer over the whole canvas (a dialog's shade,
     /// a screen's dim, an ad or its loading screen): what a player sees in front of everything under it.</summary>
@@ -74,7 +66,7 @@ public sealed class UiNavigation(World world)
         return null;
     }
 
-    static bool CoversCanvas(SceneObject o)
+    internal static bool CoversCanvas(SceneObject o)
     {
         if (!o.live || o.destroyPending) return false;
         if (o.rect != null && UiInput.Catches(o))
