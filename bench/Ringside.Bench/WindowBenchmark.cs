@@ -60,6 +60,7 @@ public static class WindowBenchmark
         Console.WriteLine($"Medians of {rounds} rounds (range in brackets):");
         Console.WriteLine($"Start-up to the first drawn frame: bare window {M("bare-start"):F0} ms [{Range("bare-start")}], game {M("menu-start"):F0} ms [{Range("menu-start")}], ratio {M("menu-start") / M("bare-start"):F2} (aim at most 1.5); the main menu's first frame {M("menu-start", "menu"):F0} ms [{Range("menu-start", "menu")}]");
         Console.WriteLine($"Uncapped FPS: empty frame {M("bare-frames"):F0} [{Range("bare-frames")}], main menu {M("menu-frames"):F0} [{Range("menu-frames")}] ratio {M("menu-frames") / M("bare-frames"):F2} (aim at least 0.5), bout {M("bout-frames"):F0} [{Range("bout-frames")}] ratio {M("bout-frames") / M("bare-frames"):F2} (aim at least 0.3)");
+        Console.WriteLine($"Processor time per uncapped frame (all threads; steadier than FPS on a shared machine): empty frame {M("bare-frames", "cpuMs"):F1} ms, main menu {M("menu-frames", "cpuMs"):F1} ms, bout {M("bout-frames", "cpuMs"):F1} ms");
         Console.WriteLine($"At the 60 FPS cap, {cappedSeconds:0} s each: cores used: empty frame {M("bare-capped", "cores"):F2}, main menu {M("menu-capped", "cores"):F2} [{Range("menu-capped", "cores")}], bout {M("bout-capped", "cores"):F2} [{Range("bout-capped", "cores")}] (aim at most 1.5)");
         Console.WriteLine($"  frames over 16.7 ms / over 33 ms: empty frame {M("bare-capped", "over16"):0} / {M("bare-capped", "over33"):0}, main menu {M("menu-capped", "over16"):0} / {M("menu-capped", "over33"):0}, bout after its first second {M("bout-capped", "over16"):0} / {M("bout-capped", "over33"):0} [{Range("bout-capped", "over33")}] (aim no frame over 33 ms), in its first second {M("bout-capped", "first16"):0} / {M("bout-capped", "first33"):0}, longest {M("bout-capped", "longest"):F0} ms");
         Console.WriteLine($"  peak resident memory: empty frame {M("bare-capped", "peakMB"):F0} MB, main menu {M("menu-capped", "peakMB"):F0} MB [{Range("menu-capped", "peakMB")}], bout {M("bout-capped", "peakMB"):F0} MB [{Range("bout-capped", "peakMB")}] (aim at most 200); of it the managed heap's committed memory: menu {M("menu-capped", "managedMB"):F0} MB, bout {M("bout-capped", "managedMB"):F0} MB");
@@ -168,19 +169,20 @@ public static class WindowBenchmark
         var meter = new CappedMeter();
         int frames = 0;
         bool measuring = false;
+        TimeSpan cpuAtStart = default;
         while (!Raylib.WindowShouldClose())
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
             Raylib.EndDrawing();
-            if (!measuring && watch.Elapsed.TotalSeconds >= 1) { measuring = true; watch.Restart(); meter.Frame(); meter.Start(0); frames = 0; continue; }
+            if (!measuring && watch.Elapsed.TotalSeconds >= 1) { measuring = true; watch.Restart(); meter.Frame(); meter.Start(0); frames = 0; cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime; continue; }
             if (!measuring) continue;
             frames++;
             meter.Frame();
             if (watch.Elapsed.TotalSeconds >= seconds) break;
         }
         if (capped) meter.Report();
-        else Report(("value", frames / watch.Elapsed.TotalSeconds));
+        else Report(("value", frames / watch.Elapsed.TotalSeconds), ("cpuMs", (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalMilliseconds / frames));
         Raylib.CloseWindow();
         return 0;
     }
@@ -201,6 +203,8 @@ public static class WindowBenchmark
         var watch = new Stopwatch();
         var meter = new CappedMeter();
         int frames = 0;
+        TimeSpan cpuAtStart = default;
+        double cpuPerFrame = 0;
         int code = WindowHost.Run(cl, world =>
         {
             if (mode == Mode.Start)
@@ -221,9 +225,11 @@ public static class WindowBenchmark
             if (!ready) return true;
             if (!watch.IsRunning) watch.Start();
             if (watch.Elapsed.TotalSeconds < SettleSeconds) return true;
+            if (frames == 0) cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
             frames++;
             if (watch.Elapsed.TotalSeconds < SettleSeconds + seconds) return true;
             result = frames / (watch.Elapsed.TotalSeconds - SettleSeconds);
+            cpuPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalMilliseconds / frames;
             return false;
         });
         try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
@@ -231,7 +237,7 @@ public static class WindowBenchmark
         if (mode == Mode.Capped) { meter.Report(); return 0; }
         if (result == 0) return 1;
         if (mode == Mode.Start) Report(("value", result), ("menu", menuAt));
-        else Report(("value", result));
+        else Report(("value", result), ("cpuMs", cpuPerFrame));
         return 0;
     }
 

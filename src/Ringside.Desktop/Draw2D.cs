@@ -65,22 +65,56 @@ static class Draw2D
         else Fill(r, radius, top, bottom);
     }
 
+    /// <summary>
+    /// The panel as a few big pieces, a middle band and two side bands as rectangles and a small fan in each
+    /// corner, rather than one fan of thin wedges from the centre: a software renderer fills whole tiles
+    /// inside a big triangle at once but tests the edges of every block a thin one touches. The colour
+    /// depends on height only, so each vertex takes the gradient's colour where it sits and the result is
+    /// the same gradient.
+    /// </summary>
     static void Fill(CanvasRect r, float radius, Color top, Color bottom)
     {
+        radius = Math.Clamp(radius, 0, Math.Min(r.width, r.height) / 2);
         if (radius < 0.5f && top.Equals(bottom)) { Raylib.DrawRectangleRec(Rect(r), top); return; }
-        RoundedPath(r, radius);
-        var c = r.center;
-        var cc = Lerp(top, bottom, 0.5f);
+        Color At(float y) => Lerp(top, bottom, (y - r.y) / r.height);
+        float left = r.x + radius, right = r.right - radius, upper = r.y + radius, lower = r.bottom - radius;
         Rlgl.Begin(DrawMode.Triangles);
-        for (int i = 0; i < path.Count; i++)
+        Band(left, r.y, right, r.bottom);
+        if (radius >= 0.5f)
         {
-            var a = path[i];
-            var b = path[(i + 1) % path.Count];
-            Vertex(c, cc);
-            Vertex(a, Lerp(top, bottom, (a.Y - r.y) / r.height));
-            Vertex(b, Lerp(top, bottom, (b.Y - r.y) / r.height));
+            Band(r.x, upper, left, lower);
+            Band(right, upper, r.right, lower);
+            int seg = radius < 12 ? 4 : 8;
+            Corner(right, upper, -MathF.PI / 2);
+            Corner(right, lower, 0);
+            Corner(left, lower, MathF.PI / 2);
+            Corner(left, upper, MathF.PI);
+
+            // A quarter circle from angle start, its end points exactly on the bands' edges so no pixel is filled twice.
+            void Corner(float cx, float cy, float start)
+            {
+                var from = Point(start);
+                for (int i = 1; i <= seg; i++)
+                {
+                    var to = i == seg ? Point(start + MathF.PI / 2) : new Vector2(cx + MathF.Cos(start + MathF.PI / 2 * i / seg) * radius, cy + MathF.Sin(start + MathF.PI / 2 * i / seg) * radius);
+                    Vertex(new(cx, cy), At(cy));
+                    Vertex(from, At(from.Y));
+                    Vertex(to, At(to.Y));
+                    from = to;
+                }
+
+                Vector2 Point(float angle) => new(cx + MathF.Round(MathF.Cos(angle)) * radius, cy + MathF.Round(MathF.Sin(angle)) * radius);
+            }
         }
         Rlgl.End();
+
+        void Band(float x0, float y0, float x1, float y1)
+        {
+            if (x1 - x0 <= 0 || y1 - y0 <= 0) return;
+            Color a = At(y0), b = At(y1);
+            Vertex(new(x0, y0), a); Vertex(new(x0, y1), b); Vertex(new(x1, y1), b);
+            Vertex(new(x0, y0), a); Vertex(new(x1, y1), b); Vertex(new(x1, y0), a);
+        }
     }
 
     /// <summary>A rounded outline of a thickness inside the rectangle.</summary>

@@ -7,7 +7,7 @@ namespace Ringside.Desktop;
 /// The shaders of every solid in 3-D: a coloured key light, an ambient and a soft fill, a rim light (which
 /// the highlight effect turns into a coloured glow, and a hit into a white flash), haze with distance, and
 /// the vertex colours times the material colour. Scenery may glow by itself (its vertex tag's x); the
-/// crowd's variant sways each fan by its tag (see <see cref="ArenaCrowd"/>).
+/// crowd's variant sways each fan by its tag (see <see cref="ArenaCrowd"/>) and is lit at its vertices.
 /// </summary>
 sealed class LitShader : IDisposable
 {
@@ -26,7 +26,7 @@ sealed class LitShader : IDisposable
         out float fragGlow;
         """;
 
-    const string Vertex = VertexInputs + """
+    const string Vertex = """
         uniform float tagGlow;
         void main() {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
@@ -38,7 +38,7 @@ sealed class LitShader : IDisposable
         """;
 
     // Each fan sways on its own phase; a cheer bounces it and swings its arms up over its shoulders.
-    const string CrowdVertex = VertexInputs + """
+    const string CrowdVertex = """
         uniform vec2 crowd;
         void main() {
             float arm = step(50.0, vertexTexCoord.x);
@@ -62,15 +62,11 @@ sealed class LitShader : IDisposable
         }
         """;
 
-    // Per pixel only what varies over a surface: the light and fill directions and the scaled colours come
-    // ready from the CPU, the distance to the eye serves both the rim and the haze, and the rim's falloff
     // (x^2.5) is x*x*sqrt(x), cheaper than pow on a software rasteriser.
-    const string Fragment = """
-        #version 330
-        in vec3 fragPosition;
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        in float fragGlow;
+    // The light of one point of a surface. Per pixel only what varies over a surface: the light and fill
+    // directions and the scaled colours come ready from the CPU, the distance to the eye serves both the
+    // rim and the haze, and the rim's falloff (x^2.5) is x*x*sqrt(x), cheaper than pow on a software rasteriser.
+    const string Shade = """
         uniform vec4 colDiffuse;
         uniform vec3 toLight;
         uniform vec3 toFill;
@@ -81,25 +77,46 @@ sealed class LitShader : IDisposable
         uniform vec3 rimColor;
         uniform vec3 hazeColor;
         uniform vec2 hazeRange;
-        out vec4 finalColor;
-        void main() {
-            vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
+        vec4 shade(vec3 n, vec3 position, vec4 color, float tagGlow) {
             float key = max(dot(n, toLight), 0.0);
             float fill = max(dot(n, toFill), 0.0);
-            vec3 toView = viewPosition - fragPosition;
+            vec3 toView = viewPosition - position;
             float eyeDistance = length(toView);
             float edge = 1.0 - max(dot(n, toView) / eyeDistance, 0.0);
             float rim = edge * edge * sqrt(edge);
-            vec4 base = fragColor * colDiffuse;
+            vec4 base = color * colDiffuse;
             vec3 light = ambientColor * (0.95 + 0.25 * n.y) + keyColor * (0.85 * key + 0.12 * fill);
-            float selfGlow = clamp(fragGlow, 0.0, 1.0);
+            float selfGlow = clamp(tagGlow, 0.0, 1.0);
             vec3 lit = mix(base.rgb * light + rimColor * rim, base.rgb, selfGlow);
             // The glow: a bright rim hugging the silhouette over a faint wash, so the body keeps its shading.
             if (glow.a > 0.0) lit = mix(lit, glow.rgb, clamp(rim * glow.a * 1.3, 0.0, 0.9)) + glow.rgb * glow.a * (0.1 + 0.25 * rim);
             float haze = smoothstep(hazeRange.x, hazeRange.y, eyeDistance) * (1.0 - selfGlow * 0.8);
-            finalColor = vec4(mix(lit, hazeColor, haze), base.a);
+            return vec4(mix(lit, hazeColor, haze), base.a);
         }
+        """;
+
+    const string Fragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in float fragGlow;
+        out vec4 finalColor;
+        """ + Shade + """
+        void main() {
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            finalColor = shade(n, fragPosition, fragColor, fragGlow);
+        }
+        """;
+
+    // Lit at the vertices: for geometry whose triangles are a few pixels across (the crowd) the light
+    // hardly changes over a triangle, and a pixel then costs only the colour handed down.
+    const string VertexLitFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
         """;
 
     sealed class Program
@@ -109,21 +126,25 @@ sealed class LitShader : IDisposable
         public int view, light, fill, glow, key, ambient, rim, haze, hazeRange, tagGlow, crowd;
     }
 
-    readonly Program solid, crowd;
+    readonly Program solid, crowdVertexLit;
     readonly Program[] both;
 
     public LitShader()
     {
-        solid = Load(Vertex);
-        crowd = Load(CrowdVertex);
-        both = [solid, crowd];
+        solid = Load(VertexInputs + Vertex, Fragment);
+        crowdVertexLit = Load(VertexLit(CrowdVertex), VertexLitFragment);
+        both = [solid, crowdVertexLit];
         SetGlow(Rgba.Clear, 0);
         SetLighting(null);
     }
 
-    static unsafe Program Load(string vertex)
+    /// <summary>A vertex shader's body that lights its vertices, for <see cref="VertexLitFragment"/>.</summary>
+    static string VertexLit(string body) => VertexInputs + Shade +
+        body.Replace("gl_Position", "fragColor = shade(fragNormal, fragPosition, vertexColor, fragGlow);\n    gl_Position", StringComparison.Ordinal);
+
+    static unsafe Program Load(string vertex, string fragment)
     {
-        var shader = Raylib.LoadShaderFromMemory(vertex, Fragment);
+        var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         var material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
         int L(string name) => Raylib.GetShaderLocation(shader, name);
@@ -135,7 +156,7 @@ sealed class LitShader : IDisposable
         };
     }
 
-    public bool valid => Raylib.IsShaderValid(solid.shader) && Raylib.IsShaderValid(crowd.shader);
+    public bool valid => both.All(p => Raylib.IsShaderValid(p.shader));
 
     static Vector3 V(Rgba c) => new(c.r / 255f, c.g / 255f, c.b / 255f);
 
@@ -182,8 +203,8 @@ sealed class LitShader : IDisposable
     /// <summary>Draws crowd meshes at the crowd's clock and excitement.</summary>
     public void DrawCrowd(Mesh mesh, Matrix4x4 transform, float swayTime, float excitement)
     {
-        Raylib.SetShaderValue(crowd.shader, crowd.crowd, new Vector2(swayTime, excitement), ShaderUniformDataType.Vec2);
-        Raylib.DrawMesh(mesh, crowd.material, Matrix4x4.Transpose(transform));
+        Raylib.SetShaderValue(crowdVertexLit.shader, crowdVertexLit.crowd, new Vector2(swayTime, excitement), ShaderUniformDataType.Vec2);
+        Raylib.DrawMesh(mesh, crowdVertexLit.material, Matrix4x4.Transpose(transform));
     }
 
     public unsafe void Dispose()

@@ -72,9 +72,24 @@ public sealed class BattleRunner : Component, IBattleView, IRoundFlowHost
     protected internal override void OnPhysicsStep()
     {
         steppedThisFrame = true;
-        if (UiNavigation.TopCover(world) != null) { held = true; return; }
+        if (Covered()) { held = true; return; }
         if (held) EndHold();
         Step();
+    }
+
+    int coverFrame = -1;
+    bool covered;
+
+    /// <summary>Whether a cover is up: looked up once a frame, since the layers change only between frames
+    /// and a slow frame runs several physics steps.</summary>
+    bool Covered()
+    {
+        if (coverFrame != world.time.frameCount)
+        {
+            coverFrame = world.time.frameCount;
+            covered = UiNavigation.TopCover(world) != null;
+        }
+        return covered;
     }
 
     void EndHold()
