@@ -1,3 +1,5 @@
+using static Ringside.Platform.UiBuilders;
+using static Ringside.Core.GameUi;
 using Ringside.Fighting;
 using Ringside.Platform;
 
@@ -26,14 +28,14 @@ public static class BasicAfterBattleTemplate
     [Template(Path)]
     static void Build(SceneObject root)
     {
-        BattleUi.Canvas(root, 50);
-        BattleUi.Img(root, "Dim", RectLayout.Stretch(), Theme.Shade, catches: true);
+        Canvas(root, 50);
+        Img(root, "Dim", RectLayout.Stretch(), Theme.Shade, catches: true);
         var screen = root.AddComponent<BasicAfterBattleScreen>();
-        var panel = BattleUi.Img(root, "Panel", RectLayout.Centered(0, 0, 820, 600), Theme.Panel, corner: 36);
+        var panel = Img(root, "Panel", RectLayout.Centered(0, 0, 820, 600), Theme.Panel, corner: 36);
         panel.outline = Theme.Gold;
-        screen.title = BattleUi.Text(panel.gameObject, "Title", RectLayout.Anchored(new(0.5f, 0), BattleUi.V(0, 50), BattleUi.V(700, 130)), "", 110, Theme.Gold);
-        BattleUi.Btn(panel.gameObject, "ContinueBtn", RectLayout.Centered(0, 0, 520, 110), "CONTINUE", Theme.Green, screen.continueBtnClick, Sprites.Play);
-        BattleUi.Btn(panel.gameObject, "RematchBtn", RectLayout.Centered(-135, 150, 250, 100), "REMATCH", Theme.Blue, screen.rematchBtnClick);
-        BattleUi.Btn(panel.gameObject, "HomeBtn", RectLayout.Centered(135, 150, 250, 100), "HOME", Theme.RedDark, screen.homeBtnClick);
+        screen.title = Text(panel.gameObject, "Title", RectLayout.Anchored(new(0.5f, 0), new Vector2(0, 50), new Vector2(700, 130)), "", 110, Theme.Gold);
+        BoutButton(panel.gameObject, "ContinueBtn", RectLayout.Centered(0, 0, 520, 110), "CONTINUE", Theme.Green, screen.continueBtnClick, Sprites.Play);
+        BoutButton(panel.gameObject, "RematchBtn", RectLayout.Centered(-135, 150, 250, 100), "REMATCH", Theme.Blue, screen.rematchBtnClick);
+        BoutButton(panel.gameObject, "HomeBtn", RectLayout.Centered(135, 150, 250, 100), "HOME", Theme.RedDark, screen.homeBtnClick);
     }
 }

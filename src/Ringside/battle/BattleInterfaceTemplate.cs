@@ -1,3 +1,5 @@
+using static Ringside.Platform.UiBuilders;
+using static Ringside.Core.GameUi;
 using Ringside.Fighting;
 using Ringside.Platform;
 
@@ -16,37 +18,37 @@ public static class BattleInterfaceTemplate
     [Template(Path)]
     static void Build(SceneObject root)
     {
-        BattleUi.Canvas(root, 20);
+        Canvas(root, 20);
         var ui = root.AddComponent<BattleInterface>();
         for (int p = 1; p <= 2; p++) Bars(root, ui, p);
 
-        var timerBox = BattleUi.Img(root, "TimerBox", RectLayout.Anchored(new(0.5f, 0), BattleUi.V(0, 24), BattleUi.V(170, 130)), Theme.Panel, corner: 24);
+        var timerBox = Img(root, "TimerBox", RectLayout.Anchored(new(0.5f, 0), new Vector2(0, 24), new Vector2(170, 130)), Theme.Panel, corner: 24);
         timerBox.outline = Theme.Gold;
-        ui.timer = BattleUi.Text(timerBox.gameObject, "Timer", RectLayout.Stretch(), "", 84, Theme.Text);
+        ui.timer = Text(timerBox.gameObject, "Timer", RectLayout.Stretch(), "", 84, Theme.Text);
 
-        ui.announcement = BattleUi.Text(root, "Announcement", RectLayout.Centered(0, -140, 1600, 200), "", 150, Theme.Gold);
+        ui.announcement = Text(root, "Announcement", RectLayout.Centered(0, -140, 1600, 200), "", 150, Theme.Gold);
         ui.announcement.shadow = new Rgba(110, 16, 24, 230);
-        ui.announcementDetail = BattleUi.Text(root, "AnnouncementDetail", RectLayout.Centered(0, -10, 1000, 80), "", 60, Theme.Text);
+        ui.announcementDetail = Text(root, "AnnouncementDetail", RectLayout.Centered(0, -10, 1000, 80), "", 60, Theme.Text);
 
-        var pause = BattleUi.Btn(root, "PauseBtn", RectLayout.Anchored(new(0.5f, 0), BattleUi.V(0, 168), BattleUi.V(110, 70)), "II", Theme.PanelLight, ui.pauseBtnClick);
+        var pause = BoutButton(root, "PauseBtn", RectLayout.Anchored(new(0.5f, 0), new Vector2(0, 168), new Vector2(110, 70)), "II", Theme.PanelLight, ui.pauseBtnClick);
         pause.gameObject.GetComponent<Image>()!.cornerRadius = 18;
 
-        var controls = BattleUi.Node(root, "TouchControls", RectLayout.Stretch());
-        Pad(controls, "LeftBtn", BattleUi.V(60, -180), FighterInput.Left, Sprites.ArrowLeft);
-        Pad(controls, "RightBtn", BattleUi.V(340, -180), FighterInput.Right, Sprites.ArrowRight);
-        Pad(controls, "JumpBtn", BattleUi.V(200, -320), FighterInput.Up, Sprites.ArrowUp);
-        Pad(controls, "CrouchBtn", BattleUi.V(200, -40), FighterInput.Down, Sprites.ArrowDown);
+        var controls = Node(root, "TouchControls", RectLayout.Stretch());
+        Pad(controls, "LeftBtn", new Vector2(60, -180), FighterInput.Left, Sprites.ArrowLeft);
+        Pad(controls, "RightBtn", new Vector2(340, -180), FighterInput.Right, Sprites.ArrowRight);
+        Pad(controls, "JumpBtn", new Vector2(200, -320), FighterInput.Up, Sprites.ArrowUp);
+        Pad(controls, "CrouchBtn", new Vector2(200, -40), FighterInput.Down, Sprites.ArrowDown);
 
-        Action(controls, "PunchBtn", BattleUi.V(-360, -60), 150, FighterInput.PunchInput, Sprites.Fist, InputAction.Punch, Theme.Blue);
-        Action(controls, "KickBtn", BattleUi.V(-190, -170), 150, FighterInput.KickInput, Sprites.Kick, InputAction.Kick, Theme.Red);
-        var small = Action(controls, "SmallComboBtn", BattleUi.V(-390, -250), 130, FighterInput.SmallComboInput, Sprites.Combo(0), InputAction.SmallCombo, Theme.Green);
+        Action(controls, "PunchBtn", new Vector2(-360, -60), 150, FighterInput.PunchInput, Sprites.Fist, InputAction.Punch, Theme.Blue);
+        Action(controls, "KickBtn", new Vector2(-190, -170), 150, FighterInput.KickInput, Sprites.Kick, InputAction.Kick, Theme.Red);
+        var small = Action(controls, "SmallComboBtn", new Vector2(-390, -250), 130, FighterInput.SmallComboInput, Sprites.Combo(0), InputAction.SmallCombo, Theme.Green);
         small.action = InputAction.SmallCombo;
         // The cooldown overlay catches the pointer, so the button waits under it.
-        var filler = BattleUi.Img(small.gameObject, "Filler", RectLayout.Stretch(), Theme.Shade, corner: 65, catches: true);
-        var fill = BattleUi.Img(filler.gameObject, "Fill", RectLayout.Stretch(), Theme.Night.WithAlpha(0.7f), corner: 65);
+        var filler = Img(small.gameObject, "Filler", RectLayout.Stretch(), Theme.Shade, corner: 65, catches: true);
+        var fill = Img(filler.gameObject, "Fill", RectLayout.Stretch(), Theme.Night.WithAlpha(0.7f), corner: 65);
         fill.fillMethod = FillMethod.Radial360;
         filler.gameObject.SetActive(false);
-        var big = Action(controls, "BigComboBtn", BattleUi.V(-50, -330), 170, FighterInput.BigComboInput(0), Sprites.Combo(0), InputAction.BigCombo, Theme.Gold);
+        var big = Action(controls, "BigComboBtn", new Vector2(-50, -330), 170, FighterInput.BigComboInput(0), Sprites.Combo(0), InputAction.BigCombo, Theme.Gold);
         big.action = InputAction.BigCombo;
         ui.bigComboButton = big;
     }
@@ -57,22 +59,22 @@ public static class BattleInterfaceTemplate
         var anchor = new Vector2(left ? 0 : 1, 0);
         float dir = left ? 1 : -1;
         var accent = left ? Theme.Blue : Theme.Red;
-        var hud = BattleUi.Node(root, $"Player{p}Hud", RectLayout.Anchored(anchor, BattleUi.V(dir * 30, 24), BattleUi.V(160 + BattleInterface.LifeBarWidth, 200)));
+        var hud = Node(root, $"Player{p}Hud", RectLayout.Anchored(anchor, new Vector2(dir * 30, 24), new Vector2(160 + BattleInterface.LifeBarWidth, 200)));
 
-        var frame = BattleUi.Img(hud, "PortraitFrame", RectLayout.Anchored(anchor, Vector2.Zero, BattleUi.V(140, 140)), accent, corner: 20);
-        ui.portraits[p - 1] = BattleUi.Img(frame.gameObject, "Portrait", RectLayout.Stretch(6), Rgba.White, corner: 16);
+        var frame = Img(hud, "PortraitFrame", RectLayout.Anchored(anchor, Vector2.Zero, new Vector2(140, 140)), accent, corner: 20);
+        ui.portraits[p - 1] = Img(frame.gameObject, "Portrait", RectLayout.Stretch(6), Rgba.White, corner: 16);
 
         // The name sits on its own dark plate, edged in the side's colour, so it reads over a bright arena as well as a dark one.
-        var plate = BattleUi.Img(hud, "NamePlate", RectLayout.Anchored(anchor, BattleUi.V(dir * 160, 0), BattleUi.V(NamePlateWidth, 48)), Theme.Night, corner: 12);
+        var plate = Img(hud, "NamePlate", RectLayout.Anchored(anchor, new Vector2(dir * 160, 0), new Vector2(NamePlateWidth, 48)), Theme.Night, corner: 12);
         plate.gradientTo = new Rgba(30, 36, 66);
         plate.outline = accent;
-        ui.names[p - 1] = BattleUi.Text(hud, "Name", RectLayout.Anchored(anchor, BattleUi.V(dir * 180, 2), BattleUi.V(NamePlateWidth - 40, 44)), "", 36, Theme.Text,
+        ui.names[p - 1] = Text(hud, "Name", RectLayout.Anchored(anchor, new Vector2(dir * 180, 2), new Vector2(NamePlateWidth - 40, 44)), "", 36, Theme.Text,
             left ? TextAlign.Left : TextAlign.Right);
 
-        var barBack = BattleUi.Img(hud, "LifeBar", RectLayout.Anchored(anchor, BattleUi.V(dir * 160, 54), BattleUi.V(BattleInterface.LifeBarWidth, 44)), Theme.Night, corner: 10);
+        var barBack = Img(hud, "LifeBar", RectLayout.Anchored(anchor, new Vector2(dir * 160, 54), new Vector2(BattleInterface.LifeBarWidth, 44)), Theme.Night, corner: 10);
         barBack.outline = Theme.Text.WithAlpha(0.8f);
-        var trail = BattleUi.Img(barBack.gameObject, "Trail", RectLayout.Anchored(anchor, Vector2.Zero, BattleUi.V(BattleInterface.LifeBarWidth, 44)), BattleInterface.TrailColor, corner: 10);
-        var fill = BattleUi.Img(barBack.gameObject, "Fill", RectLayout.Anchored(anchor, Vector2.Zero, BattleUi.V(BattleInterface.LifeBarWidth, 44)), BattleInterface.LifeColor(p), corner: 10);
+        var trail = Img(barBack.gameObject, "Trail", RectLayout.Anchored(anchor, Vector2.Zero, new Vector2(BattleInterface.LifeBarWidth, 44)), BattleInterface.TrailColor, corner: 10);
+        var fill = Img(barBack.gameObject, "Fill", RectLayout.Anchored(anchor, Vector2.Zero, new Vector2(BattleInterface.LifeBarWidth, 44)), BattleInterface.LifeColor(p), corner: 10);
         fill.gradientTo = Rgba.Lerp(BattleInterface.LifeColor(p), Rgba.Black, 0.3f);
         // Each side's bars drain towards its own portrait.
         trail.fillFromEnd = fill.fillFromEnd = !left;
@@ -81,22 +83,22 @@ public static class BattleInterfaceTemplate
 
         var markers = new Image[2];
         for (int i = 0; i < markers.Length; i++)
-            markers[i] = BattleUi.Img(hud, $"Round{i + 1}", RectLayout.Anchored(anchor, BattleUi.V(dir * (160 + i * 44), 106), BattleUi.V(34, 34)), Theme.Locked, Sprites.Star, 17);
+            markers[i] = Img(hud, $"Round{i + 1}", RectLayout.Anchored(anchor, new Vector2(dir * (160 + i * 44), 106), new Vector2(34, 34)), Theme.Locked, Sprites.Star, 17);
         ui.roundMarkers[p - 1] = markers;
 
-        var gaugeBack = BattleUi.Img(hud, "GaugeBar", RectLayout.Anchored(anchor, BattleUi.V(dir * 260, 112), BattleUi.V(BattleInterface.GaugeBarWidth, 22)), Theme.Night, corner: 8);
+        var gaugeBack = Img(hud, "GaugeBar", RectLayout.Anchored(anchor, new Vector2(dir * 260, 112), new Vector2(BattleInterface.GaugeBarWidth, 22)), Theme.Night, corner: 8);
         gaugeBack.outline = Theme.Gold.WithAlpha(0.7f);
-        var gauge = BattleUi.Img(gaugeBack.gameObject, "Fill", RectLayout.Anchored(anchor, Vector2.Zero, BattleUi.V(BattleInterface.GaugeBarWidth, 22)), Theme.Gold, corner: 8);
+        var gauge = Img(gaugeBack.gameObject, "Fill", RectLayout.Anchored(anchor, Vector2.Zero, new Vector2(BattleInterface.GaugeBarWidth, 22)), Theme.Gold, corner: 8);
         gauge.gradientTo = Theme.GoldDark;
         gauge.fillFromEnd = !left;
         ui.gaugeFills[p - 1] = gauge;
-        ui.gaugeLabels[p - 1] = BattleUi.Text(hud, "GaugeMax", RectLayout.Anchored(anchor, BattleUi.V(dir * (270 + BattleInterface.GaugeBarWidth), 104), BattleUi.V(120, 38)), "", 32, Theme.Gold,
+        ui.gaugeLabels[p - 1] = Text(hud, "GaugeMax", RectLayout.Anchored(anchor, new Vector2(dir * (270 + BattleInterface.GaugeBarWidth), 104), new Vector2(120, 38)), "", 32, Theme.Gold,
             left ? TextAlign.Left : TextAlign.Right);
     }
 
     static void Pad(SceneObject parent, string name, Vector2 at, string input, string icon)
     {
-        var img = BattleUi.Img(parent, name, RectLayout.Anchored(new(0, 1), at, BattleUi.V(130, 130)), Theme.Panel.WithAlpha(0.6f), icon, 65);
+        var img = Img(parent, name, RectLayout.Anchored(new(0, 1), at, new Vector2(130, 130)), Theme.Panel.WithAlpha(0.6f), icon, 65);
         img.outline = Theme.Text.WithAlpha(0.5f);
         img.gameObject.AddComponent<TouchButton>().inputName = input;
     }
@@ -105,10 +107,10 @@ public static class BattleInterfaceTemplate
     static TouchButton Action(SceneObject parent, string name, Vector2 at, float size, string input, string icon, InputAction keyAction, Rgba color)
     {
         string key = parent.World.keys.bindings.PromptKey(keyAction, InputDevice.Keyboard)?.ToUpperInvariant() ?? "";
-        var img = BattleUi.Img(parent, name, RectLayout.Anchored(new(1, 1), at, BattleUi.V(size, size)), color.WithAlpha(0.75f), corner: size / 2);
+        var img = Img(parent, name, RectLayout.Anchored(new(1, 1), at, new Vector2(size, size)), color.WithAlpha(0.75f), corner: size / 2);
         img.outline = Theme.Text.WithAlpha(0.8f);
-        BattleUi.Img(img.gameObject, "Icon", RectLayout.Stretch(size * 0.2f), Theme.Text, icon);
-        BattleUi.Text(img.gameObject, "Key", RectLayout.Anchored(new(0.5f, 1), BattleUi.V(0, 30), BattleUi.V(size, 30)), key, 24, Theme.TextDim);
+        Img(img.gameObject, "Icon", RectLayout.Stretch(size * 0.2f), Theme.Text, icon);
+        Text(img.gameObject, "Key", RectLayout.Anchored(new(0.5f, 1), new Vector2(0, 30), new Vector2(size, 30)), key, 24, Theme.TextDim);
         var t = img.gameObject.AddComponent<TouchButton>();
         t.inputName = input;
         return t;

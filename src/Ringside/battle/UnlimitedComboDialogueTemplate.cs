@@ -1,5 +1,5 @@
-using static Ringside.Menus.MenuWidgets;
-using static Ringside.Battle.BattleWidgets;
+using static Ringside.Platform.UiBuilders;
+using static Ringside.Core.GameUi;
 using Ringside.Core;
 using Ringside.Menus;
 using Ringside.Platform;

@@ -1,3 +1,5 @@
+using static Ringside.Platform.UiBuilders;
+using static Ringside.Core.GameUi;
 using Ringside.Platform;
 using Ringside.Services;
 
@@ -9,12 +11,12 @@ public static class AlertDialogTemplate
     [Template(AlertDialogListiner.TemplatePath)]
     static void BuildDialog(SceneObject root)
     {
-        var card = AlertPopupTemplate.DialogCard(root, 1000, 520);
-        var text = OverlayUi.Text(card, "DescriptionTxt", RectLayout.Anchored(new(0.5f, 0), new(0, 90), new(880, 220)), "", 52, Theme.Text);
+        var card = DialogCard(root, 1000, 520, AlertPopupTemplate.SortOrder);
+        var text = Text(card, "DescriptionTxt", RectLayout.Anchored(new(0.5f, 0), new(0, 90), new(880, 220)), "", 52, Theme.Text);
         var script = root.AddComponent<AlertDialogListiner>();
         script.descriptionTxt = text;
-        var ok = OverlayUi.Button(card, "OkBtn", RectLayout.Anchored(new(0.5f, 1), new(0, -56), new(340, 104)), Theme.Green, "OK", 46, script.okBtnCick);
-        AlertPopupTemplate.WireSound(ok, script.playSound);
+        var ok = PillButton(card, "OkBtn", RectLayout.Anchored(new(0.5f, 1), new(0, -56), new(340, 104)), Theme.Green, "OK", 46, script.okBtnCick);
+        ClickSound(ok, script.playSound);
         ok.gameObject.AddComponent<BackButton>();
     }
 }

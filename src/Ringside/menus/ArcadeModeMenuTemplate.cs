@@ -1,4 +1,5 @@
-using static Ringside.Menus.MenuWidgets;
+using static Ringside.Platform.UiBuilders;
+using static Ringside.Core.GameUi;
 using Ringside.Fighting;
 using Ringside.Platform;
 

@@ -1,6 +1,6 @@
+using static Ringside.Platform.UiBuilders;
+using static Ringside.Core.GameUi;
 using System.Globalization;
-using static Ringside.Menus.MenuWidgets;
-using static Ringside.Battle.BattleWidgets;
 using Ringside.Battle;
 using Ringside.Fighting;
 using Ringside.Platform;

@@ -1,5 +1,5 @@
-using static Ringside.Menus.MenuWidgets;
-using static Ringside.Battle.BattleWidgets;
+using static Ringside.Platform.UiBuilders;
+using static Ringside.Core.GameUi;
 using Ringside.Battle;
 using Ringside.Platform;
 

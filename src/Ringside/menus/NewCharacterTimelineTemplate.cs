@@ -1,6 +1,6 @@
+using static Ringside.Platform.UiBuilders;
+using static Ringside.Core.GameUi;
 using Ringside.Figures;
-using static Ringside.Menus.MenuWidgets;
-using static Ringside.Battle.BattleWidgets;
 using static Ringside.Menus.CutSceneStaging;
 using Ringside.Battle;
 using Ringside.Platform;

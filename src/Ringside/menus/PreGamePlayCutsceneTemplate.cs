@@ -1,5 +1,5 @@
+using static Ringside.Platform.UiBuilders;
 using Ringside.Figures;
-using static Ringside.Menus.MenuWidgets;
 using static Ringside.Menus.CutSceneStaging;
 using Ringside.Platform;
 

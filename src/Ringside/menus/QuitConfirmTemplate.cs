@@ -1,3 +1,5 @@
+using static Ringside.Platform.UiBuilders;
+using static Ringside.Core.GameUi;
 using Ringside.Platform;
 using Ringside.Services;
 
@@ -9,14 +11,14 @@ public static class QuitConfirmTemplate
     [Template(QuitConfirmDialog.TemplatePath)]
     static void Build(SceneObject root)
     {
-        var card = AlertPopupTemplate.DialogCard(root, 1000, 480);
+        var card = DialogCard(root, 1000, 480, AlertPopupTemplate.SortOrder);
         var script = root.AddComponent<QuitConfirmDialog>();
-        OverlayUi.Text(card, "QuestionTxt", RectLayout.Anchored(new(0.5f, 0), new(0, 70), new(880, 90)), "LEAVE THE GAME?", 64, Theme.Gold);
-        OverlayUi.Text(card, "NoteTxt", RectLayout.Anchored(new(0.5f, 0), new(0, 170), new(880, 60)), "Your progress is saved.", 40, Theme.TextDim, bold: false);
-        var stay = OverlayUi.Button(card, "StayBtn", RectLayout.Anchored(new(0.5f, 1), new(-200, -56), new(340, 104)), Theme.Green, "STAY", 46, script.stayBtnClick);
-        var quit = OverlayUi.Button(card, "QuitBtn", RectLayout.Anchored(new(0.5f, 1), new(200, -56), new(340, 104)), Theme.Red, "QUIT", 46, script.quitBtnClick, Theme.RedDark);
-        AlertPopupTemplate.WireSound(stay, script.playSound);
-        AlertPopupTemplate.WireSound(quit, script.playSound);
+        Text(card, "QuestionTxt", RectLayout.Anchored(new(0.5f, 0), new(0, 70), new(880, 90)), "LEAVE THE GAME?", 64, Theme.Gold);
+        Text(card, "NoteTxt", RectLayout.Anchored(new(0.5f, 0), new(0, 170), new(880, 60)), "Your progress is saved.", 40, Theme.TextDim, bold: false);
+        var stay = PillButton(card, "StayBtn", RectLayout.Anchored(new(0.5f, 1), new(-200, -56), new(340, 104)), Theme.Green, "STAY", 46, script.stayBtnClick);
+        var quit = PillButton(card, "QuitBtn", RectLayout.Anchored(new(0.5f, 1), new(200, -56), new(340, 104)), Theme.Red, "QUIT", 46, script.quitBtnClick, Theme.RedDark);
+        ClickSound(stay, script.playSound);
+        ClickSound(quit, script.playSound);
         stay.gameObject.AddComponent<BackButton>();
     }
 }

@@ -1,4 +1,4 @@
-using static Ringside.Menus.MenuWidgets;
+using static Ringside.Platform.UiBuilders;
 using Ringside.Platform;
 
 namespace Ringside.Menus;

@@ -1,3 +1,4 @@
+using static Ringside.Platform.UiBuilders;
 using Ringside.Platform;
 using Ringside.Services;
 
@@ -13,9 +14,9 @@ public static class ToastTemplate
     {
         root.rect = RectLayout.Stretch();
         root.AddComponent<UiCanvas>().sortOrder = SortOrder;
-        var pill = OverlayUi.Image(root, "Pill", RectLayout.Anchored(new(0.5f, 1), new(0, -200), new(620, 84)), Theme.Night, corner: 42, outline: Theme.GoldDark);
+        var pill = Img(root, "Pill", RectLayout.Anchored(new(0.5f, 1), new(0, -200), new(620, 84)), Theme.Night, corner: 42, outline: Theme.GoldDark, catches: true);
         pill.raycastTarget = false;
-        var text = OverlayUi.Text(pill.gameObject, "MessageTxt", RectLayout.Stretch(16), "", 38, Theme.Gold);
+        var text = Text(pill.gameObject, "MessageTxt", RectLayout.Stretch(16), "", 38, Theme.Gold);
         var toast = root.AddComponent<Toast>();
         toast.pill = pill;
         toast.message = text;

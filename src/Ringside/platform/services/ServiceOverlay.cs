@@ -85,46 +85,19 @@ public sealed class ServiceOverlay
     }
 }
 
-/// <summary>Small builders for the overlay's widgets.</summary>
+/// <summary>The overlay's widgets: the engine's builders, images catching the pointer as a service's window does, and the ad marks.</summary>
 internal static class OverlayUi
 {
-    public static SceneObject Node(SceneObject parent, string name, RectLayout rect)
-    {
-        var o = parent.AddChild(name);
-        o.rect = rect;
-        return o;
-    }
+    public static SceneObject Node(SceneObject parent, string name, RectLayout rect) => UiBuilders.Node(parent, name, rect);
 
-    public static Image Image(SceneObject parent, string name, RectLayout rect, Rgba color, string? sprite = null, float corner = 0, Rgba? gradientTo = null, Rgba? outline = null)
-    {
-        var img = Node(parent, name, rect).AddComponent<Image>();
-        img.color = color;
-        img.sprite = sprite;
-        img.cornerRadius = corner;
-        img.gradientTo = gradientTo;
-        img.outline = outline;
-        return img;
-    }
+    public static Image Image(SceneObject parent, string name, RectLayout rect, Rgba color, string? sprite = null, float corner = 0, Rgba? gradientTo = null, Rgba? outline = null) =>
+        UiBuilders.Img(parent, name, rect, color, sprite, corner, catches: true, gradientTo, outline);
 
-    public static Label Text(SceneObject parent, string name, RectLayout rect, string text, float size, Rgba color, TextAlign align = TextAlign.Center, bool bold = true)
-    {
-        var label = Node(parent, name, rect).AddComponent<Label>();
-        label.text = text;
-        label.fontSize = size;
-        label.color = color;
-        label.align = align;
-        label.bold = bold;
-        return label;
-    }
+    public static Label Text(SceneObject parent, string name, RectLayout rect, string text, float size, Rgba color, TextAlign align = TextAlign.Center, bool bold = true) =>
+        UiBuilders.Text(parent, name, rect, text, size, color, align, bold);
 
-    public static Button Button(SceneObject parent, string name, RectLayout rect, Rgba color, string caption, float size, Action onClick, Rgba? gradientTo = null)
-    {
-        var img = Image(parent, name, rect, color, corner: rect.size.Y / 2, gradientTo: gradientTo);
-        if (caption.Length > 0) Text(img.gameObject, "Label", RectLayout.Stretch(), caption, size, Theme.Text);
-        var b = img.gameObject.AddComponent<Button>();
-        b.onClick = onClick;
-        return b;
-    }
+    public static Button Button(SceneObject parent, string name, RectLayout rect, Rgba color, string caption, float size, Action onClick, Rgba? gradientTo = null) =>
+        UiBuilders.PillButton(parent, name, rect, color, caption, size, onClick, gradientTo);
 
     /// <summary>A round badge with an icon drawn on it.</summary>
     public static Image Icon(SceneObject parent, string name, RectLayout rect, Rgba background, Rgba? backgroundTo, string sprite, Rgba iconColor)
