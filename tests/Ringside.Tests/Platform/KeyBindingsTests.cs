@@ -166,4 +166,23 @@ public class KeyBindingsTests
         h.Until(() => fighter.action == FighterAction.Attack, 2, "the punch");
         Assert.Equal(MoveKind.Light, fighter.move!.kind);
     }
+
+    [Fact]
+    public void A_rebound_pause_key_pauses_and_resumes_the_bout_and_the_old_keys_no_longer_pause()
+    {
+        using var h = new GameHarness(Stage.PastAppOpenAd, bout: GameMode.Time);
+        Assert.True(h.world.keys.bindings.TryRebind(InputAction.Pause, "O", out _));
+        foreach (var old in new[] { "P", "Escape" })
+        {
+            h.world.keys.Tap(old);
+            h.Frames(2);
+            Assert.False(h.Engine().isPaused, old);
+        }
+        h.world.keys.Tap("O");
+        h.Frames(2);
+        Assert.True(h.Engine().isPaused);
+        h.world.keys.Tap("O");
+        h.Frames(2);
+        Assert.False(h.Engine().isPaused);
+    }
 }
