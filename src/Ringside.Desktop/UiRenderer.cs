@@ -105,6 +105,11 @@ sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, Spri
         var r = UiLayout.RectOf(o);
         var button = o.GetComponent<Button>();
         if (button is { enabled: true }) tint = tint.For(button);
+        if (o.GetComponent<GroupAlpha>() is { enabled: true } group)
+        {
+            if (group.alpha <= 0.004f) return;
+            tint = tint with { alpha = tint.alpha * group.alpha };
+        }
         if (o.localScale.X == 0 || o.localScale.Y == 0) return;
 
         if (o.GetComponent<Image>() != null || o.GetComponent<Slider>() != null || o.GetComponent<InputField>() != null ||

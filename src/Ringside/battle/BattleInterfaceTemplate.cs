@@ -8,7 +8,8 @@ namespace Ringside.Battle;
 /// <summary>
 /// The battle interface: the two fighters' bars along the top (player 1 on the left, each name on a plate),
 /// the timer in the gap between them, the announcement in the middle and the touch controls in the bottom corners ("TouchControls":
-/// a movement cross on the left; punch, kick, "SmallComboBtn" with its cooldown "Filler", and "BigComboBtn" on the right).
+/// a movement cross on the left; punch, kick, "SmallComboBtn" with its cooldown "Filler", and "BigComboBtn" on the right,
+/// each named with its key for the device last used; they fade while the keyboard or a pad plays, <see cref="TouchControlsFade"/>).
 /// </summary>
 public static class BattleInterfaceTemplate
 {
@@ -34,6 +35,8 @@ public static class BattleInterfaceTemplate
         pause.gameObject.GetComponent<Image>()!.cornerRadius = 18;
 
         var controls = Node(root, "TouchControls", RectLayout.Stretch());
+        controls.AddComponent<GroupAlpha>();
+        controls.AddComponent<TouchControlsFade>();
         Pad(controls, "LeftBtn", new Vector2(60, -180), FighterInput.Left, Sprites.ArrowLeft);
         Pad(controls, "RightBtn", new Vector2(340, -180), FighterInput.Right, Sprites.ArrowRight);
         Pad(controls, "JumpBtn", new Vector2(200, -320), FighterInput.Up, Sprites.ArrowUp);
@@ -103,14 +106,14 @@ public static class BattleInterfaceTemplate
         img.gameObject.AddComponent<TouchButton>().inputName = input;
     }
 
-    // Labelled with the action's first keyboard key as the player has bound it.
+    // Labelled with the action's key as the player has bound it, on the keyboard or the pad last used.
     static TouchButton Action(SceneObject parent, string name, Vector2 at, float size, string input, string icon, InputAction keyAction, Rgba color)
     {
-        string key = parent.World.keys.bindings.PromptKey(keyAction, InputDevice.Keyboard)?.ToUpperInvariant() ?? "";
         var img = Img(parent, name, RectLayout.Anchored(new(1, 1), at, new Vector2(size, size)), color.WithAlpha(0.75f), corner: size / 2);
         img.outline = Theme.Text.WithAlpha(0.8f);
         Img(img.gameObject, "Icon", RectLayout.Stretch(size * 0.2f), Theme.Text, icon);
-        Text(img.gameObject, "Key", RectLayout.Anchored(new(0.5f, 1), new Vector2(0, 30), new Vector2(size, 30)), key, 24, Theme.TextDim);
+        var key = Text(img.gameObject, "Key", RectLayout.Anchored(new(0.5f, 1), new Vector2(0, 30), new Vector2(size, 30)), "", 24, Theme.TextDim);
+        key.gameObject.AddComponent<KeyPrompt>().format = "{" + keyAction + "}";
         var t = img.gameObject.AddComponent<TouchButton>();
         t.inputName = input;
         return t;

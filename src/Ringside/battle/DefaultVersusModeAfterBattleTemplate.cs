@@ -6,7 +6,7 @@ using Ringside.Platform;
 
 namespace Ringside.Battle;
 
-/// <summary>"Screens/AfterBattle": the victory or defeat headline, the coin reward, claim and claim 3x, replay and home.</summary>
+/// <summary>"Screens/AfterBattle": the victory or defeat headline, the coin reward, claim and claim 3x, replay and home, and the keys under the card.</summary>
 public static class DefaultVersusModeAfterBattleTemplate
 {
     public const string Path = "Screens/AfterBattle";
@@ -49,6 +49,10 @@ public static class DefaultVersusModeAfterBattleTemplate
         replay.gameObject.GetComponent<Image>()!.outline = Theme.TextDim;
         var home = CaptionButton(card, "HomeButton", At(610, 540, 300, 100), Theme.Panel, Theme.Night, "HOME", Sprites.Back, s.onHomeButtonClick, sound, 38);
         home.gameObject.GetComponent<Image>()!.outline = Theme.TextDim;
+
+        // The screen's keys under the card, on the keyboard or the pad last used.
+        var hint = Text(root, "KeysHint", Around(1230, 1000, 1160, 44), "", 28, Theme.TextDim, bold: false);
+        hint.gameObject.AddComponent<KeyPrompt>().format = "{ScreenNext} next button      {ScreenSelect} choose";
     }
 
     static SceneObject Headline(SceneObject card, string name, string text, Rgba color, Rgba dark, string icon)

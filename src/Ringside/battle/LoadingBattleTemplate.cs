@@ -13,12 +13,13 @@ public static class LoadingBattleTemplate
 {
     public const string Path = "Screens/LoadingBattle";
 
+    /// <summary>The controls, by action (<see cref="KeyPrompt"/>): the player's keys, or pad buttons once a pad was used.</summary>
     public static readonly string[] ControlLines =
     [
-        "Move  Left Right / A D     Jump  Up / W     Crouch  Down / S",
-        "Block  hold away from the opponent     Punch  J     Kick  K",
-        "Small combo  L     Big combo  Space     Pause  Esc / P",
-        "Gamepad:  D-pad move   X punch   A kick   B small combo   Y big combo   Start pause",
+        "Move  {Left}  {Right}     Jump  {Up}     Crouch  {Down}",
+        "Punch  {Punch}     Kick  {Kick}     Small combo  {SmallCombo}     Big combo  {BigCombo}",
+        "Block  hold away from the opponent     Pause  {Pause}",
+        "Change the keys in the options: the gear on the settings panel",
     ];
 
     [Template(Path)]
@@ -49,7 +50,8 @@ public static class LoadingBattleTemplate
         var help = Img(root, "Controls", RectLayout.Centered(300, 330, 1240, 210), Theme.Panel, corner: 20);
         for (int i = 0; i < ControlLines.Length; i++)
             Text(help.gameObject, $"Line{i + 1}", RectLayout.Anchored(new(0.5f, 0), new Vector2(0, 14 + i * 46), new Vector2(1200, 42)),
-                ControlLines[i], i == ControlLines.Length - 1 ? 26 : 30, i == ControlLines.Length - 1 ? Theme.TextDim : Theme.Text);
+                "", i == ControlLines.Length - 1 ? 26 : 30, i == ControlLines.Length - 1 ? Theme.TextDim : Theme.Text)
+                .gameObject.AddComponent<KeyPrompt>().format = ControlLines[i];
         Text(root, "Loading", RectLayout.Centered(0, 180, 600, 50), "GET READY!", 40, Theme.Gold);
     }
 

@@ -5,7 +5,7 @@ using Ringside.Platform;
 
 namespace Ringside.Battle;
 
-/// <summary>The pause panel: the bout dimmed behind, resume and main-menu buttons, and a confirmation before leaving.</summary>
+/// <summary>The pause panel: the bout dimmed behind, resume and main-menu buttons, a confirmation before leaving, and its keys along the bottom.</summary>
 public static class PauseScreenTemplate
 {
     public const string Path = "Screens/Pause";
@@ -33,5 +33,9 @@ public static class PauseScreenTemplate
         BoutButton(confirm, "NoBtn", RectLayout.Centered(130, 110, 230, 100), "NO", Theme.PanelLight, screen.CancelLeaving, playSound: screen.playSound);
 
         BoutButton(menu, "MainMenuBtn", RectLayout.Centered(0, 130, 480, 110), "MAIN MENU", Theme.RedDark, screen.AskToLeave, Sprites.Back, screen.playSound);
+
+        // The keys of the pause, on the keyboard or the pad last used.
+        var hint = Text(panel.gameObject, "KeysHint", RectLayout.Anchored(new(0.5f, 1), new Vector2(0, -34), new Vector2(660, 40)), "", 28, Theme.TextDim);
+        hint.gameObject.AddComponent<KeyPrompt>().format = "{Pause} resume      {ScreenNext} next      {ScreenSelect} choose";
     }
 }

@@ -5,10 +5,13 @@ namespace Ringside.Menus;
 
 /// <summary>
 /// The options screen ("Menus/OptionsMenu", from the settings panel's gear): music and effects volume,
-/// full screen, vsync and frame cap, the bout's screen shake and hit flash. Every change is the player's
-/// option at once (<see cref="OptionsKeeper"/>): the window follows it and it is written to the options file.
+/// full screen, vsync and frame cap, the bout's screen shake and hit flash, and the fight keys. Every change
+/// is the player's option at once (<see cref="OptionsKeeper"/>): the window follows it and it is written to
+/// the options file. A key cell, clicked, waits for the next key (or pad button) and binds it to its action
+/// through <see cref="KeyBindings"/>, which refuses a key another fight action has; Esc stops the wait. While a
+/// cell waits the screen is a key-taking screen of the <see cref="ScreenStack"/>, so the menus' keys are its own.
 /// </summary>
-public sealed class OptionsMenuListiner : Component
+public sealed class OptionsMenuListiner : Component, IScreen
 {
     public const string TemplatePath = "Menus/OptionsMenu";
     public const float VolumeStep = 0.1f;
@@ -17,22 +20,119 @@ public sealed class OptionsMenuListiner : Component
     public Label? musicValueTxt, effectsValueTxt;
     public Button? fullScreenBtn, vsyncBtn, frameCapBtn, screenShakeBtn, hitFlashBtn;
 
+    /// <summary>The fight actions the player may rebind, in the table's order.</summary>
+    public static readonly InputAction[] Rebindable =
+    [
+        InputAction.Left, InputAction.Right, InputAction.Up, InputAction.Down, InputAction.Punch, InputAction.Kick,
+        InputAction.SmallCombo, InputAction.BigCombo, InputAction.Pause,
+    ];
+
+    /// <summary>Each rebindable action's keyboard cell and pad cell.</summary>
+    public readonly Button?[] keyCells = new Button?[Rebindable.Length], padCells = new Button?[Rebindable.Length];
+    public Label? controlsMessageTxt;
+    public bool controlsMessageIsError { get; private set; }
+
+    /// <summary>The cell waiting for a key, if one is.</summary>
+    public (InputAction action, InputDevice device)? listening { get; private set; }
+    bool listenStartedThisFrame;
+
+    public bool wantsKeys => listening != null && isActiveAndEnabled;
+
     OptionsKeeper options => world.gameOptions;
+    KeyBindings bindings => world.keys.bindings;
 
     protected override void OnEnabled()
     {
         options.changed += onOptionsChanged;
+        bindings.changed += refresh;
         refresh();
     }
 
     protected override void OnDisabled()
     {
+        stopListening();
         options.changed -= onOptionsChanged;
+        bindings.changed -= refresh;
         options.Flush();
     }
 
     // Full screen may change under the screen too (F11, Alt+Enter).
     void onOptionsChanged(GameOptions _) => refresh();
+
+    public static string ActionName(InputAction a) => a switch
+    {
+        InputAction.Up => "JUMP",
+        InputAction.Down => "CROUCH",
+        InputAction.SmallCombo => "SMALL COMBO",
+        InputAction.BigCombo => "BIG COMBO",
+        _ => a.ToString().ToUpperInvariant(),
+    };
+
+    public void keyCellClick(int row) => listen(Rebindable[row], InputDevice.Keyboard);
+    public void padCellClick(int row) => listen(Rebindable[row], InputDevice.Pad);
+
+    /// <summary>Starts waiting for a key for that cell; the waiting cell clicked again stops.</summary>
+    void listen(InputAction action, InputDevice device)
+    {
+        if (listening == (action, device))
+        {
+            stopListening();
+            showMessage("", false);
+            return;
+        }
+        listening = (action, device);
+        // The press that chose the cell (a click, or Enter on it) must not be taken as the new key.
+        listenStartedThisFrame = true;
+        showMessage(device == InputDevice.Pad
+            ? $"Press a pad button for {ActionName(action)}, or Esc to keep it"
+            : $"Press a key for {ActionName(action)}, or Esc to keep it", false);
+        refresh();
+    }
+
+    void stopListening() => listening = null;
+
+    protected internal override void OnFrame()
+    {
+        if (listening is not { } wait) return;
+        if (listenStartedThisFrame) { listenStartedThisFrame = false; return; }
+        foreach (var key in world.keys.pressed)
+        {
+            if (key == "Escape")
+            {
+                stopListening();
+                showMessage("", false);
+                refresh();
+                return;
+            }
+            if (KeyBindings.DeviceOf(key) != wait.device)
+            {
+                showMessage(wait.device == InputDevice.Pad ? "That is a key: press a button on the pad, or Esc" : "That is a pad button: press a key, or Esc", true);
+                continue;
+            }
+            stopListening();
+            if (bindings.TryRebind(wait.action, key, out var problem)) showMessage($"{ActionName(wait.action)} is now {KeyLabels.Of(key)}", false);
+            else if (bindings.Holder(key, ActionGroup.Fight) is { } holder)
+                showMessage($"{KeyLabels.Of(key)} is already {ActionName(holder.action)}: choose another", true);
+            else showMessage(problem, true);
+            refresh();
+            return;
+        }
+    }
+
+    public void resetKeysBtnClick()
+    {
+        stopListening();
+        bindings.ResetToDefaults(1);
+        showMessage("Keys and pad buttons are back to their defaults", false);
+    }
+
+    void showMessage(string text, bool error)
+    {
+        controlsMessageIsError = error;
+        if (controlsMessageTxt == null) return;
+        controlsMessageTxt.text = text;
+        controlsMessageTxt.color = error ? OptionsMenuTemplate.ErrorColor : Theme.TextDim;
+    }
 
     public void musicDownBtnClick() => setMusic(options.current.musicVolume - VolumeStep);
     public void musicUpBtnClick() => setMusic(options.current.musicVolume + VolumeStep);
@@ -80,6 +180,12 @@ public sealed class OptionsMenuListiner : Component
         OptionsMenuTemplate.ShowSwitch(screenShakeBtn, o.screenShake);
         OptionsMenuTemplate.ShowSwitch(hitFlashBtn, o.hitFlash);
         if (frameCapBtn?.gameObject.GetComponentInChildren<Label>(includeInactive: true) is { } cap) cap.text = FrameCapText(o.frameCap);
+        for (int i = 0; i < Rebindable.Length; i++)
+        {
+            var a = Rebindable[i];
+            OptionsMenuTemplate.ShowCell(keyCells[i], KeyLabels.OfDevice(bindings.KeysOf(a), InputDevice.Keyboard), listening == (a, InputDevice.Keyboard), "PRESS A KEY");
+            OptionsMenuTemplate.ShowCell(padCells[i], KeyLabels.OfDevice(bindings.KeysOf(a), InputDevice.Pad), listening == (a, InputDevice.Pad), "PRESS A BUTTON");
+        }
     }
 
     static string Percent(float v) => $"{MathF.Round(v * 100)}%";

@@ -7,13 +7,16 @@ namespace Ringside.Menus;
 /// <summary>
 /// "Menus/OptionsMenu": a wide window over a shade, above the header. The left column holds sound and
 /// picture (two volume rows of minus, slider and plus with the value beside them, then the switches and
-/// the frame cap); the cross closes it and is the back button.
+/// the frame cap); the right one the fight keys, a row per action with its keyboard cell and its pad cell,
+/// the line that answers a rebinding and the reset button. The cross closes it and is the back button.
 /// </summary>
 public static class OptionsMenuTemplate
 {
     public const int SortOrder = 70;
     const float RowHeight = 80, RowStep = 92, FirstRow = 190;
     static readonly Rgba OnTop = Theme.Green, OnBottom = new(30, 140, 72), OffTop = Theme.Locked, OffBottom = new(60, 62, 78);
+    public static readonly Rgba ErrorColor = new(255, 120, 120);
+    const float ControlsX = 840, CellWidth = 210, KeyCellX = 1090, PadCellX = 1320, FirstCell = 216, CellStep = 62, CellHeight = 54;
 
     [Template(OptionsMenuListiner.TemplatePath)]
     static void Build(SceneObject root)
@@ -43,14 +46,64 @@ public static class OptionsMenuTemplate
         script.screenShakeBtn = SwitchRow(window, "ScreenShake", Row(5), "SCREEN SHAKE", script.screenShakeBtnClick, sound);
         script.hitFlashBtn = SwitchRow(window, "HitFlash", Row(6), "HIT FLASH", script.hitFlashBtnClick, sound);
         Text(window, "Note", At(60, Row(7) + 8, 720, 50), "Saved on this computer, apart from your progress", 24, Theme.TextDim, bold: false);
+
+        Panel(window, "Divider", At(804, 120, 3, 760), Theme.PanelLight.WithAlpha(0.8f));
+        BuildControls(window, script, sound);
+    }
+
+    static void BuildControls(SceneObject window, OptionsMenuListiner script, Action<AudioClip?> sound)
+    {
+        Heading(window, "ControlsHeading", ControlsX, "FIGHT KEYS", 708);
+        Text(window, "KeyboardHead", At(KeyCellX, 170, CellWidth, 40), "KEYBOARD", 24, Theme.Gold);
+        Text(window, "PadHead", At(PadCellX, 170, CellWidth, 40), "GAMEPAD", 24, Theme.Gold);
+        var table = Node(window, "Controls", At(0, 0, 1588, 928));
+        for (int i = 0; i < OptionsMenuListiner.Rebindable.Length; i++)
+        {
+            int row = i;
+            var a = OptionsMenuListiner.Rebindable[i];
+            float y = FirstCell + i * CellStep;
+            if (i % 2 == 0) Panel(table, $"{a}Band", At(ControlsX - 12, y - 4, 720, CellHeight + 8), Theme.PanelLight.WithAlpha(0.25f), cornerRadius: 12);
+            Text(table, $"{a}Label", At(ControlsX, y, 250, CellHeight), OptionsMenuListiner.ActionName(a), 28, Theme.Text, TextAlign.Left);
+            script.keyCells[i] = Cell(table, $"{a}KeyBtn", KeyCellX, y, () => script.keyCellClick(row), sound);
+            script.padCells[i] = Cell(table, $"{a}PadBtn", PadCellX, y, () => script.padCellClick(row), sound);
+        }
+        float below = FirstCell + OptionsMenuListiner.Rebindable.Length * CellStep;
+        script.controlsMessageTxt = Text(window, "ControlsMessage", At(ControlsX, below + 8, 700, 44), "", 26, Theme.TextDim, bold: false);
+        var reset = Button(window, "ResetKeysBtn", At(ControlsX + 400, below + 70, 300, 64), Theme.PanelLight, Theme.Panel, script.resetKeysBtnClick, sound, 32);
+        Text(reset.gameObject, "Label", RectLayout.Stretch(), "RESET KEYS", 30);
+        Text(window, "ControlsNote", At(ControlsX, below + 70, 390, 64), "Click a key, then press the new one", 24, Theme.TextDim, TextAlign.Left, bold: false);
+    }
+
+    static Button Cell(SceneObject parent, string name, float x, float y, Action onClick, Action<AudioClip?> sound)
+    {
+        var cell = Button(parent, name, At(x, y, CellWidth, CellHeight), Theme.Night, Theme.Panel, onClick, sound, 14);
+        Text(cell.gameObject, "Label", RectLayout.Stretch(), "", 28);
+        return cell;
+    }
+
+    /// <summary>A key cell: its keys, or gold with the waiting prompt.</summary>
+    public static void ShowCell(Button? cell, string keys, bool waiting, string prompt)
+    {
+        if (cell == null) return;
+        if (cell.gameObject.GetComponent<Image>() is { } face)
+        {
+            face.color = waiting ? Theme.Gold : Theme.Night;
+            face.gradientTo = waiting ? Theme.GoldDark : Theme.Panel;
+        }
+        if (cell.gameObject.GetComponentInChildren<Label>(includeInactive: true) is { } label)
+        {
+            label.text = waiting ? prompt : keys;
+            label.color = waiting ? Theme.Night : Theme.Text;
+            label.fontSize = waiting ? 24 : 28;
+        }
     }
 
     static float Row(int n) => FirstRow + n * RowStep;
 
-    static void Heading(SceneObject window, string name, float x, string text)
+    static void Heading(SceneObject window, string name, float x, string text, float width = 720)
     {
-        Text(window, name, At(x, 112, 720, 50), text, 30, Theme.TextDim, TextAlign.Left);
-        Panel(window, name + "Rule", At(x, 164, 720, 3), Theme.GoldDark.WithAlpha(0.6f));
+        Text(window, name, At(x, 112, width, 50), text, 30, Theme.TextDim, TextAlign.Left);
+        Panel(window, name + "Rule", At(x, 164, width, 3), Theme.GoldDark.WithAlpha(0.6f));
     }
 
     static (Slider, Label) VolumeRow(SceneObject window, string name, float y, string title, Action down, Action up, Action<float> changed,

@@ -164,4 +164,95 @@ public sealed class OptionsScreenTests : IDisposable
 
         Assert.Equal(degrees, GameHarness.YawDegrees(anchor.localRotation) - before, 3);
     }
+
+    const string Table = Window + "/Controls";
+
+    /// <summary>Clicks a cell, lets a frame pass as a hand would, presses the key and lets the screen take it.</summary>
+    static void Rebind(GameHarness h, string cell, string key)
+    {
+        h.Tap($"{Table}/{cell}");
+        h.Frames(1);
+        h.world.keys.Tap(key);
+        h.Frames(1);
+    }
+
+    [Fact]
+    public void A_key_taken_by_another_fight_action_is_refused_with_a_message_and_a_free_one_is_bound_and_kept()
+    {
+        using (var h = Start(folder))
+        {
+            OpenOptions(h);
+            var bindings = h.world.keys.bindings;
+            Assert.Equal("J", h.Label($"{Table}/PunchKeyBtn/Label"));
+
+            Rebind(h, "PunchKeyBtn", "K");
+            Assert.Equal(["J", "PadX"], bindings.KeysOf(InputAction.Punch));
+            Assert.Equal("K is already KICK: choose another", h.Label($"{Window}/ControlsMessage"));
+            Assert.True(h.Find(Screen).GetComponent<OptionsMenuListiner>()!.controlsMessageIsError);
+            Assert.Equal("J", h.Label($"{Table}/PunchKeyBtn/Label"));
+
+            Rebind(h, "PunchKeyBtn", "U");
+            Rebind(h, "KickPadBtn", "PadRB");
+            Assert.Equal(["U", "PadX"], bindings.KeysOf(InputAction.Punch));
+            Assert.Equal("U", h.Label($"{Table}/PunchKeyBtn/Label"));
+            Assert.Equal("RB", h.Label($"{Table}/KickPadBtn/Label"));
+            Assert.Equal("KICK is now RB", h.Label($"{Window}/ControlsMessage"));
+            // A pad button held against the keyboard cell, or F12, is refused too.
+            Rebind(h, "UpKeyBtn", "PadY");
+            Assert.Equal(["Up", "W", "PadUp"], bindings.KeysOf(InputAction.Up));
+            h.world.keys.Tap("F12");
+            h.Frames(1);
+            Assert.Equal(["Up", "W", "PadUp"], bindings.KeysOf(InputAction.Up));
+            Assert.Equal("F12 is kept for the window", h.Label($"{Window}/ControlsMessage"));
+        }
+        using (var again = Start(folder))
+        {
+            Assert.Equal(["U", "PadX"], again.world.keys.bindings.KeysOf(InputAction.Punch));
+            Assert.Equal(["K", "PadRB"], again.world.keys.bindings.KeysOf(InputAction.Kick));
+            Assert.DoesNotContain(again.log, l => l.Contains("binding", StringComparison.OrdinalIgnoreCase));
+        }
+    }
+
+    [Fact]
+    public void While_a_cell_waits_the_menus_keys_are_its_own_Esc_only_stops_the_wait_and_reset_brings_the_defaults_back()
+    {
+        using var h = Start(folder);
+        OpenOptions(h);
+        var bindings = h.world.keys.bindings;
+        Rebind(h, "PauseKeyBtn", "Backspace");
+        Assert.Equal(["Backspace", "PadStart"], bindings.KeysOf(InputAction.Pause));
+
+        h.Tap($"{Table}/BigComboKeyBtn");
+        h.Frames(1);
+        var screen = h.Find(Screen).GetComponent<OptionsMenuListiner>()!;
+        Assert.True(h.world.screens.Owns(screen));
+        Assert.Equal("PRESS A KEY", h.Label($"{Table}/BigComboKeyBtn/Label"));
+        // Esc as the window hands it over: to the navigation (whose back would close the screen) and to the keys.
+        var navigation = new UiNavigation(h.world);
+        h.world.keys.Tap("Escape");
+        navigation.KeyPressed("Escape");
+        h.Frames(1);
+        Assert.False(h.world.screens.Owns(screen));
+        Assert.True(h.Exists(Screen), "Esc stopped the wait, not the screen");
+        Assert.Equal("SPACE", h.Label($"{Table}/BigComboKeyBtn/Label"));
+
+        h.Tap($"{Window}/ResetKeysBtn");
+        Assert.Equal(["Escape", "P", "PadStart"], bindings.KeysOf(InputAction.Pause));
+        Assert.Equal("ESC / P", h.Label($"{Table}/PauseKeyBtn/Label"));
+        Assert.Empty(bindings.Save());
+        h.Frames(1);
+        using var again = Start(folder);
+        Assert.Equal(["Escape", "P", "PadStart"], again.world.keys.bindings.KeysOf(InputAction.Pause));
+    }
+
+    [Theory]
+    [InlineData("""{ "controls": { "bindings": 12 } }""", "cannot be read")]
+    [InlineData("""{ "controls": { "bindings": [ { "player": 1, "action": "Punch", "keys": ["K"] }, { "player": 1, "action": "Fly", "keys": ["Q"] } ] } }""", "Fly")]
+    public void Bad_saved_bindings_keep_the_default_keys_with_one_log_line(string text, string named)
+    {
+        File.WriteAllText(optionsPath, text);
+        using var h = Start(folder);
+        Assert.Equal(["J", "PadX"], h.world.keys.bindings.KeysOf(InputAction.Punch));
+        Assert.Contains(named, Assert.Single(h.log, l => l.Contains(optionsPath)));
+    }
 }

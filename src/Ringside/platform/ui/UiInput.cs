@@ -116,6 +116,7 @@ public sealed class UiInput
 
     public void PointerDown(Vector2 p)
     {
+        world.keys.bindings.lastDevice = InputDevice.Mouse;
         pressedNow = true;
         pressPosition = lastPosition = p;
         pressedObject = HitTest(p);

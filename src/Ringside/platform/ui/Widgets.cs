@@ -9,6 +9,12 @@ public sealed class UiCanvas : Component
     public int sortOrder;
 }
 
+/// <summary>Fades an object and everything drawn under it: the window multiplies what it draws there by <see cref="alpha"/>.</summary>
+public sealed class GroupAlpha : Component
+{
+    public float alpha = 1f;
+}
+
 /// <summary>A filled rectangle or a sprite. Sprites are names of art the window draws in code.</summary>
 public sealed class Image : Component
 {
