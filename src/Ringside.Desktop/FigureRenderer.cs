@@ -23,7 +23,7 @@ sealed class FigureRenderer(LitShader lit) : IDisposable
         var build = FigureRoster.Of(character);
         int index = ((character % FigureRoster.Builds.Count) + FigureRoster.Builds.Count) % FigureRoster.Builds.Count;
         look = look == 1 ? 1 : 0;
-        var pose = FigurePoses.Evaluate(state ?? FigurePoses.Idle, stateTime);
+        var pose = FigurePoses.Evaluate(state ?? FigurePoses.Idle, stateTime, build);
         if (!restOffsets.TryGetValue(index, out var rest)) restOffsets[index] = rest = FigureSkeleton.RestOffsets(build);
         FigureSkeleton.Solve(rest, pose, joints);
         var parts = MeshesOf(index, look, build);

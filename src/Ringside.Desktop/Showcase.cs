@@ -6,6 +6,7 @@ namespace Ringside.Desktop;
 /// <summary>
 /// The --showcase overlay: all twelve fighters turning on their marks (switching between their new and
 /// old looks every four seconds), the sprites, and one of each widget, so the art can be checked by eye.
+/// RS_CLOSEUP=0,3 shows only those fighters, large; RS_POSE=Victory poses them all in one animator state.
 /// </summary>
 static class Showcase
 {
@@ -51,6 +52,7 @@ static class Showcase
         logo.AddComponent<Image>().sprite = Sprites.Logo;
 
         var only = Environment.GetEnvironmentVariable("RS_CLOSEUP");
+        FightPoses.RegisterAll();
         for (int i = 0; i < FigureRoster.Builds.Count; i++)
         {
             float x = 80 + i * 160;
@@ -66,7 +68,7 @@ static class Showcase
             figure.localScale = new Vector3(only != null ? 65 : 40);
             var model = figure.AddComponent<CharacterModel>();
             model.characterIndex = i;
-            figure.AddComponent<Animator>().state = i % 2 == 0 ? FigurePoses.MainMenuIdle : FigurePoses.Idle;
+            figure.AddComponent<Animator>().state = Environment.GetEnvironmentVariable("RS_POSE") ?? (i % 2 == 0 ? FigurePoses.MainMenuIdle : FigurePoses.Idle);
             var spin = figure.AddComponent<Turntable>();
             spin.model = model;
             var name = root.AddChild($"Name{i}");

@@ -85,4 +85,42 @@ public class FigureTests
             Assert.NotEqual(looks[0][(int)FigureJoint.Pelvis].colors, looks[1][(int)FigureJoint.Pelvis].colors);
         }
     }
+
+    /// <summary>Faults in a shape's surface: triangles of no area, triangles wound against their normals (drawn
+    /// inside out or lit from behind), and holes (an edge that no triangle crosses back over).</summary>
+    static IEnumerable<string> SurfaceFaults(Ringside.Platform.SolidMesh m)
+    {
+        var p = m.positions; var n = m.normals; var idx = m.indices;
+        Vector3 P(int i) => new(p[3 * i], p[3 * i + 1], p[3 * i + 2]);
+        Vector3 N(int i) => new(n[3 * i], n[3 * i + 1], n[3 * i + 2]);
+        (long, long, long) Key(int i) { var v = P(i) * 1e5f; return ((long)MathF.Round(v.X), (long)MathF.Round(v.Y), (long)MathF.Round(v.Z)); }
+        var edges = new Dictionary<((long, long, long), (long, long, long)), int>();
+        for (int t = 0; t < idx.Length; t += 3)
+        {
+            int a = idx[t], b = idx[t + 1], c = idx[t + 2];
+            var face = Vector3.Cross(P(b) - P(a), P(c) - P(a));
+            if (face.Length() < 1e-10f) { yield return $"triangle {t / 3} has no area"; continue; }
+            // A crisp edge (a cuff's step) may sit square to its smoothed normals; inside out is well below that.
+            if (Vector3.Dot(Vector3.Normalize(face), Vector3.Normalize(N(a) + N(b) + N(c))) < -0.25f) yield return $"triangle {t / 3} faces inward";
+            foreach (var (x, y) in new[] { (a, b), (b, c), (c, a) })
+            {
+                var e = (Key(x), Key(y));
+                edges[e] = edges.GetValueOrDefault(e) + 1;
+            }
+        }
+        foreach (var ((from, to), count) in edges)
+            if (edges.GetValueOrDefault((to, from)) != count) { yield return $"a hole at {from}"; yield break; }
+    }
+
+    [Fact]
+    public void Every_figure_is_made_of_closed_outward_facing_shapes()
+    {
+        foreach (var build in FigureRoster.Builds)
+            for (int look = 0; look < 2; look++)
+                foreach (var m in FigureGeometry.Build(build, look))
+                {
+                    var faults = SurfaceFaults(m).Take(3).ToList();
+                    Assert.True(faults.Count == 0, $"{build.name} look {look} {m.joint}: {string.Join("; ", faults)}");
+                }
+    }
 }

@@ -62,19 +62,49 @@ public class SolidMesh
     /// <summary>
     /// Joins rings of <paramref name="slices"/> + 1 vertices each into a band of quads, wound counter-clockwise
     /// seen from outside (rings rising, slices turning from +z toward +x), so culling drops the far side.
+    /// A ring shrunk to a pole gets one triangle per slice, not a quad with a side of zero length.
     /// </summary>
-    void Band(int first, int rings, int slices)
+    void Band(int first, int rings, int slices, bool poleFirst = false, bool poleLast = false)
     {
         for (int r = 0; r < rings - 1; r++)
             for (int s = 0; s < slices; s++)
             {
                 int a = first + r * (slices + 1) + s, b = a + slices + 1;
-                Triangle(a, a + 1, b);
-                Triangle(a + 1, b + 1, b);
+                if (!(poleFirst && r == 0)) Triangle(a, a + 1, b);
+                if (!(poleLast && r == rings - 2)) Triangle(a + 1, b + 1, b);
             }
     }
 
-    /// <summary>An ellipsoid, optionally cut to the part above <paramref name="fromLatitude"/> (-1 bottom, 1 top).</summary>
+    /// <summary>Closes a ring of <paramref name="slices"/> + 1 vertices with a flat fan facing <paramref name="normal"/>.</summary>
+    void Lid(int ring, int slices, Vector3 normal, Rgba color)
+    {
+        var c = Vector3.Zero;
+        var transformed = new Vector3[slices];
+        for (int s = 0; s < slices; s++)
+        {
+            int v = (ring + s) * 3;
+            transformed[s] = new Vector3(positionList[v], positionList[v + 1], positionList[v + 2]);
+            c += transformed[s];
+        }
+        c /= slices;
+        // The ring's vertices are already moved by the transform: add the lid in the same space.
+        var keep = transform;
+        var n = Vector3.Normalize(Vector3.TransformNormal(normal, keep));
+        transform = Matrix4x4.Identity;
+        int center = vertexCount;
+        Vertex(c, n, color);
+        for (int s = 0; s < slices; s++) Vertex(transformed[s], n, color);
+        transform = keep;
+        for (int s = 0; s < slices; s++)
+        {
+            int a = center + 1 + s, b = center + 1 + (s + 1) % slices;
+            // The ring runs counter-clockwise seen along +axis; a lid facing -axis winds the other way.
+            Triangle(center, b, a);
+        }
+    }
+
+    /// <summary>An ellipsoid, optionally cut to the part above <paramref name="fromLatitude"/> (-1 bottom, 1 top);
+    /// a cut one is closed by a flat lid.</summary>
     public SolidMesh Ellipsoid(Vector3 center, Vector3 radii, Rgba color, float fromLatitude = -1, int slices = 16, int stacks = 10)
     {
         int first = vertexCount;
@@ -89,7 +119,9 @@ public class SolidMesh
                 Vertex(center + unit * radii, unit / radii, color);
             }
         }
-        Band(first, stacks + 1, slices);
+        bool cut = fromLatitude > -1;
+        Band(first, stacks + 1, slices, poleFirst: !cut, poleLast: true);
+        if (cut) Lid(first, slices, -Vector3.UnitY, color);
         return this;
     }
 
@@ -105,8 +137,64 @@ public class SolidMesh
             Ring(a, dir, u, v, radiusA, -MathF.PI / 2 + MathF.PI / 2 * i / capRings, slices, color);
         for (int i = 0; i <= capRings; i++, rings++)
             Ring(b, dir, u, v, radiusB, MathF.PI / 2 * i / capRings, slices, color);
-        Band(first, rings, slices);
+        Band(first, rings, slices, poleFirst: true, poleLast: true);
         return this;
+    }
+
+    /// <summary>
+    /// A part turned on a lathe: a tube from <paramref name="a"/> to <paramref name="b"/> through
+    /// <paramref name="stations"/> (t from 0 at a to 1 at b; the half-widths there along <paramref name="across"/>
+    /// and square to it; the colour), closed by domes <paramref name="domeA"/> and <paramref name="domeB"/> long.
+    /// Stations close together make a crisp edge (a cuff, a boot top). A dome as long as its station is wide is
+    /// a ball, so two parts that meet on the same ball stay joined at any angle.
+    /// </summary>
+    public SolidMesh Lathe(Vector3 a, Vector3 b, Vector3 across, ReadOnlySpan<(float t, Vector2 radii, Rgba color)> stations,
+        float domeA, float domeB, int slices = 12, int capRings = 4)
+    {
+        var axis = b - a;
+        float length = axis.Length();
+        var d = axis / length;
+        var u = Vector3.Normalize(across - Vector3.Dot(across, d) * d);
+        var v = Vector3.Cross(d, u);
+        int first = vertexCount, rings = 0;
+        var start = stations[0];
+        var end = stations[^1];
+        for (int i = 0; i < capRings; i++, rings++)
+            DomeRing(a + d * (start.t * length), d, u, v, start.radii, domeA, -MathF.PI / 2 + MathF.PI / 2 * i / capRings, slices, start.color);
+        for (int k = 0; k < stations.Length; k++, rings++)
+        {
+            var st = stations[k];
+            var prev = stations[Math.Max(0, k - 1)];
+            var next = stations[Math.Min(stations.Length - 1, k + 1)];
+            float run = (next.t - prev.t) * length;
+            var slope = run > 1e-6f ? (next.radii - prev.radii) / run : Vector2.Zero;
+            var c = a + d * (st.t * length);
+            for (int s = 0; s <= slices; s++)
+            {
+                float lon = 2 * MathF.PI * s / slices, cos = MathF.Cos(lon), sin = MathF.Sin(lon);
+                var round = -u * (st.radii.X * sin) + v * (st.radii.Y * cos);
+                var along = d + u * (slope.X * cos) + v * (slope.Y * sin);
+                var n = Vector3.Cross(round, along);
+                if (n.LengthSquared() < 1e-12f) n = u * cos + v * sin;
+                Vertex(c + u * (st.radii.X * cos) + v * (st.radii.Y * sin), n, st.color);
+            }
+        }
+        for (int i = 1; i <= capRings; i++, rings++)
+            DomeRing(a + d * (end.t * length), d, u, v, end.radii, domeB, MathF.PI / 2 * i / capRings, slices, end.color);
+        Band(first, rings, slices, poleFirst: true, poleLast: true);
+        return this;
+    }
+
+    void DomeRing(Vector3 c, Vector3 d, Vector3 u, Vector3 v, Vector2 radii, float dome, float lat, int slices, Rgba color)
+    {
+        float cl = MathF.Cos(lat), sl = MathF.Sin(lat);
+        for (int s = 0; s <= slices; s++)
+        {
+            float lon = 2 * MathF.PI * s / slices, cos = MathF.Cos(lon), sin = MathF.Sin(lon);
+            var p = c + (u * (radii.X * cos) + v * (radii.Y * sin)) * cl + d * (dome * sl);
+            var n = (u * (cos / radii.X) + v * (sin / radii.Y)) * cl + d * (sl / dome);
+            Vertex(p, n, color);
+        }
     }
 
     void Ring(Vector3 c, Vector3 dir, Vector3 u, Vector3 v, float r, float lat, int slices, Rgba color)
@@ -119,7 +207,7 @@ public class SolidMesh
         }
     }
 
-    /// <summary>A cone from a round base to a point (spikes of hair, a crest, a pine).</summary>
+    /// <summary>A cone from a round base to a point (spikes of hair, a crest, a pine), its base closed.</summary>
     public SolidMesh Cone(Vector3 baseCenter, Vector3 tip, float radius, Rgba color, int slices = 8)
     {
         var axis = tip - baseCenter;
@@ -138,6 +226,15 @@ public class SolidMesh
             int a = first + 2 * s;
             Triangle(a, a + 2, a + 1);
         }
+        int lid = vertexCount;
+        var down = -Vector3.Normalize(axis);
+        Vertex(baseCenter, down, color);
+        for (int s = 0; s < slices; s++)
+        {
+            float lon = 2 * MathF.PI * s / slices;
+            Vertex(baseCenter + (u * MathF.Cos(lon) + v * MathF.Sin(lon)) * radius, down, color);
+        }
+        for (int s = 0; s < slices; s++) Triangle(lid, lid + 1 + (s + 1) % slices, lid + 1 + s);
         return this;
     }
 

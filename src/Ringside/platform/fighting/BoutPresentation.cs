@@ -128,7 +128,7 @@ public sealed class BoutPresentation
 
     /// <summary>Every animator state a bout can put a figure in, moves included.</summary>
     public static IEnumerable<string> AllAnimatorStates() =>
-        ActionStates.Where(s => s != "").Append("Walk_Back").Append(FightPoses.HitBody).Append(FightPoses.HitLow)
+        ActionStates.Where(s => s != "").Append("Walk_Back").Append(FightPoses.HitBody).Append(FightPoses.HitLow).Append(FightPoses.Defeat)
             .Concat(Enumerable.Range(0, FighterRoster.count).SelectMany(i => FighterRoster.Build(i, "").moves.Select(m => m.animState)))
             .Distinct();
 
@@ -163,6 +163,8 @@ public sealed class BoutPresentation
             {
                 var state = AnimatorState(f);
                 if (state == "Hit") state = HitReaction(lastHitBy[i]);
+                // The loser of a round left standing (time ran out) shows it while the winner celebrates.
+                else if (sim.roundOver && sim.roundWinner != i + 1 && f.alive && f.action is FighterAction.Idle or FighterAction.Walk) state = FightPoses.Defeat;
                 if (a.state != state || f.action is FighterAction.Attack or FighterAction.HitStun && f.framesInAction == 0) a.Play(state);
                 // Attacks pose on the move's own clock, held still through a hit-pause; the rest in game seconds.
                 if (f.action == FighterAction.Attack)

@@ -41,9 +41,10 @@ public static class FightPoses
         FigurePoses.Register(HitBody, BodyHit);
         FigurePoses.Register(HitLow, LowHit);
         FigurePoses.Register("Knock_Down", t => Fall(t, 0.35f));
-        FigurePoses.Register("KO", t => Fall(t, 0.45f).Set(FigureJoint.Head, pitch: 10, yaw: 35));
+        FigurePoses.Register("KO", KnockedOut);
         FigurePoses.Register("Get_Up", GetUp);
-        FigurePoses.Register("Victory", Victory);
+        FigurePoses.Register("Victory", (t, build) => Victory(t, build?.victory ?? VictoryStyle.FistPump));
+        FigurePoses.Register(Defeat, Beaten);
         FigurePoses.Register("Light_Punch", t => Single(t, Jab));
         FigurePoses.Register("Heavy_Punch", t => Single(t, Cross));
         FigurePoses.Register("Heavy_Kick", t => Single(t, Roundhouse));
@@ -74,6 +75,8 @@ public static class FightPoses
     public const string HitBody = "Hit_Body";
     /// <summary>A low kick buckles the front leg.</summary>
     public const string HitLow = "Hit_Low";
+    /// <summary>The loser of a round still on its feet: bent over, hands on knees, heaving for breath.</summary>
+    public const string Defeat = "Defeat";
 
     static FigurePose Guard(float t) => FigurePoses.Guard(t);
 
@@ -136,10 +139,10 @@ public static class FightPoses
     {
         float k = MathF.Exp(-t * 6f);
         var p = Guard(t);
-        p.rootOffset += new Vector3(0, -0.1f * k, 0.08f * k);
-        p.rootAngles += new Vector3(0, 0, 6 * k);
+        // The struck leg folds and the hips drop toward it; the back leg stays planted.
+        p.rootOffset += new Vector3(0, -0.05f * k, 0.08f * k);
         return p.Add(FigureJoint.HipL, pitch: -22 * k, roll: -8 * k).Add(FigureJoint.KneeL, pitch: -40 * k).Add(FigureJoint.FootL, pitch: 18 * k)
-            .Add(FigureJoint.Spine, pitch: -10 * k, roll: 6 * k).Set(FigureJoint.Head, pitch: -10 * k, yaw: 12 * k)
+            .Add(FigureJoint.Spine, pitch: -10 * k, roll: 12 * k).Set(FigureJoint.Head, pitch: -10 * k, yaw: 12 * k)
             .Add(FigureJoint.ShoulderL, roll: -30 * k).Add(FigureJoint.ShoulderR, roll: 25 * k);
     }
 
@@ -147,7 +150,7 @@ public static class FightPoses
     static FigurePose GetUp(float t)
     {
         const float Sit = 0.09f, Kneel = 0.19f, Stand = 0.3f;
-        var lying = Fall(1, 0.35f);
+        var lying = Lying();
         var sitting = new FigurePose { rootOffset = new Vector3(0, -0.62f, 0.35f), rootAngles = new Vector3(35, 0, 0) }
             .Set(FigureJoint.Spine, pitch: -30).Set(FigureJoint.Chest, pitch: -15).Set(FigureJoint.Head, pitch: -20)
             .Set(FigureJoint.ShoulderL, pitch: -20, roll: -25).Set(FigureJoint.ElbowL, pitch: 20)
@@ -160,32 +163,166 @@ public static class FightPoses
             .Set(FigureJoint.HipL, pitch: 95).Set(FigureJoint.KneeL, pitch: -95).Set(FigureJoint.FootL, pitch: 0)
             .Set(FigureJoint.HipR, pitch: 0).Set(FigureJoint.KneeR, pitch: -110).Set(FigureJoint.FootR, pitch: 50);
         if (t < Sit) return FigurePose.Lerp(lying, sitting, Ease(t / Sit));
-        if (t < Kneel) return FigurePose.Lerp(sitting, kneeling, Ease((t - Sit) / (Kneel - Sit)));
+        if (t < Kneel)
+        {
+            // Pushing up off the mat lifts the body while the legs fold under it, so they clear the mat.
+            float k = (t - Sit) / (Kneel - Sit);
+            var rising = FigurePose.Lerp(sitting, kneeling, Ease(k));
+            rising.rootOffset += new Vector3(0, 0.34f * MathF.Sin(MathF.PI * k), 0);
+            return rising;
+        }
         return FigurePose.Lerp(kneeling, Guard(t), Ease(Math.Min(1, (t - Kneel) / (Stand - Kneel))));
     }
 
-    /// <summary>Falling backwards onto the mat over <paramref name="duration"/>, then lying there.</summary>
+    /// <summary>The body lying on its back, arms flung out, one knee up.</summary>
+    static FigurePose Lying() => new FigurePose { rootOffset = new Vector3(0, -0.78f, 0.75f), rootAngles = new Vector3(88, 0, 0) }
+        .Set(FigureJoint.Head, pitch: -10)
+        .Set(FigureJoint.ShoulderL, pitch: 30, roll: -60).Set(FigureJoint.ElbowL, pitch: 40)
+        .Set(FigureJoint.ShoulderR, pitch: 20, roll: 70).Set(FigureJoint.ElbowR, pitch: 30)
+        .Set(FigureJoint.HipL, pitch: 25).Set(FigureJoint.KneeL, pitch: -40)
+        .Set(FigureJoint.HipR, pitch: 8).Set(FigureJoint.KneeR, pitch: -10);
+
+    /// <summary>
+    /// Falling backwards onto the mat over <paramref name="duration"/>: the blow snaps the head and chest back,
+    /// the knees give, the body goes over with the arms flung up, lands, bounces once and settles.
+    /// </summary>
     static FigurePose Fall(float t, float duration)
     {
-        float k = Math.Clamp(t / duration, 0, 1);
-        float ease = 1 - (1 - k) * (1 - k);
-        var lying = new FigurePose { rootOffset = new Vector3(0, -0.78f, 0.75f), rootAngles = new Vector3(88, 0, 0) }
-            .Set(FigureJoint.Head, pitch: -10)
-            .Set(FigureJoint.ShoulderL, pitch: 30, roll: -60).Set(FigureJoint.ElbowL, pitch: 40)
-            .Set(FigureJoint.ShoulderR, pitch: 20, roll: 70).Set(FigureJoint.ElbowR, pitch: 30)
-            .Set(FigureJoint.HipL, pitch: 25).Set(FigureJoint.KneeL, pitch: -40)
-            .Set(FigureJoint.HipR, pitch: 8).Set(FigureJoint.KneeR, pitch: -10);
-        return FigurePose.Lerp(Hit(0), lying, ease);
+        var struck = Hit(0);
+        var buckled = struck.Clone();
+        buckled.rootOffset += new Vector3(0, -0.04f, 0.3f);
+        buckled.rootAngles = new Vector3(38, 0, 0);
+        buckled.Add(FigureJoint.KneeL, pitch: -40).Add(FigureJoint.KneeR, pitch: -30).Add(FigureJoint.HipL, pitch: 30).Add(FigureJoint.HipR, pitch: 20)
+            .Set(FigureJoint.ShoulderL, pitch: 70, roll: -70).Set(FigureJoint.ElbowL, pitch: 30)
+            .Set(FigureJoint.ShoulderR, pitch: 60, roll: 80).Set(FigureJoint.ElbowR, pitch: 25).Set(FigureJoint.Head, pitch: 35);
+        var lying = Lying();
+        float buckle = duration * 0.4f;
+        if (t < buckle) return FigurePose.Lerp(struck, buckled, Ease(t / buckle));
+        if (t < duration)
+        {
+            // Going over in an arc, so the body swings above the mat rather than through it.
+            float k = (t - buckle) / (duration - buckle);
+            var over = FigurePose.Lerp(buckled, lying, k * k);
+            over.rootOffset += new Vector3(0, 0.3f * MathF.Sin(MathF.PI * k), 0);
+            return over;
+        }
+        // The bounce off the mat: a short rebound that dies away, the limbs flopping after it.
+        float since = t - duration, rebound = MathF.Exp(-since * 9f) * MathF.Abs(MathF.Sin(since * 16f));
+        lying.rootOffset += new Vector3(0, 0.07f * rebound, 0);
+        return lying.Add(FigureJoint.Head, pitch: 18 * rebound).Add(FigureJoint.HipL, pitch: 16 * rebound).Add(FigureJoint.HipR, pitch: 24 * rebound)
+            .Add(FigureJoint.ShoulderL, roll: -15 * rebound).Add(FigureJoint.ShoulderR, roll: 15 * rebound);
     }
 
-    static FigurePose Victory(float t)
+    /// <summary>Out cold: the fall, then still but for slow breathing, the head rolled aside.</summary>
+    static FigurePose KnockedOut(float t)
     {
-        float pump = MathF.Sin(t * 6f);
+        const float Down = 0.45f;
+        var p = Fall(t, Down);
+        float turn = Ease(Math.Clamp((t - Down) / 0.5f, 0, 1)), breath = MathF.Sin(t * 1.6f);
+        return p.Add(FigureJoint.Head, pitch: 18 * turn, yaw: 40 * turn).Add(FigureJoint.Chest, pitch: 2 * breath * turn)
+            .Add(FigureJoint.ElbowR, pitch: 20 * turn).Add(FigureJoint.KneeL, pitch: 20 * turn);
+    }
+
+    /// <summary>Bent over with the hands on the knees, the back heaving; eases in from the guard.</summary>
+    static FigurePose Beaten(float t)
+    {
+        float heave = MathF.Sin(t * 3.4f), k = Ease(Math.Clamp(t / 0.5f, 0, 1));
+        var bent = new FigurePose { rootOffset = new Vector3(0, -0.1f + 0.008f * heave, 0), rootAngles = new Vector3(0, 10, 0) }
+            .Set(FigureJoint.Spine, pitch: -36 + 2 * heave).Set(FigureJoint.Chest, pitch: -18 + 3 * heave)
+            .Set(FigureJoint.Head, pitch: -22 - 4 * heave, yaw: 8)
+            .Set(FigureJoint.ShoulderL, pitch: 70, roll: -12).Set(FigureJoint.ElbowL, pitch: 20)
+            .Set(FigureJoint.ShoulderR, pitch: 66, roll: 12).Set(FigureJoint.ElbowR, pitch: 24)
+            .Set(FigureJoint.HipL, pitch: 44, roll: -8).Set(FigureJoint.KneeL, pitch: -40).Set(FigureJoint.FootL, pitch: -4)
+            .Set(FigureJoint.HipR, pitch: 32, roll: 8).Set(FigureJoint.KneeR, pitch: -34).Set(FigureJoint.FootR, pitch: 2);
+        return FigurePose.Lerp(Guard(t), bent, k);
+    }
+
+    /// <summary>Each character's celebration: an entrance from the guard, then a loop that keeps it alive.</summary>
+    static FigurePose Victory(float t, VictoryStyle style)
+    {
+        float rise = Ease(Math.Clamp(t / 0.35f, 0, 1));
+        var pose = style switch
+        {
+            VictoryStyle.Bow => Bow(t),
+            VictoryStyle.Flex => Flex(t),
+            VictoryStyle.ArmsCrossed => ArmsCrossed(t),
+            VictoryStyle.Point => Point(t),
+            VictoryStyle.Leap => Leap(t),
+            _ => FistPump(t),
+        };
+        return rise >= 1 ? pose : FigurePose.Lerp(Guard(t), pose, rise);
+    }
+
+    /// <summary>The right fist punched at the sky again and again, the left clenched at the hip.</summary>
+    static FigurePose FistPump(float t)
+    {
+        float pump = MathF.Max(0, MathF.Sin(t * 6f));
         var p = FigurePoses.Relaxed(t);
-        p.rootOffset += new Vector3(0, MathF.Max(0, pump) * 0.03f, 0);
-        return p.Set(FigureJoint.ShoulderR, pitch: 10, roll: 165).Set(FigureJoint.ElbowR, pitch: 20 + 25 * MathF.Max(0, pump))
-            .Set(FigureJoint.ShoulderL, pitch: 30, roll: -35).Set(FigureJoint.ElbowL, pitch: 100)
-            .Set(FigureJoint.Head, pitch: 12).Set(FigureJoint.Chest, pitch: 6);
+        p.rootOffset += new Vector3(0, pump * 0.035f, 0);
+        return p.Set(FigureJoint.ShoulderR, pitch: 10, roll: 150 + 12 * pump).Set(FigureJoint.ElbowR, pitch: 60 - 45 * pump)
+            .Set(FigureJoint.ShoulderL, pitch: 30, roll: -35).Set(FigureJoint.ElbowL, pitch: 105)
+            .Set(FigureJoint.Head, pitch: 14 + 6 * pump).Set(FigureJoint.Chest, pitch: 6).Add(FigureJoint.KneeL, pitch: -8 * pump).Add(FigureJoint.KneeR, pitch: -8 * pump);
+    }
+
+    /// <summary>Fist pressed into the open palm before the chest, a slow bow, then upright and still.</summary>
+    static FigurePose Bow(float t)
+    {
+        float bow = t < 0.4f ? 0 : t < 1.6f ? MathF.Sin((t - 0.4f) / 1.2f * MathF.PI) : 0, breath = MathF.Sin(t * 2f);
+        var p = FigurePoses.Relaxed(t)
+            .Set(FigureJoint.ShoulderL, pitch: 48, yaw: -38, roll: -8).Set(FigureJoint.ElbowL, pitch: 92)
+            .Set(FigureJoint.ShoulderR, pitch: 46, yaw: 42, roll: 8).Set(FigureJoint.ElbowR, pitch: 96)
+            .Set(FigureJoint.HipL, roll: -2).Set(FigureJoint.HipR, roll: 2);
+        return p.Add(FigureJoint.Spine, pitch: -24 * bow).Add(FigureJoint.Chest, pitch: -10 * bow + breath).Set(FigureJoint.Head, pitch: -18 * bow);
+    }
+
+    /// <summary>A double-biceps flex, chest out, squeezing on a beat.</summary>
+    static FigurePose Flex(float t)
+    {
+        float squeeze = MathF.Max(0, MathF.Sin(t * 4f));
+        var p = FigurePoses.Relaxed(t);
+        p.rootOffset += new Vector3(0, -0.03f * squeeze, 0);
+        return p.Set(FigureJoint.ShoulderL, pitch: 8, roll: -(92 + 6 * squeeze)).Set(FigureJoint.ElbowL, pitch: 118 + 12 * squeeze)
+            .Set(FigureJoint.ShoulderR, pitch: 8, roll: 92 + 6 * squeeze).Set(FigureJoint.ElbowR, pitch: 118 + 12 * squeeze)
+            .Set(FigureJoint.Chest, pitch: 8 + 3 * squeeze).Set(FigureJoint.Head, pitch: 10, yaw: 12 * MathF.Sin(t * 1.3f))
+            .Set(FigureJoint.HipL, roll: -10).Set(FigureJoint.HipR, roll: 10).Set(FigureJoint.KneeL, pitch: -10 * squeeze).Set(FigureJoint.KneeR, pitch: -10 * squeeze);
+    }
+
+    /// <summary>Arms folded high across the chest, chin up, weight on the back foot.</summary>
+    static FigurePose ArmsCrossed(float t)
+    {
+        float breath = MathF.Sin(t * 1.8f);
+        var p = FigurePoses.Relaxed(t);
+        p.rootAngles = new Vector3(0, -8, 0);
+        return p.Set(FigureJoint.ShoulderR, pitch: 16, yaw: 64, roll: 12).Set(FigureJoint.ElbowR, pitch: 84)
+            .Set(FigureJoint.ShoulderL, pitch: 22, yaw: -68, roll: -12).Set(FigureJoint.ElbowL, pitch: 78)
+            .Set(FigureJoint.Chest, pitch: 5 + breath).Set(FigureJoint.Head, pitch: 14, yaw: -10 + 4 * MathF.Sin(t * 0.9f))
+            .Set(FigureJoint.HipL, pitch: 6, roll: -9).Set(FigureJoint.HipR, pitch: -4, roll: 5).Set(FigureJoint.KneeL, pitch: -10);
+    }
+
+    /// <summary>A straight arm pointed at the beaten rival, the other fist clenched low, leaning back.</summary>
+    static FigurePose Point(float t)
+    {
+        float jab = MathF.Max(0, MathF.Sin(t * 3f));
+        var p = FigurePoses.Relaxed(t);
+        p.rootAngles = new Vector3(0, 14, 0);
+        return p.Set(FigureJoint.ShoulderR, pitch: 98 + 6 * jab, yaw: 10, roll: 4).Set(FigureJoint.ElbowR, pitch: 6)
+            .Set(FigureJoint.ShoulderL, pitch: 18, roll: -28).Set(FigureJoint.ElbowL, pitch: 96)
+            .Set(FigureJoint.Spine, pitch: 6).Set(FigureJoint.Chest, yaw: 14 + 4 * jab).Set(FigureJoint.Head, pitch: 8, yaw: -8)
+            .Set(FigureJoint.HipL, pitch: 12, roll: -6).Set(FigureJoint.KneeL, pitch: -14);
+    }
+
+    /// <summary>A jump for joy with both fists thrown up in a V, then bouncing on the toes with the arms high.</summary>
+    static FigurePose Leap(float t)
+    {
+        float cycle = t % 1.1f, air = cycle < 0.5f ? MathF.Sin(cycle / 0.5f * MathF.PI) : 0;
+        float crouch = cycle >= 0.5f && cycle < 0.75f ? MathF.Sin((cycle - 0.5f) / 0.25f * MathF.PI) : 0;
+        var p = FigurePoses.Relaxed(t);
+        p.rootOffset += new Vector3(0, 0.3f * air - 0.08f * crouch, 0);
+        return p.Set(FigureJoint.ShoulderL, pitch: 14, roll: -(150 + 10 * air)).Set(FigureJoint.ElbowL, pitch: 25)
+            .Set(FigureJoint.ShoulderR, pitch: 14, roll: 150 + 10 * air).Set(FigureJoint.ElbowR, pitch: 25)
+            .Set(FigureJoint.Head, pitch: 18 * air + 6).Set(FigureJoint.Chest, pitch: 8 * air)
+            .Set(FigureJoint.HipL, pitch: 30 * air + 30 * crouch).Set(FigureJoint.KneeL, pitch: -60 * air - 50 * crouch).Set(FigureJoint.FootL, pitch: 20 * air)
+            .Set(FigureJoint.HipR, pitch: 14 * air + 30 * crouch).Set(FigureJoint.KneeR, pitch: -40 * air - 50 * crouch).Set(FigureJoint.FootR, pitch: 20 * air);
     }
 
     // ---- strikes: each turns a base pose into the fully extended strike ----
@@ -213,7 +350,9 @@ public static class FightPoses
 
     static FigurePose Roundhouse(FigurePose p)
     {
+        // Up on the ball of the standing foot as the hips turn over.
         p.rootAngles = new Vector3(0, -45, 0);
+        p.rootOffset += new Vector3(0, 0.05f, 0);
         return p.Set(FigureJoint.HipR, pitch: 85, roll: 40).Set(FigureJoint.KneeR, pitch: -12).Set(FigureJoint.FootR, pitch: 10)
             .Set(FigureJoint.HipL, pitch: 5, roll: -4).Set(FigureJoint.KneeL, pitch: -12)
             .Add(FigureJoint.Spine, pitch: 18, roll: -18).Set(FigureJoint.ShoulderL, pitch: 40, roll: -40).Set(FigureJoint.ElbowL, pitch: 90);
@@ -235,13 +374,19 @@ public static class FightPoses
             .Set(FigureJoint.ElbowL, pitch: 70).Set(FigureJoint.ElbowR, pitch: 70).Add(FigureJoint.Spine, pitch: 8);
     }
 
-    static FigurePose Sweep(FigurePose p) => p
-        .Set(FigureJoint.HipL, pitch: 78, roll: -20).Set(FigureJoint.KneeL, pitch: -4).Set(FigureJoint.FootL, pitch: -20)
-        .Add(FigureJoint.Spine, pitch: 6, roll: 10).Set(FigureJoint.ShoulderR, pitch: 30, roll: 35).Set(FigureJoint.ElbowR, pitch: 60);
+    static FigurePose Sweep(FigurePose p)
+    {
+        // The hips rise as the leg unfolds, so the foot skims the mat rather than cutting through it.
+        p.rootOffset += new Vector3(0, 0.12f, 0);
+        return p.Set(FigureJoint.HipL, pitch: 72, roll: -20).Set(FigureJoint.KneeL, pitch: -4).Set(FigureJoint.FootL, pitch: -20)
+            .Add(FigureJoint.Spine, pitch: 6, roll: 10).Set(FigureJoint.ShoulderR, pitch: 30, roll: 35).Set(FigureJoint.ElbowR, pitch: 60);
+    }
 
     static FigurePose PowerUp(FigurePose p)
     {
-        p.rootOffset += new Vector3(0, -0.12f, 0);
+        // Sinking into the knees, not through the mat.
+        p.rootOffset += new Vector3(0, -0.04f, 0);
+        p.Add(FigureJoint.HipL, pitch: 20).Add(FigureJoint.KneeL, pitch: -34).Add(FigureJoint.HipR, pitch: 18).Add(FigureJoint.KneeR, pitch: -32);
         return p.Set(FigureJoint.ShoulderL, pitch: 20, roll: -40).Set(FigureJoint.ElbowL, pitch: 110)
             .Set(FigureJoint.ShoulderR, pitch: 20, roll: 40).Set(FigureJoint.ElbowR, pitch: 110)
             .Set(FigureJoint.Head, pitch: -15).Add(FigureJoint.Spine, pitch: -10);

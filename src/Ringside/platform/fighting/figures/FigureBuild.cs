@@ -5,6 +5,11 @@ namespace Ringside.Figures;
 public enum HairStyle { None, Short, Spiky, Long, Ponytail, Mohawk, Bun }
 public enum Headgear { None, Headband, Bandana, Mask, Helmet }
 public enum Sleeves { None, Short, Long }
+/// <summary>What covers the legs: tights to the ankle, loose trousers gathered into the boots, wide martial-arts
+/// trousers, or trunks above bare legs.</summary>
+public enum Legwear { Tights, Trousers, Wide, Trunks }
+/// <summary>How a character celebrates a won round.</summary>
+public enum VictoryStyle { FistPump, Bow, Flex, ArmsCrossed, Point, Leap }
 
 /// <summary>The colours of one look of a character.</summary>
 public sealed record FigurePalette(Rgba skin, Rgba hair, Rgba top, Rgba bottom, Rgba gloves, Rgba boots, Rgba belt, Rgba accent);
@@ -36,6 +41,10 @@ public sealed record FigureBuild
     /// <summary>Padded fighting gloves rather than wraps.</summary>
     public bool bigGloves { get; init; }
     public bool wristbands { get; init; }
+    public Legwear legwear { get; init; } = Legwear.Trousers;
+    /// <summary>A wrapped jacket: crossed lapels over the chest and wide sleeves.</summary>
+    public bool jacket { get; init; }
+    public VictoryStyle victory { get; init; }
     public required FigurePalette[] looks { get; init; }
 
     /// <summary>The palette of a look; an unknown look index shows the new look.</summary>

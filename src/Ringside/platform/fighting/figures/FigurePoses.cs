@@ -20,16 +20,24 @@ public static class FigurePoses
     public const string Idle = "Idle";
     public const string MainMenuIdle = "mainMenuIdle";
 
-    static readonly ConcurrentDictionary<string, Func<float, FigurePose>> table = new(StringComparer.Ordinal);
+    static readonly ConcurrentDictionary<string, Func<float, FigureBuild?, FigurePose>> table = new(StringComparer.Ordinal);
     static readonly ConcurrentDictionary<string, bool> reportedUnknown = new(StringComparer.Ordinal);
 
     static FigurePoses()
     {
-        table[Idle] = Relaxed;
-        table[MainMenuIdle] = Guard;
+        table[Idle] = (t, _) => Relaxed(t);
+        table[MainMenuIdle] = (t, _) => Guard(t);
     }
 
     public static void Register(string state, Func<float, FigurePose> pose)
+    {
+        ArgumentNullException.ThrowIfNull(pose);
+        Register(state, (t, _) => pose(t));
+    }
+
+    /// <summary>Registers a pose that differs by character (a victory in each one's own style); the build is
+    /// null where no character is known.</summary>
+    public static void Register(string state, Func<float, FigureBuild?, FigurePose> pose)
     {
         ArgumentException.ThrowIfNullOrEmpty(state);
         ArgumentNullException.ThrowIfNull(pose);
@@ -38,8 +46,9 @@ public static class FigurePoses
 
     public static bool Has(string state) => table.ContainsKey(state);
 
-    /// <summary>The pose of a state after <paramref name="seconds"/> in it; unknown states show "Idle".</summary>
-    public static FigurePose Evaluate(string? state, float seconds)
+    /// <summary>The pose of a state after <paramref name="seconds"/> in it, for a character if one is given;
+    /// unknown states show "Idle".</summary>
+    public static FigurePose Evaluate(string? state, float seconds, FigureBuild? build = null)
     {
         if (state == null || !table.TryGetValue(state, out var pose))
         {
@@ -47,7 +56,13 @@ public static class FigurePoses
                 World.Current?.log.Warn($"No figure pose for animator state \"{state}\"; showing \"{Idle}\"");
             pose = table[Idle];
         }
-        try { return pose(seconds); }
+        try
+        {
+            var posed = pose(seconds, build);
+            // Poses shift the body for a figure of 1.8; a smaller one sinks and lies down by less.
+            if (build != null) posed.rootOffset *= build.height / 1.8f;
+            return posed;
+        }
         catch (Exception e)
         {
             if (reportedUnknown.TryAdd("!" + state, true))
@@ -71,17 +86,18 @@ public static class FigurePoses
             .Set(FigureJoint.HipR, roll: 3);
     }
 
-    /// <summary>A fighting guard, left side forward, fists up, bouncing lightly: the base of most fight poses.</summary>
+    /// <summary>A fighting guard, left side forward, fists up, bouncing lightly on the balls of the feet and
+    /// breathing slower than it bounces: the base of most fight poses.</summary>
     public static FigurePose Guard(float t)
     {
-        float bounce = MathF.Sin(t * 4.2f);
-        return new FigurePose { rootOffset = new Vector3(0, -0.06f + bounce * 0.012f, 0), rootAngles = new Vector3(0, 18, 0) }
+        float bounce = MathF.Sin(t * 4.2f), breath = MathF.Sin(t * 1.7f);
+        return new FigurePose { rootOffset = new Vector3(0, -0.04f + bounce * 0.012f, 0), rootAngles = new Vector3(0, 18, 0) }
             .Set(FigureJoint.Spine, pitch: -6, yaw: -8)
-            .Set(FigureJoint.Chest, pitch: -4 - bounce, yaw: -6)
-            .Set(FigureJoint.Head, pitch: 3, yaw: -4)
-            .Set(FigureJoint.ShoulderL, pitch: 52, yaw: 18, roll: -14)
+            .Set(FigureJoint.Chest, pitch: -4 - bounce + 1.8f * breath, yaw: -6)
+            .Set(FigureJoint.Head, pitch: 3 - 1.2f * breath, yaw: -4)
+            .Set(FigureJoint.ShoulderL, pitch: 52, yaw: 18, roll: -14 - breath)
             .Set(FigureJoint.ElbowL, pitch: 108 + bounce * 3)
-            .Set(FigureJoint.ShoulderR, pitch: 38, yaw: -22, roll: 18)
+            .Set(FigureJoint.ShoulderR, pitch: 38, yaw: -22, roll: 18 + breath)
             .Set(FigureJoint.ElbowR, pitch: 122 - bounce * 3)
             .Set(FigureJoint.HipL, pitch: 22, roll: -6)
             .Set(FigureJoint.KneeL, pitch: -26 - bounce * 3)

@@ -29,9 +29,10 @@ public sealed class LimbTrails : Component
         bool on = glow is { highlighted: true };
         foreach (var t in trails) t.emitting = on;
         if (!on || gameObject.GetComponent<CharacterModel>() is not { } model) return;
-        rest ??= FigureSkeleton.RestOffsets(FigureRoster.Of(model.characterIndex));
+        var build = FigureRoster.Of(model.characterIndex);
+        rest ??= FigureSkeleton.RestOffsets(build);
         var anim = gameObject.GetComponent<Animator>();
-        FigureSkeleton.Solve(rest, FigurePoses.Evaluate(anim?.state, anim?.stateTime ?? 0), joints);
+        FigureSkeleton.Solve(rest, FigurePoses.Evaluate(anim?.state, anim?.stateTime ?? 0, build), joints);
         for (int i = 0; i < Tips.Length; i++)
         {
             trails[i].gameObject.localPosition = joints[(int)Tips[i]].Translation;
