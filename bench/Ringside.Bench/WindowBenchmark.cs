@@ -22,7 +22,7 @@ namespace Ringside.Bench;
 public static class WindowBenchmark
 {
     const double MeasureSeconds = 4, SettleSeconds = 3.5;
-    static readonly string[] cases = ["bare-start", "menu-start", "bare-frames", "menu-frames", "bout-frames", "bare-capped", "menu-capped", "bout-capped"];
+    static readonly string[] cases = ["bare-start", "menu-start", "bare-frames", "menu-frames", "bout-frames", "bout-sharp", "bare-capped", "menu-capped", "bout-capped"];
 
     public static bool Handles(string arg) => arg == "window" || cases.Contains(arg);
 
@@ -37,6 +37,7 @@ public static class WindowBenchmark
             case "menu-start": return Game(Mode.Start, bout: false, 0);
             case "menu-frames": return Game(Mode.Uncapped, bout: false, MeasureSeconds);
             case "bout-frames": return Game(Mode.Uncapped, bout: true, MeasureSeconds);
+            case "bout-sharp": return Game(Mode.Uncapped, bout: true, MeasureSeconds, sharpEdges: true);
             case "menu-capped": return Game(Mode.Capped, bout: false, cappedSeconds);
             case "bout-capped": return Game(Mode.Capped, bout: true, cappedSeconds);
         }
@@ -60,6 +61,7 @@ public static class WindowBenchmark
         Console.WriteLine($"Medians of {rounds} rounds (range in brackets):");
         Console.WriteLine($"Start-up to the first drawn frame: bare window {M("bare-start"):F0} ms [{Range("bare-start")}], game {M("menu-start"):F0} ms [{Range("menu-start")}], ratio {M("menu-start") / M("bare-start"):F2} (aim at most 1.5); the main menu's first frame {M("menu-start", "menu"):F0} ms [{Range("menu-start", "menu")}]");
         Console.WriteLine($"Uncapped FPS: empty frame {M("bare-frames"):F0} [{Range("bare-frames")}], main menu {M("menu-frames"):F0} [{Range("menu-frames")}] ratio {M("menu-frames") / M("bare-frames"):F2} (aim at least 0.5), bout {M("bout-frames"):F0} [{Range("bout-frames")}] ratio {M("bout-frames") / M("bare-frames"):F2} (aim at least 0.3)");
+        Console.WriteLine($"Edge smoothing: bout {M("bout-frames"):F0} FPS against {M("bout-sharp"):F0} without it (ratio {M("bout-frames") / M("bout-sharp"):F2}), processor time per frame {M("bout-frames", "cpuMs"):F1} against {M("bout-sharp", "cpuMs"):F1} ms");
         Console.WriteLine($"Processor time per uncapped frame (all threads; steadier than FPS on a shared machine): empty frame {M("bare-frames", "cpuMs"):F1} ms, main menu {M("menu-frames", "cpuMs"):F1} ms, bout {M("bout-frames", "cpuMs"):F1} ms");
         Console.WriteLine($"At the 60 FPS cap, {cappedSeconds:0} s each: cores used: empty frame {M("bare-capped", "cores"):F2}, main menu {M("menu-capped", "cores"):F2} [{Range("menu-capped", "cores")}], bout {M("bout-capped", "cores"):F2} [{Range("bout-capped", "cores")}] (aim at most 1.5)");
         Console.WriteLine($"  frames over 16.7 ms / over 33 ms: empty frame {M("bare-capped", "over16"):0} / {M("bare-capped", "over33"):0}, main menu {M("menu-capped", "over16"):0} / {M("menu-capped", "over33"):0}, bout after its first second {M("bout-capped", "over16"):0} / {M("bout-capped", "over33"):0} [{Range("bout-capped", "over33")}] (aim no frame over 33 ms), in its first second {M("bout-capped", "first16"):0} / {M("bout-capped", "first33"):0}, longest {M("bout-capped", "longest"):F0} ms");
@@ -193,12 +195,12 @@ public static class WindowBenchmark
     /// Start-up ends at the first frame drawn with a screen up. The menu is measured after it has settled;
     /// a bout, in attract mode, from its first frame (uncapped, after the settling time covers the round
     /// call; capped, its first second counted apart).</summary>
-    static int Game(Mode mode, bool bout, double seconds)
+    static int Game(Mode mode, bool bout, double seconds, bool sharpEdges = false)
     {
         var dir = Path.Combine(Path.GetTempPath(), "ringside-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         File.WriteAllText(Path.Combine(dir, KeyValueStore.FileName), """{"version":1,"ints":{"Player0":1,"MenuTutorial":1},"floats":{},"strings":{}}""");
-        var cl = new Ringside.Desktop.CommandLine { dataDir = dir, offline = true, seed = 1, uncapped = mode == Mode.Uncapped, autoplay = bout };
+        var cl = new Ringside.Desktop.CommandLine { dataDir = dir, offline = true, seed = 1, uncapped = mode == Mode.Uncapped, autoplay = bout, sharpEdges = sharpEdges };
         double result = 0, menuAt = 0;
         var watch = new Stopwatch();
         var meter = new CappedMeter();

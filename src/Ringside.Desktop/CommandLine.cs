@@ -26,6 +26,8 @@ public sealed record CommandLine
     public bool fps { get; init; }
     /// <summary>Plays the opening cut-scene in a --frames run too (such runs go straight to the main menu).</summary>
     public bool opening { get; init; }
+    /// <summary>Leaves the fighters' outlines as rasterised (no edge smoothing), for measuring what it costs.</summary>
+    public bool sharpEdges { get; init; }
 
     public const string Usage = """
         Usage: Ringside.Desktop [options]
@@ -43,6 +45,7 @@ public sealed record CommandLine
           --tap NAME         press the button of that object name once it can be reached (repeatable, in order)
           --fps              show the frame-rate counter
           --opening          play the opening cut-scene in a --frames run too (it skips it)
+          --sharp-edges      draw the fighters without edge smoothing (for measuring)
           --help             show this text
         """;
 
@@ -76,6 +79,7 @@ public sealed record CommandLine
                     }
                 case "--fps": result = result with { fps = true }; break;
                 case "--opening": result = result with { opening = true }; break;
+                case "--sharp-edges": result = result with { sharpEdges = true }; break;
                 case "--data-dir" or "--settings" or "--screenshot":
                     {
                         var v = Value();

@@ -31,13 +31,14 @@ sealed unsafe class DrawPacer
         flush();
     }
 
-    static delegate* unmanaged<void> FindFlush()
+    static delegate* unmanaged<void> FindFlush() => (delegate* unmanaged<void>)GlFunction("glFlush");
+
+    /// <summary>A function of the system's OpenGL library that every version has (raylib exposes only some); 0 when absent.</summary>
+    public static nint GlFunction(string name)
     {
         string library = OperatingSystem.IsWindows() ? "opengl32.dll"
             : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
             : "libGL.so.1";
-        if (NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, "glFlush", out var address))
-            return (delegate* unmanaged<void>)address;
-        return null;
+        return NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, name, out var address) ? address : 0;
     }
 }

@@ -120,9 +120,14 @@ sealed class InputBridge(World world, UiNavigation navigation, CanvasTarget canv
                 if (Raylib.IsGamepadButtonPressed(pad, button))
                 {
                     world.keys.Down(name);
+                    world.keys.Down(OwnName(pad, name));
                     OnPadPress(name);
                 }
-                else if (Raylib.IsGamepadButtonReleased(pad, button)) world.keys.Up(name);
+                else if (Raylib.IsGamepadButtonReleased(pad, button))
+                {
+                    world.keys.Up(name);
+                    world.keys.Up(OwnName(pad, name));
+                }
             }
             Stick(pad, GamepadAxis.LeftX, "PadLeft", "PadRight");
             Stick(pad, GamepadAxis.LeftY, "PadUp", "PadDown");
@@ -135,10 +140,22 @@ sealed class InputBridge(World world, UiNavigation navigation, CanvasTarget canv
         foreach (var (name, on) in new[] { (negative, v < -0.55f), (positive, v > 0.55f) })
         {
             string id = pad + name;
-            if (on && stickHeld.Add(id)) { world.keys.Down(name); OnPadPress(name); }
-            else if (!on && Math.Abs(v) < 0.35f && stickHeld.Remove(id)) world.keys.Up(name);
+            if (on && stickHeld.Add(id)) { world.keys.Down(name); world.keys.Down(OwnName(pad, name)); OnPadPress(name); }
+            else if (!on && Math.Abs(v) < 0.35f && stickHeld.Remove(id)) { world.keys.Up(name); world.keys.Up(OwnName(pad, name)); }
         }
     }
 
     void OnPadPress(string name) => navigation.KeyPressed(name);
+
+    static readonly Dictionary<(int, string), string> ownNames = new();
+
+    /// <summary>
+    /// Every pad's button is also fed under that pad's own name ("PadA" of the second pad is also "Pad2A"), so two
+    /// people on two pads can each drive a fighter of their own while any pad still drives the menus.
+    /// </summary>
+    static string OwnName(int pad, string name)
+    {
+        if (!ownNames.TryGetValue((pad, name), out var own)) ownNames[(pad, name)] = own = $"Pad{pad + 1}{name[3..]}";
+        return own;
+    }
 }

@@ -14,6 +14,10 @@ sealed class SceneRenderer : IDisposable
     readonly LitShader lit = new();
     readonly ShapeShader shading = new();
     readonly DrawPacer pacer = new();
+    readonly EdgeSmoothing edges = new();
+
+    /// <summary>Whether the fighters' outlines are smoothed after the 3-D pass (see <see cref="EdgeSmoothing"/>).</summary>
+    public bool smoothEdges = true;
     readonly FigureRenderer figures;
     readonly PortraitCache portraits;
     readonly WorldRenderer scene;
@@ -28,7 +32,7 @@ sealed class SceneRenderer : IDisposable
         figures = new FigureRenderer(lit);
         portraits = new PortraitCache(figures, lit);
         var text = new TextPainter(fonts, canvas, shading);
-        scene = new WorldRenderer(lit, figures, pacer, shading);
+        scene = new WorldRenderer(lit, figures, pacer, shading, edges);
         ui = new UiRenderer(world, canvas, text, art = new SpriteArt(text, portraits, shading), scene, lit, navigation, shading, pacer);
         canvas.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
@@ -43,8 +47,10 @@ sealed class SceneRenderer : IDisposable
         canvas.Begin();
         pacer.BeginFrame();
         // Behind a screen's opaque background the world would be drawn only to be painted over.
+        edges.BeginFrame();
         if (ui.CoversWorld()) Raylib.ClearBackground(Draw2D.C(Theme.Night));
         else scene.Draw(world, canvas.width, canvas.height);
+        if (smoothEdges) edges.Apply(canvas.width, canvas.height);
         Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0, canvas.scale));
         ui.Draw();
         Raylib.EndMode2D();
@@ -94,6 +100,7 @@ sealed class SceneRenderer : IDisposable
         portraits.Dispose();
         figures.Dispose();
         scene.Dispose();
+        edges.Dispose();
         fonts.Dispose();
         lit.Dispose();
         shading.Dispose();

@@ -67,10 +67,10 @@ public static class WindowHost
     static int Loop(CommandLine cl, World world, WindowPlacement placement, Func<World, bool>? afterFrame, QuitSignals? quit)
     {
         var navigation = new UiNavigation(world);
-        using var renderer = new SceneRenderer(world, navigation);
+        using var renderer = new SceneRenderer(world, navigation) { smoothEdges = !cl.sharpEdges };
         using var audio = new AudioBackend(world.log);
         var input = new InputBridge(world, navigation, renderer.canvas);
-        using var rumble = new PadRumble(world.platform);
+        using var rumble = new PadRumble(world);
         input.CatchButtons();
         if (cl.showcase) Showcase.Build(world);
         var taps = new ScriptedTaps(world, cl.taps);

@@ -28,7 +28,10 @@ sealed class WorldRenderer : IDisposable
     readonly ConditionalWeakTable<WeaponTrail, TrailHistory> trails = new();
     readonly Dictionary<string, Part[]> sceneryMeshes = new();
     readonly ShadowBlob shadows = new();
+    readonly EdgeSmoothing edges;
     float frameSeconds;
+    Camera3D camera;
+    int width, height;
 
     /// <summary>
     /// One solid to draw: a shape with its mesh, a part of an arena's scenery or crowd (its mesh, no shape),
@@ -46,8 +49,9 @@ sealed class WorldRenderer : IDisposable
         public float fade = 1;
     }
 
-    public WorldRenderer(LitShader lit, FigureRenderer figures, DrawPacer pacer, ShapeShader shading)
+    public WorldRenderer(LitShader lit, FigureRenderer figures, DrawPacer pacer, ShapeShader shading, EdgeSmoothing edges)
     {
+        this.edges = edges;
         this.pacer = pacer;
         this.lit = lit;
         this.figures = figures;
@@ -80,7 +84,7 @@ sealed class WorldRenderer : IDisposable
             if (sky is { } flat) DrawSky(flat);
             return;
         }
-        var camera = CameraOf(view);
+        (camera, this.width, this.height) = (CameraOf(view), width, height);
         volume.Set(camera, width, height);
         Sort();
         Raylib.BeginMode3D(camera);
@@ -264,6 +268,7 @@ sealed class WorldRenderer : IDisposable
         {
             DrawFigure(s.owner, model, s.matrix);
             shadows.Add(figures, s.matrix);
+            edges.AddFigure(figures, s.matrix, camera, width, height);
         }
     }
 

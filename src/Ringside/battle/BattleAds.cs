@@ -2,7 +2,10 @@ using Ringside.Ads;
 
 namespace Ringside.Battle;
 
-/// <summary>The battle screens' advertising requests, in one place; <see cref="requested"/> lets a test see their order.</summary>
+/// <summary>
+/// The battle screens' advertising requests, in one place; <see cref="requested"/> lets a test see their order.
+/// A local versus bout asks for none.
+/// </summary>
 public static class BattleAds
 {
     public const string ShowNativeBanner = "showNativeBannerAd", HideNativeBanner = "hideNativeBannerAd";
@@ -14,6 +17,7 @@ public static class BattleAds
 
     public static void showNativeBanner()
     {
+        if (LocalVersus.isOn) return;
         requested?.Invoke(ShowNativeBanner);
         AdController.instance?.showNativeBannerAd();
     }
@@ -26,6 +30,7 @@ public static class BattleAds
 
     public static void show(AdController.AdType type)
     {
+        if (LocalVersus.isOn) return;
         requested?.Invoke(type.ToString());
         AdController.instance?.ShowAd(type);
     }

@@ -9,7 +9,8 @@ namespace Ringside.Battle;
 /// The pause screen over a frozen bout: a native banner while it is up and a static advertisement asked
 /// for when it opens; resume and back-to-menu each fade the screen and switch the pause off.
 /// The pause key (P, the gamepad's start button) resumes; the navigation's cancel (Escape) resumes from the menu and
-/// steps back from the leave question to the menu.
+/// steps back from the leave question, the move list or the training menu to the menu. The move list is
+/// there in every bout, the training menu in training.
 /// </summary>
 public class PauseScreen : EngineScreen
 {
@@ -28,12 +29,28 @@ public class PauseScreen : EngineScreen
 
     /// <summary>The pause menu and the "Leave the fight?" question that takes its place (set by the template).</summary>
     public SceneObject? menu, confirm;
+    /// <summary>The panel holding the menu, and the panels shown in its place: the move list and the training menu.</summary>
+    public SceneObject? menuPanel, moveList, trainingMenu;
 
-    /// <summary>Cancel steps back from the question to the menu; from the menu it resumes.</summary>
+    /// <summary>Cancel steps back from the question or a panel to the menu; from the menu it resumes.</summary>
     protected override void OnCancel()
     {
         if (confirm is { active: true }) CancelLeaving();
+        else if (moveList is { active: true } || trainingMenu is { active: true }) ShowMenu();
         else ResumeGame();
+    }
+
+    public void ShowMoveList() => Show(moveList);
+
+    public void ShowTrainingMenu() => Show(trainingMenu);
+
+    /// <summary>Back from the move list or the training menu to the pause menu.</summary>
+    public void ShowMenu() => Show(menuPanel);
+
+    void Show(SceneObject? panel)
+    {
+        if (panel == null) return;
+        foreach (var p in new[] { menuPanel, moveList, trainingMenu }) p?.SetActive(p == panel);
     }
 
     public void AskToLeave()

@@ -1,6 +1,7 @@
 using static Ringside.Platform.UiBuilders;
 using static Ringside.Core.GameUi;
 using Ringside.Core;
+using Ringside.Fighting;
 using Ringside.Platform;
 
 namespace Ringside.Battle;
@@ -17,12 +18,22 @@ public static class PauseScreenTemplate
         Img(root, "Dim", RectLayout.Stretch(), Theme.Shade, catches: true);
         var screen = root.AddComponent<PauseScreen>();
 
-        var panel = Img(root, "Panel", RectLayout.Centered(0, 0, 720, 560), Theme.Panel, corner: 36);
+        bool training = World.Current.fighting.gameMode == GameMode.Training;
+
+        // Resume, the move list, the training menu in training, and the main menu, one under the other.
+        int rows = training ? 4 : 3;
+        float height = 300 + rows * 130;
+        var panel = Img(root, "Panel", RectLayout.Centered(0, 0, 720, height), Theme.Panel, corner: 36);
         panel.outline = Theme.Gold;
+        screen.menuPanel = panel.gameObject;
         Text(panel.gameObject, "Title", RectLayout.Anchored(new(0.5f, 0), new Vector2(0, 40), new Vector2(600, 90)), "PAUSED", 80, Theme.Gold);
 
         var menu = Node(panel.gameObject, "Menu", RectLayout.Stretch());
-        BoutButton(menu, "ResumeBtn", RectLayout.Centered(0, -10, 480, 110), "RESUME", Theme.Green, screen.ResumeGame, Sprites.Play, screen.playSound);
+        float Y(int i) => -height / 2 + 210 + i * 130;
+        BoutButton(menu, "ResumeBtn", RectLayout.Centered(0, Y(0), 480, 110), "RESUME", Theme.Green, screen.ResumeGame, Sprites.Play, screen.playSound);
+        BoutButton(menu, "MoveListBtn", RectLayout.Centered(0, Y(1), 480, 110), "MOVE LIST", Theme.Blue, screen.ShowMoveList, Sprites.Fist, screen.playSound);
+        if (training)
+            BoutButton(menu, "TrainingBtn", RectLayout.Centered(0, Y(2), 480, 110), "TRAINING", Theme.PanelLight, screen.ShowTrainingMenu, Sprites.ModeTraining, screen.playSound);
 
         var confirm = Node(panel.gameObject, "Confirm", RectLayout.Stretch());
         confirm.SetActive(false);
@@ -32,10 +43,13 @@ public static class PauseScreenTemplate
         BoutButton(confirm, "YesBtn", RectLayout.Centered(-130, 110, 230, 100), "YES", Theme.Red, screen.GoToMainMenu, playSound: screen.playSound);
         BoutButton(confirm, "NoBtn", RectLayout.Centered(130, 110, 230, 100), "NO", Theme.PanelLight, screen.CancelLeaving, playSound: screen.playSound);
 
-        BoutButton(menu, "MainMenuBtn", RectLayout.Centered(0, 130, 480, 110), "MAIN MENU", Theme.RedDark, screen.AskToLeave, Sprites.Back, screen.playSound);
+        BoutButton(menu, "MainMenuBtn", RectLayout.Centered(0, Y(rows - 1), 480, 110), "MAIN MENU", Theme.RedDark, screen.AskToLeave, Sprites.Back, screen.playSound);
 
         // The keys of the pause, on the keyboard or the pad last used.
         var hint = Text(panel.gameObject, "KeysHint", RectLayout.Anchored(new(0.5f, 1), new Vector2(0, -34), new Vector2(660, 40)), "", 28, Theme.TextDim);
         hint.gameObject.AddComponent<KeyPrompt>().format = "{Pause} resume      {ScreenNext} next      {ScreenSelect} choose";
+
+        screen.moveList = MoveListTemplate.Build(root, screen).gameObject;
+        if (training) screen.trainingMenu = TrainingMenuTemplate.Build(root, screen).gameObject;
     }
 }

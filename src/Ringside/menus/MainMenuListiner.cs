@@ -169,6 +169,15 @@ public sealed class MainMenuListiner : Component
         destroyThis();
     }
 
+    /// <summary>Two people on one machine: the local versus set-up, with no advertisement.</summary>
+    public void localVersusBtnClick()
+    {
+        if (MenuCalls.templateMissing(LocalVersusMenu.TemplatePath)) return;
+        GlobalFunctions.cameraFade(0.5f);
+        Instantiate(LocalVersusMenu.TemplatePath);
+        destroyThis();
+    }
+
     public void characterSelectionBtnClick()
     {
         if (MenuCalls.templateMissing(CharacterSelectionTemplate)) return;

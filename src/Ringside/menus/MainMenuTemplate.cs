@@ -9,7 +9,7 @@ namespace Ringside.Menus;
 /// "Menus/MainMenu". The left half is the stage: the pedestal with the current character, its name, the
 /// drag area that turns it and the fighters button. The right half holds the mode cards: map mode across
 /// the top, then arcade, time, bonus (with its timer) and training, and the row of the maker's other
-/// games. Settings, rate and quit sit bottom left, the free-coins button bottom right; the bottom centre is
+/// games. Settings, rate, quit and the local versus button sit bottom left, the free-coins button bottom right; the bottom centre is
 /// left to the standard banner. The tutorial overlay and the settings panel cover everything and start hidden.
 /// </summary>
 public static class MainMenuTemplate
@@ -120,6 +120,10 @@ public static class MainMenuTemplate
         RoundIcon(root, "SettingBtn", At(30, 956, 96, 96), Sprites.Settings, menu.settingBtnClick, sound);
         RoundIcon(root, "RateUsBtn", At(142, 956, 96, 96), Sprites.Rate, menu.rateUsBtnClick, sound);
         RoundIcon(root, "QuitBtn", At(254, 956, 96, 96), Sprites.Quit, menu.quitBtnClick, sound);
+        // Two people on one machine: beside the round buttons, clear of the banner's place in the bottom centre.
+        var versus = Button(root, "LocalVersusBtn", At(370, 956, 230, 96), Theme.Blue, new Rgba(28, 78, 170), menu.localVersusBtnClick, sound, 30).gameObject;
+        Icon(versus, "Icon", At(14, 18, 60, 60), Sprites.ModeCharacters);
+        Text(versus, "Label", At(76, 0, 146, 96), "VERSUS", 36);
 
         var games = Panel(root, "MoreGames", At(980, 826, 900, 104), Theme.Panel, Theme.Night, cornerRadius: 24, outline: Theme.PanelLight).gameObject;
         Text(games, "Title", At(30, 0, 360, 104), "MORE GAMES", 34, Theme.TextDim, TextAlign.Left);

@@ -162,6 +162,18 @@ public sealed class OptionsMenuListiner : Component, IScreen
 
     public void closeBtnClick() => Destroy(gameObject.root);
 
+    /// <summary>The replays list, in a build that has one (the screen shows its button then).</summary>
+    public const string ReplaysTemplate = "Menus/ReplaysList";
+
+    /// <summary>The replays list takes the place of the main menu the options were opened over; its back button brings a main menu back.</summary>
+    public void replaysBtnClick()
+    {
+        GlobalFunctions.cameraFade(0.5f);
+        MenuCalls.openScreen(ReplaysTemplate);
+        MainMenuListiner.instance?.destroyThis();
+        Destroy(gameObject.root);
+    }
+
     public void playSound(AudioClip? clip) => MenuCalls.playMenuSound(clip);
 
     void change(Func<GameOptions, GameOptions> edit) => options.Change(edit);

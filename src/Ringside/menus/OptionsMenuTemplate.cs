@@ -45,7 +45,13 @@ public static class OptionsMenuTemplate
         script.frameCapBtn = SwitchRow(window, "FrameCap", Row(4), "FRAME CAP", script.frameCapBtnClick, sound, Theme.PanelLight, Theme.Panel);
         script.screenShakeBtn = SwitchRow(window, "ScreenShake", Row(5), "SCREEN SHAKE", script.screenShakeBtnClick, sound);
         script.hitFlashBtn = SwitchRow(window, "HitFlash", Row(6), "HIT FLASH", script.hitFlashBtnClick, sound);
-        Text(window, "Note", At(60, Row(7) + 8, 720, 50), "Saved on this computer, apart from your progress", 24, Theme.TextDim, bold: false);
+        // The last row is the replays list's where the build has one, else a word on where all this is kept.
+        if (root.World.templates.Has(OptionsMenuListiner.ReplaysTemplate))
+        {
+            var replays = SwitchRow(window, "Replays", Row(7), "REPLAYS", script.replaysBtnClick, sound, Theme.PanelLight, Theme.Panel);
+            replays.gameObject.GetComponentInChildren<Label>(includeInactive: true)!.text = "WATCH";
+        }
+        else Text(window, "Note", At(60, Row(7) + 8, 720, 50), "Saved on this computer, apart from your progress", 24, Theme.TextDim, bold: false);
 
         Panel(window, "Divider", At(804, 120, 3, 760), Theme.PanelLight.WithAlpha(0.8f));
         BuildControls(window, script, sound);

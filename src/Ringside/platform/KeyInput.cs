@@ -3,9 +3,9 @@ namespace Ringside.Platform;
 /// <summary>
 /// Raw keys and gamepad buttons by name, fed by the window (keyboard keys by their names, "Left", "A",
 /// "Space", "Escape"…; gamepad buttons as "PadA", "PadB", "PadX", "PadY", "PadLeft", "PadRight", "PadUp",
-/// "PadDown", "PadStart", "PadLB", "PadRB") and by tests. Game code reads held keys and the presses of
-/// the current frame, mostly by action through <see cref="bindings"/>; a key pressed and released within one
-/// frame still counts as pressed.
+/// "PadDown", "PadStart", "PadLB", "PadRB", from any pad, and also as "Pad1A", "Pad2Left"… from that pad alone)
+/// and by tests. Game code reads held keys and the presses of the current frame, mostly by action through
+/// <see cref="bindings"/>; a key pressed and released within one frame still counts as pressed.
 /// </summary>
 public sealed class KeyInput
 {

@@ -35,6 +35,8 @@ public sealed class EngineScreens
     public string reviveOffer = "";
     /// <summary>The modes whose bouts end on the after-battle screen; the others go back to the main menu.</summary>
     public readonly HashSet<GameMode> afterBattleModes = new();
+    /// <summary>A mode's own after-battle screen, shown in place of <see cref="afterBattleScreen"/>.</summary>
+    public readonly Dictionary<GameMode, string> afterBattleScreenOf = new();
     /// <summary>The line a big combo calls across the screen as it starts; null calls nothing.</summary>
     public Func<MoveDefinition, string>? bigComboCallOut;
     /// <summary>Whether the game has a main-menu screen to go back to; without one the main-menu step only logs.</summary>

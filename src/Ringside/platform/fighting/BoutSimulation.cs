@@ -340,7 +340,8 @@ public sealed class BoutSimulation
         return frames + Math.Min(3, Math.Max(0, combo - 1)) + (knockDown ? 3 : 0);
     }
 
-    static float ContactHeight(FighterState f, MoveDefinition m) => (m.kind == MoveKind.Low ? 0.45f : 1.25f) * f.definition.scale;
+    /// <summary>How high above the feet a move meets the body: low for lows, chest-high otherwise.</summary>
+    public static float ContactHeight(FighterState f, MoveDefinition m) => (m.kind == MoveKind.Low ? 0.45f : 1.25f) * f.definition.scale;
 
     void ApplyHit(FighterState a, FighterState d, MoveDefinition m, int hit)
     {

@@ -201,7 +201,8 @@ public sealed partial class FightingEngine
         runner?.LockAll();
         if (screens.afterBattleModes.Contains(gameMode))
         {
-            var path = world.templates.Has(screens.afterBattleScreen) ? screens.afterBattleScreen : screens.fallbackAfterBattleScreen;
+            var path = screens.afterBattleScreenOf.TryGetValue(gameMode, out var own) && world.templates.Has(own) ? own
+                : world.templates.Has(screens.afterBattleScreen) ? screens.afterBattleScreen : screens.fallbackAfterBattleScreen;
             if (ShowScreen(path) != null) return;
             world.log.Error("No after-battle screen can be shown; going back to the main menu");
         }

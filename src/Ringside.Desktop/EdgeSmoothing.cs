@@ -1,0 +1,112 @@
+using Raylib_cs;
+using Ringside.Figures;
+
+namespace Ringside.Desktop;
+
+/// <summary>
+/// Smooths the fighters' jagged outlines after the 3-D pass: the part of the picture around each fighter is
+/// copied into a texture and drawn back through a filter that blends across the edges it finds (the
+/// fast approximate kind: where brightness steps between neighbours, it averages along the step). On a
+/// software renderer multisampling triples the cost of a bout frame; filtering only the fighters' boxes
+/// costs a small share of one, and the rest of the scene (far, small or straight) keeps its pixels.
+/// </summary>
+sealed unsafe class EdgeSmoothing : IDisposable
+{
+    const string Filter = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        out vec4 finalColor;
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+        void main() {
+            vec3 m = texture(texture0, fragTexCoord).rgb;
+            float nw = luma(texture(texture0, fragTexCoord + vec2(-texel.x, -texel.y)).rgb);
+            float ne = luma(texture(texture0, fragTexCoord + vec2(texel.x, -texel.y)).rgb);
+            float sw = luma(texture(texture0, fragTexCoord + vec2(-texel.x, texel.y)).rgb);
+            float se = luma(texture(texture0, fragTexCoord + vec2(texel.x, texel.y)).rgb);
+            float lm = luma(m);
+            float lo = min(lm, min(min(nw, ne), min(sw, se)));
+            float hi = max(lm, max(max(nw, ne), max(sw, se)));
+            if (hi - lo < max(0.06, hi * 0.16)) { finalColor = vec4(m, 1.0); return; }
+            vec2 dir = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
+            float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
+            dir = clamp(dir / (min(abs(dir.x), abs(dir.y)) + reduce), -4.0, 4.0) * texel;
+            vec3 a = 0.5 * (texture(texture0, fragTexCoord - dir / 6.0).rgb + texture(texture0, fragTexCoord + dir / 6.0).rgb);
+            vec3 b = 0.5 * a + 0.25 * (texture(texture0, fragTexCoord - dir * 0.5).rgb + texture(texture0, fragTexCoord + dir * 0.5).rgb);
+            float lb = luma(b);
+            finalColor = vec4((lb < lo || lb > hi) ? a : b, 1.0);
+        }
+        """;
+
+    const int GL_TEXTURE_2D = 0x0DE1;
+
+    readonly Shader shader = Raylib.LoadShaderFromMemory(null, Filter);
+    readonly int texelLocation;
+    readonly delegate* unmanaged<int, int, int, int, int, int, int, int, void> copy = FindCopy();
+    readonly List<Rectangle> boxes = new();
+    Texture2D picture;
+
+    public EdgeSmoothing() => texelLocation = Raylib.GetShaderLocation(shader, "texel");
+
+    public bool available => copy != null && Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
+
+    /// <summary>Starts a frame: no boxes yet.</summary>
+    public void BeginFrame() => boxes.Clear();
+
+    /// <summary>Notes the screen box of the figure last drawn through <paramref name="figures"/> at <paramref name="modelToWorld"/>.</summary>
+    public void AddFigure(FigureRenderer figures, Matrix4x4 modelToWorld, Camera3D camera, int width, int height)
+    {
+        if (!available) return;
+        float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+        for (int j = 0; j < FigureSkeleton.JointCount; j++)
+        {
+            var p = Raylib.GetWorldToScreenEx(Vector3.Transform(figures.LastJoint((FigureJoint)j), modelToWorld), camera, width, height);
+            (left, top, right, bottom) = (MathF.Min(left, p.X), MathF.Min(top, p.Y), MathF.Max(right, p.X), MathF.Max(bottom, p.Y));
+        }
+        // Joints sit inside the body: hands, crown, feet and hair reach past them.
+        float margin = MathF.Max(right - left, bottom - top) * 0.18f + 4;
+        left = MathF.Max(0, MathF.Floor(left - margin));
+        top = MathF.Max(0, MathF.Floor(top - margin));
+        right = MathF.Min(width, MathF.Ceiling(right + margin));
+        bottom = MathF.Min(height, MathF.Ceiling(bottom + margin));
+        if (right - left >= 2 && bottom - top >= 2) boxes.Add(new Rectangle(left, top, right - left, bottom - top));
+    }
+
+    /// <summary>Filters the noted boxes of the picture drawn so far (a canvas of <paramref name="width"/>×<paramref name="height"/> pixels, outside any 2-D or 3-D mode).</summary>
+    public void Apply(int width, int height)
+    {
+        if (boxes.Count == 0 || !available) return;
+        if (picture.Width != width || picture.Height != height)
+        {
+            if (picture.Id != 0) Rlgl.UnloadTexture(picture.Id);
+            picture = new Texture2D { Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1), Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetTextureFilter(picture, TextureFilter.Bilinear);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableTexture(picture.Id);
+        foreach (var b in boxes)
+            // GL counts rows from the bottom; the texture keeps the framebuffer's rows, so a box sits at the same place in both.
+            copy(GL_TEXTURE_2D, 0, (int)b.X, height - (int)(b.Y + b.Height), (int)b.X, height - (int)(b.Y + b.Height), (int)b.Width, (int)b.Height);
+        Rlgl.DisableTexture();
+        Raylib.SetShaderValue(shader, texelLocation, new Vector2(1f / width, 1f / height), ShaderUniformDataType.Vec2);
+        Rlgl.DisableColorBlend();
+        Raylib.BeginShaderMode(shader);
+        foreach (var b in boxes)
+            Raylib.DrawTexturePro(picture, new Rectangle(b.X, height - b.Y - b.Height, b.Width, -b.Height), b, Vector2.Zero, 0, Color.White);
+        Raylib.EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    static delegate* unmanaged<int, int, int, int, int, int, int, int, void> FindCopy() =>
+        (delegate* unmanaged<int, int, int, int, int, int, int, int, void>)DrawPacer.GlFunction("glCopyTexSubImage2D");
+
+    public void Dispose()
+    {
+        if (picture.Id != 0) Rlgl.UnloadTexture(picture.Id);
+        picture = default;
+        Raylib.UnloadShader(shader);
+    }
+}

@@ -1,0 +1,67 @@
+using static Ringside.Platform.UiBuilders;
+using static Ringside.Core.GameUi;
+using Ringside.Core;
+using Ringside.Platform;
+
+namespace Ringside.Battle;
+
+/// <summary>The training menu panel of the pause screen: a label and a value button per setting, the resets and back.</summary>
+public static class TrainingMenuTemplate
+{
+    const float Width = 1500, Height = 960, RowHeight = 92, Top = 130;
+
+    public static TrainingMenu Build(SceneObject parent, PauseScreen screen)
+    {
+        var panel = Img(parent, "TrainingMenu", RectLayout.Centered(0, 0, Width, Height), Theme.Panel, corner: 36);
+        panel.outline = Theme.Gold;
+        var o = panel.gameObject;
+        var menu = o.AddComponent<TrainingMenu>();
+        menu.screen = screen;
+        Text(o, "Title", At(0, 28, Width, 80), "TRAINING", 64, Theme.Gold);
+
+        Label Value(int row, int column, string name, string label, Action onClick)
+        {
+            float x = 60 + column * 710, y = Top + row * RowHeight;
+            Text(o, name + "Label", At(x, y, 300, 80), label, 32, Theme.TextDim, TextAlign.Left);
+            var b = MenuButton(o, name + "Btn", At(x + 300, y + 4, 360, 72), Theme.PanelLight, onClick, screen);
+            return b.gameObject.GetComponentInChildren<Label>()!;
+        }
+
+        menu.dummyValue = Value(0, 0, "Dummy", "DUMMY", menu.cycleDummy);
+        menu.guardValue = Value(0, 1, "Guard", "GUARD", menu.cycleGuard);
+
+        float levelY = Top + RowHeight;
+        Text(o, "LevelLabel", At(60, levelY, 300, 80), "COMPUTER LEVEL", 32, Theme.TextDim, TextAlign.Left);
+        MenuButton(o, "LevelDownBtn", At(360, levelY + 4, 100, 72), Theme.PanelLight, menu.levelDown, screen, "-");
+        menu.levelValue = Text(o, "Level", At(460, levelY, 160, 80), "10", 40, Theme.Text);
+        MenuButton(o, "LevelUpBtn", At(620, levelY + 4, 100, 72), Theme.PanelLight, menu.levelUp, screen, "+");
+        MenuButton(o, "RecordBtn", At(770, levelY + 4, 360, 72), Theme.Red, menu.record, screen, "RECORD 10 S");
+        menu.recordStatus = Text(o, "RecordStatus", At(1140, levelY, 320, 80), "", 26, Theme.TextDim, TextAlign.Left);
+
+        menu.lifeValue = Value(2, 0, "Life", "INFINITE LIFE", menu.toggleLife);
+        menu.gaugeValue = Value(2, 1, "Gauge", "INFINITE GAUGE", menu.toggleGauge);
+        menu.inputsValue = Value(3, 0, "Inputs", "INPUT HISTORY", menu.toggleInputs);
+        menu.frameDataValue = Value(3, 1, "FrameData", "FRAME DATA", menu.toggleFrameData);
+        menu.hitboxesValue = Value(4, 0, "Hitboxes", "HITBOXES", menu.toggleHitboxes);
+
+        float resetY = Top + 5 * RowHeight + 20;
+        Text(o, "ResetLabel", At(60, resetY, 300, 80), "RESET TO", 32, Theme.TextDim, TextAlign.Left);
+        MenuButton(o, "ResetCentreBtn", At(360, resetY + 4, 320, 72), Theme.Blue, menu.resetCentre, screen, "CENTRE");
+        MenuButton(o, "ResetLeftBtn", At(700, resetY + 4, 340, 72), Theme.Blue, menu.resetLeft, screen, "LEFT CORNER");
+        MenuButton(o, "ResetRightBtn", At(1060, resetY + 4, 340, 72), Theme.Blue, menu.resetRight, screen, "RIGHT CORNER");
+
+        Text(o, "Keys", At(60, Height - 170, Width - 120, 50),
+            "IN THE FIGHT:  R RESETS (HOLD LEFT OR RIGHT FOR A CORNER)  ·  T STARTS AND STOPS A RECORDING", 26, Theme.TextDim);
+        var back = BoutButton(o, "BackBtn", At(Width / 2 - 170, Height - 110, 340, 84), "BACK", Theme.PanelLight, screen.ShowMenu, Sprites.Back, playSound: screen.playSound);
+        o.SetActive(false);
+        return menu;
+    }
+
+    static Button MenuButton(SceneObject parent, string name, RectLayout rect, Rgba color, Action onClick, PauseScreen screen, string caption = "")
+    {
+        var b = BoutButton(parent, name, rect, caption, color, onClick, playSound: screen.playSound);
+        b.gameObject.GetComponentInChildren<Label>()!.fontSize = 32;
+        return b;
+    }
+
+}
