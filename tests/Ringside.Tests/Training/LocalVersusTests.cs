@@ -97,7 +97,7 @@ public class LocalVersusTests
         Assert.False(h.Find("LocalVersusResult(Clone)/Panel/RematchBtn").parent!.Find("WatchReplayBtn")?.active ?? false);
 
         h.Tap("LocalVersusResult(Clone)/Panel/RematchBtn");
-        h.Until(() => h.Engine().battle?.round == 1 && h.Engine().battle?.phase == BattleRunner.Phase.Fight, 20, "the rematch");
+        h.Until(() => h.Engine().battle?.round == 1 && h.Engine().battle?.phase == RoundFlow.Phase.Fight, 20, "the rematch");
         Assert.IsType<DeviceInput>(h.Engine().InputSource(1));
         Assert.IsType<DeviceInput>(h.Engine().InputSource(2));
         h.LoseRound(2);
