@@ -52,7 +52,6 @@ static class Showcase
         logo.AddComponent<Image>().sprite = Sprites.Logo;
 
         var only = Environment.GetEnvironmentVariable("RS_CLOSEUP");
-        FightPoses.RegisterAll();
         for (int i = 0; i < FigureRoster.Builds.Count; i++)
         {
             float x = 80 + i * 160;

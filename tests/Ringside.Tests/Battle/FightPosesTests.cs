@@ -7,7 +7,7 @@ public class FightPosesTests
     [Fact]
     public void Every_state_a_bout_plays_has_a_pose()
     {
-        FightPoses.RegisterAll();
+        // Nothing registers them here: the pose table must hold them by itself.
         var missing = BoutPresentation.AllAnimatorStates().Where(s => !FigurePoses.Has(s)).ToList();
         Assert.Empty(missing);
         Assert.Contains("Big_Combo_9", BoutPresentation.AllAnimatorStates());

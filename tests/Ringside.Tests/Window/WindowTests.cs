@@ -181,6 +181,32 @@ public class WindowTests
         }
     }
 
+    [WindowTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_window_opens_full_screen_or_at_its_saved_size_as_the_options_file_says_and_keeps_both(bool fullScreen)
+    {
+        using var display = VirtualDisplay.Open();
+        var dir = TempDir();
+        try
+        {
+            var options = OptionsFile.PathIn(dir);
+            File.WriteAllText(options, $$"""{ "window": { "width": 800, "height": 600 }, "game": { "fullScreen": {{(fullScreen ? "true" : "false")}} } }""");
+            var (image, _) = Shoot(display, dir, s => s.SetInt("MenuTutorial", 1), "--frames", "60");
+            if (fullScreen) Assert.True(image.width > 800 && image.height > 600, $"full screen drew {image.width}×{image.height}");
+            else Assert.Equal((800, 600), (image.width, image.height));
+            var problems = new List<string>();
+            Assert.Equal(fullScreen, GameOptions.Load(options, problems).fullScreen);
+            var window = Ringside.Desktop.WindowOptions.Load(options, problems);
+            Assert.Equal((800, 600), (window.width, window.height));
+            Assert.Empty(problems);
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+    }
+
     [WindowFact]
     public void The_level_map_shows_won_current_and_locked_levels_and_the_unlock_button_on_the_first_locked_one()
     {

@@ -25,9 +25,6 @@ public static class FightPoses
         return StrikeAt + HitSpan * m.hits + RecoverySpan * recovery;
     }
 
-    [GameSetup]
-    static void Register(World world) => RegisterAll();
-
     public static void RegisterAll()
     {
         FigurePoses.Register("Fight_Idle", FigurePoses.Guard);

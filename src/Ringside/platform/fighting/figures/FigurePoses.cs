@@ -11,7 +11,7 @@ namespace Ringside.Figures;
 /// <code>FigurePoses.Register("Walk", t => FigurePoses.Guard(t).Add(FigureJoint.HipL, pitch: 25 * MathF.Sin(t * 9)));</code>
 /// A later registration of the same name replaces the earlier one. The function must be pure and cheap
 /// (it runs every drawn frame for every figure) and may return a new pose each call. "Idle" (relaxed
-/// breathing) and "mainMenuIdle" (a light fighting guard) are built in; any other state that has no pose
+/// breathing), "mainMenuIdle" (a light fighting guard) and the <see cref="FightPoses"/> and <see cref="IntroPoses"/> are built in; any other state that has no pose
 /// shows the "Idle" pose, and its name is logged once.
 /// </para>
 /// </summary>
@@ -27,6 +27,9 @@ public static class FigurePoses
     {
         table[Idle] = (t, _) => Relaxed(t);
         table[MainMenuIdle] = (t, _) => Guard(t);
+        // The fight's and the cut-scenes' poses come with the table, so every world that draws a figure has them.
+        FightPoses.RegisterAll();
+        IntroPoses.RegisterAll();
     }
 
     public static void Register(string state, Func<float, FigurePose> pose)

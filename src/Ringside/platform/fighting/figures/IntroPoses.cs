@@ -10,8 +10,7 @@ public static class IntroPoses
     /// <summary>In guard, the lead hand out and beckoning the rival on.</summary>
     public const string Taunt = "Intro_Taunt";
 
-    [GameSetup]
-    static void Register(World world)
+    public static void RegisterAll()
     {
         FigurePoses.Register(Flex, FlexPose);
         FigurePoses.Register(Taunt, TauntPose);
