@@ -1,3 +1,4 @@
+using Ringside.Core;
 using Ringside.Platform;
 
 namespace Ringside.Ads;
@@ -5,7 +6,7 @@ namespace Ringside.Ads;
 /// <summary>The short screen before a full-screen ad; it removes itself after 2 s of real time.</summary>
 public sealed class AdLoadingScreenListiner : Component
 {
-    public const string TemplatePath = "Menus/AdLoadingScreen";
+    public const string TemplatePath = GameRoutes.AdLoadingScreen;
 
     protected override void OnFirstRun() => StartRoutine(nameof(destroy));
 

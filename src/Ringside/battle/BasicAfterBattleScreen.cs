@@ -1,5 +1,6 @@
 using static Ringside.Platform.UiBuilders;
 using static Ringside.Core.GameUi;
+using Ringside.Core;
 using Ringside.Fighting;
 using Ringside.Platform;
 
@@ -23,7 +24,7 @@ public sealed class BasicAfterBattleScreen : AfterBattleScreen
 
 public static class BasicAfterBattleTemplate
 {
-    public const string Path = "Screens/BasicAfterBattle";
+    public const string Path = GameRoutes.BasicAfterBattle;
 
     [Template(Path)]
     static void Build(SceneObject root)

@@ -12,7 +12,6 @@ namespace Ringside.Battle;
 /// </summary>
 public sealed class BattleInterface : EngineScreen
 {
-    public const string UnlimitedComboDialogue = "Menus/UnlimitedComboDialogue";
     public const float UnlimitedComboOfferDelay = 10f;
     public const float CoveredOfferRetrySeconds = 0.25f;
     /// <summary>The life bars end short of the canvas's middle third, so the timer box sits in the gap between them.</summary>
@@ -88,11 +87,11 @@ public sealed class BattleInterface : EngineScreen
     public void openUnlimitedComboOffer()
     {
         if (!UnlimitedComboDialogueListiner.OffersIn(engine.gameMode) || !engine.isBattleRunning) return;
-        if (!world.templates.Has(UnlimitedComboDialogue)) { log.Info("No unlimited-combo offer dialog in this build"); return; }
+        if (!world.templates.Has(GameRoutes.UnlimitedComboDialogue)) { log.Info("No unlimited-combo offer dialog in this build"); return; }
         // Game time runs on under an ad or a dialog that holds the bout; an offer opened there would count
         // its seconds down out of sight, so it waits until the fight can be seen.
         if (UiNavigation.TopCover(world) != null) { Schedule(nameof(openUnlimitedComboOffer), CoveredOfferRetrySeconds); return; }
-        offer = Instantiate(UnlimitedComboDialogue);
+        offer = Instantiate(GameRoutes.UnlimitedComboDialogue);
     }
 
     protected internal override void OnFrame() => RefreshHud();

@@ -1,5 +1,6 @@
 using static Ringside.Platform.UiBuilders;
 using static Ringside.Core.GameUi;
+using Ringside.Core;
 using Ringside.Fighting;
 using Ringside.Platform;
 
@@ -13,7 +14,7 @@ namespace Ringside.Battle;
 /// </summary>
 public static class BattleInterfaceTemplate
 {
-    public const string Path = "Screens/BattleInterface";
+    public const string Path = GameRoutes.BattleInterface;
     const float NamePlateWidth = 380;
 
     [Template(Path)]

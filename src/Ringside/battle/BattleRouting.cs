@@ -12,29 +12,19 @@ namespace Ringside.Battle;
 /// </summary>
 public static class BattleRouting
 {
-    public const string MainMenu = "Menus/MainMenu";
-    public const string LevelSelectionMenu = LevelSelectionMenuListiner.TemplatePath;
-    public const string ArcadeModeMenu = "Menus/ArcadeModeMenu";
-    public const string NewCharacterTimeline = "Cut Scenes/NewCharacterTimeline";
-
     public static void nextBattleStep()
     {
         if (!LeaveBattle()) return;
-        var engine = World.Current.fighting;
-        string next = engine.gameMode switch
-        {
-            GameMode.MapMode => checkLockedCharacters() && (GameConstants.currentMapLevel == 1 || GameConstants.currentMapLevel % 2 == 0)
-                ? NewCharacterTimeline : LevelSelectionMenu,
-            GameMode.Arcade => ArcadeModeMenu,
-            _ => MainMenu,
-        };
-        // The presentation's own way out is the level map, so the map stands in for it.
-        MenuCalls.openScreen(next, next == NewCharacterTimeline ? LevelSelectionMenu : MainMenu);
+        var mode = World.Current.fighting.gameMode;
+        bool presents = mode == GameMode.MapMode && checkLockedCharacters()
+            && (GameConstants.currentMapLevel == 1 || GameConstants.currentMapLevel % 2 == 0);
+        string next = GameRoutes.NextAfterBout(mode, presents);
+        MenuCalls.openScreen(next, GameRoutes.FallbackOf(next));
     }
 
     public static void mainMenuStep()
     {
-        if (LeaveBattle()) MenuCalls.openScreen(MainMenu);
+        if (LeaveBattle()) MenuCalls.openScreen(GameRoutes.MainMenu);
     }
 
     static bool LeaveBattle()

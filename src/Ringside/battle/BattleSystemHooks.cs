@@ -14,7 +14,6 @@ namespace Ringside.Battle;
 public static class BattleSystemHooks
 {
     public const float TrainingRefillBelow = 700, TrainingRefill = 1000;
-    public const string CurrencyTemplate = "Models/Currency";
 
     [GameSetup]
     static void Install(World world)
@@ -55,11 +54,11 @@ public static class BattleSystemHooks
 
     static void SpawnCoins(World world)
     {
-        if (!world.templates.Has(CurrencyTemplate)) return;
+        if (!world.templates.Has(GameRoutes.Currency)) return;
         int n = world.random.Next(2, 5);
         for (int i = 0; i < n; i++)
         {
-            var coin = world.templates.Instantiate(CurrencyTemplate);
+            var coin = world.templates.Instantiate(GameRoutes.Currency);
             if (coin == null) return;
             coin.SetActive(false);
             var opponent = world.Find("Player2");

@@ -9,7 +9,7 @@ namespace Ringside.Battle;
 /// <summary>"Screens/AfterBattle": the victory or defeat headline, the coin reward, claim and claim 3x, replay and home, and the keys under the card.</summary>
 public static class DefaultVersusModeAfterBattleTemplate
 {
-    public const string Path = "Screens/AfterBattle";
+    public const string Path = GameRoutes.AfterBattle;
 
     [Template(Path)]
     static void Build(SceneObject root)

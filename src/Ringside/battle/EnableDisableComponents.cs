@@ -11,7 +11,7 @@ namespace Ringside.Battle;
 /// </summary>
 public sealed class EnableDisableComponents : Component
 {
-    public const string TemplatePath = "Effects/ComboStaging";
+    public const string TemplatePath = GameRoutes.ComboStaging;
 
     public bool isBigCombo;
     public SceneObject? envionment;

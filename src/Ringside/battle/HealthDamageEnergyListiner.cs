@@ -1,3 +1,4 @@
+using Ringside.Core;
 using Ringside.Menus;
 using Ringside.Platform;
 
@@ -6,9 +7,9 @@ namespace Ringside.Battle;
 /// <summary>The boost popups after a bout ("Menus/HealthPopup", "Menus/DamagePopup", "Menus/EnergyPopup"): an advertisement offer that grants nothing.</summary>
 public sealed class HealthDamageEnergyListiner : Component
 {
-    public const string HealthPopup = "Menus/HealthPopup";
-    public const string DamagePopup = "Menus/DamagePopup";
-    public const string EnergyPopup = "Menus/EnergyPopup";
+    public const string HealthPopup = GameRoutes.HealthPopup;
+    public const string DamagePopup = GameRoutes.DamagePopup;
+    public const string EnergyPopup = GameRoutes.EnergyPopup;
 
     public void claimButtonClick() => MenuCalls.requestRewarded(watchAdsSuccessfully);
 

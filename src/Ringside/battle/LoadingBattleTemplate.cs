@@ -1,4 +1,5 @@
 using static Ringside.Platform.UiBuilders;
+using Ringside.Core;
 using Ringside.Fighting;
 using Ringside.Platform;
 
@@ -11,7 +12,7 @@ namespace Ringside.Battle;
 /// </summary>
 public static class LoadingBattleTemplate
 {
-    public const string Path = "Screens/LoadingBattle";
+    public const string Path = GameRoutes.LoadingBattle;
 
     /// <summary>The controls, by action (<see cref="KeyPrompt"/>): the player's keys, or pad buttons once a pad was used.</summary>
     public static readonly string[] ControlLines =

@@ -40,7 +40,7 @@ public sealed class LocalVersusResultScreen : AfterBattleScreen
 
 public static class LocalVersusResultTemplate
 {
-    public const string Path = "Screens/LocalVersusResult";
+    public const string Path = GameRoutes.LocalVersusResult;
 
     [Template(Path)]
     static void Build(SceneObject root)

@@ -9,7 +9,7 @@ namespace Ringside.Battle;
 /// <summary>The pause panel: the bout dimmed behind, resume and main-menu buttons, a confirmation before leaving, and its keys along the bottom.</summary>
 public static class PauseScreenTemplate
 {
-    public const string Path = "Screens/Pause";
+    public const string Path = GameRoutes.Pause;
 
     [Template(Path)]
     static void Build(SceneObject root)

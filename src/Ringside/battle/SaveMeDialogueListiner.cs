@@ -12,7 +12,7 @@ namespace Ringside.Battle;
 /// </summary>
 public sealed class SaveMeDialogueListiner : OfferDialogue
 {
-    public const string TemplatePath = "Menus/SaveMeDialogue";
+    public const string TemplatePath = GameRoutes.SaveMeDialogue;
     public const int ReviveCost = 100;
 
     public Button adButton = null!;

@@ -12,7 +12,7 @@ namespace Ringside.Battle;
 /// </summary>
 public sealed class UnlimitedComboDialogueListiner : OfferDialogue
 {
-    public const string TemplatePath = "Menus/UnlimitedComboDialogue";
+    public const string TemplatePath = GameRoutes.UnlimitedComboDialogue;
 
     public Button adButton = null!;
 

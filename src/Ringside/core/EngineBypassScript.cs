@@ -1,4 +1,3 @@
-using Ringside.Menus;
 using Ringside.Platform;
 
 namespace Ringside.Core;
@@ -10,9 +9,6 @@ namespace Ringside.Core;
 /// </summary>
 public sealed class EngineBypassScript : Component
 {
-    public const string HeaderTemplate = "Menus/HeaderMenu";
-    public const string MainMenuTemplate = "Menus/MainMenu";
-
     public static EngineBypassScript? instance;
 
     public SceneObject? headerMenu;
@@ -20,11 +16,11 @@ public sealed class EngineBypassScript : Component
     protected override void OnCreated()
     {
         instance = this;
-        headerMenu = Instantiate(HeaderTemplate);
+        headerMenu = Instantiate(GameRoutes.HeaderMenu);
         GlobalFunctions.enabeDisableHeader(false);
         // The opening cut-scene opens the main menu itself when it ends or is skipped.
-        if (world.options.openingCutScene && !world.options.autoplay && world.templates.Has(StartingCutSceneListiner.TemplatePath)) Instantiate(StartingCutSceneListiner.TemplatePath);
-        else Instantiate(MainMenuTemplate);
+        if (world.options.openingCutScene && !world.options.autoplay && world.templates.Has(GameRoutes.StartingCutScene)) Instantiate(GameRoutes.StartingCutScene);
+        else Instantiate(GameRoutes.MainMenu);
     }
 
     [SceneContent("Game", order: 10)]

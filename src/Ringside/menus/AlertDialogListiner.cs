@@ -6,7 +6,7 @@ namespace Ringside.Menus;
 /// <summary>The alert of template "Menus/AlertDiialog": a message that stays until OK is pressed.</summary>
 public sealed class AlertDialogListiner : Component
 {
-    public const string TemplatePath = "Menus/AlertDiialog";
+    public const string TemplatePath = GameRoutes.AlertDialog;
 
     public static string? txtDescription;
 

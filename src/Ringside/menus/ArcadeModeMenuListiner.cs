@@ -11,7 +11,7 @@ namespace Ringside.Menus;
 /// </summary>
 public sealed class ArcadeModeMenuListiner : Component
 {
-    public const string TemplatePath = "Menus/ArcadeModeMenu";
+    public const string TemplatePath = GameRoutes.ArcadeModeMenu;
     public const float ModelScale = 80f;
     /// <summary>Children of a step entry: the lock (shown in the template) and the current-step marker.</summary>
     public const int LockChild = 1, CurrentChild = 3;
@@ -108,7 +108,7 @@ public sealed class ArcadeModeMenuListiner : Component
     public void backBtnClick()
     {
         GlobalFunctions.cameraFade(0.5f);
-        Instantiate(EngineBypassScript.MainMenuTemplate);
+        Instantiate(GameRoutes.MainMenu);
         Destroy(gameObject.root);
     }
 

@@ -11,7 +11,7 @@ namespace Ringside.Menus;
 /// </summary>
 public sealed class CharacterSelectionMenu : Component
 {
-    public const string TemplatePath = "Menus/CharacterSelectionMenu";
+    public const string TemplatePath = GameRoutes.CharacterSelectionMenu;
     public const string SelectionState = "CharacterSelectionTree";
     public const float ModelScale = 75f;
     public const float LabelsSeconds = 1f, PanelSeconds = 0.55f, ButtonsSeconds = 0.1f;
@@ -230,7 +230,7 @@ public sealed class CharacterSelectionMenu : Component
     public void selectBtnClick()
     {
         GlobalFunctions.cameraFade(0.5f);
-        MenuCalls.openScreen(engine.gameMode == GameMode.MapMode ? LevelSelectionMenuListiner.TemplatePath : EngineBypassScript.MainMenuTemplate);
+        MenuCalls.openScreen(engine.gameMode == GameMode.MapMode ? LevelSelectionMenuListiner.TemplatePath : GameRoutes.MainMenu);
         setSavePlayer();
         HeaderMenuListiner.instance?.updatePlayerAvatar();
         Destroy(gameObject.root);
@@ -239,7 +239,7 @@ public sealed class CharacterSelectionMenu : Component
     public void backBtnClick()
     {
         GlobalFunctions.cameraFade(0.5f);
-        Instantiate(EngineBypassScript.MainMenuTemplate);
+        Instantiate(GameRoutes.MainMenu);
         Destroy(gameObject.root);
     }
 

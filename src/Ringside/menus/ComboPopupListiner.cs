@@ -10,7 +10,7 @@ namespace Ringside.Menus;
 /// </summary>
 public sealed class ComboPopupListiner : Component
 {
-    public const string TemplatePath = "Menus/ComboPopup";
+    public const string TemplatePath = GameRoutes.ComboPopup;
 
     public SceneObject adButton = null!;
     public SceneObject selectButton = null!;

@@ -6,7 +6,7 @@ namespace Ringside.Menus;
 /// <summary>A coin of "Models/Currency": it jumps up with the coin sound, falls under extra gravity and is gone after 3 s.</summary>
 public sealed class CurrencyFallingHandler : Component
 {
-    public const string TemplatePath = "Models/Currency";
+    public const string TemplatePath = GameRoutes.Currency;
     public const float ExtraGravity = 9.8f, LifeSeconds = 3f;
 
     public AudioClip? coinSound;

@@ -11,7 +11,6 @@ namespace Ringside.Menus;
 /// </summary>
 public sealed class HeaderMenuListiner : Component
 {
-    public const string TestingToolsTemplate = "Menus/TestingTools";
     public const string DefaultName = "You";
     /// <summary>Names of 1 to this many characters are stored; longer ones stay in the field only.</summary>
     public const int MaxStoredNameLength = 9;
@@ -78,7 +77,7 @@ public sealed class HeaderMenuListiner : Component
         int total = GameConstants.totalPlayers;
         if (playerLevelFiller != null) playerLevelFiller.fillAmount = total > 0 ? Math.Clamp((float)level / total, 0f, 1f) : 0f;
         if (playerLevelText != null) playerLevelText.text = "Lv. " + level;
-        if (nameField != null && isTestingAccessWord(nameField.text)) Instantiate(TestingToolsTemplate);
+        if (nameField != null && isTestingAccessWord(nameField.text)) Instantiate(GameRoutes.TestingTools);
     }
 
     /// <summary>The player finished editing the name field.</summary>
@@ -87,7 +86,7 @@ public sealed class HeaderMenuListiner : Component
         var text = input.text;
         if (text.Length is >= 1 and <= MaxStoredNameLength) PlayerPref.setPlayerName(text);
         if (text.Length == 0) input.text = DefaultName;
-        if (isTestingAccessWord(text)) Instantiate(TestingToolsTemplate);
+        if (isTestingAccessWord(text)) Instantiate(GameRoutes.TestingTools);
     }
 
     // An unset access word must never match, or an empty name would open the testing tools.

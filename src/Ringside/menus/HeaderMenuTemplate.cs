@@ -13,7 +13,7 @@ public static class HeaderMenuTemplate
 {
     public const float Height = 124;
 
-    [Template(EngineBypassScript.HeaderTemplate)]
+    [Template(GameRoutes.HeaderMenu)]
     static void Build(SceneObject root)
     {
         root.rect = RectLayout.Stretch();

@@ -12,7 +12,7 @@ namespace Ringside.Menus;
 /// </summary>
 public sealed class LevelSelectionMenuListiner : Component
 {
-    public const string TemplatePath = "Menus/LevelSelectionMenu";
+    public const string TemplatePath = GameRoutes.LevelSelectionMenu;
     public const int LevelCount = 50;
     /// <summary>Share of the strip's scrollable width a held arrow moves it per second.</summary>
     public const float ArrowSpeed = 0.2f;

@@ -12,7 +12,7 @@ namespace Ringside.Menus;
 /// </summary>
 public sealed class LocalVersusMenu : Component
 {
-    public const string TemplatePath = "Menus/LocalVersusMenu";
+    public const string TemplatePath = GameRoutes.LocalVersusMenu;
     public const float ModelScale = 52f;
 
     public readonly SceneObject?[] stages = new SceneObject?[2];
@@ -106,7 +106,7 @@ public sealed class LocalVersusMenu : Component
     public void backBtnClick()
     {
         GlobalFunctions.cameraFade(0.5f);
-        Instantiate(EngineBypassScript.MainMenuTemplate);
+        Instantiate(GameRoutes.MainMenu);
         Destroy(gameObject.root);
     }
 

@@ -13,9 +13,6 @@ namespace Ringside.Menus;
 /// </summary>
 public sealed class MainMenuListiner : Component
 {
-    public const string CharacterSelectionTemplate = "Menus/CharacterSelectionMenu";
-    public const string VersusTemplate = "Menus/VersusMenu";
-    public const string ArcadeTemplate = "Menus/ArcadeModeMenu";
     public const string PlayerControllerResource = "Animator/Player Custom Controller";
     public const string IdleState = "mainMenuIdle";
     public const float ModelScale = 65f;
@@ -99,13 +96,13 @@ public sealed class MainMenuListiner : Component
 
     public void mapModeBtnClick()
     {
-        if (MenuCalls.templateMissing(CharacterSelectionTemplate)) return;
+        if (MenuCalls.templateMissing(GameRoutes.CharacterSelectionMenu)) return;
         engine.gameMode = GameMode.MapMode;
         GlobalFunctions.cameraFade(0.5f);
         GlobalFunctions.setCPUInEngine();
         GlobalFunctions.setEngineTimer();
         MenuCalls.requestAd(AdController.AdType.INTERSTITIAL);
-        Instantiate(CharacterSelectionTemplate);
+        Instantiate(GameRoutes.CharacterSelectionMenu);
         destroyThis();
     }
 
@@ -142,13 +139,13 @@ public sealed class MainMenuListiner : Component
     // Time and bonus bouts go straight to the versus screen against a random opponent, with no advertisement.
     void OpenVersus(GameMode mode)
     {
-        if (MenuCalls.templateMissing(VersusTemplate)) return;
+        if (MenuCalls.templateMissing(GameRoutes.VersusMenu)) return;
         engine.gameMode = mode;
         GlobalFunctions.cameraFade(0.5f);
         GlobalFunctions.setCPUInEngine();
         GlobalFunctions.setEngineTimer();
         randomSelectOpponent();
-        Instantiate(VersusTemplate);
+        Instantiate(GameRoutes.VersusMenu);
         destroyThis();
     }
 
@@ -159,13 +156,13 @@ public sealed class MainMenuListiner : Component
             MenuCalls.showAlert("UNLOCK 5 LEVELS");
             return;
         }
-        if (MenuCalls.templateMissing(ArcadeTemplate)) return;
+        if (MenuCalls.templateMissing(GameRoutes.ArcadeModeMenu)) return;
         engine.gameMode = GameMode.Arcade;
         GlobalFunctions.cameraFade(0.5f);
         GlobalFunctions.setCPUInEngine();
         GlobalFunctions.setEngineTimer();
         MenuCalls.requestAd(AdController.AdType.INTERSTITIAL);
-        Instantiate(ArcadeTemplate);
+        Instantiate(GameRoutes.ArcadeModeMenu);
         destroyThis();
     }
 
@@ -180,12 +177,12 @@ public sealed class MainMenuListiner : Component
 
     public void characterSelectionBtnClick()
     {
-        if (MenuCalls.templateMissing(CharacterSelectionTemplate)) return;
+        if (MenuCalls.templateMissing(GameRoutes.CharacterSelectionMenu)) return;
         engine.gameMode = GameMode.CharactersSelection;
         GlobalFunctions.cameraFade(0.5f);
         GlobalFunctions.setEngineTimer();
         MenuCalls.requestAd(AdController.AdType.INTERSTITIAL);
-        Instantiate(CharacterSelectionTemplate);
+        Instantiate(GameRoutes.CharacterSelectionMenu);
         destroyThis();
     }
 

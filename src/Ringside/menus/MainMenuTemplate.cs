@@ -22,7 +22,7 @@ public static class MainMenuTemplate
     static void Register(World world) =>
         world.resources.Register(MainMenuListiner.PlayerControllerResource, new AnimatorController("Player Custom Controller"));
 
-    [Template(EngineBypassScript.MainMenuTemplate)]
+    [Template(GameRoutes.MainMenu)]
     static void Build(SceneObject root)
     {
         root.rect = RectLayout.Stretch();

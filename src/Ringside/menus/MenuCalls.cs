@@ -67,7 +67,7 @@ public static class MenuCalls
     /// Opens the screen at <paramref name="path"/>. A screen this build lacks must not leave the player on an
     /// empty stage: the <paramref name="fallback"/> screen (by default the main menu) stands in, with a warning.
     /// </summary>
-    public static void openScreen(string path, string fallback = EngineBypassScript.MainMenuTemplate)
+    public static void openScreen(string path, string fallback = GameRoutes.MainMenu)
     {
         if (!world.templates.Has(path) && path != fallback)
         {

@@ -11,8 +11,7 @@ namespace Ringside.Menus;
 /// </summary>
 public sealed class NewCharacterTimelineListiner : Component
 {
-    public const string TemplatePath = "Cut Scenes/NewCharacterTimeline";
-    public const string LevelSelectionMenu = "Menus/LevelSelectionMenu";
+    public const string TemplatePath = GameRoutes.NewCharacterTimeline;
 
     public TimelinePlayer? playableDirector;
     public SceneObject? playerPos;
@@ -63,14 +62,14 @@ public sealed class NewCharacterTimelineListiner : Component
         HeaderMenuListiner.instance?.updatePlayerAvatar();
         // A reward that arrives after the player has moved on still unlocks, but opens nothing more.
         if (gameObject.isDestroyed) return;
-        MenuCalls.openScreen(LevelSelectionMenu);
+        MenuCalls.openScreen(GameRoutes.LevelSelectionMenu);
         Destroy(gameObject.root);
     }
 
     public void noThankBtn()
     {
         if (gameObject.isDestroyed) return;
-        MenuCalls.openScreen(LevelSelectionMenu);
+        MenuCalls.openScreen(GameRoutes.LevelSelectionMenu);
         Destroy(gameObject.root);
     }
 

@@ -13,7 +13,7 @@ namespace Ringside.Menus;
 /// </summary>
 public sealed class OptionsMenuListiner : Component, IScreen
 {
-    public const string TemplatePath = "Menus/OptionsMenu";
+    public const string TemplatePath = GameRoutes.OptionsMenu;
     public const float VolumeStep = 0.1f;
 
     public Slider? musicSlider, effectsSlider;

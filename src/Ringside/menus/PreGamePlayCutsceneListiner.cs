@@ -11,7 +11,7 @@ namespace Ringside.Menus;
 /// </summary>
 public sealed class PreGamePlayCutsceneListiner : Component
 {
-    public const string TemplatePath = "Cut Scenes/PreGamePlayCutscene";
+    public const string TemplatePath = GameRoutes.PreGamePlayCutscene;
     public const float StartAfterSeconds = 13f;
 
     public TimelinePlayer? playableDirector;

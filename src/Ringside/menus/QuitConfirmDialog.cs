@@ -1,3 +1,4 @@
+using Ringside.Core;
 using Ringside.Platform;
 
 namespace Ringside.Menus;
@@ -5,7 +6,7 @@ namespace Ringside.Menus;
 /// <summary>Asks before the main menu's Quit leaves the game; QUIT saves and ends the run, STAY closes the question.</summary>
 public sealed class QuitConfirmDialog : Component
 {
-    public const string TemplatePath = "Menus/QuitConfirm";
+    public const string TemplatePath = GameRoutes.QuitConfirm;
 
     public void quitBtnClick() => world.platform.Quit();
 

@@ -7,7 +7,7 @@ namespace Ringside.Menus;
 /// <summary>The rate-us dialog: a star rating, a later button and a rate button that opens the store page.</summary>
 public sealed class RateusDialogueListiner : Component
 {
-    public const string TemplatePath = "Menus/RateusDialogue";
+    public const string TemplatePath = GameRoutes.RateusDialogue;
 
     public SceneObject[] stars = [];
     public Button rateUsButton = null!;

@@ -1,4 +1,5 @@
 using static Ringside.Platform.UiBuilders;
+using Ringside.Core;
 using Ringside.Platform;
 
 namespace Ringside.Menus;
@@ -6,7 +7,7 @@ namespace Ringside.Menus;
 /// <summary>"Menus/SceneLoading": the game's logo over the loading backdrop and a gold bar with its percentage; placed last in the start-up scene.</summary>
 public static class SceneLoadingTemplate
 {
-    public const string TemplatePath = "Menus/SceneLoading";
+    public const string TemplatePath = GameRoutes.SceneLoading;
 
     [Template(TemplatePath)]
     static void Build(SceneObject root)

@@ -10,8 +10,7 @@ namespace Ringside.Menus;
 /// </summary>
 public sealed class StartingCutSceneListiner : Component
 {
-    public const string TemplatePath = "Cut Scenes/StartingCutScene";
-    public const string MainMenuTemplate = "Menus/MainMenu";
+    public const string TemplatePath = GameRoutes.StartingCutScene;
 
     public TimelinePlayer? playableDirector;
     public SceneObject? playerPos, rivalPos;
@@ -46,7 +45,7 @@ public sealed class StartingCutSceneListiner : Component
     {
         if (left) return;
         left = true;
-        Instantiate(MainMenuTemplate);
+        Instantiate(GameRoutes.MainMenu);
         var engine = world.fighting;
         engine.Fade(engine.screenFadeColor, FadeDirection.In, engine.screenFadeDuration);
         Destroy(gameObject.root);

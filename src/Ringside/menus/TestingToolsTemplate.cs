@@ -2,13 +2,14 @@ using static Ringside.Platform.UiBuilders;
 using static Ringside.Core.GameUi;
 using Ringside.Fighting;
 using Ringside.Platform;
+using Ringside.Core;
 
 namespace Ringside.Menus;
 
 /// <summary>"Menus/TestingTools": a compact column of developer buttons at the right edge, drawn above every menu and the bout.</summary>
 public static class TestingToolsTemplate
 {
-    [Template(HeaderMenuListiner.TestingToolsTemplate)]
+    [Template(GameRoutes.TestingTools)]
     static void Build(SceneObject root)
     {
         root.rect = RectLayout.Stretch();

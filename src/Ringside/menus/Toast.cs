@@ -1,3 +1,4 @@
+using Ringside.Core;
 using Ringside.Platform;
 
 namespace Ringside.Menus;
@@ -5,7 +6,7 @@ namespace Ringside.Menus;
 /// <summary>A note that shows for two seconds of real time (so also over a paused bout) and fades out; a new one replaces it.</summary>
 public sealed class Toast : Component
 {
-    public const string TemplatePath = "Menus/Toast";
+    public const string TemplatePath = GameRoutes.Toast;
     public const float ShowSeconds = 2f, FadeSeconds = 0.4f;
 
     public Image pill = null!;

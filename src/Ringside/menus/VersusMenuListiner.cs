@@ -10,7 +10,7 @@ namespace Ringside.Menus;
 /// </summary>
 public sealed class VersusMenuListiner : Component
 {
-    public const string TemplatePath = "Menus/VersusMenu";
+    public const string TemplatePath = GameRoutes.VersusMenu;
     public const float ModelScale = 2.7f;
 
     public SceneObject player1 = null!, player2 = null!;
@@ -203,12 +203,7 @@ public sealed class VersusMenuListiner : Component
         GlobalFunctions.cameraFade(0.5f);
         Destroy(_player);
         Destroy(_opponent);
-        MenuCalls.openScreen(engine.gameMode switch
-        {
-            GameMode.MapMode => LevelSelectionMenuListiner.TemplatePath,
-            GameMode.Arcade => ArcadeModeMenuListiner.TemplatePath,
-            _ => EngineBypassScript.MainMenuTemplate,
-        });
+        MenuCalls.openScreen(GameRoutes.ModeMenu(engine.gameMode));
         Destroy(gameObject.root);
     }
 

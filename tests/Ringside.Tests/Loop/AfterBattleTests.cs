@@ -176,7 +176,7 @@ public class AfterBattleTests
         PlayerPref.setUnlockedMapLevels(20);
         Open(h, mode, won: true, mapLevel: level, arcadeLevel: level);
         h.Tap(Card + "ClaimButton");
-        bool presentation = next == BattleRouting.NewCharacterTimeline;
+        bool presentation = next == GameRoutes.NewCharacterTimeline;
         h.Until(() => h.IsOpen(next), 5, next);
         if (presentation) Assert.Equal(7, GameConstants.nextLockedCharacter);
     }

@@ -107,7 +107,7 @@ public class ArcadeLadderTests
     {
         using var h = OnTheLadder(2);
         h.Tap($"{Ladder}/BackBtn");
-        h.Until(() => h.IsOpen(EngineBypassScript.MainMenuTemplate), 5, "the main menu");
+        h.Until(() => h.IsOpen(GameRoutes.MainMenu), 5, "the main menu");
         h.Frames();
         Assert.False(h.IsOpen(ArcadeModeMenuListiner.TemplatePath));
         Assert.Equal(0, h.world.scriptErrors);

@@ -120,7 +120,7 @@ public class VersusMenuTests
         int mark = h.log.Count;
         MenuCalls.openScreen("Menus/NotInThisBuild"); // a path no build has, since every shipped screen is registered
         h.Frames();
-        Assert.True(h.IsOpen(EngineBypassScript.MainMenuTemplate));
+        Assert.True(h.IsOpen(GameRoutes.MainMenu));
         Assert.Contains(h.LogSince(mark), l => l.Contains("No \"Menus/NotInThisBuild\" screen in this build; opening \"Menus/MainMenu\""));
     }
 

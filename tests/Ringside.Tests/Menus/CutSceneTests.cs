@@ -166,14 +166,14 @@ public class CutSceneTests
     // ---- the new-character presentation ----
 
     /// <summary>The level map, which opens on leaving the presentation.</summary>
-    static string LevelMap(GameHarness h) => TemplateRegistry.NameOf(NewCharacterTimelineListiner.LevelSelectionMenu) + "(Clone)";
+    static string LevelMap(GameHarness h) => TemplateRegistry.NameOf(GameRoutes.LevelSelectionMenu) + "(Clone)";
 
     /// <summary>A map bout just won at level 2 with characters 1 and 2 unlocked, 3 and 5 locked; the next-battle step has run.</summary>
     static GameHarness AfterLevelTwo(bool offline)
     {
         var w = new GameHarness(Stage.AdsReady, offline: offline, preCache: offline ? null : ["REWARDED"]);
         var h = w;
-        h.world.templates.Instantiate(EngineBypassScript.HeaderTemplate);
+        h.world.templates.Instantiate(GameRoutes.HeaderMenu);
         for (int i = 0; i < 12; i++)
             if (i is not 3 and not 5) h.store.SetInt("Player" + i, 1);
         h.world.fighting.gameMode = GameMode.MapMode;

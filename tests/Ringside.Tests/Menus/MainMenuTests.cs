@@ -80,11 +80,11 @@ public class MainMenuTests : IDisposable
     }
 
     [Theory]
-    [InlineData("MapModeGroup/MapModeBtn", MainMenuListiner.CharacterSelectionTemplate, GameMode.MapMode, false)]
-    [InlineData("ArcadeModeBtn", MainMenuListiner.ArcadeTemplate, GameMode.Arcade, false)]
-    [InlineData("TimeModeBtn", MainMenuListiner.VersusTemplate, GameMode.Time, true)]
-    [InlineData("BonousModeBtn", MainMenuListiner.VersusTemplate, GameMode.Bonous, false)]
-    [InlineData("CharacterSelectionBtn", MainMenuListiner.CharacterSelectionTemplate, GameMode.CharactersSelection, false)]
+    [InlineData("MapModeGroup/MapModeBtn", GameRoutes.CharacterSelectionMenu, GameMode.MapMode, false)]
+    [InlineData("ArcadeModeBtn", GameRoutes.ArcadeModeMenu, GameMode.Arcade, false)]
+    [InlineData("TimeModeBtn", GameRoutes.VersusMenu, GameMode.Time, true)]
+    [InlineData("BonousModeBtn", GameRoutes.VersusMenu, GameMode.Bonous, false)]
+    [InlineData("CharacterSelectionBtn", GameRoutes.CharacterSelectionMenu, GameMode.CharactersSelection, false)]
     public void Mode_buttons_set_up_the_bout_and_hand_over(string button, string template, GameMode mode, bool timer)
     {
         h.store.SetInt("unlockedMapLevels", 10);
@@ -127,7 +127,7 @@ public class MainMenuTests : IDisposable
     public void A_button_whose_screen_is_missing_logs_it_and_leaves_the_menu_as_it_is()
     {
         // A build without the character selection, which this test needs absent.
-        h.world.templates.Unregister(MainMenuListiner.CharacterSelectionTemplate);
+        h.world.templates.Unregister(GameRoutes.CharacterSelectionMenu);
         h.UpToMainMenu();
         engine.gameMode = GameMode.None;
         h.Tap($"{Menu}/MapModeGroup/MapModeBtn");

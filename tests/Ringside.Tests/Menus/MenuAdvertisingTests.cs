@@ -37,7 +37,7 @@ public class MenuAdvertisingTests : IDisposable
         h.Frames(1);
         GameConstants.isFirstFlow = firstFlow;
         int mark = h.log.Count;
-        h.world.templates.Instantiate(EngineBypassScript.MainMenuTemplate);
+        h.world.templates.Instantiate(GameRoutes.MainMenu);
         h.RealSeconds(0.5);
         Assert.True(ads.standardBanner!.isVisible); // before a full-screen ad covers it
         h.RealSeconds(2.5);
@@ -45,11 +45,11 @@ public class MenuAdvertisingTests : IDisposable
     }
 
     [Theory]
-    [InlineData("MapModeGroup/MapModeBtn", MainMenuListiner.CharacterSelectionTemplate, true)]
-    [InlineData("ArcadeModeBtn", MainMenuListiner.ArcadeTemplate, true)]
-    [InlineData("CharacterSelectionBtn", MainMenuListiner.CharacterSelectionTemplate, true)]
-    [InlineData("TimeModeBtn", MainMenuListiner.VersusTemplate, false)]
-    [InlineData("BonousModeBtn", MainMenuListiner.VersusTemplate, false)]
+    [InlineData("MapModeGroup/MapModeBtn", GameRoutes.CharacterSelectionMenu, true)]
+    [InlineData("ArcadeModeBtn", GameRoutes.ArcadeModeMenu, true)]
+    [InlineData("CharacterSelectionBtn", GameRoutes.CharacterSelectionMenu, true)]
+    [InlineData("TimeModeBtn", GameRoutes.VersusMenu, false)]
+    [InlineData("BonousModeBtn", GameRoutes.VersusMenu, false)]
     public void Map_arcade_and_fighters_ask_for_an_interstitial_and_time_and_bonus_do_not(string button, string next, bool interstitial)
     {
         h.store.SetInt("MenuTutorial", 1);

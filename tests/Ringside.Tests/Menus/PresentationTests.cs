@@ -56,7 +56,7 @@ public class PresentationTests : IDisposable
         handler.OnDrag(left);
         Assert.Equal(0, h.world.scriptErrors);
 
-        var selection = h.world.templates.Instantiate(MainMenuListiner.CharacterSelectionTemplate)!.GetComponent<CharacterSelectionMenu>()!;
+        var selection = h.world.templates.Instantiate(GameRoutes.CharacterSelectionMenu)!.GetComponent<CharacterSelectionMenu>()!;
         h.Frames(1);
         float before = GameHarness.YawDegrees(selection.PlayerPostion!.localRotation);
         handler.OnDrag(left);
