@@ -255,4 +255,21 @@ public sealed class OptionsScreenTests : IDisposable
         Assert.Equal(["J", "PadX"], h.world.keys.bindings.KeysOf(InputAction.Punch));
         Assert.Contains(named, Assert.Single(h.log, l => l.Contains(optionsPath)));
     }
+
+    [Fact]
+    public void The_last_row_opens_the_replays_list_in_place_of_the_main_menu_where_the_build_has_one()
+    {
+        using var h = Start(folder);
+        OpenOptions(h);
+        bool shipped = h.world.templates.Has(OptionsMenuListiner.ReplaysTemplate);
+        Assert.Equal(shipped, h.Exists($"{Window}/ReplaysBtn"));
+        Assert.Equal(!shipped, h.Exists($"{Window}/Note"));
+        if (!shipped) return; // a build without replays says where the options are kept there instead
+
+        h.Tap($"{Window}/ReplaysBtn");
+        h.Frames(2);
+        Assert.True(h.IsOpen(OptionsMenuListiner.ReplaysTemplate));
+        Assert.False(h.Exists(Screen));
+        Assert.False(h.Exists("MainMenu(Clone)"));
+    }
 }

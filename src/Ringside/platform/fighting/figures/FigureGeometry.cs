@@ -64,9 +64,10 @@ public static class FigureGeometry
         {
             foreach (var side in new[] { -1f, 1f })
             {
-                chest.Ellipsoid(new(side * 0.074f * w * k, 0.112f * h, -0.104f * k), new Vector3(0.084f * w, 0.05f, 0.022f) * k, p.skin, slices: 12, stacks: 6);
+                chest.Ellipsoid(new(side * 0.072f * w * k, 0.122f * h, -0.106f * k), new Vector3(0.09f * w, 0.044f, 0.018f) * k, p.skin, slices: 12, stacks: 6);
+                // Flat slabs down the belly: enough to catch the light, not so proud that they read as buttons.
                 for (int row = 0; row < 3; row++)
-                    M(FigureJoint.Spine).Ellipsoid(new(side * 0.033f * k, (0.045f + 0.055f * row) * h, -0.078f * k), new Vector3(0.028f, 0.023f, 0.016f) * k, p.skin, slices: 8, stacks: 5);
+                    M(FigureJoint.Spine).Ellipsoid(new(side * 0.032f * k, (0.05f + 0.055f * row) * h, -0.082f * k), new Vector3(0.03f, 0.026f, 0.011f) * k, p.skin, slices: 8, stacks: 5);
             }
         }
         else if (b.slender)
