@@ -121,14 +121,21 @@ public static class LocalVersus
 
 /// <summary>
 /// A local versus bout's own frame work: each player's device keeps the presses of frames that ran no
-/// step, while the bout runs and nothing covers it (keys under the pause screen are the screen's), and the
-/// touch controls, which drive player 1's keyboard controls, are hidden. It goes with its bout.
+/// step, while the bout runs and nothing covers it (keys under the pause screen are the screen's), the
+/// touch controls, which drive player 1's keyboard controls, are hidden, and player 1's plate names the
+/// fighter. It goes with its bout.
 /// </summary>
 public sealed class LocalVersusBout : Component
 {
     IBattleView? bout;
 
     protected override void OnCreated() => bout = world.fighting.battle;
+
+    // Two people play: the left plate names player 1's fighter, as the right one names player 2's, not the owner's name.
+    protected override void OnFirstRun()
+    {
+        if (BattleInterface.instance?.names[0] is { } name && world.fighting.player1Character is { } c) name.text = c.characterName.ToUpperInvariant();
+    }
 
     protected internal override void OnFrame()
     {

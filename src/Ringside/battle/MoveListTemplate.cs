@@ -17,7 +17,7 @@ public static class MoveListTemplate
         var o = panel.gameObject;
         var list = o.AddComponent<MoveList>();
         list.title = Text(o, "Title", At(0, 30, Width, 80), "MOVE LIST", 60, Theme.Gold);
-        float[] columns = [60, 560, 900, 1080];
+        float[] columns = [60, 480, 780, 920];
         string[] heads = ["MOVE", "INPUT", "DAMAGE", "KIND"];
         for (int c = 0; c < heads.Length; c++)
             Text(o, "Head" + heads[c], At(columns[c], Top - 44, 300, 40), heads[c], 28, Theme.TextDim, TextAlign.Left);
@@ -26,10 +26,10 @@ public static class MoveListTemplate
             float y = Top + i * RowHeight;
             var row = Img(o, $"Row{i}", At(40, y, Width - 80, RowHeight - 6), i % 2 == 0 ? Theme.Night.WithAlpha(0.55f) : Theme.Night.WithAlpha(0.25f), corner: 10).gameObject;
             list.marks[i] = Img(row, "Equipped", At(0, 0, 8, RowHeight - 6), Theme.Gold, corner: 4);
-            list.names[i] = Text(row, "Name", At(20, 0, 480, RowHeight - 6), "", 32, Theme.Text, TextAlign.Left);
-            list.inputs[i] = Text(row, "Input", At(520, 0, 340, RowHeight - 6), "", 32, Theme.Gold, TextAlign.Left);
-            list.damages[i] = Text(row, "Damage", At(860, 0, 160, RowHeight - 6), "", 32, Theme.Text, TextAlign.Left);
-            list.kinds[i] = Text(row, "Kind", At(1040, 0, 460, RowHeight - 6), "", 24, Theme.TextDim, TextAlign.Left);
+            list.names[i] = Text(row, "Name", At(20, 0, 420, RowHeight - 6), "", 32, Theme.Text, TextAlign.Left);
+            list.inputs[i] = Text(row, "Input", At(440, 0, 300, RowHeight - 6), "", 32, Theme.Gold, TextAlign.Left);
+            list.damages[i] = Text(row, "Damage", At(740, 0, 120, RowHeight - 6), "", 32, Theme.Text, TextAlign.Left);
+            list.kinds[i] = Text(row, "Kind", At(880, 0, 590, RowHeight - 6), "", 24, Theme.TextDim, TextAlign.Left);
         }
         float bottom = Top + MoveList.Rows * RowHeight + 20;
         Text(o, "Note", At(60, bottom, 800, 40), "BIG COMBOS NEED A FULL GAUGE; THE MARKED ONE IS EQUIPPED", 24, Theme.TextDim, TextAlign.Left);

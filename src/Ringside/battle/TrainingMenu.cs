@@ -11,11 +11,22 @@ namespace Ringside.Battle;
 public sealed class TrainingMenu : Component
 {
     public PauseScreen? screen;
+    /// <summary>Watches the training just played again; set by the replays when they can, else its button stays hidden.</summary>
+    public static Action? watchReplay;
+    public SceneObject? watchReplayButton;
+
+    static void ResetRunState() => watchReplay = null;
     public Label? dummyValue, guardValue, levelValue, recordStatus, lifeValue, gaugeValue, inputsValue, frameDataValue, hitboxesValue;
 
     static TrainingRoom? room => TrainingRoom.instance;
 
-    protected override void OnEnabled() => Show();
+    protected override void OnEnabled()
+    {
+        watchReplayButton?.SetActive(watchReplay != null);
+        Show();
+    }
+
+    public void watchReplayBtnClick() => watchReplay?.Invoke();
 
     public void cycleDummy() => Change(r => r.SetDummyAction(Next(r.dummyAction, r.recording.count > 0 ? 5 : 4)));
 

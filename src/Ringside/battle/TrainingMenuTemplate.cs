@@ -53,6 +53,8 @@ public static class TrainingMenuTemplate
         Text(o, "Keys", At(60, Height - 170, Width - 120, 50),
             "IN THE FIGHT:  R RESETS (HOLD LEFT OR RIGHT FOR A CORNER)  ·  T STARTS AND STOPS A RECORDING", 26, Theme.TextDim);
         var back = BoutButton(o, "BackBtn", At(Width / 2 - 170, Height - 110, 340, 84), "BACK", Theme.PanelLight, screen.ShowMenu, Sprites.Back, playSound: screen.playSound);
+        // Where the replays' button goes when they give one; hidden until then.
+        menu.watchReplayButton = MenuButton(o, "WatchReplayBtn", At(Width - 420, Height - 110, 340, 84), Theme.Blue, menu.watchReplayBtnClick, screen, "WATCH REPLAY").gameObject;
         o.SetActive(false);
         return menu;
     }

@@ -100,12 +100,17 @@ public class TrainingRoomTests
     }
 
     [Fact]
-    public void The_menu_sets_the_guard_infinite_life_the_hitboxes_and_a_reset_to_a_corner()
+    public void The_menu_sets_the_guard_infinite_life_the_hitboxes_and_a_reset_to_a_corner_and_offers_a_replay_when_there_is_one()
     {
         using var h = Training();
         var room = TrainingRoom.instance!;
         var sim = h.battle.sim;
+        // The replays' button shows once they give the menu a way to watch.
+        int watched = 0;
+        TrainingMenu.watchReplay = () => watched++;
         OpenTrainingMenu(h);
+        h.Tap(Menu + "WatchReplayBtn");
+        Assert.Equal(1, watched);
         h.Tap(Menu + "GuardBtn");
         h.Tap(Menu + "LifeBtn");
         h.Tap(Menu + "HitboxesBtn");
