@@ -136,8 +136,9 @@ sealed class SpriteArt(TextPainter text, PortraitCache portraits, ShapeShader sh
     void Gear(Vector2 c, float u)
     {
         var col = T(White);
-        for (int i = 0; i < 8; i++)
-            Raylib.DrawRectanglePro(new Rectangle(c.X, c.Y, 18 * u, 84 * u), new Vector2(9 * u, 42 * u), i * 22.5f, col);
+        // Four bars through the centre make eight teeth with clear gaps between them.
+        for (int i = 0; i < 4; i++)
+            Raylib.DrawRectanglePro(new Rectangle(c.X, c.Y, 17 * u, 88 * u), new Vector2(8.5f * u, 44 * u), i * 45f, col);
         Raylib.DrawCircleV(c, 32 * u, col);
         Raylib.DrawCircleV(c, 13 * u, T(Ink));
     }

@@ -102,8 +102,8 @@ public sealed class DefaultVersusModeAfterBattleScreen : AfterBattleScreen
         if (onLoadSound != null) engine.DelayLocalAction(() => engine.PlaySound(onLoadSound), delayBeforePlayingMusic);
     }
 
-    // The engine's navigation with this screen's sounds; key presses come per frame, so it runs per frame.
-    protected internal override void OnFrame() =>
+    // The engine's navigation with this screen's sounds.
+    public override void TakeKeys(KeyInput keys) =>
         DefaultNavigation(moveCursorSound, selectSound, cancelSound, () => TakeOption(MainMenu));
 
     public void showReward(int val)

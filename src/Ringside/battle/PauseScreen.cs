@@ -20,11 +20,11 @@ public class PauseScreen : EngineScreen
         BattleAds.show(AdController.AdType.STATIC);
     }
 
-    protected internal override void OnFrame()
+    public override void TakeKeys(KeyInput keys)
     {
-        base.OnFrame();
+        base.TakeKeys(keys);
         // The pause key resumes, unless it is also the cancel key the navigation just used (Escape).
-        if (world.keys.WasPressed(InputAction.Pause) && !world.keys.WasPressed(InputAction.ScreenCancel) && ownsKeys) ResumeGame();
+        if (keys.WasPressed(InputAction.Pause) && !keys.WasPressed(InputAction.ScreenCancel)) ResumeGame();
     }
 
     /// <summary>The pause menu and the "Leave the fight?" question that takes its place (set by the template).</summary>

@@ -162,6 +162,7 @@ public sealed partial class World : IDisposable
             }
         }
 
+        screens.DeliverKeys();
         for (int i = 0; i < frameScripts.Count; i++)
         {
             var c = frameScripts[i];
@@ -178,6 +179,7 @@ public sealed partial class World : IDisposable
 
     void EndOfFrame()
     {
+        screens.EndFrame();
         // Destroying can queue more destroys (a script destroying others in its destroyed hook); drain them all.
         while (destroyQueue.Count > 0)
         {

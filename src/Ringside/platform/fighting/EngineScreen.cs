@@ -6,8 +6,8 @@ namespace Ringside.Fighting;
 /// A screen of the fighting engine (loading, battle interface, pause, after-battle). The engine calls
 /// <see cref="OnShow"/> right after creating it and <see cref="DoFixedUpdate"/> each physics step; its
 /// buttons can be driven from the keyboard or gamepad by <see cref="DefaultNavigation"/>, which the base
-/// runs every frame (so it works while the game is frozen) when <see cref="useDefaultNavigation"/> is set,
-/// and which acts only while the screen is the top of the <see cref="ScreenStack"/>.
+/// runs on the keys the <see cref="ScreenStack"/> hands it while it is the top (so it works while the game is
+/// frozen) when <see cref="useDefaultNavigation"/> is set.
 /// </summary>
 public abstract class EngineScreen : Component, IScreen
 {
@@ -24,7 +24,8 @@ public abstract class EngineScreen : Component, IScreen
 
     protected internal override void OnPhysicsStep() => DoFixedUpdate();
 
-    protected internal override void OnFrame()
+    /// <summary>The keys, while the screen is the top of the stack.</summary>
+    public virtual void TakeKeys(KeyInput keys)
     {
         if (useDefaultNavigation) DefaultNavigation(null, null, null, OnCancel);
     }
@@ -38,17 +39,14 @@ public abstract class EngineScreen : Component, IScreen
     /// <summary>It drives its buttons and some of them can be reached: nothing drawn above (an ad, a popup) covers them all.</summary>
     public bool wantsKeys => isActiveAndEnabled && drivesButtons && gameObject.GetComponentsInChildren<Button>().Any(b => UiNavigation.IsReachable(world, b));
 
-    /// <summary>The screen is the top of the stack: the keys are its own.</summary>
-    public bool ownsKeys => world.screens.Owns(this);
-
     /// <summary>Moves the cursor over the screen's live, usable buttons; select clicks the one under it.
-    /// While another screen is on top (an ad, a popup) the keys are not the screen's: nothing happens.</summary>
-    public void DefaultNavigation(AudioClip? moveCursorSound, AudioClip? selectSound, AudioClip? cancelSound, Action? cancel)
+    /// Called from <see cref="TakeKeys"/>, so only while the screen is the top.</summary>
+    protected void DefaultNavigation(AudioClip? moveCursorSound, AudioClip? selectSound, AudioClip? cancelSound, Action? cancel)
     {
         var keys = world.keys;
         int move = keys.WasPressed(InputAction.ScreenPrevious) ? -1 : keys.WasPressed(InputAction.ScreenNext) ? 1 : 0;
         bool select = keys.WasPressed(InputAction.ScreenSelect);
-        if (move == 0 && !select && !(cancel != null && keys.WasPressed(InputAction.ScreenCancel)) || !ownsKeys) return;
+        if (move == 0 && !select && !(cancel != null && keys.WasPressed(InputAction.ScreenCancel))) return;
         var buttons = gameObject.GetComponentsInChildren<Button>().Where(b => UiNavigation.IsReachable(world, b)).ToList();
         if (buttons.Count == 0) return;
         cursor = Math.Clamp(cursor, 0, buttons.Count - 1);

@@ -12,7 +12,7 @@ public readonly record struct StackedScreen(SceneObject? layer, IScreen? screen)
 /// What is on screen, bottom to top: the screens under all the interface (the bout), then the interface
 /// layers in the order the window draws them and the pointer reaches them. The topmost screen
 /// (<see cref="top"/>) owns the keys and the pointer; the pointer's hit test finds it first, and the keys go
-/// to it alone: to the menus' focus when it is a menu or dialog, else to the screen, which reads them itself.
+/// to it alone: to the menus' focus when it is a menu or dialog, else to the screen (<see cref="IScreen.TakeKeys"/>).
 /// A layer owns the keys when it carries a screen that wants them, or when it catches the pointer over the
 /// whole canvas (a dialog's shade, a screen's dim, an ad), hiding all below it; a layer that does neither (a
 /// bout's buttons, a panel drawn over a dialog) passes them down.
@@ -20,6 +20,9 @@ public readonly record struct StackedScreen(SceneObject? layer, IScreen? screen)
 public sealed class ScreenStack(World world)
 {
     readonly List<IScreen> under = new();
+    // The top when this frame's presses were handed out, and that frame.
+    StackedScreen frameOwner;
+    int ownerFrame = -1;
 
     /// <summary>Adds a screen drawn under all the interface, above those added before (the bout).</summary>
     public void AddUnder(IScreen screen)
@@ -55,8 +58,24 @@ public sealed class ScreenStack(World world)
         }
     }
 
-    /// <summary>Whether a screen owns the keys now.</summary>
-    public bool Owns(IScreen screen) => top.screen == screen;
+    /// <summary>Hands this frame's key presses to the top screen when it reads them itself (the world calls it
+    /// before the scripts' frame). The presses stay that screen's for the rest of the frame, whatever it opens
+    /// or closes with them: the Escape that closes the pause screen does not pause the bout again.</summary>
+    internal void DeliverKeys()
+    {
+        if (world.keys.pressed.Count == 0) return;
+        frameOwner = top;
+        ownerFrame = world.time.frameCount;
+        if (frameOwner.screen is not { } screen) return;
+        try { screen.TakeKeys(world.keys); }
+        catch (Exception e) { world.log.Error($"{screen.GetType().Name} failed on its keys: {e.GetType().Name}: {e.Message}"); }
+    }
+
+    internal void EndFrame() => ownerFrame = -1;
+
+    /// <summary>Whether the keys are a screen's: during a frame with presses, whether it was the top when they
+    /// were handed out; else whether it is the top now.</summary>
+    public bool Owns(IScreen screen) => (ownerFrame == world.time.frameCount ? frameOwner : top).screen == screen;
 
     /// <summary>Whether the keys are the menus' now (a menu, a dialog, an ad on top, or nothing that takes them).</summary>
     public bool menusHaveKeys => top.isMenu;
