@@ -26,6 +26,8 @@ public sealed record CommandLine
     public bool fps { get; init; }
     /// <summary>Plays the opening cut-scene in a --frames run too (such runs go straight to the main menu).</summary>
     public bool opening { get; init; }
+    /// <summary>A replay file to play in the window, or with <see cref="headless"/> to check against this build.</summary>
+    public string? replay { get; init; }
     /// <summary>Leaves the fighters' outlines as rasterised (no edge smoothing), for measuring what it costs.</summary>
     public bool sharpEdges { get; init; }
 
@@ -45,6 +47,7 @@ public sealed record CommandLine
           --tap NAME         press the button of that object name once it can be reached (repeatable, in order)
           --fps              show the frame-rate counter
           --opening          play the opening cut-scene in a --frames run too (it skips it)
+          --replay FILE      watch a replay; with --headless, check it against this version and print its state hashes
           --sharp-edges      draw the fighters without edge smoothing (for measuring)
           --help             show this text
         """;
@@ -80,7 +83,7 @@ public sealed record CommandLine
                 case "--fps": result = result with { fps = true }; break;
                 case "--opening": result = result with { opening = true }; break;
                 case "--sharp-edges": result = result with { sharpEdges = true }; break;
-                case "--data-dir" or "--settings" or "--screenshot":
+                case "--data-dir" or "--settings" or "--screenshot" or "--replay":
                     {
                         var v = Value();
                         if (string.IsNullOrWhiteSpace(v)) { error = $"{arg} needs a path"; return null; }
@@ -88,6 +91,7 @@ public sealed record CommandLine
                         {
                             "--data-dir" => result with { dataDir = v },
                             "--settings" => result with { settingsFile = v },
+                            "--replay" => result with { replay = v },
                             _ => result with { screenshot = v },
                         };
                         break;

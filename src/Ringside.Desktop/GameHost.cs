@@ -6,7 +6,8 @@ namespace Ringside.Desktop;
 /// <summary>Makes the game's world from the command line: data folder, settings, clock, seed.</summary>
 public static class GameHost
 {
-    public static World CreateWorld(CommandLine cl, IClock clock, bool headless)
+    /// <param name="boot">Starts the game's scenes (menus, ads); without, the world only knows the game's templates and rules.</param>
+    public static World CreateWorld(CommandLine cl, IClock clock, bool headless, bool boot = true)
     {
         var problems = new List<string>();
         var settings = BuildSettings.Load(BuildSettings.ShippedPath, cl.settingsFile, problems);
@@ -17,18 +18,19 @@ public static class GameHost
             settings = settings,
             offline = cl.offline,
             seed = cl.seed ?? Environment.TickCount,
-            logToConsole = true,
+            logToConsole = boot,
             headless = headless,
             openLinksForReal = !headless,
             autoplay = cl.autoplay,
             arena = cl.arena,
             showFps = cl.fps,
             // A run that stops by itself (a screenshot, a measurement) starts on the main menu unless asked otherwise.
-            openingCutScene = cl.frames == null || cl.opening,
+            openingCutScene = (cl.frames == null || cl.opening) && cl.replay == null,
         });
         foreach (var p in problems) world.log.Error(p);
         world.log.Info($"Ringside {settings.app.version} starting; data folder {world.options.dataDirectory}");
-        GameBoot.Start(world);
+        if (boot) GameBoot.Start(world);
+        else GameBoot.Configure(world);
         return world;
     }
 

@@ -24,6 +24,8 @@ if (unusable != null)
     Console.Error.WriteLine($"Ringside: {unusable}");
     return 2;
 }
+if (cl.headless && cl.replay != null) return HeadlessReplay.Verify(cl, Console.Out, Console.Error);
 using var quit = QuitSignals.Listen();
 if (cl.headless) return GameHost.RunHeadless(cl, quit);
+if (cl.replay != null && !ReplayLaunch.CanPlay(cl.replay, Console.Error)) return 2;
 return WindowHost.Run(cl, quit: quit);

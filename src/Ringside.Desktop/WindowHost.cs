@@ -74,6 +74,7 @@ public static class WindowHost
         input.CatchButtons();
         if (cl.showcase) Showcase.Build(world);
         var taps = new ScriptedTaps(world, cl.taps);
+        var replay = cl.replay == null ? null : new ReplayLaunch(world, cl.replay);
         string? shotPath = null;
         var lifecycle = new WindowLifecycle(world);
         var follower = new OptionsFollower(placement, audio, cl.uncapped);
@@ -89,6 +90,7 @@ public static class WindowHost
             input.Poll(ToggleFullScreen, () => shotPath = DataFolder.ScreenshotPath(world.options.dataDirectory, DateTime.Now));
             world.Step();
             taps.Step();
+            replay?.Step();
             audio.Update();
             bool last = cl.frames is { } n && frame >= n;
             if (last && cl.screenshot != null) shotPath = cl.screenshot;

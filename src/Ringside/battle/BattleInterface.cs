@@ -1,6 +1,7 @@
 using Ringside.Core;
 using Ringside.Fighting;
 using Ringside.Platform;
+using Ringside.Replays;
 
 namespace Ringside.Battle;
 
@@ -78,7 +79,8 @@ public sealed class BattleInterface : EngineScreen
     {
         BMCListiner.instance?.stopBM();
         if (world.FindWithTag("MainCamera")?.GetComponent<CameraView>() is { } cam) cam.clearFlags = CameraClearMode.Skybox;
-        if (names[0] != null) names[0]!.text = PlayerPref.getPlayerName();
+        // A replay names both fighters; the player's own name belongs to the bouts they fight.
+        if (names[0] != null && !world.replays.watching) names[0]!.text = PlayerPref.getPlayerName();
     }
 
     public void onGameBegins() => Schedule(nameof(openUnlimitedComboOffer), UnlimitedComboOfferDelay);
@@ -86,7 +88,7 @@ public sealed class BattleInterface : EngineScreen
     /// <summary>The unlimited-combo offer, on odd map levels, even arcade steps and in every other mode.</summary>
     public void openUnlimitedComboOffer()
     {
-        if (!UnlimitedComboDialogueListiner.OffersIn(engine.gameMode) || !engine.isBattleRunning) return;
+        if (!UnlimitedComboDialogueListiner.OffersIn(engine.gameMode) || !engine.isBattleRunning || world.replays.watching) return;
         if (!world.templates.Has(GameRoutes.UnlimitedComboDialogue)) { log.Info("No unlimited-combo offer dialog in this build"); return; }
         // Game time runs on under an ad or a dialog that holds the bout; an offer opened there would count
         // its seconds down out of sight, so it waits until the fight can be seen.

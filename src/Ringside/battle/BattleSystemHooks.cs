@@ -2,6 +2,7 @@ using Ringside.Ads;
 using Ringside.Core;
 using Ringside.Fighting;
 using Ringside.Platform;
+using Ringside.Replays;
 
 namespace Ringside.Battle;
 
@@ -71,6 +72,7 @@ public static class BattleSystemHooks
     public static void roundEnded(RoundEndInfo round)
     {
         BattleInterface.winner = round.winner == 1 ? 1 : 2;
-        if (!round.boutDecided) BattleAds.show(AdController.AdType.INTERSTITIAL);
+        // A replay being watched shows no advertisement between its rounds.
+        if (!round.boutDecided && !World.Current.replays.watching) BattleAds.show(AdController.AdType.INTERSTITIAL);
     }
 }

@@ -27,6 +27,7 @@ public static class FightingEngineSetup
         screens.fallbackAfterBattleScreen = BasicAfterBattleTemplate.Path;
         screens.comboStaging = EnableDisableComponents.TemplatePath;
         screens.reviveOffer = SaveMeDialogueListiner.TemplatePath;
+        screens.replayControls = ReplayControlsTemplate.Path;
         screens.afterBattleModes.UnionWith(AfterBattleModes);
         screens.bigComboCallOut = bigComboCallOut;
     }

@@ -94,7 +94,7 @@ public class LocalVersusTests
         Assert.False(h.IsOpen(SaveMeDialogueListiner.TemplatePath));
         Assert.True(h.Exists("LocalVersusResult(Clone)"));
         Assert.Equal("PLAYER 2 WINS", h.Label("LocalVersusResult(Clone)/Panel/Title"));
-        Assert.False(h.Find("LocalVersusResult(Clone)/Panel/RematchBtn").parent!.Find("WatchReplayBtn")?.active ?? false);
+        Assert.True(h.Exists("LocalVersusResult(Clone)/Panel/WatchReplayBtn")); // the replays give the screen the bout's replay
 
         h.Tap("LocalVersusResult(Clone)/Panel/RematchBtn");
         h.Until(() => h.Engine().battle?.round == 1 && h.Engine().battle?.phase == RoundFlow.Phase.Fight, 20, "the rematch");

@@ -1,4 +1,5 @@
 using Ringside.Platform;
+using Ringside.Replays;
 
 namespace Ringside.Fighting;
 
@@ -23,6 +24,11 @@ public sealed class BattleRunner : Component, IBattleView, IRoundFlowHost
     public BoutSetup setup { get; private set; } = null!;
     readonly FighterController[] controllers = new FighterController[2];
     bool steppedThisFrame;
+    /// <summary>The recording of this bout, or the replay it plays back (then it takes no outside change of its own).</summary>
+    internal ReplayRecorder? recorder;
+    internal ReplayPlayback? playback;
+    /// <summary>A step is under way: what the game changes now follows from the step and happens again on a replay.</summary>
+    internal bool stepping { get; private set; }
 
     public int round => flow.round;
     public IReadOnlyList<int> roundsWon => flow.roundsWon;
@@ -32,6 +38,7 @@ public sealed class BattleRunner : Component, IBattleView, IRoundFlowHost
     public int announcementSerial => flow.announcementSerial;
 
     public IFighterController Controller(int player) => controllers[player - 1];
+    internal void Apply(ReplayMark m) => controllers[m.player - 1].Apply(m);
     public SceneObject FighterObject(int player) => presentation.FighterObject(player);
 
     internal void Begin(FightingEngine engine, BoutSetup setup, SceneObject p1, SceneObject p2)
@@ -58,7 +65,7 @@ public sealed class BattleRunner : Component, IBattleView, IRoundFlowHost
         // menu, offers) or held under a cover they belong to those screens.
         if (!steppedThisFrame && world.keys.pressed.Count > 0 && world.screens.Owns(engine)) engine.input.Latch(world.keys);
         steppedThisFrame = false;
-        if (phase is RoundFlow.Phase.Intro or RoundFlow.Phase.Fight or RoundFlow.Phase.RoundOver && world.keys.WasPressed(InputAction.Pause) && world.screens.Owns(engine))
+        if (playback == null && phase is RoundFlow.Phase.Intro or RoundFlow.Phase.Fight or RoundFlow.Phase.RoundOver && world.keys.WasPressed(InputAction.Pause) && world.screens.Owns(engine))
             engine.PauseGame(true);
     }
 
@@ -103,11 +110,13 @@ public sealed class BattleRunner : Component, IBattleView, IRoundFlowHost
     /// <summary>One simulation frame: inputs, the bout's step, its events, the round flow, the figures.</summary>
     internal void Step()
     {
+        stepping = true;
         var step = inputs.Read(sim);
         sim.Step(step.player1, step.player2);
         foreach (var e in sim.events) OnEvent(e);
         flow.Step();
         presentation.Sync();
+        stepping = false;
         engine.hooks.RaiseStepInputs(step);
     }
 
@@ -142,6 +151,8 @@ public sealed class BattleRunner : Component, IBattleView, IRoundFlowHost
         if (controllers[0].reviveOfferShown) return false;
         controllers[0].reviveOfferShown = true;
         var offer = engine.screens.reviveOffer;
+        // A replay has no offer to answer: the recorded answer comes back at its step.
+        if (playback != null && world.templates.Has(offer)) return true;
         if (world.templates.Has(offer)) { reviveDialog = Instantiate(offer); return true; }
         log.Warn("The revive offer has no dialog template; the defeat stands");
         return false;

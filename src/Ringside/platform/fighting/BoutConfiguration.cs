@@ -33,6 +33,8 @@ public sealed class EngineScreens
     public string comboStaging = "";
     /// <summary>The dialog offering player 1 a revive when the computer wins the bout; without one the defeat stands.</summary>
     public string reviveOffer = "";
+    /// <summary>The bar over a replay being watched (speed, pause, the check); without one a replay just plays.</summary>
+    public string replayControls = "";
     /// <summary>The modes whose bouts end on the after-battle screen; the others go back to the main menu.</summary>
     public readonly HashSet<GameMode> afterBattleModes = new();
     /// <summary>A mode's own after-battle screen, shown in place of <see cref="afterBattleScreen"/>.</summary>

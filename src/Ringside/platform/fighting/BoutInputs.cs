@@ -13,7 +13,8 @@ public sealed class BoutInputs
 {
     readonly IFightingEngine engine;
     readonly PersonInput person;
-    readonly int seed;
+    /// <summary>The bout's seed for the computer's brains.</summary>
+    public readonly int seed;
     readonly ComputerInput?[] computers = new ComputerInput?[2];
 
     /// <param name="seed">the bout's seed for the computer's brains (each slot adds its number)</param>

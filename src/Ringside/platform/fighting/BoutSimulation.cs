@@ -67,6 +67,8 @@ public sealed class BoutSimulation
     /// <summary>1 or 2 once the round is over.</summary>
     public int roundWinner { get; private set; }
     public bool roundEndedByTime { get; private set; }
+    /// <summary>The last step's inputs counted (the fight was on); otherwise the step took none.</summary>
+    public bool inputsCounted { get; private set; }
     public readonly List<BoutEvent> events = new();
 
     readonly List<(FighterState attacker, FighterState defender, MoveDefinition move, int hit)> pendingHits = new();
@@ -126,7 +128,8 @@ public sealed class BoutSimulation
     {
         events.Clear();
         frame++;
-        if (!fighting || roundOver) { input1 = FighterInput.None; input2 = FighterInput.None; }
+        inputsCounted = fighting && !roundOver;
+        if (!inputsCounted) { input1 = FighterInput.None; input2 = FighterInput.None; }
 
         float opponent1X = player2.x, opponent2X = player1.x;
         bool threat1 = Threatens(player2), threat2 = Threatens(player1);
@@ -435,17 +438,25 @@ public sealed class BoutSimulation
         }
     }
 
-    /// <summary>A fingerprint of the whole state, for determinism checks.</summary>
+    /// <summary>
+    /// A fingerprint of everything the coming frames depend on (floats by their exact bits), for determinism
+    /// checks and for telling whether a replay still plays the same on this build.
+    /// </summary>
     public ulong StateHash()
     {
         ulong h = 14695981039346656037UL;
         void Mix(long v) { h ^= (ulong)v; h *= 1099511628211UL; }
-        Mix(frame); Mix(roundFrames); Mix(roundWinner);
+        void MixF(float v) => Mix(BitConverter.SingleToInt32Bits(v));
+        Mix(frame); Mix(roundFrames); Mix(roundWinner); Mix(roundTimeLimitFrames ?? -1);
+        Mix((fighting ? 1 : 0) | (roundOver ? 2 : 0) | (roundEndedByTime ? 4 : 0));
         foreach (var f in new[] { player1, player2 })
         {
-            Mix((long)MathF.Round(f.x * 10000)); Mix((long)MathF.Round(f.y * 10000));
-            Mix((long)MathF.Round(f.life * 100)); Mix((long)MathF.Round(f.gauge * 100));
-            Mix((int)f.action); Mix(f.framesInAction); Mix(f.facing); Mix(f.hitsResolved);
+            MixF(f.x); MixF(f.y); MixF(f.velocityX); MixF(f.velocityY);
+            MixF(f.life); MixF(f.maxLife); MixF(f.gauge); MixF(f.maxGauge);
+            Mix((int)f.action); Mix(f.framesInAction); Mix(f.facing); Mix(f.hitsResolved); Mix(f.stunFrames); Mix(f.freezeFrames);
+            Mix((int)f.bufferedPress); Mix(f.bufferedBigCombo); Mix(f.bufferFrames); Mix(f.comboCount);
+            Mix((f.locked ? 1 : 0) | (f.alive ? 2 : 0) | (f.walkingBack ? 4 : 0) | (f.crouchBlocking ? 8 : 0)
+                | (holdingBack[f.player - 1] ? 16 : 0) | (frozen[f.player - 1] ? 32 : 0));
             Mix(f.move == null ? 0 : StableHash(f.move.name));
         }
         return h;

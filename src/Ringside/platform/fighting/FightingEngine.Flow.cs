@@ -101,7 +101,8 @@ public sealed partial class FightingEngine
             fighterObjects[p - 1] = o;
         }
         world.log.Info($"Battle preloaded: {FighterInfo(1).characterName} against {FighterInfo(2).characterName} in {stage.stageName}");
-        RotateStagesPast(stage);
+        // A replay's bout leaves the turn of the stages as it was.
+        if (!replays.watching) RotateStagesPast(stage);
     }
 
     /// <summary>
@@ -151,6 +152,7 @@ public sealed partial class FightingEngine
         runner = root.AddComponent<BattleRunner>();
         world.time.timeScale = gameSpeed;
         runner.Begin(this, setup, fighterObjects[0]!, fighterObjects[1]!);
+        replays.BoutBegan(runner);
         ShowScreen(screens.battleInterface);
         hooks.RaiseBattleScreenShown(); // the game sets the computer's level for the bout here
         world.log.Info($"Battle started ({gameMode}, round timer {(roundTimerEnabled ? "on" : "off")}, computer level {cpuLevel})");
@@ -180,7 +182,11 @@ public sealed partial class FightingEngine
     {
         if (isPaused) PauseGame(false);
         HideCurrentScreen();
-        if (runner != null) world.Destroy(runner.gameObject);
+        if (runner != null)
+        {
+            replays.BoutEnded(runner);
+            world.Destroy(runner.gameObject);
+        }
         runner = null;
         if (stageObject != null) world.Destroy(stageObject);
         stageObject = null;
@@ -199,6 +205,9 @@ public sealed partial class FightingEngine
     {
         world.log.Info($"Game end ({gameMode})");
         runner?.LockAll();
+        if (runner != null) replays.GameEnded(runner);
+        // A replay ends on its own screen: no after-battle screen, nothing won.
+        if (replays.watching) return;
         if (screens.afterBattleModes.Contains(gameMode))
         {
             var path = screens.afterBattleScreenOf.TryGetValue(gameMode, out var own) && world.templates.Has(own) ? own

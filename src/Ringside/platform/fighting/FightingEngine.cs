@@ -1,5 +1,6 @@
 using Ringside.Figures;
 using Ringside.Platform;
+using Ringside.Replays;
 
 namespace Ringside.Fighting;
 
@@ -45,10 +46,13 @@ public sealed partial class FightingEngine : IFightingEngine, IScreen
             world.templates.Register($"Stages/{i + 1}", root => ArenaBuilder.Build(root, index));
         }
         world.afterScripts += () => screenFade.Advance(world.time.unscaledDeltaTime);
+        replays = new ReplayKeeper(world, this);
+        world.AddFeature(replays);
         autoplay = world.options.autoplay;
     }
 
     readonly List<StageInfo> stageList = new();
+    readonly ReplayKeeper replays;
 
     public IReadOnlyList<StageInfo> stages => stageList;
     public StageInfo? selectedStage { get; set; }
