@@ -64,7 +64,7 @@ public static class WindowBenchmark
         Console.WriteLine($"Edge smoothing: bout {M("bout-frames"):F0} FPS against {M("bout-sharp"):F0} without it (ratio {M("bout-frames") / M("bout-sharp"):F2}), processor time per frame {M("bout-frames", "cpuMs"):F1} against {M("bout-sharp", "cpuMs"):F1} ms");
         Console.WriteLine($"Processor time per uncapped frame (all threads; steadier than FPS on a shared machine): empty frame {M("bare-frames", "cpuMs"):F1} ms, main menu {M("menu-frames", "cpuMs"):F1} ms, bout {M("bout-frames", "cpuMs"):F1} ms");
         Console.WriteLine($"At the 60 FPS cap, {cappedSeconds:0} s each: cores used: empty frame {M("bare-capped", "cores"):F2}, main menu {M("menu-capped", "cores"):F2} [{Range("menu-capped", "cores")}], bout {M("bout-capped", "cores"):F2} [{Range("bout-capped", "cores")}] (aim at most 1.5)");
-        Console.WriteLine($"  frames over 16.7 ms / over 33 ms: empty frame {M("bare-capped", "over16"):0} / {M("bare-capped", "over33"):0}, main menu {M("menu-capped", "over16"):0} / {M("menu-capped", "over33"):0}, bout after its first second {M("bout-capped", "over16"):0} / {M("bout-capped", "over33"):0} [{Range("bout-capped", "over33")}] (aim no frame over 33 ms), in its first second {M("bout-capped", "first16"):0} / {M("bout-capped", "first33"):0}, longest {M("bout-capped", "longest"):F0} ms");
+        Console.WriteLine($"  frames over 16.7 ms / over 33 ms: empty frame {M("bare-capped", "over16"):0} / {M("bare-capped", "over33"):0}, main menu {M("menu-capped", "over16"):0} / {M("menu-capped", "over33"):0}, bout after its first second {M("bout-capped", "over16"):0} / {M("bout-capped", "over33"):0} [{Range("bout-capped", "over33")}] (aim no frame over 33 ms), in its first second {M("bout-capped", "first16"):0} / {M("bout-capped", "first33"):0} (its first frame {M("bout-capped", "firstMs"):F0} ms), longest {M("bout-capped", "longest"):F0} ms");
         Console.WriteLine($"  peak resident memory: empty frame {M("bare-capped", "peakMB"):F0} MB, main menu {M("menu-capped", "peakMB"):F0} MB [{Range("menu-capped", "peakMB")}], bout {M("bout-capped", "peakMB"):F0} MB [{Range("bout-capped", "peakMB")}] (aim at most 200); of it the managed heap's committed memory: menu {M("menu-capped", "managedMB"):F0} MB, bout {M("bout-capped", "managedMB"):F0} MB");
         return 0;
     }
@@ -110,7 +110,7 @@ public static class WindowBenchmark
         TimeSpan cpuAtStart;
         long lastFrame;
         public int over16, over33, first16, first33, frames;
-        public double longest;
+        public double longest, firstMs;
         double warmSeconds;
 
         public bool running => wall.IsRunning;
@@ -131,6 +131,7 @@ public static class WindowBenchmark
             double ms = (now - lastFrame) * 1000.0 / Stopwatch.Frequency;
             lastFrame = now;
             if (!running) return;
+            if (frames == 0) firstMs = ms;
             frames++;
             bool warm = seconds < warmSeconds;
             if (ms > 1000 / 60.0) { if (warm) first16++; else over16++; }
@@ -141,7 +142,7 @@ public static class WindowBenchmark
         public double cores => (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalSeconds / wall.Elapsed.TotalSeconds;
 
         public void Report() => WindowBenchmark.Report(("cores", cores), ("over16", over16), ("over33", over33), ("first16", first16), ("first33", first33),
-            ("longest", longest), ("fps", frames / seconds), ("peakMB", PeakResidentMB()),
+            ("longest", longest), ("firstMs", firstMs), ("fps", frames / seconds), ("peakMB", PeakResidentMB()),
             ("managedMB", GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0));
     }
 

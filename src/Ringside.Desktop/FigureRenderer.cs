@@ -21,7 +21,7 @@ sealed class FigureRenderer(LitShader lit) : IDisposable
     public void Draw(int character, int look, string? state, float stateTime, Matrix4x4 modelToWorld, HighlightEffect? highlight, float flash = 0)
     {
         var build = FigureRoster.Of(character);
-        int index = ((character % FigureRoster.Builds.Count) + FigureRoster.Builds.Count) % FigureRoster.Builds.Count;
+        int index = IndexOf(character);
         look = look == 1 ? 1 : 0;
         var pose = FigurePoses.Evaluate(state ?? FigurePoses.Idle, stateTime, build);
         if (!restOffsets.TryGetValue(index, out var rest)) restOffsets[index] = rest = FigureSkeleton.RestOffsets(build);
@@ -37,6 +37,11 @@ sealed class FigureRenderer(LitShader lit) : IDisposable
             if (parts[i].VertexCount > 0) lit.Draw(parts[i], joints[i] * modelToWorld);
         if (glowing) lit.SetGlow(Rgba.Clear, 0);
     }
+
+    /// <summary>Builds and uploads a character's meshes ahead of its first draw (while a loading screen covers the scene).</summary>
+    public void Prepare(int character, int look) => MeshesOf(IndexOf(character), look == 1 ? 1 : 0, FigureRoster.Of(character));
+
+    static int IndexOf(int character) => ((character % FigureRoster.Builds.Count) + FigureRoster.Builds.Count) % FigureRoster.Builds.Count;
 
     /// <summary>Model-space position of a joint in the last drawn pose (for trails and framing).</summary>
     public Vector3 LastJoint(FigureJoint joint) => joints[(int)joint].Translation;

@@ -48,7 +48,11 @@ sealed class SceneRenderer : IDisposable
         pacer.BeginFrame();
         // Behind a screen's opaque background the world would be drawn only to be painted over.
         edges.BeginFrame();
-        if (ui.CoversWorld()) Raylib.ClearBackground(Draw2D.C(Theme.Night));
+        if (ui.CoversWorld())
+        {
+            scene.Prepare(world);
+            Raylib.ClearBackground(Draw2D.C(Theme.Night));
+        }
         else scene.Draw(world, canvas.width, canvas.height);
         if (smoothEdges) edges.Apply(canvas.width, canvas.height);
         Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0, canvas.scale));

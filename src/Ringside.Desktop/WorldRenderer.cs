@@ -163,6 +163,22 @@ sealed class WorldRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// Builds and uploads what the scene will draw (arena meshes, fighters) while a screen covers it, so
+    /// the first frame it shows does not stall on that work.
+    /// </summary>
+    public void Prepare(World world)
+    {
+        drawn.Clear();
+        foreach (var root in world.rootObjects) Collect(root);
+        foreach (var o in drawn)
+        {
+            if (o.GetComponent<Scenery>() is { key.Length: > 0 } scenery) PartsOf(scenery.key, scenery.parts);
+            if (o.GetComponent<ArenaCrowd>() is { key.Length: > 0 } crowd) PartsOf(crowd.key, crowd.parts);
+            if (o.GetComponent<CharacterModel>() is { } model) figures.Prepare(model.characterIndex, model.look);
+        }
+    }
+
     void Collect(SceneObject o)
     {
         if (!o.activeInHierarchy || o.isDestroyed || o.rect != null) return;
