@@ -24,7 +24,7 @@ public class BoutCoverTests
         Assert.True(h.Exists("AdLoadingScreen(Clone)"));
         var b = h.Engine().battle!;
         var before = Snapshot(b);
-        Assert.Equal(("ROUND 1", BattleRunner.Phase.Intro), (b.announcement, b.phase));
+        Assert.Equal(("ROUND 1", RoundFlow.Phase.Intro), (b.announcement, b.phase));
         h.Until(() => h.world.FindComponents<FullScreenAdView>().Count == 1, 5, "the interstitial");
         h.RealSeconds(3);
         Assert.Equal(before, Snapshot(b));
@@ -37,8 +37,8 @@ public class BoutCoverTests
         Assert.False(b.held);
         Assert.True(b.announcementSerial > serial, "the round call is made again in front of the player");
         Assert.Equal("ROUND 1", b.announcement);
-        h.Until(() => b.phase == BattleRunner.Phase.Fight, 10, "the fight call");
-        double fightCall = (BattleRunner.IntroFrames + BattleRunner.FightCallFrames) / (double)BoutSimulation.FramesPerSecond;
+        h.Until(() => b.phase == RoundFlow.Phase.Fight, 10, "the fight call");
+        double fightCall = (RoundFlow.IntroFrames + RoundFlow.FightCallFrames) / (double)BoutSimulation.FramesPerSecond;
         Assert.InRange(h.clock.elapsedSeconds - clear, fightCall - 0.1, fightCall + 0.2);
         h.GameSeconds(2);
         Assert.NotEqual(before.frame, b.sim.frame);

@@ -8,9 +8,9 @@ public class FightPosesTests
     public void Every_state_a_bout_plays_has_a_pose()
     {
         // Nothing registers them here: the pose table must hold them by itself.
-        var missing = BattleRunner.AllAnimatorStates().Where(s => !FigurePoses.Has(s)).ToList();
+        var missing = BoutPresentation.AllAnimatorStates().Where(s => !FigurePoses.Has(s)).ToList();
         Assert.Empty(missing);
-        Assert.Contains("Big_Combo_9", BattleRunner.AllAnimatorStates());
+        Assert.Contains("Big_Combo_9", BoutPresentation.AllAnimatorStates());
     }
 
     [Fact]
@@ -52,7 +52,7 @@ public class FigurePoseShapeTests
     public void No_pose_sinks_a_figure_into_the_mat()
     {
         FightPoses.RegisterAll();
-        var states = BattleRunner.AllAnimatorStates().ToList();
+        var states = BoutPresentation.AllAnimatorStates().ToList();
         foreach (int character in new[] { 0, 2, 3, 7 })
             foreach (var state in states)
                 foreach (float t in new[] { 0f, 0.12f, 0.3f, 0.6f, 2f })

@@ -110,12 +110,12 @@ public class RoundFlowTests
 
         h.ReviveForCoins();
 
-        Assert.Equal(BattleRunner.ReviveLife, p1.currentLifePoints);
+        Assert.Equal(RoundFlow.ReviveLife, p1.currentLifePoints);
         Assert.True(p1.isAlive);
         Assert.Null(h.Engine().GetController(2)!.currentMove);
         Assert.False(b.sim.player1.locked || b.sim.player2.locked);
         Assert.Equal(1f, h.world.time.timeScale);
-        Assert.Equal(BattleRunner.Phase.Fight, b.phase);
+        Assert.Equal(RoundFlow.Phase.Fight, b.phase);
         Assert.False(b.sim.roundOver);
         // The round goes on, so it is no longer the opponent's: winning it takes the bout to a final round.
         Assert.Equal(1, b.roundsWon[1]);

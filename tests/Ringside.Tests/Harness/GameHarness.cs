@@ -368,7 +368,7 @@ public sealed class GameHarness : IDisposable
         Until(() =>
         {
             CloseClosableAds();
-            return b.phase == BattleRunner.Phase.Fight;
+            return b.phase == RoundFlow.Phase.Fight;
         }, 30, "the fight call");
         return b;
     }
@@ -379,7 +379,7 @@ public sealed class GameHarness : IDisposable
         var b = UntilFight();
         int round = b.round;
         b.sim.KnockOut(loser);
-        Until(() => b.phase is BattleRunner.Phase.Intermission or BattleRunner.Phase.GameOver || b.round != round, 10, "the round end");
+        Until(() => b.phase is RoundFlow.Phase.Intermission or RoundFlow.Phase.GameOver || b.round != round, 10, "the round end");
     }
 
     /// <summary>Records the round-ends events on top of the game's own handling.</summary>

@@ -20,11 +20,11 @@ public class NewPlayerJourneyTests
         while (!h.AfterBattleShown())
         {
             var bout = h.Engine().battle!;
-            h.PlayUntil(() => bout.phase == BattleRunner.Phase.Fight || h.AfterBattleShown(), 60, "a round to fight");
+            h.PlayUntil(() => bout.phase == RoundFlow.Phase.Fight || h.AfterBattleShown(), 60, "a round to fight");
             if (h.AfterBattleShown()) break;
             int round = bout.round;
             bout.sim.KnockOut(2);
-            h.PlayUntil(() => bout.round != round || bout.phase == BattleRunner.Phase.GameOver || h.AfterBattleShown(), 60, "the round to end");
+            h.PlayUntil(() => bout.round != round || bout.phase == RoundFlow.Phase.GameOver || h.AfterBattleShown(), 60, "the round to end");
         }
         h.PlayUntil(() => h.world.FindComponents<DefaultVersusModeAfterBattleScreen>().Count == 1, 30, "the after-battle screen");
         h.PlayUntil(() => h.world.FindComponents<FullScreenAdView>().Count == 0, 30, "the ads to close");

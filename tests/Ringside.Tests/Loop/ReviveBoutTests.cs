@@ -34,7 +34,7 @@ public class ReviveBoutTests
         h.RealSeconds(1.6);
         Assert.False(OfferOpen(h));
         var p1 = h.world.fighting.GetController(1)!;
-        Assert.Equal(BattleRunner.ReviveLife, p1.currentLifePoints);
+        Assert.Equal(RoundFlow.ReviveLife, p1.currentLifePoints);
         Assert.True(p1.isAlive);
         Assert.Equal(1, h.world.time.timeScale);
         Assert.Equal(0, PlayerPref.getCoins());

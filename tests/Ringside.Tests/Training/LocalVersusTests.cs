@@ -97,7 +97,7 @@ public class LocalVersusTests
         Assert.True(h.Exists("LocalVersusResult(Clone)/Panel/WatchReplayBtn")); // the replays give the screen the bout's replay
 
         h.Tap("LocalVersusResult(Clone)/Panel/RematchBtn");
-        h.Until(() => h.Engine().battle?.round == 1 && h.Engine().battle?.phase == BattleRunner.Phase.Fight, 20, "the rematch");
+        h.Until(() => h.Engine().battle?.round == 1 && h.Engine().battle?.phase == RoundFlow.Phase.Fight, 20, "the rematch");
         Assert.IsType<DeviceInput>(h.Engine().InputSource(1));
         Assert.IsType<DeviceInput>(h.Engine().InputSource(2));
         h.LoseRound(2);
