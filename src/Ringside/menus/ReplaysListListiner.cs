@@ -47,6 +47,7 @@ public sealed class ReplaysListListiner : Component
             if (replay == null)
             {
                 title.text = "CANNOT BE PLAYED";
+                TintIcon(button, Theme.Locked);
                 title.color = Theme.TextDim;
                 detail.text = when;
                 continue;
@@ -54,9 +55,16 @@ public sealed class ReplaysListListiner : Component
             var s = replay.setup;
             title.text = $"{s.player1.name.ToUpperInvariant()}  vs  {s.player2.name.ToUpperInvariant()}";
             title.color = Theme.Text;
+            TintIcon(button, Theme.Gold);
             detail.text = $"{ModeName(s.mode)}   {ReplayPlayback.Clock(replay.steps)}   {when}";
         }
         if (empty != null) empty.gameObject.SetActive(entries.Count == 0);
+    }
+
+    // A row that cannot be played shows its play mark greyed.
+    static void TintIcon(Button row, Rgba color)
+    {
+        if (row.gameObject.childList.FirstOrDefault(c => c.name == "Icon")?.GetComponent<Image>() is { } icon) icon.color = color;
     }
 
     public static string ModeName(GameMode mode) => mode switch
