@@ -1,3 +1,5 @@
+using Ringside.Tests.Harness;
+
 namespace Ringside.Tests.Battle;
 
 /// <summary>The bout's camera on the bare simulation: both fighters and the floor in the picture, the picture
@@ -91,5 +93,52 @@ public class BoutCameraTests
             Assert.True(longest <= MomentFrames, $"seed {seed}: a head stayed under the interface for {longest} frames");
         }
         Assert.True(jumpFrames > 800 && ropeFrames > 1500, $"the bouts jumped for {jumpFrames} frames, {ropeFrames} at the ropes");
+    }
+
+    [Theory]
+    [InlineData(1, 3)]
+    [InlineData(-1, 3)]
+    [InlineData(1, 8)]
+    public void A_fighter_knocked_down_at_the_ring_s_end_is_drawn_inside_the_ring_and_the_picture(int end, int opponent)
+    {
+        using var h = new GameHarness(Stage.PastAppOpenAd);
+        h.SetUp(GameMode.Training, opponent: opponent);
+        var b = h.StartBout();
+        // The framing is what is checked; the knock-down's jolt of the picture is a moment's.
+        h.Engine().screenShake = false;
+        var (p1, p2) = (b.sim.player1, b.sim.player2);
+        // The dummy backed onto the ropes at one end, the player a step in from it.
+        p2.x = end * b.sim.ringHalfWidth;
+        p1.x = p2.x - end * 0.9f;
+        h.Frames(30);
+        h.world.keys.Tap("K");
+        h.Until(() => p2.action == FighterAction.KnockDown, 3, "the knock-down");
+
+        var o = b.FighterObject(2);
+        var model = o.GetComponentInChildren<CharacterModel>()!;
+        var animator = o.GetComponentInChildren<Animator>()!;
+        var camera = h.world.FindWithTag("MainCamera")!;
+        var view = camera.GetComponent<CameraView>()!;
+        float farthest = 0;
+        var faults = new List<string>();
+        for (int frame = 0; frame < 150 && faults.Count == 0; frame++)
+        {
+            h.Frames();
+            int character = (model.characterIndex % FigureRoster.Builds.Count + FigureRoster.Builds.Count) % FigureRoster.Builds.Count;
+            var pose = FigurePoses.Evaluate(animator.state, animator.stateTime, FigureRoster.Builds[character]);
+            var matrix = model.gameObject.worldMatrix;
+            // Every vertex of the figure as the window draws it.
+            foreach (var v in FigurePoseShapeTests.Posed(character, pose))
+            {
+                var w = Vector3.Transform(v, matrix);
+                farthest = MathF.Max(farthest, end * w.X);
+                var p = BoutCamera.Project(camera.worldPosition, view.target, w);
+                if (MathF.Abs(w.X) > R) faults.Add($"frame {frame} ({animator.state}): the body reaches x = {w.X:0.00}, past the ring's end");
+                else if (p.X is < 0 or > 1 || p.Y is < 0 or > 1) faults.Add($"frame {frame} ({animator.state}): the body leaves the picture at {p.X:0.00}, {p.Y:0.00}");
+                if (faults.Count > 0) break;
+            }
+        }
+        Assert.True(faults is [], string.Join("; ", faults));
+        Assert.True(farthest > R - 1, $"the body lay out to {farthest:0.00} only");
     }
 }

@@ -36,7 +36,8 @@ public class BoutOptionsTests
 
         h.world.keys.Tap("K");
         h.Until(() => b.sim.player2.action == FighterAction.KnockDown, 3, "the knock-down");
-        // The jolt changes direction every frame; the camera's own framing glides.
+        // The jolt changes direction every frame; the camera's own framing glides (taking in the falling body),
+        // a centimetre or two a step, which shows as that much jerk where a frame runs no step.
         var path = new List<Vector3>();
         float brightest = 0;
         for (int i = 0; i < 12; i++)
@@ -48,7 +49,7 @@ public class BoutOptionsTests
         float jerk = Enumerable.Range(1, path.Count - 2).Max(i => (path[i + 1] - 2 * path[i] + path[i - 1]).Length());
 
         Assert.Equal(on, brightest > 0.3f);
-        Assert.True(on ? jerk > 0.05f : jerk < 0.01f, $"camera jerk {jerk}");
+        Assert.True(on ? jerk > 0.05f : jerk < 0.025f, $"camera jerk {jerk}");
         Assert.Equal(on, rumbles.Count > 0);
         if (on) Assert.Equal(HitRumble.Landed, rumbles[0]);
     }

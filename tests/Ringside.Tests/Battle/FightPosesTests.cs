@@ -37,7 +37,7 @@ public class FigurePoseShapeTests
     static readonly FigureMesh[][] Meshes = FigureRoster.Builds.Select(b => FigureGeometry.Build(b, 0)).ToArray();
 
     /// <summary>Every vertex of a character's figure in a pose, in model space.</summary>
-    static IEnumerable<Vector3> Posed(int character, FigurePose pose)
+    internal static IEnumerable<Vector3> Posed(int character, FigurePose pose)
     {
         var joints = new Matrix4x4[FigureSkeleton.JointCount];
         FigureSkeleton.Solve(FigureSkeleton.RestOffsets(FigureRoster.Builds[character]), pose, joints);

@@ -43,17 +43,34 @@ public sealed class BoutCamera
     // Fixed by the field of view; the framing search reads them many times a frame.
     static readonly float TanHalfV = MathF.Tan(FieldOfView * MathF.PI / 360f);
     static readonly float TanHalfH = TanHalfV * Aspect;
+    /// <summary>How far in the picture's side edges come across the floor per metre nearer the eye (a little
+    /// more than they do, the camera being pitched down).</summary>
+    public static float EdgeSlant => TanHalfH;
+
+    /// <summary>The farthest out along the fighters' line the picture takes in a body with room beside it.</summary>
+    public float farthestFramed => ringHalfLength + ApronOverhang - EdgeRoom;
 
     /// <summary>The top of a fighter's head where it stands now.</summary>
     public static float HeadTop(FighterState f) => f.y + 1.85f * f.definition.scale;
 
     /// <summary>The ideal framing of two fighters: the eye and the point it looks at.</summary>
-    public (Vector3 eye, Vector3 target) Frame(FighterState a, FighterState b)
+    public (Vector3 eye, Vector3 target) Frame(FighterState a, FighterState b) => Frame(a, b, Standing(a), Standing(b));
+
+    /// <summary>The ideal framing of two fighters whose figures are drawn over <paramref name="bodyA"/> and
+    /// <paramref name="bodyB"/> on the fighters' line besides where they stand: one knocked down lies out along it.</summary>
+    public (Vector3 eye, Vector3 target) Frame(FighterState a, FighterState b, Reach bodyA, Reach bodyB)
     {
-        float minX = MathF.Min(a.x - a.definition.bodyHalfWidth, b.x - b.definition.bodyHalfWidth);
-        float maxX = MathF.Max(a.x + a.definition.bodyHalfWidth, b.x + b.definition.bodyHalfWidth);
+        float minX = MathF.Min(MathF.Min(a.x - a.definition.bodyHalfWidth, b.x - b.definition.bodyHalfWidth), MathF.Min(bodyA.min, bodyB.min));
+        float maxX = MathF.Max(MathF.Max(a.x + a.definition.bodyHalfWidth, b.x + b.definition.bodyHalfWidth), MathF.Max(bodyA.max, bodyB.max));
         return Frame(minX, maxX, MathF.Max(HighestHead(a), HighestHead(b)));
     }
+
+    /// <summary>From where to where a figure reaches along the fighters' line as the picture sees it: a point
+    /// nearer the eye counts as farther out by <see cref="EdgeSlant"/> times its distance in front of the line.</summary>
+    public readonly record struct Reach(float min, float max);
+
+    /// <summary>A fighter's body as it stands.</summary>
+    public static Reach Standing(FighterState f) => new(f.x - f.definition.bodyHalfWidth, f.x + f.definition.bodyHalfWidth);
 
     /// <summary>The highest a fighter's head will go before it comes down: a jump is framed for its top from take-off.</summary>
     public static float HighestHead(FighterState f) =>
@@ -130,9 +147,12 @@ public sealed class BoutCamera
     static float HeadPitch(float distance, float top) => Angles(distance, top).head - RowAngle(InterfaceBottom);
 
     /// <summary>Moves the camera one frame towards the framing of the two fighters (at once the first time).</summary>
-    public void Follow(FighterState a, FighterState b)
+    public void Follow(FighterState a, FighterState b) => Follow(a, b, Standing(a), Standing(b));
+
+    /// <summary>Moves the camera one frame towards the framing of the two fighters and their figures' reach.</summary>
+    public void Follow(FighterState a, FighterState b, Reach bodyA, Reach bodyB)
     {
-        var (e, t) = Frame(a, b);
+        var (e, t) = Frame(a, b, bodyA, bodyB);
         if (!placed) { eye = e; target = t; placed = true; return; }
         // Rising towards the interface, the camera keeps up quickly; everything else it takes calmly.
         float headRow = MathF.Min(Project(eye, target, new Vector3(a.x, HeadTop(a), 0)).Y, Project(eye, target, new Vector3(b.x, HeadTop(b), 0)).Y);
@@ -143,14 +163,14 @@ public sealed class BoutCamera
         {
             eye = Vector3.Lerp(fromEye, e, k);
             target = Vector3.Lerp(fromTarget, t, k);
-            if (k >= 1 || InPicture(a) && InPicture(b)) break;
+            if (k >= 1 || InPicture(a, bodyA) && InPicture(b, bodyB)) break;
         }
     }
 
-    bool InPicture(FighterState f)
+    bool InPicture(FighterState f, Reach body)
     {
         float w = f.definition.bodyHalfWidth, top = HeadTop(f);
-        foreach (var corner in (ReadOnlySpan<Vector3>)[new(f.x - w, f.y, 0), new(f.x + w, f.y, 0), new(f.x - w, top, 0), new(f.x + w, top, 0)])
+        foreach (var corner in (ReadOnlySpan<Vector3>)[new(f.x - w, f.y, 0), new(f.x + w, f.y, 0), new(f.x - w, top, 0), new(f.x + w, top, 0), new(body.min, top, 0), new(body.max, top, 0)])
         {
             var p = Project(eye, target, corner);
             if (p.X is < 0.01f or > 0.99f || p.Y is < 0 or > 1) return false;

@@ -23,6 +23,11 @@ public sealed class BoutPresentation
     readonly SceneObject cameraObject;
     readonly CameraView cameraView;
     readonly BoutCamera framing = new(ArenaBuilder.RingHalfLength, ArenaBuilder.RingHalfDepth);
+    /// <summary>Each figure's reach, for keeping it inside the ring and the picture (null without a figure).</summary>
+    readonly FigureBounds?[] bounds;
+    /// <summary>The least room between a drawn body and the ring's ropes: a fighter knocked down at the ropes
+    /// falls against them and lies inside, not through them and out of the picture.</summary>
+    public const float RopeRoom = 0.15f;
     /// <summary>How hard the camera shakes (heavy hits, KOs); dies away each frame.</summary>
     float shake;
     /// <summary>The move that last struck each fighter, for the reaction its figure shows.</summary>
@@ -39,6 +44,7 @@ public sealed class BoutPresentation
         this.flow = flow;
         fighterObjects = [p1, p2];
         animators = [p1.GetComponentInChildren<Animator>(), p2.GetComponentInChildren<Animator>()];
+        bounds = [.. fighterObjects.Select(o => o.GetComponentInChildren<CharacterModel>() is { } m ? new FigureBounds(FigureRoster.Of(m.characterIndex)) : null)];
         cameraObject = world.CreateObject("BattleCamera", root);
         cameraObject.tag = "MainCamera";
         cameraView = cameraObject.AddComponent<CameraView>();
@@ -103,7 +109,7 @@ public sealed class BoutPresentation
     void DustWhenDown(FighterState f) => flow.After(18, () =>
     {
         var dust = world.CreateObject("KnockDownDust", root);
-        dust.localPosition = new Vector3(f.x - f.facing * 0.6f, 0.02f, 0.1f);
+        dust.localPosition = new Vector3(fighterObjects[f.player - 1].localPosition.X - f.facing * 0.6f, 0.02f, 0.1f);
         var p = dust.AddComponent<ParticleEffect>();
         p.style = "dust";
         p.color = new Rgba(205, 195, 178);
@@ -149,9 +155,34 @@ public sealed class BoutPresentation
         _ => ActionStates[(int)f.action],
     };
 
+    /// <summary>
+    /// Where the figure reaches along the ring's line, moved inwards as far as it would reach through the ropes
+    /// or past what the camera can take in: a fighter knocked down at the ring's end falls its length back, and
+    /// the figure slides off the ropes instead (and back under its feet as it gets up). The simulation's
+    /// fighter stays where it is.
+    /// </summary>
+    BoutCamera.Reach KeepInsideRing(int i, FighterState f)
+    {
+        var o = fighterObjects[i];
+        if (bounds[i] is not { } figure || animators[i] is not { } a) return BoutCamera.Standing(f);
+        var modelTo = Matrix4x4.Identity;
+        for (var s = a.gameObject; s != null && s != o.parent; s = s.parent) modelTo *= s.localMatrix;
+        // The animator moves on before the next step: the figure is kept in as it is now and a step later.
+        var now = figure.AlongX(a.state, a.stateTime, modelTo, BoutCamera.EdgeSlant);
+        var next = figure.AlongX(a.state, a.stateTime + a.speed * BoutSimulation.FrameSeconds, modelTo, BoutCamera.EdgeSlant);
+        float min = MathF.Min(now.min, next.min), max = MathF.Max(now.max, next.max);
+        float seenMin = MathF.Min(now.slantedMin, next.slantedMin), seenMax = MathF.Max(now.slantedMax, next.slantedMax);
+        const float Ropes = ArenaBuilder.RingHalfLength - RopeRoom;
+        float framed = framing.farthestFramed;
+        float over = MathF.Max(0, MathF.Max(max - Ropes, seenMax - framed)) - MathF.Max(0, MathF.Max(-Ropes - min, -framed - seenMin));
+        o.localPosition -= new Vector3(over, 0, 0);
+        return new BoutCamera.Reach(seenMin - over, seenMax - over);
+    }
+
     /// <summary>The figures and the camera where the simulation has them now.</summary>
     public void Sync()
     {
+        Span<BoutCamera.Reach> reach = stackalloc BoutCamera.Reach[2];
         for (int i = 0; i < 2; i++)
         {
             var f = i == 0 ? sim.player1 : sim.player2;
@@ -176,8 +207,9 @@ public sealed class BoutPresentation
             }
             if (f.action != FighterAction.Attack || f.move?.kind is not (MoveKind.SmallCombo or MoveKind.BigCombo))
                 if (stagings[i] != null || fighterObjects[i].GetComponentInChildren<HighlightEffect>() is { highlighted: true }) EndStaging(i);
+            reach[i] = KeepInsideRing(i, f);
         }
-        framing.Follow(sim.player1, sim.player2);
+        framing.Follow(sim.player1, sim.player2, reach[0], reach[1]);
         cameraObject.localPosition = framing.eye;
         cameraView.target = framing.target;
         if (shake > 0.001f)
