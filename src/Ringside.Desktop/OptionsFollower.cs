@@ -7,7 +7,7 @@ namespace Ringside.Desktop;
 /// Keeps the window as the player's options say: full screen, vsync, the frame cap and the music and
 /// effects volumes. Checked once a frame; raylib is called only for what changed.
 /// </summary>
-sealed class OptionsFollower(WindowPlacement placement, AudioBackend audio, bool uncapped)
+sealed class OptionsFollower(WindowPlacement placement, AudioBackend audio, SceneRenderer renderer, bool uncapped, bool sharpEdges)
 {
     bool? vsync;
     int? frameCap;
@@ -29,5 +29,7 @@ sealed class OptionsFollower(WindowPlacement placement, AudioBackend audio, bool
             Raylib.SetTargetFPS(cap);
         }
         audio.SetVolumes(o.musicVolume, o.effectsVolume);
+        // --sharp-edges (measurements) overrides the player's choice.
+        renderer.smoothEdges = o.edgeSmoothing && !sharpEdges;
     }
 }

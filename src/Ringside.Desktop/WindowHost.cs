@@ -77,7 +77,7 @@ public static class WindowHost
         var replay = cl.replay == null ? null : new ReplayLaunch(world, cl.replay);
         string? shotPath = null;
         var lifecycle = new WindowLifecycle(world);
-        var follower = new OptionsFollower(placement, audio, cl.uncapped);
+        var follower = new OptionsFollower(placement, audio, renderer, cl.uncapped, cl.sharpEdges);
         var options = world.gameOptions;
         void ToggleFullScreen() => options.Change(o => o with { fullScreen = !placement.fullScreen });
         for (int frame = 1; !Raylib.WindowShouldClose() && quit?.requested != true && !world.platform.quitRequested; frame++)

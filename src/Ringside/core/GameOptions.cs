@@ -22,6 +22,8 @@ public sealed record GameOptions
     public int frameCap { get; init; } = 60;
     public bool screenShake { get; init; } = true;
     public bool hitFlash { get; init; } = true;
+    /// <summary>The fighters' outlines smoothed after the 3-D pass; it costs a slow graphics card a good part of its frame rate.</summary>
+    public bool edgeSmoothing { get; init; } = true;
 
     /// <summary>The saved options, or the defaults; a file or values that cannot be used add one line to <paramref name="problems"/>.</summary>
     public static GameOptions Load(string path, List<string> problems)
@@ -47,6 +49,7 @@ public sealed record GameOptions
             frameCap = cap ?? defaults.frameCap,
             screenShake = Bool(o, "screenShake", bad) ?? defaults.screenShake,
             hitFlash = Bool(o, "hitFlash", bad) ?? defaults.hitFlash,
+            edgeSmoothing = Bool(o, "edgeSmoothing", bad) ?? defaults.edgeSmoothing,
         };
         if (bad.Count > 0) problems.Add($"Options in {path}: {string.Join(", ", bad)} not usable; the defaults are used for them");
         return result;
@@ -56,6 +59,7 @@ public sealed record GameOptions
     {
         ["musicVolume"] = musicVolume, ["effectsVolume"] = effectsVolume, ["fullScreen"] = fullScreen, ["vsync"] = vsync,
         ["frameCap"] = frameCap, ["screenShake"] = screenShake, ["hitFlash"] = hitFlash,
+        ["edgeSmoothing"] = edgeSmoothing,
     };
 
     public void Save(string path, Log log) => WriteSection(path, Section, ToJson(), log);

@@ -18,7 +18,7 @@ public sealed class OptionsMenuListiner : Component, IScreen
 
     public Slider? musicSlider, effectsSlider;
     public Label? musicValueTxt, effectsValueTxt;
-    public Button? fullScreenBtn, vsyncBtn, frameCapBtn, screenShakeBtn, hitFlashBtn;
+    public Button? fullScreenBtn, vsyncBtn, frameCapBtn, screenShakeBtn, hitFlashBtn, edgeSmoothingBtn;
 
     /// <summary>The fight actions the player may rebind, in the table's order.</summary>
     public static readonly InputAction[] Rebindable =
@@ -152,6 +152,7 @@ public sealed class OptionsMenuListiner : Component, IScreen
     public void vsyncBtnClick() => change(o => o with { vsync = !o.vsync });
     public void screenShakeBtnClick() => change(o => o with { screenShake = !o.screenShake });
     public void hitFlashBtnClick() => change(o => o with { hitFlash = !o.hitFlash });
+    public void edgeSmoothingBtnClick() => change(o => o with { edgeSmoothing = !o.edgeSmoothing });
 
     /// <summary>Steps to the next frame cap offered, after the last back to the first.</summary>
     public void frameCapBtnClick() => change(o =>
@@ -191,6 +192,7 @@ public sealed class OptionsMenuListiner : Component, IScreen
         OptionsMenuTemplate.ShowSwitch(vsyncBtn, o.vsync);
         OptionsMenuTemplate.ShowSwitch(screenShakeBtn, o.screenShake);
         OptionsMenuTemplate.ShowSwitch(hitFlashBtn, o.hitFlash);
+        OptionsMenuTemplate.ShowSwitch(edgeSmoothingBtn, o.edgeSmoothing);
         if (frameCapBtn?.gameObject.GetComponentInChildren<Label>(includeInactive: true) is { } cap) cap.text = FrameCapText(o.frameCap);
         for (int i = 0; i < Rebindable.Length; i++)
         {

@@ -13,7 +13,7 @@ namespace Ringside.Menus;
 public static class OptionsMenuTemplate
 {
     public const int SortOrder = 70;
-    const float RowHeight = 80, RowStep = 92, FirstRow = 190;
+    const float RowHeight = 72, RowStep = 81, FirstRow = 180;
     static readonly Rgba OnTop = Theme.Green, OnBottom = new(30, 140, 72), OffTop = Theme.Locked, OffBottom = new(60, 62, 78);
     public static readonly Rgba ErrorColor = new(255, 120, 120);
     const float ControlsX = 840, CellWidth = 210, KeyCellX = 1090, PadCellX = 1320, FirstCell = 216, CellStep = 62, CellHeight = 54;
@@ -45,13 +45,14 @@ public static class OptionsMenuTemplate
         script.frameCapBtn = SwitchRow(window, "FrameCap", Row(4), "FRAME CAP", script.frameCapBtnClick, sound, Theme.PanelLight, Theme.Panel);
         script.screenShakeBtn = SwitchRow(window, "ScreenShake", Row(5), "SCREEN SHAKE", script.screenShakeBtnClick, sound);
         script.hitFlashBtn = SwitchRow(window, "HitFlash", Row(6), "HIT FLASH", script.hitFlashBtnClick, sound);
+        script.edgeSmoothingBtn = SwitchRow(window, "EdgeSmoothing", Row(7), "SMOOTH EDGES", script.edgeSmoothingBtnClick, sound);
         // The last row is the replays list's where the build has one, else a word on where all this is kept.
         if (root.World.templates.Has(OptionsMenuListiner.ReplaysTemplate))
         {
-            var replays = SwitchRow(window, "Replays", Row(7), "REPLAYS", script.replaysBtnClick, sound, Theme.PanelLight, Theme.Panel);
+            var replays = SwitchRow(window, "Replays", Row(8), "REPLAYS", script.replaysBtnClick, sound, Theme.PanelLight, Theme.Panel);
             replays.gameObject.GetComponentInChildren<Label>(includeInactive: true)!.text = "WATCH";
         }
-        else Text(window, "Note", At(60, Row(7) + 8, 720, 50), "Saved on this computer, apart from your progress", 24, Theme.TextDim, bold: false);
+        else Text(window, "Note", At(60, Row(8) + 8, 720, 50), "Saved on this computer, apart from your progress", 24, Theme.TextDim, bold: false);
 
         Panel(window, "Divider", At(804, 120, 3, 760), Theme.PanelLight.WithAlpha(0.8f));
         BuildControls(window, script, sound);

@@ -32,6 +32,7 @@ public sealed class OptionsScreenTests : IDisposable
         var expected = new GameOptions
         {
             musicVolume = 0.7f, effectsVolume = 0.9f, fullScreen = true, vsync = true, frameCap = 144, screenShake = false, hitFlash = false,
+            edgeSmoothing = false,
         };
         using (var h = Start(folder))
         {
@@ -40,7 +41,7 @@ public sealed class OptionsScreenTests : IDisposable
             TapTimes(h, "MusicDownBtn", 3);
             TapTimes(h, "EffectsDownBtn", 2);
             TapTimes(h, "EffectsUpBtn", 1);
-            foreach (var b in new[] { "FullScreenBtn", "VsyncBtn", "ScreenShakeBtn", "HitFlashBtn" }) h.Tap($"{Window}/{b}");
+            foreach (var b in new[] { "FullScreenBtn", "VsyncBtn", "ScreenShakeBtn", "HitFlashBtn", "EdgeSmoothingBtn" }) h.Tap($"{Window}/{b}");
             TapTimes(h, "FrameCapBtn", 2);
 
             Assert.Equal("70%", h.Label($"{Window}/MusicValue"));
@@ -68,6 +69,7 @@ public sealed class OptionsScreenTests : IDisposable
             OpenOptions(again);
             Assert.Equal("70%", again.Label($"{Window}/MusicValue"));
             Assert.Equal("ON", again.Label($"{Window}/FullScreenBtn/Label"));
+            Assert.Equal("OFF", again.Label($"{Window}/EdgeSmoothingBtn/Label"));
         }
     }
 
