@@ -29,11 +29,8 @@ public static class BasicAfterBattleTemplate
     [Template(Path)]
     static void Build(SceneObject root)
     {
-        Canvas(root, 50);
-        Img(root, "Dim", RectLayout.Stretch(), Theme.Shade, catches: true);
+        var panel = BoutScreenPanel(root, 50, 820, 600);
         var screen = root.AddComponent<BasicAfterBattleScreen>();
-        var panel = Img(root, "Panel", RectLayout.Centered(0, 0, 820, 600), Theme.Panel, corner: 36);
-        panel.outline = Theme.Gold;
         screen.title = Text(panel.gameObject, "Title", RectLayout.Anchored(new(0.5f, 0), new Vector2(0, 50), new Vector2(700, 130)), "", 110, Theme.Gold);
         BoutButton(panel.gameObject, "ContinueBtn", RectLayout.Centered(0, 0, 520, 110), "CONTINUE", Theme.Green, screen.continueBtnClick, Sprites.Play);
         BoutButton(panel.gameObject, "RematchBtn", RectLayout.Centered(-135, 150, 250, 100), "REMATCH", Theme.Blue, screen.rematchBtnClick);

@@ -45,11 +45,8 @@ public static class LocalVersusResultTemplate
     [Template(Path)]
     static void Build(SceneObject root)
     {
-        Canvas(root, 50);
-        Img(root, "Dim", RectLayout.Stretch(), Theme.Shade, catches: true);
+        var panel = BoutScreenPanel(root, 50, 900, 640);
         var screen = root.AddComponent<LocalVersusResultScreen>();
-        var panel = Img(root, "Panel", RectLayout.Centered(0, 0, 900, 640), Theme.Panel, corner: 36);
-        panel.outline = Theme.Gold;
         var o = panel.gameObject;
         screen.title = Text(o, "Title", RectLayout.Anchored(new(0.5f, 0), new Vector2(0, 50), new Vector2(820, 120)), "", 96, Theme.Gold);
         screen.score = Text(o, "Score", RectLayout.Anchored(new(0.5f, 0), new Vector2(0, 180), new Vector2(820, 70)), "", 50, Theme.Text);

@@ -14,17 +14,13 @@ public static class PauseScreenTemplate
     [Template(Path)]
     static void Build(SceneObject root)
     {
-        Canvas(root, 60);
-        Img(root, "Dim", RectLayout.Stretch(), Theme.Shade, catches: true);
-        var screen = root.AddComponent<PauseScreen>();
-
         bool training = World.Current.fighting.gameMode == GameMode.Training;
 
         // Resume, the move list, the training menu in training, and the main menu, one under the other.
         int rows = training ? 4 : 3;
         float height = 300 + rows * 130;
-        var panel = Img(root, "Panel", RectLayout.Centered(0, 0, 720, height), Theme.Panel, corner: 36);
-        panel.outline = Theme.Gold;
+        var panel = BoutScreenPanel(root, 60, 720, height);
+        var screen = root.AddComponent<PauseScreen>();
         screen.menuPanel = panel.gameObject;
         Text(panel.gameObject, "Title", RectLayout.Anchored(new(0.5f, 0), new Vector2(0, 40), new Vector2(600, 90)), "PAUSED", 80, Theme.Gold);
 

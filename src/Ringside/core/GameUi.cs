@@ -63,6 +63,16 @@ public static class GameUi
         return card;
     }
 
+    /// <summary>A screen over the bout: its layer, the bout dimmed behind a shade that catches the pointer, and a gold-edged panel in the middle; returns the panel.</summary>
+    public static Image BoutScreenPanel(SceneObject root, int sortOrder, float width, float height)
+    {
+        Canvas(root, sortOrder);
+        Img(root, "Dim", RectLayout.Stretch(), Theme.Shade, catches: true);
+        var panel = Img(root, "Panel", RectLayout.Centered(0, 0, width, height), Theme.Panel, corner: 36);
+        panel.outline = Theme.Gold;
+        return panel;
+    }
+
     /// <summary>A dialog's layer: a modal card, gold-edged, over a shade that catches the pointer; returns the card.</summary>
     public static SceneObject DialogCard(SceneObject root, float width, float height, int sortOrder)
     {
