@@ -1,5 +1,6 @@
 using static Ringside.Platform.UiBuilders;
 using static Ringside.Core.GameUi;
+using Ringside.Core;
 using Ringside.Platform;
 
 namespace Ringside.Battle;
@@ -7,7 +8,7 @@ namespace Ringside.Battle;
 /// <summary>The replay bar along the bottom of the ring, over the battle interface, with the check's line above it.</summary>
 public static class ReplayControlsTemplate
 {
-    public const string Path = "Screens/ReplayControls";
+    public const string Path = GameRoutes.ReplayControls;
     const float Width = 1600, Height = 150;
 
     [Template(Path)]

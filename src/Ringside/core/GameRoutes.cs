@@ -19,6 +19,7 @@ public static class GameRoutes
     public const string LocalVersusMenu = "Menus/LocalVersusMenu";
     public const string ComboPopup = "Menus/ComboPopup";
     public const string OptionsMenu = "Menus/OptionsMenu";
+    public const string ReplaysList = "Menus/ReplaysList";
     public const string TestingTools = "Menus/TestingTools";
     public const string SceneLoading = "Menus/SceneLoading";
     public const string AdLoadingScreen = "Menus/AdLoadingScreen";
@@ -47,6 +48,7 @@ public static class GameRoutes
     public const string AfterBattle = "Screens/AfterBattle";
     public const string BasicAfterBattle = "Screens/BasicAfterBattle";
     public const string LocalVersusResult = "Screens/LocalVersusResult";
+    public const string ReplayControls = "Screens/ReplayControls";
     public const string ComboStaging = "Effects/ComboStaging";
     public const string Currency = "Models/Currency";
 

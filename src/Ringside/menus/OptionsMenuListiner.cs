@@ -164,7 +164,7 @@ public sealed class OptionsMenuListiner : Component, IScreen
     public void closeBtnClick() => Destroy(gameObject.root);
 
     /// <summary>The replays list, in a build that has one (the screen shows its button then).</summary>
-    public const string ReplaysTemplate = "Menus/ReplaysList";
+    public const string ReplaysTemplate = GameRoutes.ReplaysList;
 
     /// <summary>The replays list takes the place of the main menu the options were opened over; its back button brings a main menu back.</summary>
     public void replaysBtnClick()

@@ -14,7 +14,7 @@ namespace Ringside.Menus;
 /// </summary>
 public sealed class ReplaysListListiner : Component
 {
-    public const string TemplatePath = "Menus/ReplaysList";
+    public const string TemplatePath = GameRoutes.ReplaysList;
 
     /// <summary>The rows the template made, filled from the folder when the list opens.</summary>
     public readonly List<(Button button, Label title, Label detail)> rows = new();
