@@ -81,6 +81,23 @@ sealed unsafe class CanvasTarget : IDisposable
         Raylib.BeginTextureMode(texture);
     }
 
+    /// <summary>
+    /// Copies a rectangle (canvas pixels, y down) from one framebuffer to the same place in another, outside
+    /// any clip, then binds <paramref name="then"/> for drawing on; false when the copy cannot be made.
+    /// </summary>
+    public bool Blit(uint from, uint to, PixelRect r, uint then)
+    {
+        if (bindFramebuffer == null || blitFramebuffer == null || from == 0 || to == 0) return false;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest(); // a clipped copy is not a plain one, and slower on a software renderer
+        int y = height - r.bottom;
+        bindFramebuffer(GL_READ_FRAMEBUFFER, from);
+        bindFramebuffer(GL_DRAW_FRAMEBUFFER, to);
+        blitFramebuffer(r.x, y, r.right, y + r.height, r.x, y, r.right, y + r.height, GL_COLOR_BUFFER_BIT, GL_NEAREST);
+        bindFramebuffer(GL_FRAMEBUFFER, then);
+        return true;
+    }
+
     /// <summary>Ends the kept picture and starts the window's frame with a copy of it.</summary>
     public void EndKept()
     {

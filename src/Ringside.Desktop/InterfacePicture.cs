@@ -31,7 +31,7 @@ readonly record struct PixelRect(int x, int y, int width, int height)
 /// makes. Anything else (another screen, a font or portrait arriving, a fade, a new size) redraws it whole.
 /// On a software renderer this saves shading the backdrop, panels and text again every frame.
 /// </summary>
-sealed class InterfacePicture(World world, UiRenderer ui, TextPainter text, Fonts fonts, PortraitCache portraits, CanvasTarget canvas) : IDisposable
+sealed unsafe class InterfacePicture(World world, UiRenderer ui, TextPainter text, Fonts fonts, PortraitCache portraits, CanvasTarget canvas) : IDisposable
 {
     readonly record struct Entry(SceneObject o, ulong key, CanvasRect ink, bool moving);
 
@@ -43,6 +43,40 @@ sealed class InterfacePicture(World world, UiRenderer ui, TextPainter text, Font
     readonly List<PixelRect> regions = new();
     readonly List<PixelRect> shown = new();
     bool kept, unbounded, wasUnbounded;
+    readonly Underlay underlay = new();
+
+    /// <summary>
+    /// The picture of everything under the first object that moves or changes, taken while the whole
+    /// picture is drawn: a region is redrawn from a copy of it and the objects from that one on.
+    /// </summary>
+    sealed class Underlay
+    {
+        public uint framebuffer;
+        uint texture;
+        int width, height;
+        /// <summary>The count of the first object left out.</summary>
+        public int at;
+        public bool ready;
+
+        /// <summary>Makes the texture the canvas's size; outside any render target (making a framebuffer unbinds the one in use).</summary>
+        public void Fit(int w, int h)
+        {
+            if (w == width && h == height && framebuffer != 0) return;
+            Free();
+            framebuffer = Rlgl.LoadFramebuffer();
+            texture = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+            Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            if (!Rlgl.FramebufferComplete(framebuffer)) { Free(); return; }
+            (width, height) = (w, h);
+        }
+
+        public void Free()
+        {
+            if (framebuffer != 0) Rlgl.UnloadFramebuffer(framebuffer);
+            if (texture != 0) Rlgl.UnloadTexture(texture);
+            (framebuffer, texture, width, height, ready) = (0, 0, 0, 0, false);
+        }
+    }
     ulong keptKey;
 
     /// <summary>Checks every frame against a whole redraw into a second texture and logs any pixel that differs (a check, slow).</summary>
@@ -62,11 +96,13 @@ sealed class InterfacePicture(World world, UiRenderer ui, TextPainter text, Font
         unbounded = false;
         ui.Note(this);
         ulong key = FrameKey();
-        // Something drawn last frame where it could not be told must be cleared away wherever it was.
-        bool whole = !kept || key != keptKey || unbounded || wasUnbounded || !SameObjects() || !DirtyRegions();
+        bool same = kept && SameObjects();
+        int first = FirstChange(same);
+        // Something drawn last frame where it could not be told must be cleared away wherever it was; what
+        // changed under the first object the underlay leaves out is in the underlay.
+        bool whole = !same || key != keptKey || unbounded || wasUnbounded || !underlay.ready || first < underlay.at || !DirtyRegions();
         wasUnbounded = unbounded;
-        if (kept && Environment.GetEnvironmentVariable("UISKIP") != null) { whole = false; regions.Clear(); }
-        if (Environment.GetEnvironmentVariable("UIDBG") != null) Console.WriteLine($"DBG f{world.time.frameCount} fade={world.fighting.screenFade.alpha} kept={kept} key={key == keptKey} unb={unbounded} same={SameObjects()} n={entries.Count} regions={string.Join(",", regions)} whole={whole}" + (SameObjects() && kept ? " changed: " + string.Join(",", Enumerable.Range(0, entries.Count).Where(i => entries[i].key != last[i].key || entries[i].moving).Select(i => entries[i].o.name + (entries[i].moving ? "*" : "")).Take(8)) : ""));
+        if (whole) underlay.Fit(canvas.width, canvas.height);
         canvas.BeginKept();
         shown.Clear();
         wholeRedrawn = whole;
@@ -75,15 +111,18 @@ sealed class InterfacePicture(World world, UiRenderer ui, TextPainter text, Font
             text.ForgetSizes();
             Raylib.ClearBackground(background);
             Raylib.BeginMode2D(camera);
-            ui.Draw();
+            underlay.ready = false;
+            underlay.at = first;
+            ui.Draw(first, () => underlay.ready = canvas.Blit(canvas.keptRenderTexture.Id, underlay.framebuffer, new PixelRect(0, 0, canvas.width, canvas.height), canvas.keptRenderTexture.Id));
             Raylib.EndMode2D();
         }
         else
         {
             foreach (var r in regions)
             {
+                canvas.Blit(underlay.framebuffer, canvas.keptRenderTexture.Id, r, canvas.keptRenderTexture.Id);
                 Raylib.BeginMode2D(camera);
-                ui.DrawRegion(r, background, this);
+                ui.DrawRegion(r, underlay.at, this);
                 Raylib.EndMode2D();
                 shown.Add(r);
             }
@@ -97,12 +136,22 @@ sealed class InterfacePicture(World world, UiRenderer ui, TextPainter text, Font
         (entries, last) = (last, entries);
     }
 
+    /// <summary>The count of the first object that moves or, with the same objects up as last frame, changed; the count of all when none did.</summary>
+    int FirstChange(bool same)
+    {
+        for (int i = 0; i < entries.Count; i++)
+            if (entries[i].moving || same && (entries[i].key != last[i].key || last[i].moving)) return i;
+        return entries.Count;
+    }
+
     /// <summary>The picture no longer holds the interface (the canvas texture was drawn over, or freed).</summary>
     public void Forget()
     {
+        if (!kept) return;
         kept = false;
         last.Clear();
         text.ForgetSizes();
+        underlay.Free();
     }
 
     /// <summary>Whether an object's own ink, as noted this frame, reaches into a rectangle of the canvas.</summary>
@@ -306,6 +355,7 @@ sealed class InterfacePicture(World world, UiRenderer ui, TextPainter text, Font
         if (check) world.log.Info($"Interface picture checked on {checkedFrames} frames: {partFrames} redrawn in part, {keptFrames} kept as they were, {differingFrames} differing from a whole redraw, {skippedFrames} not compared (a font or portrait arrived while drawing)");
         if (checkTexture.Id != 0) Raylib.UnloadRenderTexture(checkTexture);
         checkTexture = default;
+        underlay.Free();
     }
 
     /// <summary>A 64-bit hash of the values an object's drawing depends on.</summary>

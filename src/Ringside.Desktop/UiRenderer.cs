@@ -48,13 +48,27 @@ sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, Spri
     InterfacePicture? keeping;
     PixelRect region;
     CanvasRect regionOnCanvas;
+    // Objects are counted in the order they are met (the same in every walk of a frame): those before
+    // `from` are not drawn, and `split` runs when the walk reaches object `splitAt`, with all before it drawn.
+    int visited, from, splitAt = -1;
+    Action? split;
 
-    public void Draw()
+    /// <summary>Draws the interface; with <paramref name="at"/> runs <paramref name="reached"/> once everything before the object of that count is on the canvas (see <see cref="InterfacePicture"/>).</summary>
+    public void Draw(int at = -1, Action? reached = null)
+    {
+        (splitAt, split) = (at, reached);
+        try { DrawLayers(); }
+        finally { (splitAt, split) = (-1, null); }
+    }
+
+    void DrawLayers()
     {
         CollectSortedLayers();
+        visited = 0;
         Rlgl.DisableBackfaceCulling();
         shading.Shapes();
         foreach (var (root, _, _) in layers) DrawNode(root, Tint.None);
+        if (visited <= splitAt) Split();
         text.Flush();
         shading.Shapes();
         DrawFade();
@@ -76,6 +90,7 @@ sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, Spri
     {
         noting = picture;
         CollectSortedLayers();
+        visited = 0;
         try
         {
             foreach (var (root, _, _) in layers) DrawNode(root, Tint.None);
@@ -88,26 +103,38 @@ sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, Spri
     }
 
     /// <summary>
-    /// Draws again only what reaches into a rectangle of the canvas (window pixels), clipped to it, over the
-    /// background colour: the objects whose ink the picture noted there, in the usual order.
+    /// Draws again only what reaches into a rectangle of the canvas (window pixels), clipped to it, over what
+    /// is there: the objects from the count <paramref name="first"/> on whose ink the picture noted there, in the usual order.
     /// </summary>
-    public void DrawRegion(PixelRect r, Color background, InterfacePicture picture)
+    public void DrawRegion(PixelRect r, int first, InterfacePicture picture)
     {
         keeping = picture;
         region = r;
+        from = first;
         float s = canvas.scale;
         regionOnCanvas = new CanvasRect(r.x / s, r.y / s, r.width / s, r.height / s);
         Raylib.BeginScissorMode(r.x, r.y, r.width, r.height);
-        Raylib.ClearBackground(background);
         try
         {
-            Draw();
+            DrawLayers();
         }
         finally
         {
             Raylib.EndScissorMode();
             keeping = null;
+            from = 0;
         }
+    }
+
+    void Split()
+    {
+        text.Flush();
+        shading.Textures();
+        Rlgl.DrawRenderBatchActive();
+        split?.Invoke();
+        split = null;
+        if (clips.Count > 0) ApplyClip(clips.Peek());
+        shading.Shapes();
     }
 
     /// <summary>
@@ -167,11 +194,14 @@ sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, Spri
         bool focus = button != null && (navigation.showing && navigation.focused == button || button.cursorOn);
         if (noting != null)
         {
+            visited++;
             noting.Note(o, r, (tint.bright, tint.alpha, tint.grey), clips.Count > 0 ? clips.Peek() : null, focus, model, model ? ModelInk(o) : null);
             NoteChildren(o, r, tint, model);
             return;
         }
-        bool own = keeping == null || keeping.Reaches(o, regionOnCanvas);
+        int index = visited++;
+        if (index == splitAt) Split();
+        bool own = index >= from && (keeping == null || keeping.Reaches(o, regionOnCanvas));
         if (own) DrawOwn(o, r, tint);
         if (model)
         {
