@@ -7,8 +7,8 @@ namespace Ringside.Bench;
 /// <summary>
 /// Pictures of the window at fixed moments, for comparing two builds pixel by pixel. The world runs on a
 /// clock that moves 1/60 s each frame, so a given frame shows the same moment in every build.
-/// <c>picture menu|bout FRAMES PATH</c> saves the frame that many frames after the main menu is up (or the
-/// bout has started, in attract mode); <c>compare A.png B.png DIFF.png</c> counts the pixels that differ and
+/// <c>picture menu|bout FRAMES PATH [ARENA]</c> saves the frame that many frames after the main menu is up (or the
+/// bout has started, in attract mode; in stage ARENA, counted from 1, when given); <c>compare A.png B.png DIFF.png</c> counts the pixels that differ and
 /// where, and writes them in red over a dimmed copy of A.
 /// </summary>
 public static class PictureCheck
@@ -18,27 +18,28 @@ public static class PictureCheck
     public static int Run(string[] args)
     {
         if (args[0] == "compare" && args.Length >= 4) return Compare(args[1], args[2], args[3]);
-        if (args[0] != "picture" || args.Length < 4 || !int.TryParse(args[2], out int after)) { Console.Error.WriteLine("usage: picture menu|bout FRAMES PATH | compare A B DIFF"); return 2; }
+        if (args[0] != "picture" || args.Length < 4 || !int.TryParse(args[2], out int after)) { Console.Error.WriteLine("usage: picture menu|bout FRAMES PATH [ARENA] | compare A B DIFF"); return 2; }
         bool bout = args[1] == "bout";
+        int? arena = bout && args.Length > 4 && int.TryParse(args[4], out int a) ? a : null;
         // First run: the frame at which the screen is up; second: the same run, ending with a screenshot that many frames later.
         int readyFrame = 0;
-        int code = RunFixed(bout, null, null, world =>
+        int code = RunFixed(bout, arena, null, null, world =>
         {
             bool ready = bout ? world.fighting.isBattleRunning : MainMenuListiner.instance != null;
             if (ready && readyFrame == 0) readyFrame = world.time.frameCount;
             return readyFrame == 0;
         });
         if (code != 0 || readyFrame == 0) return code == 0 ? 1 : code;
-        return RunFixed(bout, readyFrame + after, Path.GetFullPath(args[3]), null);
+        return RunFixed(bout, arena, readyFrame + after, Path.GetFullPath(args[3]), null);
     }
 
-    static int RunFixed(bool bout, int? frames, string? shot, Func<World, bool>? until)
+    static int RunFixed(bool bout, int? arena, int? frames, string? shot, Func<World, bool>? until)
     {
         var dir = Path.Combine(Path.GetTempPath(), "ringside-picture-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         File.WriteAllText(Path.Combine(dir, KeyValueStore.FileName), """{"version":1,"ints":{"Player0":1,"MenuTutorial":1},"floats":{},"strings":{}}""");
         var clock = new ManualClock(new DateTime(2026, 6, 1, 12, 0, 0));
-        var cl = new Ringside.Desktop.CommandLine { dataDir = dir, offline = true, seed = 1, autoplay = bout, uncapped = true, frames = frames, screenshot = shot };
+        var cl = new Ringside.Desktop.CommandLine { dataDir = dir, offline = true, seed = 1, autoplay = bout, arena = arena, uncapped = true, frames = frames, screenshot = shot };
         int code = WindowHost.Run(cl, world =>
         {
             clock.Advance(1 / 60.0);
