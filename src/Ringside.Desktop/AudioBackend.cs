@@ -6,12 +6,12 @@ namespace Ringside.Desktop;
 /// <summary>
 /// Plays audio sources through raylib. Each clip is synthesised once (music on a worker thread, so the
 /// start is not held up) and every source gets its own alias of it; looping sources restart when they
-/// end. With no audio device the game stays silent after one log line.
+/// end. The device opens after the first frame; with none the game stays silent after one log line.
 /// </summary>
 sealed class AudioBackend : IDisposable
 {
     readonly Log log;
-    readonly bool ready;
+    bool open, ready;
     readonly Dictionary<string, Sound> clips = new();
     readonly Dictionary<string, Task<short[]>> making = new();
     readonly Dictionary<AudioSource, (string clip, Sound alias)> playing = new();
@@ -20,14 +20,24 @@ sealed class AudioBackend : IDisposable
     public AudioBackend(Log log)
     {
         this.log = log;
+        AudioSource.backend = OnRequest;
+    }
+
+    /// <summary>Opens the sound device (about 10 ms, so after the first frame); sources asked to play before then start now.</summary>
+    public void Open()
+    {
+        if (open) return;
+        open = true;
         AlsaQuiet.Install();
         // Without a device raylib warns too; the game's own line below says it once.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ready = Raylib.IsAudioDeviceReady();
-        if (!ready) log.Warn("No audio device; the game runs silently");
-        AudioSource.backend = ready ? OnRequest : null;
+        if (ready) return;
+        log.Warn("No audio device; the game runs silently");
+        AudioSource.backend = null;
+        waiting.Clear();
     }
 
     float masterVolume = 1;
@@ -54,6 +64,7 @@ sealed class AudioBackend : IDisposable
     void OnRequest(AudioSource source, bool play)
     {
         if (!play) { StopSource(source); return; }
+        if (!open) { if (!waiting.Contains(source)) waiting.Add(source); return; }
         if (source.clip == null) return;
         if (!TryClip(source.clip.name, out var sound)) { if (!waiting.Contains(source)) waiting.Add(source); return; }
         Start(source, sound);

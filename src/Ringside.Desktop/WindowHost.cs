@@ -26,10 +26,13 @@ public static class WindowHost
         }
         // Opening the window is mostly native work; meanwhile other threads make the world (settings,
         // templates, the first scene), look up the system fonts and compile the start-up code the JIT
-        // profile names. None of them touches raylib.
+        // profile names. None of them touches raylib, and the main thread goes straight to the window.
         NativeHeap.Configure();
-        StartupJit.Begin();
-        Fonts.BeginLookup();
+        var warming = Task.Run(() =>
+        {
+            StartupJit.Begin();
+            Fonts.BeginLookup();
+        });
         var making = Task.Run(() => GameHost.CreateWorld(cl, clock ?? new RealClock(), headless: false));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var optionsPath = OptionsFile.PathIn(DataFolder.Resolve(cl.dataDir));
@@ -40,6 +43,7 @@ public static class WindowHost
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Ringside: the window could not be opened (no usable display or OpenGL 3.3). Run with --headless to play without a window.");
+            warming.GetAwaiter().GetResult();
             making.GetAwaiter().GetResult().Dispose();
             return 3;
         }
@@ -51,6 +55,7 @@ public static class WindowHost
         int code;
         try
         {
+            warming.GetAwaiter().GetResult();
             using var world = making.GetAwaiter().GetResult();
             foreach (var problem in optionProblems) world.log.Warn(problem);
             code = Loop(cl, world, placement, afterFrame, quit);
@@ -102,6 +107,8 @@ public static class WindowHost
                 shotPath = null;
             });
             if (last || afterFrame?.Invoke(world) == false) break;
+            // The sound device opens once the first picture is up; what asks to play before waits for it.
+            if (frame == 1) audio.Open();
         }
         if (quit?.signalName is { } signal) world.log.Info($"Quitting on {signal}; saving");
         world.log.Info($"Window closed with {world.scriptErrors} script errors");
