@@ -12,6 +12,8 @@ namespace Ringside.Desktop;
 /// </summary>
 sealed unsafe class EdgeSmoothing : IDisposable
 {
+    // The centre and its four diagonal neighbours sit on texel centres, so they are read unfiltered (a
+    // software renderer pays several times for a filtered read); only the taps along the step blend texels.
     const string Filter = """
         #version 330
         in vec2 fragTexCoord;
@@ -21,11 +23,12 @@ sealed unsafe class EdgeSmoothing : IDisposable
         out vec4 finalColor;
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
         void main() {
-            vec3 m = texture(texture0, fragTexCoord).rgb;
-            float nw = luma(texture(texture0, fragTexCoord + vec2(-texel.x, -texel.y)).rgb);
-            float ne = luma(texture(texture0, fragTexCoord + vec2(texel.x, -texel.y)).rgb);
-            float sw = luma(texture(texture0, fragTexCoord + vec2(-texel.x, texel.y)).rgb);
-            float se = luma(texture(texture0, fragTexCoord + vec2(texel.x, texel.y)).rgb);
+            ivec2 at = ivec2(gl_FragCoord.xy);
+            vec3 m = texelFetch(texture0, at, 0).rgb;
+            float nw = luma(texelFetch(texture0, at + ivec2(-1, -1), 0).rgb);
+            float ne = luma(texelFetch(texture0, at + ivec2(1, -1), 0).rgb);
+            float sw = luma(texelFetch(texture0, at + ivec2(-1, 1), 0).rgb);
+            float se = luma(texelFetch(texture0, at + ivec2(1, 1), 0).rgb);
             float lm = luma(m);
             float lo = min(lm, min(min(nw, ne), min(sw, se)));
             float hi = max(lm, max(max(nw, ne), max(sw, se)));

@@ -6,8 +6,10 @@ namespace Ringside.Desktop;
 /// <summary>
 /// The shaders of every solid in 3-D: a coloured key light, an ambient and a soft fill, a rim light (which
 /// the highlight effect turns into a coloured glow, and a hit into a white flash), haze with distance, and
-/// the vertex colours times the material colour. Scenery may glow by itself (its vertex tag's x); the
-/// crowd's variant sways each fan by its tag (see <see cref="ArenaCrowd"/>) and is lit at its vertices.
+/// the vertex colours times the material colour. Figures and shapes are lit at each pixel; the arena's
+/// scenery is lit at its vertices (its big faces come cut into cells small enough for that) and may glow by
+/// itself (its vertex tag's x); the crowd's variant, lit at its vertices too, sways each fan by its tag (see
+/// <see cref="ArenaCrowd"/>).
 /// </summary>
 sealed class LitShader : IDisposable
 {
@@ -110,8 +112,8 @@ sealed class LitShader : IDisposable
         }
         """;
 
-    // Lit at the vertices: for geometry whose triangles are a few pixels across (the crowd) the light
-    // hardly changes over a triangle, and a pixel then costs only the colour handed down.
+    // Lit at the vertices: where the light hardly changes over a triangle (the crowd's few pixels, the
+    // scenery's cells) a pixel then costs only the colour handed down.
     const string VertexLitFragment = """
         #version 330
         in vec4 fragColor;
@@ -126,14 +128,16 @@ sealed class LitShader : IDisposable
         public int view, light, fill, glow, key, ambient, rim, haze, hazeRange, tagGlow, crowd;
     }
 
-    readonly Program solid, crowdVertexLit;
-    readonly Program[] both;
+    readonly Program solid, sceneryVertexLit, crowdVertexLit;
+    readonly Program[] all;
 
     public LitShader()
     {
         solid = Load(VertexInputs + Vertex, Fragment);
+        sceneryVertexLit = Load(VertexLit(Vertex), VertexLitFragment);
         crowdVertexLit = Load(VertexLit(CrowdVertex), VertexLitFragment);
-        both = [solid, crowdVertexLit];
+        all = [solid, sceneryVertexLit, crowdVertexLit];
+        Raylib.SetShaderValue(sceneryVertexLit.shader, sceneryVertexLit.tagGlow, 1f, ShaderUniformDataType.Float);
         SetGlow(Rgba.Clear, 0);
         SetLighting(null);
     }
@@ -156,7 +160,7 @@ sealed class LitShader : IDisposable
         };
     }
 
-    public bool valid => both.All(p => Raylib.IsShaderValid(p.shader));
+    public bool valid => all.All(p => Raylib.IsShaderValid(p.shader));
 
     static Vector3 V(Rgba c) => new(c.r / 255f, c.g / 255f, c.b / 255f);
 
@@ -164,7 +168,7 @@ sealed class LitShader : IDisposable
     {
         var toLight = Vector3.Normalize(-lightDirection);
         var toFill = Vector3.Normalize(new Vector3(-toLight.X, 0.3f, toLight.Z));
-        foreach (var p in both)
+        foreach (var p in all)
         {
             Raylib.SetShaderValue(p.shader, p.view, viewPosition, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(p.shader, p.light, toLight, ShaderUniformDataType.Vec3);
@@ -179,7 +183,7 @@ sealed class LitShader : IDisposable
     {
         var s = stage ?? Neutral;
         var range = stage == null ? new Vector2(1e6f, 2e6f) : new Vector2(s.hazeNear, Math.Max(s.hazeNear + 1, s.hazeFar));
-        foreach (var p in both)
+        foreach (var p in all)
         {
             Raylib.SetShaderValue(p.shader, p.key, V(s.keyColor), ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(p.shader, p.ambient, V(s.ambientColor), ShaderUniformDataType.Vec3);
@@ -189,9 +193,6 @@ sealed class LitShader : IDisposable
         }
     }
 
-    /// <summary>Whether the vertex tags of what is drawn next make it glow (scenery) or mean nothing (figures, shapes).</summary>
-    public void SetTagGlow(bool on) => Raylib.SetShaderValue(solid.shader, solid.tagGlow, on ? 1f : 0f, ShaderUniformDataType.Float);
-
     public void SetGlow(Rgba color, float amount) =>
         Raylib.SetShaderValue(solid.shader, solid.glow, new Vector4(color.r / 255f, color.g / 255f, color.b / 255f, amount), ShaderUniformDataType.Vec4);
 
@@ -199,6 +200,20 @@ sealed class LitShader : IDisposable
 
     /// <summary>Draws a mesh with a System.Numerics matrix (raylib wants the transpose).</summary>
     public void Draw(Mesh mesh, Matrix4x4 transform) => Raylib.DrawMesh(mesh, solid.material, Matrix4x4.Transpose(transform));
+
+    /// <summary>Draws scenery, glowing by its vertex tags, lit at each pixel or at its vertices.</summary>
+    public void DrawScenery(Mesh mesh, Matrix4x4 transform, bool pixelLit)
+    {
+        if (!pixelLit)
+        {
+            Raylib.DrawMesh(mesh, sceneryVertexLit.material, Matrix4x4.Transpose(transform));
+            return;
+        }
+        SetColor(Rgba.White);
+        Raylib.SetShaderValue(solid.shader, solid.tagGlow, 1f, ShaderUniformDataType.Float);
+        Draw(mesh, transform);
+        Raylib.SetShaderValue(solid.shader, solid.tagGlow, 0f, ShaderUniformDataType.Float);
+    }
 
     /// <summary>Draws crowd meshes at the crowd's clock and excitement.</summary>
     public void DrawCrowd(Mesh mesh, Matrix4x4 transform, float swayTime, float excitement)
@@ -210,7 +225,7 @@ sealed class LitShader : IDisposable
     public unsafe void Dispose()
     {
         // The material's maps are raylib's; unloading the material would free the shader too.
-        foreach (var p in both)
+        foreach (var p in all)
         {
             Raylib.UnloadShader(p.shader);
             Raylib.MemFree(p.material.Maps);

@@ -6,9 +6,12 @@ namespace Ringside.Desktop;
 /// <summary>Hands a mesh built in the library to the GL driver, once; the driver keeps its own copy.</summary>
 static class MeshUpload
 {
-    public static Mesh Upload(SolidMesh source)
+    public static Mesh Upload(SolidMesh source) => Upload(source, source.indices);
+
+    /// <summary>Uploads the mesh's vertices with only the triangles of <paramref name="indices"/>.</summary>
+    public static Mesh Upload(SolidMesh source, ushort[] indices)
     {
-        var mesh = new Mesh(source.vertexCount, source.triangleCount);
+        var mesh = new Mesh(source.vertexCount, indices.Length / 3);
         if (source.vertexCount == 0) return mesh;
         mesh.AllocVertices();
         mesh.AllocNormals();
@@ -19,7 +22,7 @@ static class MeshUpload
         source.normals.CopyTo(mesh.NormalsAs<float>());
         source.colors.CopyTo(mesh.ColorsAs<byte>());
         source.tags.CopyTo(mesh.TexCoordsAs<float>());
-        source.indices.CopyTo(mesh.IndicesAs<ushort>());
+        indices.CopyTo(mesh.IndicesAs<ushort>());
         Raylib.UploadMesh(ref mesh, false);
         FreeCopies(ref mesh);
         return mesh;

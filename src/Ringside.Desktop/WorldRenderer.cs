@@ -34,13 +34,13 @@ sealed class WorldRenderer : IDisposable
     int width, height;
 
     /// <summary>
-    /// One solid to draw: a shape with its mesh, a part of an arena's scenery or crowd (its mesh, no shape),
-    /// or (neither) an object's figure.
+    /// One solid to draw: a shape with its mesh, a part of an arena's scenery or crowd (its mesh, no shape;
+    /// lit at each pixel or at its vertices), or (neither) an object's figure.
     /// </summary>
-    readonly record struct Solid(SceneObject owner, Shape3D? shape, Mesh mesh, Matrix4x4 matrix, float depth);
+    readonly record struct Solid(SceneObject owner, Shape3D? shape, Mesh mesh, Matrix4x4 matrix, float depth, bool pixelLit = false);
 
-    /// <summary>An uploaded mesh of scenery with its bounding sphere in the owner's frame.</summary>
-    readonly record struct Part(Mesh mesh, Vector3 center, float radius);
+    /// <summary>An uploaded mesh of scenery with its bounding sphere in the owner's frame, and whether it is lit at each pixel.</summary>
+    readonly record struct Part(Mesh mesh, Vector3 center, float radius, bool pixelLit);
 
     sealed class TrailHistory
     {
@@ -173,8 +173,8 @@ sealed class WorldRenderer : IDisposable
         foreach (var root in world.rootObjects) Collect(root);
         foreach (var o in drawn)
         {
-            if (o.GetComponent<Scenery>() is { key.Length: > 0 } scenery) PartsOf(scenery.key, scenery.parts);
-            if (o.GetComponent<ArenaCrowd>() is { key.Length: > 0 } crowd) PartsOf(crowd.key, crowd.parts);
+            if (o.GetComponent<Scenery>() is { key.Length: > 0 } scenery) PartsOf(scenery.key, scenery.parts, byFlatness: true);
+            if (o.GetComponent<ArenaCrowd>() is { key.Length: > 0 } crowd) PartsOf(crowd.key, crowd.parts, byFlatness: false);
             if (o.GetComponent<CharacterModel>() is { } model) figures.Prepare(model.characterIndex, model.look);
         }
     }
@@ -205,31 +205,40 @@ sealed class WorldRenderer : IDisposable
                 var (center, radius) = ViewVolume.Bounds(new Vector3(0, h / 2, 0), h * 1.2f, m);
                 if (volume.Sees(center, radius)) opaque.Add(new Solid(o, null, default, m, volume.Depth(center)));
             }
-            if (o.GetComponent<Scenery>() is { isActiveAndEnabled: true } scenery) AddParts(o, scenery.key, scenery.parts, m);
-            if (o.GetComponent<ArenaCrowd>() is { isActiveAndEnabled: true } crowd) AddParts(o, crowd.key, crowd.parts, m);
+            if (o.GetComponent<Scenery>() is { isActiveAndEnabled: true } scenery) AddParts(o, PartsOf(scenery.key, scenery.parts, byFlatness: true), m);
+            if (o.GetComponent<ArenaCrowd>() is { isActiveAndEnabled: true } crowd) AddParts(o, PartsOf(crowd.key, crowd.parts, byFlatness: false), m);
             if (o.GetComponent<ParticleEffect>() != null || o.GetComponent<WeaponTrail>() != null) effects.Add((o, m));
         }
         opaque.Sort((a, b) => a.depth.CompareTo(b.depth));
         seeThrough.Sort((a, b) => b.depth.CompareTo(a.depth));
     }
 
-    void AddParts(SceneObject o, string key, List<SolidMesh> parts, Matrix4x4 m)
+    void AddParts(SceneObject o, Part[] parts, Matrix4x4 m)
     {
-        foreach (var part in PartsOf(key, parts))
+        foreach (var part in parts)
         {
             var (c, r) = ViewVolume.Bounds(part.center, part.radius, m);
-            if (volume.Sees(c, r)) opaque.Add(new Solid(o, null, part.mesh, m, volume.Depth(c)));
+            if (volume.Sees(c, r)) opaque.Add(new Solid(o, null, part.mesh, m, volume.Depth(c), part.pixelLit));
         }
     }
 
-    // Arenas are built the same way every time, so their meshes are kept by key for the next bout.
-    Part[] PartsOf(string key, List<SolidMesh> parts)
+    /// <summary>
+    /// The uploaded meshes of scenery or a crowd. Arenas are built the same way every time, so they are kept
+    /// by key for the next bout. Scenery is split <paramref name="byFlatness"/>: its flat faces (cut into
+    /// cells by the arena) are lit at their vertices, where the light of a flat cell hardly changes, and
+    /// its round parts at each pixel, where the normal turns within a triangle (ropes, posts, trees).
+    /// </summary>
+    Part[] PartsOf(string key, List<SolidMesh> parts, bool byFlatness)
     {
         if (sceneryMeshes.TryGetValue(key, out var uploaded)) return uploaded;
-        uploaded = parts.Where(p => p.vertexCount > 0).Select(p =>
+        uploaded = parts.Where(p => p.vertexCount > 0).SelectMany(p =>
         {
             var (center, radius) = p.Bounds();
-            return new Part(MeshUpload.Upload(p), center, radius);
+            if (!byFlatness) return [new Part(MeshUpload.Upload(p), center, radius, pixelLit: false)];
+            var (flat, round) = p.SplitByFlatness();
+            return new[] { (flat, pixelLit: false), (round, pixelLit: true) }
+                .Where(s => s.Item1.Length > 0)
+                .Select(s => new Part(MeshUpload.Upload(p, s.Item1), center, radius, s.pixelLit));
         }).ToArray();
         if (key != "") sceneryMeshes[key] = uploaded;
         return uploaded;
@@ -272,13 +281,7 @@ sealed class WorldRenderer : IDisposable
         else if (s.mesh.VertexCount > 0)
         {
             if (s.owner.GetComponent<ArenaCrowd>() is { } crowd) lit.DrawCrowd(s.mesh, s.matrix, crowd.swayTime, crowd.excitement);
-            else
-            {
-                lit.SetTagGlow(true);
-                lit.SetColor(Rgba.White);
-                lit.Draw(s.mesh, s.matrix);
-                lit.SetTagGlow(false);
-            }
+            else lit.DrawScenery(s.mesh, s.matrix, s.pixelLit);
         }
         else if (s.owner.GetComponent<CharacterModel>() is { } model)
         {

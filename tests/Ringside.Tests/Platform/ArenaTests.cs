@@ -72,4 +72,53 @@ public class ArenaTests
         h.GameSeconds(ArenaCrowd.CheerSeconds);
         Assert.Equal(0, crowd.excitement);
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.7f)]
+    [InlineData(2f)]
+    [InlineData(20f)]
+    public void A_box_cut_into_cells_stays_closed_covers_its_surface_and_has_no_cell_longer_than_asked(float cell)
+    {
+        var size = new Vector3(11, 0.2f, 6.3f);
+        var m = new SolidMesh { cell = cell }.Box(new(1, -1, 2), size, Rgba.White);
+        Assert.Empty(FigureTests.SurfaceFaults(m));
+        var p = m.positions;
+        var idx = m.indices;
+        Vector3 P(int i) => new(p[3 * idx[i]], p[3 * idx[i] + 1], p[3 * idx[i] + 2]);
+        float area = 0, longestSide = 0;
+        for (int t = 0; t < idx.Length; t += 3)
+        {
+            var (a, b, c) = (P(t), P(t + 1), P(t + 2));
+            area += Vector3.Cross(b - a, c - a).Length() / 2;
+            // A cell's two sides along the box; the third is its diagonal.
+            var sides = new[] { (b - a).Length(), (c - b).Length(), (a - c).Length() }.Order().ToArray();
+            longestSide = MathF.Max(longestSide, sides[1]);
+        }
+        Assert.Equal(2 * (size.X * size.Y + size.Y * size.Z + size.Z * size.X), area, 0.01f);
+        if (cell == 0) Assert.Equal(12, m.triangleCount);
+        else Assert.True(longestSide <= cell + 1e-4f, $"a cell side of {longestSide} m");
+    }
+
+    [Fact]
+    public void Triangles_split_into_flat_ones_and_round_ones_each_kept_once()
+    {
+        var cases = new (string name, SolidMesh mesh, int flatTriangles, int roundTriangles)[]
+        {
+            ("box", new SolidMesh().Box(Vector3.Zero, Vector3.One, Rgba.White), 12, 0),
+            ("ball", new SolidMesh().Ellipsoid(Vector3.Zero, Vector3.One, Rgba.White, slices: 8, stacks: 4), 0, 8 * 2 * 4 - 16),
+            ("cut ball's lid", new SolidMesh().Ellipsoid(Vector3.Zero, Vector3.One, Rgba.White, fromLatitude: 0, slices: 8, stacks: 2), 8, 8 * 2 * 2 - 8),
+            ("cylinder: round side, flat top", new SolidMesh().Cylinder(Vector3.Zero, 1, 2, Rgba.White, slices: 8), 8, 16),
+            ("quad seen slanted", new SolidMesh().Quad(Vector3.Zero, new(1, 0.5f, 0), new(0, 1, 1), Rgba.White), 2, 0),
+        };
+        foreach (var (name, mesh, flatTriangles, roundTriangles) in cases)
+        {
+            var (flat, round) = mesh.SplitByFlatness();
+            Assert.True((flatTriangles, roundTriangles) == (flat.Length / 3, round.Length / 3), $"{name}: {flat.Length / 3} flat, {round.Length / 3} round");
+            var kept = Triangles(flat).Concat(Triangles(round)).Order().ToList();
+            Assert.Equal(Triangles(mesh.indices).Order().ToList(), kept);
+        }
+
+        static IEnumerable<(ushort, ushort, ushort)> Triangles(ushort[] i) => Enumerable.Range(0, i.Length / 3).Select(t => (i[3 * t], i[3 * t + 1], i[3 * t + 2]));
+    }
 }

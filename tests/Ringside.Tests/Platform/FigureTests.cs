@@ -88,7 +88,7 @@ public class FigureTests
 
     /// <summary>Faults in a shape's surface: triangles of no area, triangles wound against their normals (drawn
     /// inside out or lit from behind), and holes (an edge that no triangle crosses back over).</summary>
-    static IEnumerable<string> SurfaceFaults(Ringside.Platform.SolidMesh m)
+    internal static IEnumerable<string> SurfaceFaults(Ringside.Platform.SolidMesh m)
     {
         var p = m.positions; var n = m.normals; var idx = m.indices;
         Vector3 P(int i) => new(p[3 * i], p[3 * i + 1], p[3 * i + 2]);

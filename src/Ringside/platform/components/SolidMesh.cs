@@ -15,6 +15,12 @@ public class SolidMesh
     public Vector2 tag;
     /// <summary>Moves and turns the shapes added from now on (identity: as given).</summary>
     public Matrix4x4 transform = Matrix4x4.Identity;
+    /// <summary>
+    /// The longest side of a cell of the flat faces added from now on (boxes, quads), 0 for faces in one piece:
+    /// a face is cut into a grid of equal cells, so light worked out at the corners of a cell is close to the
+    /// light at any point of it. A box's faces cut each of its edges alike, so they still meet without gaps.
+    /// </summary>
+    public float cell;
 
     public float[] positions => positionList.ToArray();
     public float[] normals => normalList.ToArray();
@@ -42,6 +48,27 @@ public class SolidMesh
         for (int i = 0; i < positionList.Count; i += 3)
             radius = MathF.Max(radius, Vector3.Distance(center, new Vector3(positionList[i], positionList[i + 1], positionList[i + 2])));
         return (center, radius);
+    }
+
+    /// <summary>
+    /// The triangles (as indices into these vertices) split into flat ones, whose corners share one normal
+    /// (a box's face, a lid: the light of a directional lamp is the same all over them), and round ones (a
+    /// rope, a ball), whose normal turns across them.
+    /// </summary>
+    public (ushort[] flat, ushort[] round) SplitByFlatness()
+    {
+        // Normals within about a degree of each other count as one.
+        const float SameDirection = 0.9998f;
+        var flat = new List<ushort>();
+        var round = new List<ushort>();
+        for (int t = 0; t < indexList.Count; t += 3)
+        {
+            Vector3 N(int k) => Vector3.Normalize(new Vector3(normalList[indexList[t + k] * 3], normalList[indexList[t + k] * 3 + 1], normalList[indexList[t + k] * 3 + 2]));
+            var (a, b, c) = (N(0), N(1), N(2));
+            var into = Vector3.Dot(a, b) >= SameDirection && Vector3.Dot(a, c) >= SameDirection ? flat : round;
+            into.Add(indexList[t]); into.Add(indexList[t + 1]); into.Add(indexList[t + 2]);
+        }
+        return (flat.ToArray(), round.ToArray());
     }
 
     void Vertex(Vector3 p, Vector3 n, Rgba c)
@@ -288,15 +315,25 @@ public class SolidMesh
     public SolidMesh QuadShaded(Vector3 center, Vector3 halfRight, Vector3 halfUp, Rgba bottom, Rgba top)
     {
         var n = Vector3.Normalize(Vector3.Cross(halfRight, halfUp));
+        int across = Cells(halfRight), up = Cells(halfUp);
         int first = vertexCount;
-        Vertex(center - halfRight - halfUp, n, bottom);
-        Vertex(center + halfRight - halfUp, n, bottom);
-        Vertex(center + halfRight + halfUp, n, top);
-        Vertex(center - halfRight + halfUp, n, top);
-        Triangle(first, first + 1, first + 2);
-        Triangle(first, first + 2, first + 3);
+        for (int j = 0; j <= up; j++)
+        {
+            float v = 2f * j / up - 1;
+            var c = Rgba.Lerp(bottom, top, (float)j / up);
+            for (int i = 0; i <= across; i++) Vertex(center + halfRight * (2f * i / across - 1) + halfUp * v, n, c);
+        }
+        for (int j = 0; j < up; j++)
+            for (int i = 0; i < across; i++)
+            {
+                int a = first + j * (across + 1) + i, b = a + across + 1;
+                Triangle(a, a + 1, b + 1);
+                Triangle(a, b + 1, b);
+            }
         return this;
     }
+
+    int Cells(Vector3 half) => cell > 0 ? Math.Max(1, (int)MathF.Ceiling(2 * half.Length() / cell - 1e-4f)) : 1;
 
     void Face(Vector3 center, Vector3 toFace, Vector3 right, Vector3 up, Rgba color) =>
         QuadShaded(center + toFace, right, up, color, color);

@@ -31,10 +31,10 @@ public static class ArenaBuilder
         theme.light(light);
 
         var rng = new Random(index * 7919 + 3);
-        var ring = Part(root, $"Stage{index + 1}/Ring", "Ring");
+        var ring = Part(root, $"Stage{index + 1}/Ring", "Ring", cell: 1f);
         if (theme.roped) RopedRing(ring, theme);
         else Platform(ring, theme);
-        var set = Part(root, $"Stage{index + 1}/Set", "Set");
+        var set = Part(root, $"Stage{index + 1}/Set", "Set", cell: 2f);
         theme.floor(set, rng);
         theme.backdrop(set, rng);
         var crowd = root.AddChild("Crowd").AddComponent<ArenaCrowd>();
@@ -44,11 +44,13 @@ public static class ArenaBuilder
         foreach (var row in theme.crowdRows) Fans(fans, row, theme, rng);
     }
 
-    static SolidMesh Part(SceneObject root, string key, string name)
+    /// <summary>A part of the still scenery, its big faces cut into cells of <paramref name="cell"/> metres: the
+    /// window lights scenery at its vertices, and a cell is small enough for the light to hardly change over it.</summary>
+    static SolidMesh Part(SceneObject root, string key, string name, float cell)
     {
         var scenery = root.AddChild(name).AddComponent<Scenery>();
         scenery.key = key;
-        var mesh = new SolidMesh();
+        var mesh = new SolidMesh { cell = cell };
         scenery.parts.Add(mesh);
         return mesh;
     }
