@@ -4,7 +4,7 @@ using Ringside.Figures;
 namespace Ringside.Desktop;
 
 /// <summary>
-/// Smooths the fighters' jagged outlines after the 3-D pass: the part of the picture around each fighter is
+/// Smooths the fighters' jagged outlines after the 3-D pass: the parts of the picture around each fighter's body parts are
 /// copied into a texture and drawn back through a filter that blends across the edges it finds (the
 /// fast approximate kind: where brightness steps between neighbours, it averages along the step). On a
 /// software renderer multisampling triples the cost of a bout frame; filtering only the fighters' boxes
@@ -58,23 +58,37 @@ sealed unsafe class EdgeSmoothing : IDisposable
     /// <summary>Starts a frame: no boxes yet.</summary>
     public void BeginFrame() => boxes.Clear();
 
-    /// <summary>Notes the screen box of the figure last drawn through <paramref name="figures"/> at <paramref name="modelToWorld"/>.</summary>
+    /// <summary>
+    /// Notes the screen boxes of the figure last drawn through <paramref name="figures"/> at <paramref name="modelToWorld"/>:
+    /// one round each part's shapes (so the filter runs over the figure and its outline, not the whole
+    /// rectangle round it), those that overlap much taken together.
+    /// </summary>
     public void AddFigure(FigureRenderer figures, Matrix4x4 modelToWorld, Camera3D camera, int width, int height)
     {
         if (!available) return;
-        float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+        // The filter reads a pixel's neighbours and up to two pixels along a step; a box reaches that far past its shapes.
+        const float Reach = 4;
+        int first = boxes.Count;
+        Span<Vector3> corners = stackalloc Vector3[8];
         for (int j = 0; j < FigureSkeleton.JointCount; j++)
         {
-            var p = Raylib.GetWorldToScreenEx(Vector3.Transform(figures.LastJoint((FigureJoint)j), modelToWorld), camera, width, height);
-            (left, top, right, bottom) = (MathF.Min(left, p.X), MathF.Min(top, p.Y), MathF.Max(right, p.X), MathF.Max(bottom, p.Y));
+            var ((min, max), joint) = figures.LastPart((FigureJoint)j);
+            if (min.X > max.X) continue;
+            var m = joint * modelToWorld;
+            for (int c = 0; c < 8; c++) corners[c] = new Vector3((c & 1) == 0 ? min.X : max.X, (c & 2) == 0 ? min.Y : max.Y, (c & 4) == 0 ? min.Z : max.Z);
+            float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+            foreach (var corner in corners)
+            {
+                var p = Raylib.GetWorldToScreenEx(Vector3.Transform(corner, m), camera, width, height);
+                (left, top, right, bottom) = (MathF.Min(left, p.X), MathF.Min(top, p.Y), MathF.Max(right, p.X), MathF.Max(bottom, p.Y));
+            }
+            left = MathF.Max(0, MathF.Floor(left - Reach));
+            top = MathF.Max(0, MathF.Floor(top - Reach));
+            right = MathF.Min(width, MathF.Ceiling(right + Reach));
+            bottom = MathF.Min(height, MathF.Ceiling(bottom + Reach));
+            if (right - left >= 2 && bottom - top >= 2) boxes.Add(new Rectangle(left, top, right - left, bottom - top));
         }
-        // Joints sit inside the body: hands, crown, feet and hair reach past them.
-        float margin = MathF.Max(right - left, bottom - top) * 0.18f + 4;
-        left = MathF.Max(0, MathF.Floor(left - margin));
-        top = MathF.Max(0, MathF.Floor(top - margin));
-        right = MathF.Min(width, MathF.Ceiling(right + margin));
-        bottom = MathF.Min(height, MathF.Ceiling(bottom + margin));
-        if (right - left >= 2 && bottom - top >= 2) boxes.Add(new Rectangle(left, top, right - left, bottom - top));
+        ScreenBoxes.Merge(boxes, first);
     }
 
     /// <summary>Filters the noted boxes of the picture drawn so far (a canvas of <paramref name="width"/>×<paramref name="height"/> pixels, outside any 2-D or 3-D mode).</summary>
