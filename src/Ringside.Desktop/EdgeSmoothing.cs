@@ -4,11 +4,12 @@ using Ringside.Figures;
 namespace Ringside.Desktop;
 
 /// <summary>
-/// Smooths the fighters' jagged outlines after the 3-D pass: the parts of the picture around each fighter's body parts are
-/// copied into a texture and drawn back through a filter that blends across the edges it finds (the
-/// fast approximate kind: where brightness steps between neighbours, it averages along the step). On a
-/// software renderer multisampling triples the cost of a bout frame; filtering only the fighters' boxes
-/// costs a small share of one, and the rest of the scene (far, small or straight) keeps its pixels.
+/// Smooths the fighters' jagged outlines after the 3-D pass: the part of the picture around each fighter is
+/// copied into a texture, and boxes round each of its body parts are drawn back through a filter that
+/// blends across the edges it finds (the fast approximate kind: where brightness steps between neighbours,
+/// it averages along the step). On a software renderer multisampling triples the cost of a bout frame;
+/// filtering only round the fighters' parts costs a small share of one, and the rest of the scene (far,
+/// small or straight) keeps its pixels.
 /// </summary>
 sealed unsafe class EdgeSmoothing : IDisposable
 {
@@ -49,6 +50,8 @@ sealed unsafe class EdgeSmoothing : IDisposable
     readonly int texelLocation;
     readonly delegate* unmanaged<int, int, int, int, int, int, int, int, void> copy = FindCopy();
     readonly List<Rectangle> boxes = new();
+    // The picture is copied a fighter's box at a time: each copy costs far more to start than to make.
+    readonly List<Rectangle> copies = new();
     Texture2D picture;
 
     public EdgeSmoothing() => texelLocation = Raylib.GetShaderLocation(shader, "texel");
@@ -56,7 +59,11 @@ sealed unsafe class EdgeSmoothing : IDisposable
     public bool available => copy != null && Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
 
     /// <summary>Starts a frame: no boxes yet.</summary>
-    public void BeginFrame() => boxes.Clear();
+    public void BeginFrame()
+    {
+        boxes.Clear();
+        copies.Clear();
+    }
 
     /// <summary>
     /// Notes the screen boxes of the figure last drawn through <paramref name="figures"/> at <paramref name="modelToWorld"/>:
@@ -88,7 +95,16 @@ sealed unsafe class EdgeSmoothing : IDisposable
             bottom = MathF.Min(height, MathF.Ceiling(bottom + Reach));
             if (right - left >= 2 && bottom - top >= 2) boxes.Add(new Rectangle(left, top, right - left, bottom - top));
         }
+        if (boxes.Count == first) return;
         ScreenBoxes.Merge(boxes, first);
+        float l = float.MaxValue, t = float.MaxValue, r = float.MinValue, b = float.MinValue;
+        for (int i = first; i < boxes.Count; i++)
+            (l, t, r, b) = (MathF.Min(l, boxes[i].X), MathF.Min(t, boxes[i].Y), MathF.Max(r, boxes[i].X + boxes[i].Width), MathF.Max(b, boxes[i].Y + boxes[i].Height));
+        // The copy reaches past the boxes as far as the filter reads, so no pixel is filtered with an old frame's neighbours.
+        const float Read = 3;
+        (l, t, r, b) = (MathF.Max(0, l - Read), MathF.Max(0, t - Read), MathF.Min(width, r + Read), MathF.Min(height, b + Read));
+        copies.Add(new Rectangle(l, t, r - l, b - t));
+        ScreenBoxes.Merge(copies);
     }
 
     /// <summary>Filters the noted boxes of the picture drawn so far (a canvas of <paramref name="width"/>×<paramref name="height"/> pixels, outside any 2-D or 3-D mode).</summary>
@@ -103,7 +119,7 @@ sealed unsafe class EdgeSmoothing : IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableTexture(picture.Id);
-        foreach (var b in boxes)
+        foreach (var b in copies)
             // GL counts rows from the bottom; the texture keeps the framebuffer's rows, so a box sits at the same place in both.
             copy(GL_TEXTURE_2D, 0, (int)b.X, height - (int)(b.Y + b.Height), (int)b.X, height - (int)(b.Y + b.Height), (int)b.Width, (int)b.Height);
         Rlgl.DisableTexture();
