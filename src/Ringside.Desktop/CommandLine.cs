@@ -30,6 +30,10 @@ public sealed record CommandLine
     public string? replay { get; init; }
     /// <summary>Leaves the fighters' outlines as rasterised (no edge smoothing), for measuring what it costs.</summary>
     public bool sharpEdges { get; init; }
+    /// <summary>Draws a screen that covers the world whole every frame instead of keeping its picture (for measuring).</summary>
+    public bool noUiCache { get; init; }
+    /// <summary>Compares every kept interface picture with a whole redraw and logs the frames that differ (a check, slow).</summary>
+    public bool checkUiCache { get; init; }
 
     public const string Usage = """
         Usage: Ringside.Desktop [options]
@@ -49,6 +53,8 @@ public sealed record CommandLine
           --opening          play the opening cut-scene in a --frames run too (it skips it)
           --replay FILE      watch a replay; with --headless, check it against this version and print its state hashes
           --sharp-edges      draw the fighters without edge smoothing (for measuring)
+          --no-ui-cache      redraw menus whole every frame (for measuring)
+          --check-ui-cache   compare each kept menu picture with a whole redraw (a check, slow)
           --help             show this text
         """;
 
@@ -83,6 +89,8 @@ public sealed record CommandLine
                 case "--fps": result = result with { fps = true }; break;
                 case "--opening": result = result with { opening = true }; break;
                 case "--sharp-edges": result = result with { sharpEdges = true }; break;
+                case "--no-ui-cache": result = result with { noUiCache = true }; break;
+                case "--check-ui-cache": result = result with { checkUiCache = true }; break;
                 case "--data-dir" or "--settings" or "--screenshot" or "--replay":
                     {
                         var v = Value();

@@ -87,6 +87,9 @@ sealed class PortraitCache(FigureRenderer figures, LitShader lit) : IDisposable
     readonly Dictionary<(int, bool), RenderTexture2D> done = new();
     readonly HashSet<(int, bool)> wanted = new();
 
+    /// <summary>Goes up whenever a portrait is rendered: pictures drawn before it showed only its panel.</summary>
+    public int version { get; private set; }
+
     public bool TryGet(int index, bool big, out Texture2D texture)
     {
         if (done.TryGetValue((index, big), out var rt)) { texture = rt.Texture; return true; }
@@ -121,6 +124,7 @@ sealed class PortraitCache(FigureRenderer figures, LitShader lit) : IDisposable
             rt.Texture = texture;
             Raylib.SetTextureFilter(rt.Texture, TextureFilter.Trilinear);
             done[key] = rt;
+            version++;
         }
         wanted.Clear();
     }

@@ -48,6 +48,9 @@ sealed unsafe class Fonts : IDisposable
     /// <summary>Goes up whenever a font is freed: measures taken with it no longer hold.</summary>
     public int freed { get; private set; }
 
+    /// <summary>Goes up whenever the set of loaded fonts changes: text drawn before may now be drawn from another atlas.</summary>
+    public int version { get; private set; }
+
     // fc-match is a process of its own: both styles are looked up in the background as soon as the game starts.
     static Task<string?>[]? lookups;
     static readonly Dictionary<(bool bold, int pixels), Task<Baked?>> early = new();
@@ -88,6 +91,7 @@ sealed unsafe class Fonts : IDisposable
                 Unload(entry.font);
                 loaded.Remove(key);
                 freed++;
+                version++;
             }
         if (frame == FirstFrames + 1 && firstSizes.Count > 0) NoteSizes(firstSizes);
     }
@@ -145,6 +149,7 @@ sealed unsafe class Fonts : IDisposable
 
     Font Keep((bool bold, int pixels) key, Font font)
     {
+        if (!loaded.TryGetValue(key, out var had) || had.font.Texture.Id != font.Texture.Id) version++;
         loaded[key] = new Loaded(font) { lastFrame = frame };
         return font;
     }

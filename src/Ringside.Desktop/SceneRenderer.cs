@@ -18,11 +18,14 @@ sealed class SceneRenderer : IDisposable
 
     /// <summary>Whether the fighters' outlines are smoothed after the 3-D pass (see <see cref="EdgeSmoothing"/>).</summary>
     public bool smoothEdges = true;
+    /// <summary>Whether a screen covering the world keeps its picture between frames (see <see cref="InterfacePicture"/>); off, it is drawn whole every frame.</summary>
+    public bool keepInterface = true;
+    readonly InterfacePicture picture;
+    public bool checkInterface { set => picture.check = value; }
     readonly FigureRenderer figures;
     readonly PortraitCache portraits;
     readonly WorldRenderer scene;
     readonly UiRenderer ui;
-    readonly SpriteArt art;
 
     public SceneRenderer(World world, UiNavigation navigation)
     {
@@ -33,7 +36,8 @@ sealed class SceneRenderer : IDisposable
         portraits = new PortraitCache(figures, lit);
         var text = new TextPainter(fonts, canvas, shading);
         scene = new WorldRenderer(lit, figures, pacer, shading, edges);
-        ui = new UiRenderer(world, canvas, text, art = new SpriteArt(text, portraits, shading), scene, lit, navigation, shading, pacer);
+        ui = new UiRenderer(world, canvas, text, new SpriteArt(text, portraits, shading), scene, lit, navigation, shading, pacer);
+        picture = new InterfacePicture(world, ui, text, fonts, portraits, canvas);
         canvas.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
@@ -41,24 +45,35 @@ sealed class SceneRenderer : IDisposable
     public void Draw(Action? beforePresent = null)
     {
         canvas.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        figures.seconds = art.seconds = world.time.realtimePrecise;
+        figures.seconds = world.time.realtimePrecise;
         fonts.BeginFrame();
         portraits.RenderWanted();
-        canvas.Begin();
         pacer.BeginFrame();
-        // Behind a screen's opaque background the world would be drawn only to be painted over.
         edges.BeginFrame();
-        if (ui.CoversWorld())
+        var camera2D = new Camera2D(Vector2.Zero, Vector2.Zero, 0, canvas.scale);
+        // Behind a screen's opaque background the world would be drawn only to be painted over.
+        bool covered = ui.CoversWorld();
+        if (covered && keepInterface)
         {
             scene.Prepare(world);
-            Raylib.ClearBackground(Draw2D.C(Theme.Night));
+            picture.Draw(Draw2D.C(Theme.Night), camera2D);
         }
-        else scene.Draw(world, canvas.width, canvas.height);
-        if (smoothEdges) edges.Apply(canvas.width, canvas.height);
-        Raylib.BeginMode2D(new Camera2D(Vector2.Zero, Vector2.Zero, 0, canvas.scale));
-        ui.Draw();
-        Raylib.EndMode2D();
-        canvas.End();
+        else
+        {
+            picture.Forget();
+            canvas.Begin();
+            if (covered)
+            {
+                scene.Prepare(world);
+                Raylib.ClearBackground(Draw2D.C(Theme.Night));
+            }
+            else scene.Draw(world, canvas.width, canvas.height);
+            if (smoothEdges) edges.Apply(canvas.width, canvas.height);
+            Raylib.BeginMode2D(camera2D);
+            ui.Draw();
+            Raylib.EndMode2D();
+            canvas.End();
+        }
         if (beforePresent != null)
         {
             Rlgl.DrawRenderBatchActive();
@@ -101,6 +116,7 @@ sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        picture.Dispose();
         portraits.Dispose();
         figures.Dispose();
         scene.Dispose();

@@ -14,9 +14,6 @@ sealed class SpriteArt(TextPainter text, PortraitCache portraits, ShapeShader sh
     /// <summary>Whether a sprite fills its whole rectangle with opaque colour (a screen's background).</summary>
     public static bool IsOpaque(string sprite) => sprite is Sprites.MenuBackground or Sprites.LoadingBackground;
 
-    /// <summary>The world's real time this frame, for moving art.</summary>
-    public double seconds;
-
     static readonly Color Gold = C(Theme.Gold), GoldDark = C(Theme.GoldDark), Red = C(Theme.Red), RedDark = C(Theme.RedDark);
     static readonly Color White = new(250, 250, 255, 255), Ink = new(24, 26, 44, 255), Blue = C(Theme.Blue), Green = C(Theme.Green);
     static readonly Color[] ComboColors =
@@ -399,10 +396,10 @@ sealed class SpriteArt(TextPainter text, PortraitCache portraits, ShapeShader sh
     void MenuBackground(CanvasRect r)
     {
         Panel(r, 0, T(new Color(30, 36, 78, 255)), T(new Color(10, 12, 26, 255)));
-        float t = (float)seconds;
+        // The beams stand still: the backdrop is the same picture every frame, so the window keeps it.
         for (int i = 0; i < 4; i++)
         {
-            float x = r.x + r.width * (0.15f + i * 0.23f) + MathF.Sin(t * 0.4f + i * 1.7f) * r.width * 0.03f;
+            float x = r.x + r.width * (0.15f + i * 0.23f) + MathF.Sin(i * 1.7f) * r.width * 0.03f;
             var top = new Vector2(x, r.y - 10);
             float spread = r.width * 0.13f;
             Polygon([top, new Vector2(x + spread, r.bottom), new Vector2(x - spread, r.bottom)], T(new Color(120, 150, 255, 16)));

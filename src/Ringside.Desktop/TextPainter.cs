@@ -21,7 +21,42 @@ sealed class TextPainter(Fonts fonts, CanvasTarget canvas, ShapeShader shading)
     readonly record struct Run(Font font, string line, Vector2 at, float size, Color color, CanvasRect bounds);
     int fontsFreed;
 
-    public Vector2 Measure(string text, float size, bool bold) => new(Width(fonts.Get(bold, size * canvas.scale), text, size), size);
+    // While inking, text is laid out but not held: only the union of its runs' bounds is kept.
+    bool inking;
+    CanvasRect inked;
+
+    // The sizes asked for while the whole interface was drawn: a frame that redraws only part of it asks for
+    // them again, so sizes in use are baked and kept as if every label were drawn every frame.
+    readonly HashSet<(bool bold, float pixels)> asked = new();
+
+    public Vector2 Measure(string text, float size, bool bold) => new(Width(Font(bold, size * canvas.scale), text, size), size);
+
+    Font Font(bool bold, float pixels)
+    {
+        if (asked.Count < 512) asked.Add((bold, pixels));
+        return fonts.Get(bold, pixels);
+    }
+
+    /// <summary>Forgets the sizes noted so far (a whole redraw starts).</summary>
+    public void ForgetSizes() => asked.Clear();
+
+    /// <summary>Asks the fonts again for every size noted, as drawing those labels would.</summary>
+    public void AskNotedSizes()
+    {
+        foreach (var (bold, pixels) in asked) fonts.Get(bold, pixels);
+    }
+
+    /// <summary>Where <see cref="Draw"/> would put ink for this text (canvas units), without drawing it.</summary>
+    public CanvasRect Ink(string text, CanvasRect r, float size, TextAlign align, bool bold, bool shadow)
+    {
+        inking = true;
+        inked = default;
+        Draw(text, r, size, Color.White, align, bold, shadow ? Color.Black : null, hold: true);
+        inking = false;
+        // Glyphs reach a little past the line box: accents above capitals, the atlas's padding round each glyph.
+        float m = 4 + size * 0.3f;
+        return inked.width <= 0 ? inked : new CanvasRect(inked.x - m, inked.y - m, inked.width + 2 * m, inked.height + 2 * m);
+    }
 
     float Width(Font font, string text, float size)
     {
@@ -44,7 +79,7 @@ sealed class TextPainter(Fonts fonts, CanvasTarget canvas, ShapeShader shading)
         if (r.width > 0 && widest > r.width) size = Math.Max(size * 0.5f, size * r.width / widest);
         float lineHeight = size * 1.12f;
         float y = r.y + (r.height - lineHeight * lines.Length) / 2 + (lineHeight - size) / 2;
-        var font = fonts.Get(bold, size * canvas.scale);
+        var font = Font(bold, size * canvas.scale);
         foreach (var line in lines)
         {
             float w = Width(font, line, size);
@@ -67,6 +102,7 @@ sealed class TextPainter(Fonts fonts, CanvasTarget canvas, ShapeShader shading)
 
     void Hold(Run run)
     {
+        if (inking) { inked = inked.width <= 0 ? run.bounds : Union(inked, run.bounds); return; }
         heldBounds = held.Count == 0 ? run.bounds : Union(heldBounds, run.bounds);
         held.Add(run);
     }

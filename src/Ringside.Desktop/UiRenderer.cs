@@ -1,7 +1,9 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Image = Ringside.Platform.Image;
 using static Ringside.Desktop.Draw2D;
 using Ringside.Fighting;
+using Ringside.Figures;
 using Ringside.Platform;
 
 namespace Ringside.Desktop;
@@ -41,14 +43,32 @@ sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, Spri
     readonly List<(SceneObject root, int order, int index)> layers = new();
     readonly Stack<CanvasRect> clips = new();
 
-    public void Draw()
+    // Walking the interface to note it (nothing is drawn), or redrawing only a part of the canvas (window pixels).
+    InterfacePicture? noting;
+    InterfacePicture? keeping;
+    PixelRect region;
+    CanvasRect regionOnCanvas;
+    // Objects are counted in the order they are met (the same in every walk of a frame): those before
+    // `from` are not drawn, and `split` runs when the walk reaches object `splitAt`, with all before it drawn.
+    int visited, from, splitAt = -1;
+    Action? split;
+
+    /// <summary>Draws the interface; with <paramref name="at"/> runs <paramref name="reached"/> once everything before the object of that count is on the canvas (see <see cref="InterfacePicture"/>).</summary>
+    public void Draw(int at = -1, Action? reached = null)
     {
-        layers.Clear();
-        foreach (var r in world.rootObjects) CollectLayers(r);
-        layers.Sort((a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.index.CompareTo(b.index));
+        (splitAt, split) = (at, reached);
+        try { DrawLayers(); }
+        finally { (splitAt, split) = (-1, null); }
+    }
+
+    void DrawLayers()
+    {
+        CollectSortedLayers();
+        visited = 0;
         Rlgl.DisableBackfaceCulling();
         shading.Shapes();
         foreach (var (root, _, _) in layers) DrawNode(root, Tint.None);
+        if (visited <= splitAt) Split();
         text.Flush();
         shading.Shapes();
         DrawFade();
@@ -56,6 +76,65 @@ sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, Spri
         shading.Textures();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    void CollectSortedLayers()
+    {
+        layers.Clear();
+        foreach (var r in world.rootObjects) CollectLayers(r);
+        layers.Sort((a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.index.CompareTo(b.index));
+    }
+
+    /// <summary>Walks the interface in drawing order without drawing, telling the picture about every object drawn (see <see cref="InterfacePicture.Note"/>).</summary>
+    public void Note(InterfacePicture picture)
+    {
+        noting = picture;
+        CollectSortedLayers();
+        visited = 0;
+        try
+        {
+            foreach (var (root, _, _) in layers) DrawNode(root, Tint.None);
+        }
+        finally
+        {
+            noting = null;
+            clips.Clear();
+        }
+    }
+
+    /// <summary>
+    /// Draws again only what reaches into a rectangle of the canvas (window pixels), clipped to it, over what
+    /// is there: the objects from the count <paramref name="first"/> on whose ink the picture noted there, in the usual order.
+    /// </summary>
+    public void DrawRegion(PixelRect r, int first, InterfacePicture picture)
+    {
+        keeping = picture;
+        region = r;
+        from = first;
+        float s = canvas.scale;
+        regionOnCanvas = new CanvasRect(r.x / s, r.y / s, r.width / s, r.height / s);
+        Raylib.BeginScissorMode(r.x, r.y, r.width, r.height);
+        try
+        {
+            DrawLayers();
+        }
+        finally
+        {
+            Raylib.EndScissorMode();
+            keeping = null;
+            from = 0;
+        }
+    }
+
+    void Split()
+    {
+        text.Flush();
+        shading.Textures();
+        Rlgl.DrawRenderBatchActive();
+        split?.Invoke();
+        split = null;
+        if (clips.Count > 0) ApplyClip(clips.Peek());
+        shading.Shapes();
     }
 
     /// <summary>
@@ -101,7 +180,7 @@ sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, Spri
     void DrawNode(SceneObject o, Tint tint)
     {
         if (!o.activeInHierarchy || o.isDestroyed) return;
-        pacer.Step();
+        if (noting == null) pacer.Step();
         var r = UiLayout.RectOf(o);
         var button = o.GetComponent<Button>();
         if (button is { enabled: true }) tint = tint.For(button);
@@ -111,7 +190,53 @@ sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, Spri
             tint = tint with { alpha = tint.alpha * group.alpha };
         }
         if (o.localScale.X == 0 || o.localScale.Y == 0) return;
+        bool model = o.rect == null && WorldRenderer.Has3D(o);
+        bool focus = button != null && (navigation.showing && navigation.focused == button || button.cursorOn);
+        if (noting != null)
+        {
+            visited++;
+            noting.Note(o, r, (tint.bright, tint.alpha, tint.grey), clips.Count > 0 ? clips.Peek() : null, focus, model, model ? ModelInk(o) : null);
+            NoteChildren(o, r, tint, model);
+            return;
+        }
+        int index = visited++;
+        if (index == splitAt) Split();
+        bool own = index >= from && (keeping == null || keeping.Reaches(o, regionOnCanvas));
+        if (own) DrawOwn(o, r, tint);
+        if (model)
+        {
+            Draw3D(o, own);
+            return;
+        }
+        if (own && o.GetComponent<ParticleEffect>() is { isActiveAndEnabled: true } fx) DrawParticles(fx, r);
 
+        bool clipping = o.GetComponent<ScrollView>() is { enabled: true };
+        if (clipping) PushClip(r);
+        foreach (var c in o.children) DrawNode(c, tint);
+        if (clipping) PopClip();
+
+        if (own && focus) DrawFocus(r);
+    }
+
+    /// <summary>The walk of <see cref="Note"/> goes on as drawing would: children under a scroll view's clip, laid-out children of a 3-D object untinted.</summary>
+    void NoteChildren(SceneObject o, CanvasRect r, Tint tint, bool model)
+    {
+        if (model)
+        {
+            laidOut.Clear();
+            CollectLaidOut(o);
+            foreach (var child in laidOut.ToArray()) DrawNode(child, Tint.None);
+            return;
+        }
+        bool clipping = o.GetComponent<ScrollView>() is { enabled: true };
+        if (clipping) clips.Push(Intersect(r));
+        foreach (var c in o.children) DrawNode(c, tint);
+        if (clipping) clips.Pop();
+    }
+
+    /// <summary>What an object draws itself, under what it holds: its image, slider, input field and label.</summary>
+    void DrawOwn(SceneObject o, CanvasRect r, Tint tint)
+    {
         if (o.GetComponent<Image>() != null || o.GetComponent<Slider>() != null || o.GetComponent<InputField>() != null ||
             o.GetComponent<ParticleEffect>() != null || (o.rect == null && WorldRenderer.Has3D(o))) text.FlushIfUnder(r);
         if (o.GetComponent<Image>() is { enabled: true } image) DrawImage(image, r, tint);
@@ -119,15 +244,6 @@ sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, Spri
         if (o.GetComponent<InputField>() is { enabled: true } field) DrawInputField(field, r, tint);
         if (o.GetComponent<Label>() is { enabled: true } label)
             text.Draw(label.text, r, label.fontSize * Math.Abs(o.localScale.Y), tint.Apply(label.color), label.align, label.bold, label.shadow is { } s ? tint.Apply(s) : null, hold: true);
-        if (o.rect == null && WorldRenderer.Has3D(o)) { Draw3D(o); return; }
-        if (o.GetComponent<ParticleEffect>() is { isActiveAndEnabled: true } fx) DrawParticles(fx, r);
-
-        bool clipping = o.GetComponent<ScrollView>() is { enabled: true };
-        if (clipping) PushClip(r);
-        foreach (var c in o.children) DrawNode(c, tint);
-        if (clipping) PopClip();
-
-        if (button != null && (navigation.showing && navigation.focused == button || button.cursorOn)) DrawFocus(r);
     }
 
     // ---- widgets ----
@@ -195,7 +311,7 @@ sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, Spri
         var color = empty ? tint.Apply(Theme.TextDim) : tint.Apply(f.textColor);
         PushClip(r);
         text.Draw(shown, inner, f.fontSize, color, TextAlign.Left, bold: !empty);
-        if (f.focused && ((int)(world.time.realtimePrecise * 2.2) % 2 == 0))
+        if (f.focused && CaretShown(world))
         {
             float x = inner.x + (empty ? 0 : Math.Min(inner.width, text.Measure(f.text, f.fontSize, true).X)) + 3;
             Raylib.DrawRectangleRec(Rect(new(x, r.center.Y - f.fontSize * 0.6f, 3, f.fontSize * 1.2f)), tint.Apply(Theme.Gold));
@@ -203,6 +319,9 @@ sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, Spri
         PopClip();
         if (f.focused) Outline(r, 10, 3, tint.Apply(Theme.Gold));
     }
+
+    /// <summary>Whether a focused input field's caret shows this frame (it blinks).</summary>
+    public static bool CaretShown(World world) => (int)(world.time.realtimePrecise * 2.2) % 2 == 0;
 
     void DrawFocus(CanvasRect r)
     {
@@ -226,14 +345,14 @@ sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, Spri
         shading.Shapes();
         Span<ParticleField.Particle> ps = stackalloc ParticleField.Particle[ParticleField.Count];
         int n = ParticleField.Sample(fx, ps);
-        const float pixelsPerUnit = 160;
-        for (int i = 0; i < n; i++)
-        {
-            var p = ps[i];
-            var at = r.center + new Vector2(p.offset.X + p.offset.Z * 0.3f, -p.offset.Y) * pixelsPerUnit;
-            Raylib.DrawCircleV(at, Math.Max(2, p.size * pixelsPerUnit), p.color);
-        }
+        for (int i = 0; i < n; i++) Raylib.DrawCircleV(r.center + ParticleOffset(ps[i]), ParticleRadius(ps[i]), ps[i].color);
     }
+
+    const float ParticlePixelsPerUnit = 160;
+
+    /// <summary>Where a particle of an effect on the interface is drawn from its element's centre, and how big.</summary>
+    public static Vector2 ParticleOffset(ParticleField.Particle p) => new Vector2(p.offset.X + p.offset.Z * 0.3f, -p.offset.Y) * ParticlePixelsPerUnit;
+    public static float ParticleRadius(ParticleField.Particle p) => Math.Max(2, p.size * ParticlePixelsPerUnit);
 
     // ---- 3-D models on the interface ----
 
@@ -245,17 +364,21 @@ sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, Spri
     /// each stands relative to the pivot of its nearest laid-out ancestor (see <see cref="UiLayout.ModelPixelsPerUnit"/>).
     /// Laid-out children go back to the interface pass afterwards.
     /// </summary>
-    void Draw3D(SceneObject o)
+    void Draw3D(SceneObject o, bool own)
     {
+        if (!own)
+        {
+            laidOut.Clear();
+            CollectLaidOut(o);
+            foreach (var child in laidOut.ToArray()) DrawNode(child, Tint.None);
+            return;
+        }
         text.Flush();
         Raylib.EndMode2D();
         Rlgl.ColorMask(false, false, false, false);
         Rlgl.ClearScreenBuffers(); // depth only: the colour writes are masked
         Rlgl.ColorMask(true, true, true, true);
-        float cx = UiLayout.CanvasWidth / 2 * UiWorld, cy = -UiLayout.CanvasHeight / 2 * UiWorld;
-        const float distance = 30;
-        float fovy = 2 * MathF.Atan(UiLayout.CanvasHeight / 2 * UiWorld / distance) * 180 / MathF.PI;
-        var camera = new Camera3D(new Vector3(cx, cy, distance), new Vector3(cx, cy, 0), Vector3.UnitY, fovy, CameraProjection.Perspective);
+        var camera = UiCamera();
         Raylib.BeginMode3D(camera);
         Rlgl.EnableBackfaceCulling();
         lit.SetView(camera.Position, new Vector3(0.45f, -0.65f, -0.6f));
@@ -269,6 +392,100 @@ sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, Spri
     }
 
     readonly List<SceneObject> laidOut = new();
+
+    /// <summary>The interface's own 3-D camera: the canvas seen square on, a canvas unit a hundredth of a 3-D unit at depth 0.</summary>
+    static Camera3D UiCamera()
+    {
+        float cx = UiLayout.CanvasWidth / 2 * UiWorld, cy = -UiLayout.CanvasHeight / 2 * UiWorld;
+        const float distance = 30;
+        float fovy = 2 * MathF.Atan(UiLayout.CanvasHeight / 2 * UiWorld / distance) * 180 / MathF.PI;
+        return new Camera3D(new Vector3(cx, cy, distance), new Vector3(cx, cy, 0), Vector3.UnitY, fovy, CameraProjection.Perspective);
+    }
+
+    void CollectLaidOut(SceneObject o)
+    {
+        if (!o.activeInHierarchy || o.isDestroyed) return;
+        if (o.rect != null) { laidOut.Add(o); return; }
+        foreach (var c in o.children) CollectLaidOut(c);
+    }
+
+    readonly ConditionalWeakTable<WeaponTrail, StrongBox<double>> trailsEmitting = new();
+
+    /// <summary>Whether a streak may be drawn: while it emits and until it has had time to fade (from when it was first seen, if it never emitted since).</summary>
+    bool TrailMayShow(WeaponTrail trail)
+    {
+        double now = world.time.realtimePrecise;
+        var last = trailsEmitting.GetValue(trail, _ => new StrongBox<double>(now));
+        if (trail.emitting) last.Value = now;
+        return now - last.Value < trail.fadeSeconds + 0.5;
+    }
+
+    readonly Matrix4x4[] joints = new Matrix4x4[FigureSkeleton.JointCount];
+    readonly Dictionary<int, Vector3[]> restOffsets = new();
+
+    /// <summary>
+    /// The canvas box a 3-D object and its 3-D children can put ink in: a figure's joints in this frame's pose
+    /// with a margin for what reaches past them (gloves, hair, the crown), a shape's bounding sphere. Null when
+    /// that cannot be told (particles, a streak being drawn, scenery); an empty box when nothing is drawn.
+    /// </summary>
+    CanvasRect? ModelInk(SceneObject root)
+    {
+        var camera = UiCamera();
+        CanvasRect ink = default;
+        void Box(float left, float top, float right, float bottom)
+        {
+            var box = new CanvasRect(left, top, right - left, bottom - top);
+            ink = ink.width > 0 ? Union(ink, box) : box;
+        }
+        Vector2 Project(Vector3 p) => Raylib.GetWorldToScreenEx(p, camera, (int)UiLayout.CanvasWidth, (int)UiLayout.CanvasHeight);
+        bool Walk(SceneObject o)
+        {
+            if (!o.activeInHierarchy || o.isDestroyed || o.rect != null) return true;
+            if (!WorldRenderer.Has3D(o)) { foreach (var c in o.children) if (!Walk(c)) return false; return true; }
+            if (o.GetComponent<Scenery>() != null || o.GetComponent<ArenaCrowd>() != null || o.GetComponent<ParticleEffect>() is { isActiveAndEnabled: true } ||
+                o.GetComponent<WeaponTrail>() is { isActiveAndEnabled: true } trail && TrailMayShow(trail)) return false;
+            var m = PlacementOf(o);
+            foreach (var shape in o.GetComponents<Shape3D>())
+            {
+                if (!shape.isActiveAndEnabled) continue;
+                // The corners of the box round the unit mesh the shape is drawn with, at the shape's size.
+                var size = shape.size;
+                var (low, high) = shape.kind switch
+                {
+                    ShapeKind.Cylinder or ShapeKind.Cone => (new Vector3(-size.X, 0, -size.X), new Vector3(size.X, size.Y, size.X)),
+                    ShapeKind.Sphere => (new Vector3(-size.X), new Vector3(size.X)),
+                    ShapeKind.Plane => (new Vector3(-size.X / 2, 0, -size.Z / 2), new Vector3(size.X / 2, 0, size.Z / 2)),
+                    _ => (-size / 2, size / 2),
+                };
+                float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+                for (int corner = 0; corner < 8; corner++)
+                {
+                    var local = new Vector3((corner & 1) == 0 ? low.X : high.X, (corner & 2) == 0 ? low.Y : high.Y, (corner & 4) == 0 ? low.Z : high.Z);
+                    var p = Project(Vector3.Transform(local, m));
+                    (left, top, right, bottom) = (MathF.Min(left, p.X), MathF.Min(top, p.Y), MathF.Max(right, p.X), MathF.Max(bottom, p.Y));
+                }
+                Box(left - 2, top - 2, right + 2, bottom + 2);
+            }
+            if (o.GetComponent<CharacterModel>() is { isActiveAndEnabled: true } figure)
+            {
+                var build = FigureRoster.Of(figure.characterIndex);
+                var anim = o.GetComponent<Animator>();
+                if (!restOffsets.TryGetValue(figure.characterIndex, out var rest)) restOffsets[figure.characterIndex] = rest = FigureSkeleton.RestOffsets(build);
+                FigureSkeleton.Solve(rest, FigurePoses.Evaluate(anim?.state ?? FigurePoses.Idle, anim?.stateTime ?? 0, build), joints);
+                float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+                foreach (var joint in joints)
+                {
+                    var p = Project(Vector3.Transform(joint.Translation, m));
+                    (left, top, right, bottom) = (MathF.Min(left, p.X), MathF.Min(top, p.Y), MathF.Max(right, p.X), MathF.Max(bottom, p.Y));
+                }
+                float margin = 0.25f * MathF.Max(right - left, bottom - top) + 12;
+                Box(left - margin, top - margin, right + margin, bottom + margin);
+            }
+            foreach (var c in o.children) if (!Walk(c)) return false;
+            return true;
+        }
+        return Walk(root) ? ink : null;
+    }
 
     void Draw3DTree(SceneObject o, Camera3D camera)
     {
@@ -303,14 +520,24 @@ sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, Spri
     void PushClip(CanvasRect r)
     {
         text.Flush(); // held text keeps the clip it was laid out under
-        if (clips.Count > 0)
-        {
-            var p = clips.Peek();
-            float x = Math.Max(p.x, r.x), y = Math.Max(p.y, r.y);
-            r = new CanvasRect(x, y, Math.Max(0, Math.Min(p.right, r.right) - x), Math.Max(0, Math.Min(p.bottom, r.bottom) - y));
-        }
+        r = Intersect(r);
         clips.Push(r);
         ApplyClip(r);
+    }
+
+    /// <summary>A rectangle cut to the clip in force.</summary>
+    CanvasRect Intersect(CanvasRect r)
+    {
+        if (clips.Count == 0) return r;
+        var p = clips.Peek();
+        float x = Math.Max(p.x, r.x), y = Math.Max(p.y, r.y);
+        return new CanvasRect(x, y, Math.Max(0, Math.Min(p.right, r.right) - x), Math.Max(0, Math.Min(p.bottom, r.bottom) - y));
+    }
+
+    static CanvasRect Union(CanvasRect a, CanvasRect b)
+    {
+        float x = Math.Min(a.x, b.x), y = Math.Min(a.y, b.y);
+        return new CanvasRect(x, y, Math.Max(a.right, b.right) - x, Math.Max(a.bottom, b.bottom) - y);
     }
 
     void PopClip()
@@ -318,6 +545,7 @@ sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, Spri
         text.Flush();
         clips.Pop();
         if (clips.Count > 0) ApplyClip(clips.Peek());
+        else if (keeping != null) Raylib.BeginScissorMode(region.x, region.y, region.width, region.height);
         else Raylib.EndScissorMode();
     }
 
@@ -325,6 +553,13 @@ sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, Spri
     {
         float s = canvas.scale;
         int x = (int)MathF.Floor(r.x * s), y = (int)MathF.Floor(r.y * s);
-        Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(r.right * s) - x), Math.Max(0, (int)MathF.Ceiling(r.bottom * s) - y));
+        int right = (int)MathF.Ceiling(r.right * s), bottom = (int)MathF.Ceiling(r.bottom * s);
+        if (keeping != null)
+        {
+            // A redrawn region clips everything drawn in it.
+            x = Math.Max(x, region.x); y = Math.Max(y, region.y);
+            right = Math.Min(right, region.x + region.width); bottom = Math.Min(bottom, region.y + region.height);
+        }
+        Raylib.BeginScissorMode(x, y, Math.Max(0, right - x), Math.Max(0, bottom - y));
     }
 }

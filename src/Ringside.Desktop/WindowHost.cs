@@ -72,7 +72,7 @@ public static class WindowHost
     static int Loop(CommandLine cl, World world, WindowPlacement placement, Func<World, bool>? afterFrame, QuitSignals? quit)
     {
         var navigation = new UiNavigation(world);
-        using var renderer = new SceneRenderer(world, navigation) { smoothEdges = !cl.sharpEdges };
+        using var renderer = new SceneRenderer(world, navigation) { smoothEdges = !cl.sharpEdges, keepInterface = !cl.noUiCache, checkInterface = cl.checkUiCache };
         using var audio = new AudioBackend(world.log);
         var input = new InputBridge(world, navigation, renderer.canvas);
         using var rumble = new PadRumble(world);
