@@ -5,10 +5,11 @@ namespace Ringside.Desktop;
 
 /// <summary>
 /// Smooths the fighters' jagged outlines after the 3-D pass: the part of the picture around each fighter is
-/// copied into a texture and drawn back through a filter that blends across the edges it finds (the
-/// fast approximate kind: where brightness steps between neighbours, it averages along the step). On a
-/// software renderer multisampling triples the cost of a bout frame; filtering only the fighters' boxes
-/// costs a small share of one, and the rest of the scene (far, small or straight) keeps its pixels.
+/// copied into a texture, and boxes round each of its body parts are drawn back through a filter that
+/// blends across the edges it finds (the fast approximate kind: where brightness steps between neighbours,
+/// it averages along the step). On a software renderer multisampling triples the cost of a bout frame;
+/// filtering only round the fighters' parts costs a small share of one, and the rest of the scene (far,
+/// small or straight) keeps its pixels.
 /// </summary>
 sealed unsafe class EdgeSmoothing : IDisposable
 {
@@ -49,6 +50,8 @@ sealed unsafe class EdgeSmoothing : IDisposable
     readonly int texelLocation;
     readonly delegate* unmanaged<int, int, int, int, int, int, int, int, void> copy = FindCopy();
     readonly List<Rectangle> boxes = new();
+    // The picture is copied a fighter's box at a time: each copy costs far more to start than to make.
+    readonly List<Rectangle> copies = new();
     Texture2D picture;
 
     public EdgeSmoothing() => texelLocation = Raylib.GetShaderLocation(shader, "texel");
@@ -56,25 +59,52 @@ sealed unsafe class EdgeSmoothing : IDisposable
     public bool available => copy != null && Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
 
     /// <summary>Starts a frame: no boxes yet.</summary>
-    public void BeginFrame() => boxes.Clear();
+    public void BeginFrame()
+    {
+        boxes.Clear();
+        copies.Clear();
+    }
 
-    /// <summary>Notes the screen box of the figure last drawn through <paramref name="figures"/> at <paramref name="modelToWorld"/>.</summary>
+    /// <summary>
+    /// Notes the screen boxes of the figure last drawn through <paramref name="figures"/> at <paramref name="modelToWorld"/>:
+    /// one round each part's shapes (so the filter runs over the figure and its outline, not the whole
+    /// rectangle round it), those that overlap much taken together.
+    /// </summary>
     public void AddFigure(FigureRenderer figures, Matrix4x4 modelToWorld, Camera3D camera, int width, int height)
     {
         if (!available) return;
-        float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+        // The filter reads a pixel's neighbours and up to two pixels along a step; a box reaches that far past its shapes.
+        const float Reach = 4;
+        int first = boxes.Count;
+        Span<Vector3> corners = stackalloc Vector3[8];
         for (int j = 0; j < FigureSkeleton.JointCount; j++)
         {
-            var p = Raylib.GetWorldToScreenEx(Vector3.Transform(figures.LastJoint((FigureJoint)j), modelToWorld), camera, width, height);
-            (left, top, right, bottom) = (MathF.Min(left, p.X), MathF.Min(top, p.Y), MathF.Max(right, p.X), MathF.Max(bottom, p.Y));
+            var ((min, max), joint) = figures.LastPart((FigureJoint)j);
+            if (min.X > max.X) continue;
+            var m = joint * modelToWorld;
+            for (int c = 0; c < 8; c++) corners[c] = new Vector3((c & 1) == 0 ? min.X : max.X, (c & 2) == 0 ? min.Y : max.Y, (c & 4) == 0 ? min.Z : max.Z);
+            float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+            foreach (var corner in corners)
+            {
+                var p = Raylib.GetWorldToScreenEx(Vector3.Transform(corner, m), camera, width, height);
+                (left, top, right, bottom) = (MathF.Min(left, p.X), MathF.Min(top, p.Y), MathF.Max(right, p.X), MathF.Max(bottom, p.Y));
+            }
+            left = MathF.Max(0, MathF.Floor(left - Reach));
+            top = MathF.Max(0, MathF.Floor(top - Reach));
+            right = MathF.Min(width, MathF.Ceiling(right + Reach));
+            bottom = MathF.Min(height, MathF.Ceiling(bottom + Reach));
+            if (right - left >= 2 && bottom - top >= 2) boxes.Add(new Rectangle(left, top, right - left, bottom - top));
         }
-        // Joints sit inside the body: hands, crown, feet and hair reach past them.
-        float margin = MathF.Max(right - left, bottom - top) * 0.18f + 4;
-        left = MathF.Max(0, MathF.Floor(left - margin));
-        top = MathF.Max(0, MathF.Floor(top - margin));
-        right = MathF.Min(width, MathF.Ceiling(right + margin));
-        bottom = MathF.Min(height, MathF.Ceiling(bottom + margin));
-        if (right - left >= 2 && bottom - top >= 2) boxes.Add(new Rectangle(left, top, right - left, bottom - top));
+        if (boxes.Count == first) return;
+        ScreenBoxes.Merge(boxes, first);
+        float l = float.MaxValue, t = float.MaxValue, r = float.MinValue, b = float.MinValue;
+        for (int i = first; i < boxes.Count; i++)
+            (l, t, r, b) = (MathF.Min(l, boxes[i].X), MathF.Min(t, boxes[i].Y), MathF.Max(r, boxes[i].X + boxes[i].Width), MathF.Max(b, boxes[i].Y + boxes[i].Height));
+        // The copy reaches past the boxes as far as the filter reads, so no pixel is filtered with an old frame's neighbours.
+        const float Read = 3;
+        (l, t, r, b) = (MathF.Max(0, l - Read), MathF.Max(0, t - Read), MathF.Min(width, r + Read), MathF.Min(height, b + Read));
+        copies.Add(new Rectangle(l, t, r - l, b - t));
+        ScreenBoxes.Merge(copies);
     }
 
     /// <summary>Filters the noted boxes of the picture drawn so far (a canvas of <paramref name="width"/>×<paramref name="height"/> pixels, outside any 2-D or 3-D mode).</summary>
@@ -89,7 +119,7 @@ sealed unsafe class EdgeSmoothing : IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableTexture(picture.Id);
-        foreach (var b in boxes)
+        foreach (var b in copies)
             // GL counts rows from the bottom; the texture keeps the framebuffer's rows, so a box sits at the same place in both.
             copy(GL_TEXTURE_2D, 0, (int)b.X, height - (int)(b.Y + b.Height), (int)b.X, height - (int)(b.Y + b.Height), (int)b.Width, (int)b.Height);
         Rlgl.DisableTexture();

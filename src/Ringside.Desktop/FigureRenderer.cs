@@ -11,6 +11,8 @@ namespace Ringside.Desktop;
 sealed class FigureRenderer(LitShader lit) : IDisposable
 {
     readonly Dictionary<(int character, int look), Mesh[]> meshes = new();
+    readonly Dictionary<(int character, int look), (Vector3 min, Vector3 max)[]> extents = new();
+    (Vector3 min, Vector3 max)[] lastExtents = [];
     readonly Dictionary<int, Vector3[]> restOffsets = new();
     readonly Matrix4x4[] joints = new Matrix4x4[FigureSkeleton.JointCount];
 
@@ -27,6 +29,7 @@ sealed class FigureRenderer(LitShader lit) : IDisposable
         if (!restOffsets.TryGetValue(index, out var rest)) restOffsets[index] = rest = FigureSkeleton.RestOffsets(build);
         FigureSkeleton.Solve(rest, pose, joints);
         var parts = MeshesOf(index, look, build);
+        lastExtents = extents[(index, look)];
         bool highlighted = highlight is { highlighted: true, isActiveAndEnabled: true };
         bool glowing = highlighted || flash > 0.01f;
         // A hit's white flash outshines the combo glow while it lasts.
@@ -46,13 +49,26 @@ sealed class FigureRenderer(LitShader lit) : IDisposable
     /// <summary>Model-space position of a joint in the last drawn pose (for trails and framing).</summary>
     public Vector3 LastJoint(FigureJoint joint) => joints[(int)joint].Translation;
 
+    /// <summary>The box the shapes on a joint fill in the joint's frame, in the last drawn figure (min above max: none),
+    /// and the joint's frame in its model's space in the last drawn pose.</summary>
+    public ((Vector3 min, Vector3 max) box, Matrix4x4 joint) LastPart(FigureJoint joint) => (lastExtents[(int)joint], joints[(int)joint]);
+
     Mesh[] MeshesOf(int index, int look, FigureBuild build)
     {
         if (meshes.TryGetValue((index, look), out var m)) return m;
         var built = FigureGeometry.Build(build, look);
         m = new Mesh[built.Length];
-        for (int i = 0; i < built.Length; i++) m[i] = MeshUpload.Upload(built[i]);
+        var boxes = new (Vector3, Vector3)[built.Length];
+        for (int i = 0; i < built.Length; i++)
+        {
+            m[i] = MeshUpload.Upload(built[i]);
+            var p = built[i].positions;
+            Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+            for (int v = 0; v < p.Length; v += 3) (min, max) = (Vector3.Min(min, new(p[v], p[v + 1], p[v + 2])), Vector3.Max(max, new(p[v], p[v + 1], p[v + 2])));
+            boxes[i] = (min, max);
+        }
         meshes[(index, look)] = m;
+        extents[(index, look)] = boxes;
         return m;
     }
 

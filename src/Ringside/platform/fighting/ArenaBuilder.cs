@@ -31,10 +31,10 @@ public static class ArenaBuilder
         theme.light(light);
 
         var rng = new Random(index * 7919 + 3);
-        var ring = Part(root, $"Stage{index + 1}/Ring", "Ring", cell: 1f);
+        var ring = Part(root, $"Stage{index + 1}/Ring", "Ring", cell: 2f);
         if (theme.roped) RopedRing(ring, theme);
         else Platform(ring, theme);
-        var set = Part(root, $"Stage{index + 1}/Set", "Set", cell: 2f);
+        var set = Part(root, $"Stage{index + 1}/Set", "Set", cell: 4f);
         theme.floor(set, rng);
         theme.backdrop(set, rng);
         var crowd = root.AddChild("Crowd").AddComponent<ArenaCrowd>();
