@@ -19,8 +19,9 @@ sealed unsafe class Fonts : IDisposable
     static readonly int[] Latin1 = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).ToArray();
     /// <summary>Frames running a size must be asked for before it gets an atlas of its own.</summary>
     const int SteadyFrames = 8;
-    /// <summary>Frames a size may go unused before its atlas is freed.</summary>
-    const int IdleFrames = 600;
+    /// <summary>Frames a size may go unused before its atlas is freed; a big atlas (a title, a round call: a
+    /// megabyte or more) goes sooner, as it is seldom on screen for long.</summary>
+    const int IdleFrames = 600, BigIdleFrames = 180, BigAtlasBytes = 1 << 20;
     /// <summary>Frames of the first screen whose sizes are noted for the next start.</summary>
     const int FirstFrames = 2;
     const string NoteName = "fonts.txt";
@@ -86,7 +87,7 @@ sealed unsafe class Fonts : IDisposable
         foreach (var (key, task) in baking.ToArray())
             if (task.IsCompleted) Adopt(key, task);
         foreach (var (key, entry) in loaded.ToArray())
-            if (frame - entry.lastFrame > IdleFrames && loaded.Count(k => k.Key.bold == key.bold) > 1)
+            if (frame - entry.lastFrame > IdleLimit(entry.font) && loaded.Count(k => k.Key.bold == key.bold) > 1)
             {
                 Unload(entry.font);
                 loaded.Remove(key);
@@ -95,6 +96,9 @@ sealed unsafe class Fonts : IDisposable
             }
         if (frame == FirstFrames + 1 && firstSizes.Count > 0) NoteSizes(firstSizes);
     }
+
+    static int IdleLimit(Font font) =>
+        (long)font.Texture.Width * font.Texture.Height * (font.Texture.Format == PixelFormat.UncompressedGrayscale ? 1 : 2) >= BigAtlasBytes ? BigIdleFrames : IdleFrames;
 
     /// <summary>The font for a style at a pixel size; sizes are rounded to steps so a tween does not load dozens.</summary>
     public Font Get(bool bold, float pixels)
@@ -182,6 +186,7 @@ sealed unsafe class Fonts : IDisposable
             Keep(key, Raylib.GetFontDefault());
             return;
         }
+        ReadAsAlpha(font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         Keep(key, font);
     }
@@ -232,13 +237,51 @@ sealed unsafe class Fonts : IDisposable
             return null;
         }
         Rectangle* recs;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, count, size, Padding, 0);
+        var packed = Raylib.GenImageFontAtlas(glyphs, &recs, count, size, Padding, 0);
         for (int i = 0; i < count; i++)
         {
             Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
         }
-        return new Baked { glyphs = glyphs, recs = recs, atlas = atlas, size = size };
+        return new Baked { glyphs = glyphs, recs = recs, atlas = Coverage(packed, recs, count, Padding), size = size };
+    }
+
+    /// <summary>
+    /// The packed atlas cut to the rows its glyphs use (it is packed from the top and rounded up to a power
+    /// of two), and, where the GL can read one channel as alpha, reduced to that channel: the atlas's grey is
+    /// white throughout, so its coverage is all it holds. A quarter to a half of the memory, the same text.
+    /// </summary>
+    static Image Coverage(Image packed, Rectangle* recs, int count, int padding)
+    {
+        float bottom = 0;
+        for (int i = 0; i < count; i++) bottom = MathF.Max(bottom, recs[i].Y + recs[i].Height);
+        int height = Math.Clamp((int)MathF.Ceiling(bottom) + padding, 1, packed.Height);
+        bool single = SwizzleToAlpha != 0;
+        if (packed.Format != PixelFormat.UncompressedGrayAlpha || (!single && height == packed.Height)) return packed;
+        int width = packed.Width, channels = single ? 1 : 2;
+        var data = (byte*)Raylib.MemAlloc((uint)(width * height * channels));
+        var source = (byte*)packed.Data;
+        if (single)
+            for (int i = 0, n = width * height; i < n; i++) data[i] = source[i * 2 + 1];
+        else
+            Buffer.MemoryCopy(source, data, width * height * channels, width * height * channels);
+        Raylib.UnloadImage(packed);
+        return new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = single ? PixelFormat.UncompressedGrayscale : packed.Format };
+    }
+
+    const int GL_TEXTURE_2D = 0x0DE1, GL_TEXTURE_SWIZZLE_RGBA = 0x8E46, GL_ONE = 1, GL_RED = 0x1903;
+
+    /// <summary>glTexParameteriv, to read a one-channel atlas as white with its channel as alpha; 0 without it.</summary>
+    static readonly nint SwizzleToAlpha = DrawPacer.GlFunction("glTexParameteriv");
+
+    /// <summary>A one-channel atlas samples as white with its coverage as alpha (raylib would show it as grey, opaque).</summary>
+    static void ReadAsAlpha(Texture2D texture)
+    {
+        if (texture.Format != PixelFormat.UncompressedGrayscale) return;
+        int* mask = stackalloc int[] { GL_ONE, GL_ONE, GL_ONE, GL_RED };
+        Rlgl.EnableTexture(texture.Id);
+        ((delegate* unmanaged<int, int, int*, void>)SwizzleToAlpha)(GL_TEXTURE_2D, GL_TEXTURE_SWIZZLE_RGBA, mask);
+        Rlgl.DisableTexture();
     }
 
     string? FileFor(bool bold)
