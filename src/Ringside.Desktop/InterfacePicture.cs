@@ -162,9 +162,10 @@ sealed unsafe class InterfacePicture(World world, UiRenderer ui, TextPainter tex
     /// An object as the interface walk meets it, with its button tint, the clip in force, whether its focus
     /// ring shows and, for a 3-D object, the box its models reach (null when that cannot be told).
     /// </summary>
-    public void Note(SceneObject o, CanvasRect r, (float bright, float alpha, float grey) tint, CanvasRect? clip, bool focus, bool model, CanvasRect? modelInk)
+    /// <param name="still">For a 3-D object whose models stand still (shapes only): a key of how they are drawn.</param>
+    public void Note(SceneObject o, CanvasRect r, (float bright, float alpha, float grey) tint, CanvasRect? clip, bool focus, bool model, CanvasRect? modelInk, ulong? still)
     {
-        var h = new KeyHash();
+        var h = new PictureKey();
         h.Add(r); h.Add(o.localScale.Y);
         h.Add(tint.bright); h.Add(tint.alpha); h.Add(tint.grey);
         h.Add(clip is { } c ? c : new CanvasRect(-1, -1, -1, -1));
@@ -196,7 +197,8 @@ sealed unsafe class InterfacePicture(World world, UiRenderer ui, TextPainter tex
         }
         if (model)
         {
-            moving = true;
+            moving = still == null;
+            h.Add((int)(still ?? 0)); h.Add((int)((still ?? 0) >> 32));
             if (modelInk is { } m) ink = Add(ink, m);
             else unbounded = true;
         }
@@ -231,7 +233,7 @@ sealed unsafe class InterfacePicture(World world, UiRenderer ui, TextPainter tex
 
     ulong FrameKey()
     {
-        var h = new KeyHash();
+        var h = new PictureKey();
         h.Add(canvas.width); h.Add(canvas.height); h.Add(canvas.scale);
         h.Add(fonts.version); h.Add(portraits.version);
         var fade = world.fighting.screenFade;
@@ -357,32 +359,38 @@ sealed unsafe class InterfacePicture(World world, UiRenderer ui, TextPainter tex
         checkTexture = default;
         underlay.Free();
     }
+}
 
-    /// <summary>A 64-bit hash of the values an object's drawing depends on.</summary>
-    struct KeyHash
+/// <summary>A 64-bit hash of the values an object's drawing depends on.</summary>
+struct PictureKey
+{
+    public ulong value;
+
+    public PictureKey() => value = 14695981039346656037UL;
+
+    void Mix(ulong v)
     {
-        public ulong value;
+        value ^= v;
+        value *= 1099511628211UL;
+        value ^= value >> 29;
+    }
 
-        public KeyHash() => value = 14695981039346656037UL;
+    public void Add(int v) => Mix((uint)v);
+    public void Add(float v) => Mix((uint)BitConverter.SingleToInt32Bits(v));
+    public void Add(CanvasRect r) { Add(r.x); Add(r.y); Add(r.width); Add(r.height); }
+    public void Add(Rgba c) => Mix((uint)(c.r | c.g << 8 | c.b << 16 | c.a << 24) | 1UL << 40);
+    public void Add(Rgba? c) { if (c is { } v) Add(v); else Mix(2); }
 
-        void Mix(ulong v)
-        {
-            value ^= v;
-            value *= 1099511628211UL;
-            value ^= value >> 29;
-        }
+    public void Add(Matrix4x4 m)
+    {
+        for (int i = 0; i < 4; i++)
+            for (int j = 0; j < 4; j++) Add(m[i, j]);
+    }
 
-        public void Add(int v) => Mix((uint)v);
-        public void Add(float v) => Mix((uint)BitConverter.SingleToInt32Bits(v));
-        public void Add(CanvasRect r) { Add(r.x); Add(r.y); Add(r.width); Add(r.height); }
-        public void Add(Rgba c) => Mix((uint)(c.r | c.g << 8 | c.b << 16 | c.a << 24) | 1UL << 40);
-        public void Add(Rgba? c) { if (c is { } v) Add(v); else Mix(2); }
-
-        public void Add(string? s)
-        {
-            if (s == null) { Mix(3); return; }
-            Mix((ulong)s.Length << 32);
-            foreach (var ch in s) Mix(ch);
-        }
+    public void Add(string? s)
+    {
+        if (s == null) { Mix(3); return; }
+        Mix((ulong)s.Length << 32);
+        foreach (var ch in s) Mix(ch);
     }
 }

@@ -195,7 +195,10 @@ sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, Spri
         if (noting != null)
         {
             visited++;
-            noting.Note(o, r, (tint.bright, tint.alpha, tint.grey), clips.Count > 0 ? clips.Peek() : null, focus, model, model ? ModelInk(o) : null);
+            var key = new PictureKey();
+            bool still = true;
+            var ink = model ? ModelInk(o, ref key, ref still) : null;
+            noting.Note(o, r, (tint.bright, tint.alpha, tint.grey), clips.Count > 0 ? clips.Peek() : null, focus, model, ink, model && still ? key.value : null);
             NoteChildren(o, r, tint, model);
             return;
         }
@@ -427,9 +430,12 @@ sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, Spri
     /// The canvas box a 3-D object and its 3-D children can put ink in: a figure's joints in this frame's pose
     /// with a margin for what reaches past them (gloves, hair, the crown), a shape's bounding sphere. Null when
     /// that cannot be told (particles, a streak being drawn, scenery); an empty box when nothing is drawn.
+    /// Shapes add how they are drawn to <paramref name="key"/>; a figure makes them not <paramref name="still"/>.
     /// </summary>
-    CanvasRect? ModelInk(SceneObject root)
+    CanvasRect? ModelInk(SceneObject root, ref PictureKey key, ref bool still)
     {
+        var h = key;
+        bool standing = true;
         var camera = UiCamera();
         CanvasRect ink = default;
         void Box(float left, float top, float right, float bottom)
@@ -449,6 +455,7 @@ sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, Spri
             {
                 if (!shape.isActiveAndEnabled) continue;
                 // The corners of the box round the unit mesh the shape is drawn with, at the shape's size.
+                h.Add(m); h.Add((int)shape.kind); h.Add(shape.size.X); h.Add(shape.size.Y); h.Add(shape.size.Z); h.Add(shape.color); h.Add(shape.wireframe ? 1 : 0);
                 var size = shape.size;
                 var (low, high) = shape.kind switch
                 {
@@ -468,6 +475,7 @@ sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, Spri
             }
             if (o.GetComponent<CharacterModel>() is { isActiveAndEnabled: true } figure)
             {
+                standing = false;
                 var build = FigureRoster.Of(figure.characterIndex);
                 var anim = o.GetComponent<Animator>();
                 if (!restOffsets.TryGetValue(figure.characterIndex, out var rest)) restOffsets[figure.characterIndex] = rest = FigureSkeleton.RestOffsets(build);
@@ -484,7 +492,9 @@ sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, Spri
             foreach (var c in o.children) if (!Walk(c)) return false;
             return true;
         }
-        return Walk(root) ? ink : null;
+        bool told = Walk(root);
+        (key, still) = (h, standing);
+        return told ? ink : null;
     }
 
     void Draw3DTree(SceneObject o, Camera3D camera)
