@@ -5,13 +5,16 @@ using Ringside.Platform;
 namespace Ringside.Desktop;
 
 /// <summary>
-/// Draws the procedural fighters: each character's meshes are built once per look and moved by the
-/// joint matrices of the pose the library computes for the model's animator state.
+/// Draws the procedural fighters: each character's meshes are built once per look and level of detail and
+/// moved by the joint matrices of the pose the library computes for the model's animator state. A figure
+/// is drawn with the meshes made for the next size on screen up from its own (<see cref="FigureGeometry.DetailFor"/>).
 /// </summary>
 sealed class FigureRenderer(LitShader lit) : IDisposable
 {
-    readonly Dictionary<(int character, int look), Mesh[]> meshes = new();
-    readonly Dictionary<(int character, int look), (Vector3 min, Vector3 max)[]> extents = new();
+    static readonly float[] Levels = FigureGeometry.DetailLevels;
+
+    readonly Dictionary<(int character, int look, int level), Mesh[]> meshes = new();
+    readonly Dictionary<(int character, int look, int level), (Vector3 min, Vector3 max)[]> extents = new();
     (Vector3 min, Vector3 max)[] lastExtents = [];
     readonly Dictionary<int, Vector3[]> restOffsets = new();
     readonly Matrix4x4[] joints = new Matrix4x4[FigureSkeleton.JointCount];
@@ -19,8 +22,9 @@ sealed class FigureRenderer(LitShader lit) : IDisposable
     /// <summary>The world's real time this frame, for the highlight's pulse.</summary>
     public double seconds;
 
-    /// <summary>Draws a figure at a model-to-world matrix in the pose of a state.</summary>
-    public void Draw(int character, int look, string? state, float stateTime, Matrix4x4 modelToWorld, HighlightEffect? highlight, float flash = 0)
+    /// <summary>Draws a figure at a model-to-world matrix in the pose of a state, as finely as a figure
+    /// <paramref name="pixelsPerUnit"/> pixels to a unit of its length needs (in full when not given).</summary>
+    public void Draw(int character, int look, string? state, float stateTime, Matrix4x4 modelToWorld, HighlightEffect? highlight, float flash = 0, float pixelsPerUnit = float.MaxValue)
     {
         var build = FigureRoster.Of(character);
         int index = IndexOf(character);
@@ -28,8 +32,9 @@ sealed class FigureRenderer(LitShader lit) : IDisposable
         var pose = FigurePoses.Evaluate(state ?? FigurePoses.Idle, stateTime, build);
         if (!restOffsets.TryGetValue(index, out var rest)) restOffsets[index] = rest = FigureSkeleton.RestOffsets(build);
         FigureSkeleton.Solve(rest, pose, joints);
-        var parts = MeshesOf(index, look, build);
-        lastExtents = extents[(index, look)];
+        int level = FigureGeometry.DetailFor(pixelsPerUnit);
+        var parts = MeshesOf(index, look, level, build);
+        lastExtents = extents[(index, look, level)];
         bool highlighted = highlight is { highlighted: true, isActiveAndEnabled: true };
         bool glowing = highlighted || flash > 0.01f;
         // A hit's white flash outshines the combo glow while it lasts.
@@ -41,8 +46,11 @@ sealed class FigureRenderer(LitShader lit) : IDisposable
         if (glowing) lit.SetGlow(Rgba.Clear, 0);
     }
 
-    /// <summary>Builds and uploads a character's meshes ahead of its first draw (while a loading screen covers the scene).</summary>
-    public void Prepare(int character, int look) => MeshesOf(IndexOf(character), look == 1 ? 1 : 0, FigureRoster.Of(character));
+    /// <summary>Builds and uploads a character's meshes at every level ahead of its first draw (while a loading screen covers the scene).</summary>
+    public void Prepare(int character, int look)
+    {
+        for (int level = 0; level <= Levels.Length; level++) MeshesOf(IndexOf(character), look == 1 ? 1 : 0, level, FigureRoster.Of(character));
+    }
 
     static int IndexOf(int character) => ((character % FigureRoster.Builds.Count) + FigureRoster.Builds.Count) % FigureRoster.Builds.Count;
 
@@ -53,10 +61,10 @@ sealed class FigureRenderer(LitShader lit) : IDisposable
     /// and the joint's frame in its model's space in the last drawn pose.</summary>
     public ((Vector3 min, Vector3 max) box, Matrix4x4 joint) LastPart(FigureJoint joint) => (lastExtents[(int)joint], joints[(int)joint]);
 
-    Mesh[] MeshesOf(int index, int look, FigureBuild build)
+    Mesh[] MeshesOf(int index, int look, int level, FigureBuild build)
     {
-        if (meshes.TryGetValue((index, look), out var m)) return m;
-        var built = FigureGeometry.Build(build, look);
+        if (meshes.TryGetValue((index, look, level), out var m)) return m;
+        var built = FigureGeometry.Build(build, look, level < Levels.Length ? Levels[level] : 0);
         m = new Mesh[built.Length];
         var boxes = new (Vector3, Vector3)[built.Length];
         for (int i = 0; i < built.Length; i++)
@@ -67,8 +75,8 @@ sealed class FigureRenderer(LitShader lit) : IDisposable
             for (int v = 0; v < p.Length; v += 3) (min, max) = (Vector3.Min(min, new(p[v], p[v + 1], p[v + 2])), Vector3.Max(max, new(p[v], p[v + 1], p[v + 2])));
             boxes[i] = (min, max);
         }
-        meshes[(index, look)] = m;
-        extents[(index, look)] = boxes;
+        meshes[(index, look, level)] = m;
+        extents[(index, look, level)] = boxes;
         return m;
     }
 

@@ -37,7 +37,7 @@ sealed class WorldRenderer : IDisposable
     /// One solid to draw: a shape with its mesh, a part of an arena's scenery or crowd (its mesh, no shape;
     /// lit at each pixel or at its vertices), or (neither) an object's figure.
     /// </summary>
-    readonly record struct Solid(SceneObject owner, Shape3D? shape, Mesh mesh, Matrix4x4 matrix, float depth, bool pixelLit = false);
+    readonly record struct Solid(SceneObject owner, Shape3D? shape, Mesh mesh, Matrix4x4 matrix, float depth, bool pixelLit = false, float pixelsPerUnit = 0);
 
     /// <summary>An uploaded mesh of scenery with its bounding sphere in the owner's frame, and whether it is lit at each pixel.</summary>
     readonly record struct Part(Mesh mesh, Vector3 center, float radius, bool pixelLit);
@@ -203,7 +203,9 @@ sealed class WorldRenderer : IDisposable
                 // A figure reaches about its height from its feet whatever its pose (lying down, kicking).
                 float h = FigureRoster.Of(model.characterIndex).height;
                 var (center, radius) = ViewVolume.Bounds(new Vector3(0, h / 2, 0), h * 1.2f, m);
-                if (volume.Sees(center, radius)) opaque.Add(new Solid(o, null, default, m, volume.Depth(center)));
+                // Detail for the body's near side (a quarter of its height before its middle), in the figure's own units.
+                float depth = volume.Depth(center), scale = new Vector3(m.M11, m.M12, m.M13).Length();
+                if (volume.Sees(center, radius)) opaque.Add(new Solid(o, null, default, m, depth, pixelsPerUnit: volume.PixelsPerUnit(depth - h / 4) * scale));
             }
             if (o.GetComponent<Scenery>() is { isActiveAndEnabled: true } scenery) AddParts(o, PartsOf(scenery.key, scenery.parts, byFlatness: true), m);
             if (o.GetComponent<ArenaCrowd>() is { isActiveAndEnabled: true } crowd) AddParts(o, PartsOf(crowd.key, crowd.parts, byFlatness: false), m);
@@ -285,16 +287,16 @@ sealed class WorldRenderer : IDisposable
         }
         else if (s.owner.GetComponent<CharacterModel>() is { } model)
         {
-            DrawFigure(s.owner, model, s.matrix);
+            DrawFigure(s.owner, model, s.matrix, s.pixelsPerUnit);
             shadows.Add(figures, s.matrix);
             edges.AddFigure(figures, s.matrix, camera, width, height);
         }
     }
 
-    void DrawFigure(SceneObject o, CharacterModel model, Matrix4x4 m)
+    void DrawFigure(SceneObject o, CharacterModel model, Matrix4x4 m, float pixelsPerUnit = float.MaxValue)
     {
         var anim = o.GetComponent<Animator>();
-        figures.Draw(model.characterIndex, model.look, anim?.state, anim?.stateTime ?? 0, m, o.GetComponent<HighlightEffect>(), o.GetComponent<HitFlash>()?.amount ?? 0);
+        figures.Draw(model.characterIndex, model.look, anim?.state, anim?.stateTime ?? 0, m, o.GetComponent<HighlightEffect>(), o.GetComponent<HitFlash>()?.amount ?? 0, pixelsPerUnit);
     }
 
     /// <summary>Draws an object's 3-D parts at a model-to-world matrix, in full detail and in the object's own order

@@ -123,4 +123,52 @@ public class FigureTests
                     Assert.True(faults.Count == 0, $"{build.name} look {look} {m.joint}: {string.Join("; ", faults)}");
                 }
     }
+
+    [Theory]
+    [InlineData(0f, 1f, 16, 16)]       // no size given: as asked
+    [InlineData(100f, 0.005f, 10, 4)]  // half a pixel across: the fewest
+    [InlineData(100f, 0.03f, 16, 6)]   // 3 pixels
+    [InlineData(100f, 0.1f, 16, 10)]   // 10 pixels
+    [InlineData(100f, 0.2f, 18, 15)]   // 20 pixels
+    [InlineData(1000f, 1f, 12, 12)]    // needs more than asked: never more
+    public void A_round_outline_gets_the_fewest_slices_within_half_a_pixel_of_the_circle(float pixelsPerUnit, float radius, int asked, int expected)
+    {
+        Assert.Equal(expected, new Ringside.Platform.SolidMesh { pixelsPerUnit = pixelsPerUnit }.SlicesFor(radius, asked));
+    }
+
+    [Theory]
+    [InlineData(40f, 0)]
+    [InlineData(120f, 0)]
+    [InlineData(121f, 1)]
+    [InlineData(200f, 1)]
+    [InlineData(479f, 2)]
+    [InlineData(481f, 3)]
+    [InlineData(float.MaxValue, 3)]
+    public void A_figure_takes_the_first_level_built_for_at_least_its_size_on_screen(float pixelsPerUnit, int level)
+    {
+        Assert.Equal(level, FigureGeometry.DetailFor(pixelsPerUnit));
+    }
+
+    [Fact]
+    public void Coarser_levels_have_fewer_triangles_and_stay_closed_and_a_huge_figure_is_built_in_full()
+    {
+        foreach (var build in FigureRoster.Builds)
+        {
+            var full = FigureGeometry.Build(build, 0);
+            int previous = 0;
+            foreach (var size in FigureGeometry.DetailLevels)
+            {
+                var level = FigureGeometry.Build(build, 0, size);
+                int triangles = level.Sum(m => m.triangleCount);
+                Assert.True(triangles > previous && triangles < full.Sum(m => m.triangleCount), $"{build.name} at {size}: {triangles} triangles");
+                previous = triangles;
+                foreach (var m in level)
+                {
+                    var faults = SurfaceFaults(m).Take(3).ToList();
+                    Assert.True(faults.Count == 0, $"{build.name} at {size} {m.joint}: {string.Join("; ", faults)}");
+                }
+            }
+            Assert.Equal(full.Select(m => m.positions), FigureGeometry.Build(build, 0, 1e5f).Select(m => m.positions));
+        }
+    }
 }

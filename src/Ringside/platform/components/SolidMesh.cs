@@ -21,6 +21,24 @@ public class SolidMesh
     /// light at any point of it. A box's faces cut each of its edges alike, so they still meet without gaps.
     /// </summary>
     public float cell;
+    /// <summary>
+    /// The most pixels a unit of length spans where the shapes added from now on are seen, 0 for any size: a
+    /// round shape (a ball, a capsule, a lathe) is then made with the fewest slices (and rings in proportion) whose
+    /// outline strays at most half a pixel from the true one, never more than asked, so small ones (an eye, a
+    /// knuckle) are not made of triangles smaller than a pixel.
+    /// </summary>
+    public float pixelsPerUnit;
+
+    /// <summary>The slices a round outline of <paramref name="radius"/> needs at <see cref="pixelsPerUnit"/>: an n-sided
+    /// outline of a circle r pixels across strays from it by r·(1 − cos(π/n)); at least 4, at most <paramref name="asked"/>.</summary>
+    public int SlicesFor(float radius, int asked)
+    {
+        if (pixelsPerUnit <= 0) return asked;
+        float pixels = radius * pixelsPerUnit * new Vector3(transform.M11, transform.M12, transform.M13).Length();
+        int n = 4;
+        while (n < asked && pixels * (1 - MathF.Cos(MathF.PI / n)) > 0.5f) n++;
+        return Math.Min(n, asked);
+    }
 
     public float[] positions => positionList.ToArray();
     public float[] normals => normalList.ToArray();
@@ -69,6 +87,13 @@ public class SolidMesh
             into.Add(indexList[t]); into.Add(indexList[t + 1]); into.Add(indexList[t + 2]);
         }
         return (flat.ToArray(), round.ToArray());
+    }
+
+    /// <summary>The slices a round shape needs (<see cref="SlicesFor"/>) and its rings from pole to rim in the proportion asked, at least <paramref name="leastRings"/>.</summary>
+    (int slices, int rings) Fewer(float radius, int slices, int rings, int leastRings)
+    {
+        int fewer = SlicesFor(radius, slices);
+        return fewer < slices ? (fewer, Math.Max(leastRings, (int)MathF.Round(rings * fewer / (float)slices))) : (slices, rings);
     }
 
     void Vertex(Vector3 p, Vector3 n, Rgba c)
@@ -134,6 +159,7 @@ public class SolidMesh
     /// a cut one is closed by a flat lid.</summary>
     public SolidMesh Ellipsoid(Vector3 center, Vector3 radii, Rgba color, float fromLatitude = -1, int slices = 16, int stacks = 10)
     {
+        (slices, stacks) = Fewer(MathF.Max(radii.X, MathF.Max(radii.Y, radii.Z)), slices, stacks, 2);
         int first = vertexCount;
         float start = MathF.Asin(Math.Clamp(fromLatitude, -1, 1));
         for (int i = 0; i <= stacks; i++)
@@ -155,6 +181,7 @@ public class SolidMesh
     /// <summary>A limb: a tapered tube from <paramref name="a"/> to <paramref name="b"/> with round ends.</summary>
     public SolidMesh Capsule(Vector3 a, Vector3 b, float radiusA, float radiusB, Rgba color, int slices = 12, int capRings = 4)
     {
+        (slices, capRings) = Fewer(MathF.Max(radiusA, radiusB), slices, capRings, 1);
         var axis = b - a;
         var (u, v) = Frame(axis);
         var dir = Vector3.Normalize(axis);
@@ -178,6 +205,9 @@ public class SolidMesh
     public SolidMesh Lathe(Vector3 a, Vector3 b, Vector3 across, ReadOnlySpan<(float t, Vector2 radii, Rgba color)> stations,
         float domeA, float domeB, int slices = 12, int capRings = 4)
     {
+        float widest = 0;
+        foreach (var st in stations) widest = MathF.Max(widest, MathF.Max(st.radii.X, st.radii.Y));
+        (slices, capRings) = Fewer(MathF.Max(widest, MathF.Max(domeA, domeB)), slices, capRings, 1);
         var axis = b - a;
         float length = axis.Length();
         var d = axis / length;

@@ -26,12 +26,27 @@ public static class FigureGeometry
         public float LipAt(float along) => flare < 0 ? lip : lip + (flare - lip) * along;
     }
 
-    public static FigureMesh[] Build(FigureBuild b, int look)
+    /// <summary>The sizes on screen (the most pixels a unit of length spans) the coarser levels of detail are built
+    /// for, coarsest first; the level after them is the full one, for any size.</summary>
+    public static readonly float[] DetailLevels = [120, 240, 480];
+
+    /// <summary>The level of detail for a figure where a unit of its length spans <paramref name="pixelsPerUnit"/>
+    /// pixels: the first built for at least that size, or the full one (<c>DetailLevels.Length</c>).</summary>
+    public static int DetailFor(float pixelsPerUnit)
+    {
+        int level = 0;
+        while (level < DetailLevels.Length && pixelsPerUnit > DetailLevels[level]) level++;
+        return level;
+    }
+
+    /// <summary>Builds the figure for a picture where a unit of length spans at most <paramref name="pixelsPerUnit"/> pixels
+    /// (0: any size): round shapes are then made with no more triangles than that size needs (<see cref="SolidMesh.pixelsPerUnit"/>).</summary>
+    public static FigureMesh[] Build(FigureBuild b, int look, float pixelsPerUnit = 0)
     {
         var p = b.Palette(look);
         var offsets = FigureSkeleton.RestOffsets(b);
         var meshes = new FigureMesh[FigureSkeleton.JointCount];
-        for (int i = 0; i < meshes.Length; i++) meshes[i] = new FigureMesh((FigureJoint)i);
+        for (int i = 0; i < meshes.Length; i++) meshes[i] = new FigureMesh((FigureJoint)i) { pixelsPerUnit = pixelsPerUnit };
         FigureMesh M(FigureJoint j) => meshes[(int)j];
         float h = b.height / 1.8f, k = b.bulk * h, w = b.shoulderWidth;
         float waist = b.slender ? 0.84f : 1f, hips = b.slender ? 1.08f : 1f, trunk = (1 + w) / 2;
