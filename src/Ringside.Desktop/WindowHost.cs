@@ -52,6 +52,7 @@ public static class WindowHost
         WindowIcon.Apply();
         var placement = new WindowPlacement(saved);
         placement.Restore();
+        DriverWarmup.Run();
         int code;
         try
         {
