@@ -6,11 +6,9 @@ namespace Ringside.Desktop;
 /// <summary>Hands a mesh built in the library to the GL driver, once; the driver keeps its own copy.</summary>
 static class MeshUpload
 {
-    public static Mesh Upload(SolidMesh source) => Upload(source, source.indices);
-
-    /// <summary>Uploads the mesh's vertices with only the triangles of <paramref name="indices"/>.</summary>
-    public static Mesh Upload(SolidMesh source, ushort[] indices)
+    public static Mesh Upload(SolidMesh source)
     {
+        var indices = source.indices;
         var mesh = new Mesh(source.vertexCount, indices.Length / 3);
         if (source.vertexCount == 0) return mesh;
         mesh.AllocVertices();

@@ -226,25 +226,33 @@ sealed class WorldRenderer : IDisposable
 
     /// <summary>
     /// The uploaded meshes of scenery or a crowd. Arenas are built the same way every time, so they are kept
-    /// by key for the next bout. Scenery is split <paramref name="byFlatness"/>: its flat faces (cut into
-    /// cells by the arena) are lit at their vertices, where the light of a flat cell hardly changes, and
-    /// its round parts at each pixel, where the normal turns within a triangle (ropes, posts, trees).
+    /// by key for the next bout. Each is cut into pieces by the ground they stand on (<see cref="PieceSize"/>),
+    /// so what is out of view is left out before the driver sets up its triangles. Scenery is split
+    /// <paramref name="byFlatness"/>: its flat faces (cut into cells by the arena) are lit at their vertices,
+    /// where the light of a flat cell hardly changes, and its round parts at each pixel, where the normal
+    /// turns within a triangle (ropes, posts, trees).
     /// </summary>
     Part[] PartsOf(string key, List<SolidMesh> parts, bool byFlatness)
     {
         if (sceneryMeshes.TryGetValue(key, out var uploaded)) return uploaded;
         uploaded = parts.Where(p => p.vertexCount > 0).SelectMany(p =>
         {
-            var (center, radius) = p.Bounds();
-            if (!byFlatness) return [new Part(MeshUpload.Upload(p), center, radius, pixelLit: false)];
-            var (flat, round) = p.SplitByFlatness();
+            var (flat, round) = byFlatness ? p.SplitByFlatness() : (p.indices, []);
             return new[] { (flat, pixelLit: false), (round, pixelLit: true) }
-                .Where(s => s.Item1.Length > 0)
-                .Select(s => new Part(MeshUpload.Upload(p, s.Item1), center, radius, s.pixelLit));
+                .SelectMany(s => p.SplitByPlace(s.Item1, PieceSize).Select(piece => (piece: p.Subset(piece), s.pixelLit)))
+                .Select(s =>
+                {
+                    var (center, radius) = s.piece.Bounds();
+                    // A crowd's fans sway, bounce and raise their arms on the GPU, up to about a metre past where they were built.
+                    return new Part(MeshUpload.Upload(s.piece), center, radius + (byFlatness ? 0 : 1), s.pixelLit);
+                });
         }).ToArray();
         if (key != "") sceneryMeshes[key] = uploaded;
         return uploaded;
     }
+
+    /// <summary>The side of the square of ground an arena's piece stands on, in metres.</summary>
+    const float PieceSize = 8;
 
     /// <summary>A shape's mesh and matrix at the detail its size on screen needs; null when it is out of view.</summary>
     Solid? Place(SceneObject o, Shape3D s, Matrix4x4 world)

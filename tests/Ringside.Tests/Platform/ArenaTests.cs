@@ -121,4 +121,40 @@ public class ArenaTests
 
         static IEnumerable<(ushort, ushort, ushort)> Triangles(ushort[] i) => Enumerable.Range(0, i.Length / 3).Select(t => (i[3 * t], i[3 * t + 1], i[3 * t + 2]));
     }
+
+    [Fact]
+    public void An_arena_cut_into_pieces_by_ground_keeps_every_triangle_once_with_its_corners()
+    {
+        using var h = new GameHarness();
+        var root = h.world.templates.Instantiate(h.world.fighting.stages[1].templatePath)!;
+        var set = root.GetComponentsInChildren<Scenery>().Single(s => s.key.EndsWith("/Set")).parts[0];
+        const float Size = 8;
+        var pieces = set.SplitByPlace(set.indices, Size);
+        Assert.True(pieces.Count > 10, $"{pieces.Count} pieces");
+        var whole = Corners(set, set.indices).ToList();
+        var kept = new List<string>();
+        foreach (var piece in pieces)
+        {
+            var part = set.Subset(piece);
+            Assert.True(part.vertexCount < set.vertexCount && part.indices.All(i => i < part.vertexCount));
+            var corners = Corners(part, part.indices).ToList();
+            // Every triangle of a piece has its middle over the same square of ground.
+            Assert.Single(corners.Select(c => (MathF.Floor(c.middle.X / Size), MathF.Floor(c.middle.Z / Size))).Distinct());
+            kept.AddRange(corners.Select(c => c.key));
+        }
+        Assert.Equal(whole.Select(c => c.key).Order(), kept.Order());
+        h.world.Destroy(root);
+
+        // A triangle as its corners' places, normals, colours and tags, and its middle.
+        static IEnumerable<(string key, Vector3 middle)> Corners(SolidMesh m, ushort[] idx)
+        {
+            var (p, n, c, t) = (m.positions, m.normals, m.colors, m.tags);
+            for (int i = 0; i < idx.Length; i += 3)
+            {
+                var at = idx.Skip(i).Take(3).ToArray();
+                var middle = at.Aggregate(Vector3.Zero, (sum, v) => sum + new Vector3(p[v * 3], p[v * 3 + 1], p[v * 3 + 2])) / 3;
+                yield return (string.Join("|", at.Select(v => $"{p[v * 3]},{p[v * 3 + 1]},{p[v * 3 + 2]};{n[v * 3]},{n[v * 3 + 1]},{n[v * 3 + 2]};{c[v * 4]},{c[v * 4 + 1]},{c[v * 4 + 2]},{c[v * 4 + 3]};{t[v * 2]},{t[v * 2 + 1]}")), middle);
+            }
+        }
+    }
 }

@@ -89,6 +89,44 @@ public class SolidMesh
         return (flat.ToArray(), round.ToArray());
     }
 
+    /// <summary>
+    /// Triangles (indices into these vertices) grouped by the square of the ground (x and z, <paramref name="size"/>
+    /// on a side) their middle stands on, so a big scene can be drawn a piece at a time: the pieces out of
+    /// view left out, the others nearest first.
+    /// </summary>
+    public List<ushort[]> SplitByPlace(ushort[] triangles, float size)
+    {
+        var groups = new Dictionary<(int, int), List<ushort>>();
+        for (int t = 0; t + 2 < triangles.Length; t += 3)
+        {
+            float x = 0, z = 0;
+            for (int k = 0; k < 3; k++) (x, z) = (x + positionList[triangles[t + k] * 3], z + positionList[triangles[t + k] * 3 + 2]);
+            var at = ((int)MathF.Floor(x / 3 / size), (int)MathF.Floor(z / 3 / size));
+            if (!groups.TryGetValue(at, out var list)) groups[at] = list = new();
+            list.Add(triangles[t]); list.Add(triangles[t + 1]); list.Add(triangles[t + 2]);
+        }
+        return groups.OrderBy(g => g.Key).Select(g => g.Value.ToArray()).ToList();
+    }
+
+    /// <summary>The part of this mesh made of <paramref name="triangles"/>: only their vertices, numbered anew.</summary>
+    public SolidMesh Subset(ushort[] triangles)
+    {
+        var part = new SolidMesh();
+        var renumbered = new Dictionary<ushort, ushort>();
+        foreach (var i in triangles)
+        {
+            if (!renumbered.TryGetValue(i, out var n))
+            {
+                renumbered[i] = n = (ushort)part.vertexCount;
+                for (int k = 0; k < 3; k++) { part.positionList.Add(positionList[i * 3 + k]); part.normalList.Add(normalList[i * 3 + k]); }
+                for (int k = 0; k < 4; k++) part.colorList.Add(colorList[i * 4 + k]);
+                for (int k = 0; k < 2; k++) part.tagList.Add(tagList[i * 2 + k]);
+            }
+            part.indexList.Add(n);
+        }
+        return part;
+    }
+
     /// <summary>The slices a round shape needs (<see cref="SlicesFor"/>) and its rings from pole to rim in the proportion asked, at least <paramref name="leastRings"/>.</summary>
     (int slices, int rings) Fewer(float radius, int slices, int rings, int leastRings)
     {
