@@ -140,7 +140,11 @@ sealed unsafe class InterfacePicture(World world, UiRenderer ui, TextPainter tex
     int FirstChange(bool same)
     {
         for (int i = 0; i < entries.Count; i++)
-            if (entries[i].moving || same && (entries[i].key != last[i].key || last[i].moving)) return i;
+        {
+            if (entries[i].moving) return i;
+            // An object that draws nothing (a holder of others) changes no pixel of its own.
+            if (same && (entries[i].key != last[i].key || last[i].moving) && (entries[i].ink.width > 0 || last[i].ink.width > 0)) return i;
+        }
         return entries.Count;
     }
 
