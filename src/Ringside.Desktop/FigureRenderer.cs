@@ -33,6 +33,8 @@ sealed class FigureRenderer(LitShader lit) : IDisposable
         if (!restOffsets.TryGetValue(index, out var rest)) restOffsets[index] = rest = FigureSkeleton.RestOffsets(build);
         FigureSkeleton.Solve(rest, pose, joints);
         int level = FigureGeometry.DetailFor(pixelsPerUnit);
+        // All levels at once: a figure moving nearer mid-bout would otherwise stall a frame building the next.
+        if (!meshes.ContainsKey((index, look, level))) Prepare(character, look);
         var parts = MeshesOf(index, look, level, build);
         lastExtents = extents[(index, look, level)];
         bool highlighted = highlight is { highlighted: true, isActiveAndEnabled: true };
