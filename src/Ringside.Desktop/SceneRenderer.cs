@@ -22,6 +22,7 @@ sealed class SceneRenderer : IDisposable
     public bool keepInterface = true;
     readonly InterfacePicture picture;
     public bool checkInterface { set => picture.check = value; }
+    int coveredFrames;
     readonly FigureRenderer figures;
     readonly PortraitCache portraits;
     readonly WorldRenderer scene;
@@ -53,7 +54,9 @@ sealed class SceneRenderer : IDisposable
         var camera2D = new Camera2D(Vector2.Zero, Vector2.Zero, 0, canvas.scale);
         // Behind a screen's opaque background the world would be drawn only to be painted over.
         bool covered = ui.CoversWorld();
-        if (covered && keepInterface)
+        // The first frame is drawn straight into the window: setting up the kept picture (its textures, a
+        // whole draw and a copy) would hold up the first thing the player sees by tens of milliseconds.
+        if (covered && keepInterface && coveredFrames++ > 0)
         {
             scene.Prepare(world);
             picture.Draw(Draw2D.C(Theme.Night), camera2D);
