@@ -160,7 +160,7 @@ sealed unsafe class InterfacePicture(World world, UiRenderer ui, TextPainter tex
 
     /// <summary>Whether an object's own ink, as noted this frame, reaches into a rectangle of the canvas.</summary>
     public bool Reaches(SceneObject o, CanvasRect r) =>
-        !inkOf.TryGetValue(o, out var ink) || (ink.x < r.right && r.x < ink.right && ink.y < r.bottom && r.y < ink.bottom);
+        !inkOf.TryGetValue(o, out var ink) || ink.Overlaps(r);
 
     /// <summary>
     /// An object as the interface walk meets it, with its button tint, the clip in force, whether its focus
@@ -181,18 +181,18 @@ sealed unsafe class InterfacePicture(World world, UiRenderer ui, TextPainter tex
             h.Add(1); h.Add(img.color); h.Add(img.sprite); h.Add((int)img.fillMethod); h.Add(img.fillAmount);
             h.Add(img.fillClockwise ? 1 : 0); h.Add(img.fillFromEnd ? 1 : 0); h.Add(img.cornerRadius); h.Add(img.gradientTo); h.Add(img.outline);
             // Art is drawn in the largest square inside the rectangle; a pedestal's shadow reaches below it.
-            ink = Add(ink, Grow(r, img.sprite == null ? 2 : 8 + 0.2f * Math.Max(r.width, r.height)));
+            ink = Add(ink, r.Grown(img.sprite == null ? 2 : 8 + 0.2f * Math.Max(r.width, r.height)));
         }
         if (o.GetComponent<Slider>() is { enabled: true } slider)
         {
             h.Add(2); h.Add(slider.normalizedValue);
-            ink = Add(ink, Grow(r, Math.Max(Math.Max(8, r.height * 0.32f), r.height * 0.45f) + 6));
+            ink = Add(ink, r.Grown(Math.Max(Math.Max(8, r.height * 0.32f), r.height * 0.45f) + 6));
         }
         if (o.GetComponent<InputField>() is { enabled: true } field)
         {
             h.Add(3); h.Add(field.text); h.Add(field.placeholder); h.Add(field.fontSize); h.Add(field.textColor); h.Add(field.focused ? 1 : 0);
             h.Add(field.focused ? UiRenderer.CaretShown(world) ? 1 : 2 : 0);
-            ink = Add(ink, Grow(r, 2));
+            ink = Add(ink, r.Grown(2));
         }
         if (o.GetComponent<Label>() is { enabled: true } label)
         {
@@ -214,7 +214,7 @@ sealed unsafe class InterfacePicture(World world, UiRenderer ui, TextPainter tex
         if (focus)
         {
             moving = true; // the ring pulses
-            ink = Add(ink, Grow(r, 10));
+            ink = Add(ink, r.Grown(10));
         }
         if (clip is { } k) ink = Cut(ink, k);
         entries.Add(new Entry(o, h.value, ink, moving));
@@ -297,22 +297,12 @@ sealed unsafe class InterfacePicture(World world, UiRenderer ui, TextPainter tex
         regions.Add(r);
     }
 
-    static CanvasRect Grow(CanvasRect r, float m) => new(r.x - m, r.y - m, r.width + 2 * m, r.height + 2 * m);
+    static bool Empty(CanvasRect r) => r.width <= 0 || r.height <= 0;
 
-    static CanvasRect Add(CanvasRect a, CanvasRect b)
-    {
-        if (b.width <= 0 || b.height <= 0) return a;
-        if (a.width <= 0 || a.height <= 0) return b;
-        float x = Math.Min(a.x, b.x), y = Math.Min(a.y, b.y);
-        return new CanvasRect(x, y, Math.Max(a.right, b.right) - x, Math.Max(a.bottom, b.bottom) - y);
-    }
+    /// <summary>Both boxes of ink together; an empty one adds nothing.</summary>
+    static CanvasRect Add(CanvasRect a, CanvasRect b) => Empty(b) ? a : Empty(a) ? b : a.Union(b);
 
-    static CanvasRect Cut(CanvasRect a, CanvasRect clip)
-    {
-        float x = Math.Max(a.x, clip.x), y = Math.Max(a.y, clip.y);
-        float w = Math.Min(a.right, clip.right) - x, h = Math.Min(a.bottom, clip.bottom) - y;
-        return w <= 0 || h <= 0 ? default : new CanvasRect(x, y, w, h);
-    }
+    static CanvasRect Cut(CanvasRect a, CanvasRect clip) => a.Intersect(clip) is var c && Empty(c) ? default : c;
 
     /// <summary>Draws the frame whole into a second texture and compares it with the kept picture, pixel for pixel.</summary>
     unsafe void Check(Color background, Camera2D camera, bool whole, ulong key)

@@ -55,7 +55,7 @@ sealed class TextPainter(Fonts fonts, CanvasTarget canvas, ShapeShader shading)
         inking = false;
         // Glyphs reach a little past the line box: accents above capitals, the atlas's padding round each glyph.
         float m = 4 + size * 0.3f;
-        return inked.width <= 0 ? inked : new CanvasRect(inked.x - m, inked.y - m, inked.width + 2 * m, inked.height + 2 * m);
+        return inked.width <= 0 ? inked : inked.Grown(m);
     }
 
     float Width(Font font, string text, float size)
@@ -102,8 +102,8 @@ sealed class TextPainter(Fonts fonts, CanvasTarget canvas, ShapeShader shading)
 
     void Hold(Run run)
     {
-        if (inking) { inked = inked.width <= 0 ? run.bounds : Union(inked, run.bounds); return; }
-        heldBounds = held.Count == 0 ? run.bounds : Union(heldBounds, run.bounds);
+        if (inking) { inked = inked.width <= 0 ? run.bounds : inked.Union(run.bounds); return; }
+        heldBounds = held.Count == 0 ? run.bounds : heldBounds.Union(run.bounds);
         held.Add(run);
     }
 
@@ -112,7 +112,7 @@ sealed class TextPainter(Fonts fonts, CanvasTarget canvas, ShapeShader shading)
     {
         if (held.Count == 0) return;
         float m = 24 + 0.25f * Math.Max(r.width, r.height);
-        if (Overlap(new CanvasRect(r.x - m, r.y - m, r.width + 2 * m, r.height + 2 * m), heldBounds)) Flush();
+        if (r.Grown(m).Overlaps(heldBounds)) Flush();
     }
 
     /// <summary>Draws the held text, a font at a time where no two fonts' text overlap (else in the order held).</summary>
@@ -132,15 +132,9 @@ sealed class TextPainter(Fonts fonts, CanvasTarget canvas, ShapeShader shading)
     {
         for (int i = 0; i < held.Count; i++)
             for (int j = 0; j < i; j++)
-                if (held[i].font.Texture.Id != held[j].font.Texture.Id && Overlap(held[i].bounds, held[j].bounds)) return true;
+                if (held[i].font.Texture.Id != held[j].font.Texture.Id && held[i].bounds.Overlaps(held[j].bounds)) return true;
         return false;
     }
 
-    static bool Overlap(CanvasRect a, CanvasRect b) => a.x < b.right && b.x < a.right && a.y < b.bottom && b.y < a.bottom;
 
-    static CanvasRect Union(CanvasRect a, CanvasRect b)
-    {
-        float x = Math.Min(a.x, b.x), y = Math.Min(a.y, b.y);
-        return new CanvasRect(x, y, Math.Max(a.right, b.right) - x, Math.Max(a.bottom, b.bottom) - y);
-    }
 }

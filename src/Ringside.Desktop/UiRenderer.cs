@@ -331,7 +331,7 @@ sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, Spri
         text.FlushIfUnder(r);
         shading.Shapes();
         float pulse = 0.75f + 0.25f * MathF.Sin((float)world.time.realtimePrecise * 5); // never fades out of sight
-        var grown = new CanvasRect(r.x - 8, r.y - 8, r.width + 16, r.height + 16);
+        var grown = r.Grown(8);
         Outline(grown, 18, 6, Fade(C(Theme.Gold), pulse));
     }
 
@@ -441,7 +441,7 @@ sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, Spri
         void Box(float left, float top, float right, float bottom)
         {
             var box = new CanvasRect(left, top, right - left, bottom - top);
-            ink = ink.width > 0 ? Union(ink, box) : box;
+            ink = ink.width > 0 ? ink.Union(box) : box;
         }
         Vector2 Project(Vector3 p) => Raylib.GetWorldToScreenEx(p, camera, (int)UiLayout.CanvasWidth, (int)UiLayout.CanvasHeight);
         bool Walk(SceneObject o)
@@ -538,16 +538,7 @@ sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, Spri
     /// <summary>A rectangle cut to the clip in force.</summary>
     CanvasRect Intersect(CanvasRect r)
     {
-        if (clips.Count == 0) return r;
-        var p = clips.Peek();
-        float x = Math.Max(p.x, r.x), y = Math.Max(p.y, r.y);
-        return new CanvasRect(x, y, Math.Max(0, Math.Min(p.right, r.right) - x), Math.Max(0, Math.Min(p.bottom, r.bottom) - y));
-    }
-
-    static CanvasRect Union(CanvasRect a, CanvasRect b)
-    {
-        float x = Math.Min(a.x, b.x), y = Math.Min(a.y, b.y);
-        return new CanvasRect(x, y, Math.Max(a.right, b.right) - x, Math.Max(a.bottom, b.bottom) - y);
+        return clips.Count == 0 ? r : clips.Peek().Intersect(r);
     }
 
     void PopClip()

@@ -7,6 +7,22 @@ public readonly record struct CanvasRect(float x, float y, float width, float he
     public float bottom => y + height;
     public Vector2 center => new(x + width / 2, y + height / 2);
     public bool Contains(Vector2 p) => p.X >= x && p.X <= right && p.Y >= y && p.Y <= bottom;
+    /// <summary>Whether the two share some area (touching edges do not count).</summary>
+    public bool Overlaps(CanvasRect o) => x < o.right && o.x < right && y < o.bottom && o.y < bottom;
+    /// <summary>The smallest rectangle holding both.</summary>
+    public CanvasRect Union(CanvasRect o)
+    {
+        float x0 = Math.Min(x, o.x), y0 = Math.Min(y, o.y);
+        return new CanvasRect(x0, y0, Math.Max(right, o.right) - x0, Math.Max(bottom, o.bottom) - y0);
+    }
+    /// <summary>The part inside both; zero wide or high where they do not meet.</summary>
+    public CanvasRect Intersect(CanvasRect o)
+    {
+        float x0 = Math.Max(x, o.x), y0 = Math.Max(y, o.y);
+        return new CanvasRect(x0, y0, Math.Max(0, Math.Min(right, o.right) - x0), Math.Max(0, Math.Min(bottom, o.bottom) - y0));
+    }
+    /// <summary>Grown by a margin on every side.</summary>
+    public CanvasRect Grown(float m) => new(x - m, y - m, width + 2 * m, height + 2 * m);
 }
 
 /// <summary>
