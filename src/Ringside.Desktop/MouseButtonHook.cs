@@ -43,18 +43,35 @@ static unsafe class MouseButtonHook
         windowsWindow = chainedProcedure = 0;
     }
 
-    static string? InstallGlfw()
+    /// <summary>The windowing layer's functions to get the window and set its button callback, or why they cannot be had.</summary>
+    readonly record struct GlfwEntries(nint currentContext, nint setCallback, string? why);
+
+    static Task<GlfwEntries>? lookup;
+
+    /// <summary>Starts reading raylib's symbol table (a few milliseconds of file reading) while the window opens.</summary>
+    public static void BeginLookup()
     {
-        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)) return "raylib's library not found";
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsMacOS()) lookup ??= Task.Run(FindGlfw);
+    }
+
+    static GlfwEntries FindGlfw()
+    {
+        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)) return new(0, 0, "raylib's library not found");
         var path = OperatingSystem.IsLinux() ? MappedLinuxLibrary() : BundledMacLibrary();
-        if (path == null) return "raylib's library file not found";
+        if (path == null) return new(0, 0, "raylib's library file not found");
         string[] names = ["GetWindowHandle", "glfwGetCurrentContext", "glfwSetMouseButtonCallback"];
         var symbols = OperatingSystem.IsLinux() ? ElfSymbols.Find(path, names.ToHashSet()) : MachOSymbols.Find(path, names.ToHashSet());
-        if (names.Any(n => !symbols.ContainsKey(n))) return "raylib's library has no symbol table";
+        if (names.Any(n => !symbols.ContainsKey(n))) return new(0, 0, "raylib's library has no symbol table");
         nint imageBase = NativeLibrary.GetExport(library, names[0]) - checked((nint)symbols[names[0]]);
-        var currentContext = (delegate* unmanaged[Cdecl]<nint>)(imageBase + (nint)symbols[names[1]]);
-        var setCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)
-            (imageBase + (nint)symbols[names[2]]);
+        return new(imageBase + (nint)symbols[names[1]], imageBase + (nint)symbols[names[2]], null);
+    }
+
+    static string? InstallGlfw()
+    {
+        var found = lookup?.GetAwaiter().GetResult() ?? FindGlfw();
+        if (found.why != null) return found.why;
+        var currentContext = (delegate* unmanaged[Cdecl]<nint>)found.currentContext;
+        var setCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)found.setCallback;
         nint window = currentContext();
         if (window == 0) return "no current window";
         chained = setCallback(window, &OnButton);

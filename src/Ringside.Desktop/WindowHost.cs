@@ -26,12 +26,14 @@ public static class WindowHost
         }
         // Opening the window is mostly native work; meanwhile other threads make the world (settings,
         // templates, the first scene), look up the system fonts and compile the start-up code the JIT
-        // profile names. None of them touches raylib, and the main thread goes straight to the window.
+        // profile names, and read raylib's symbol table for the button hook. None of them touches raylib's
+        // state, and the main thread goes straight to the window.
         NativeHeap.Configure();
         var warming = Task.Run(() =>
         {
             StartupJit.Begin();
             Fonts.BeginLookup();
+            MouseButtonHook.BeginLookup();
         });
         var making = Task.Run(() => GameHost.CreateWorld(cl, clock ?? new RealClock(), headless: false));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -52,7 +54,6 @@ public static class WindowHost
         WindowIcon.Apply();
         var placement = new WindowPlacement(saved);
         placement.Restore();
-        DriverWarmup.Run();
         int code;
         try
         {
@@ -108,8 +109,13 @@ public static class WindowHost
                 shotPath = null;
             });
             if (last || afterFrame?.Invoke(world) == false) break;
-            // The sound device opens once the first picture is up; what asks to play before waits for it.
-            if (frame == 1) audio.Open();
+            // The sound device opens and the driver compiles its framebuffer copy once the first picture is
+            // up; what asks to play before waits for the device.
+            if (frame == 1)
+            {
+                audio.Open();
+                DriverWarmup.Run();
+            }
         }
         if (quit?.signalName is { } signal) world.log.Info($"Quitting on {signal}; saving");
         world.log.Info($"Window closed with {world.scriptErrors} script errors");
