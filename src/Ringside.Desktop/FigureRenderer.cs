@@ -94,7 +94,7 @@ sealed class FigureRenderer(LitShader lit) : IDisposable
 /// <summary>Head-and-shoulders pictures of the fighters, rendered from their figures on first use.</summary>
 sealed class PortraitCache(FigureRenderer figures, LitShader lit) : IDisposable
 {
-    readonly Dictionary<(int, bool), RenderTexture2D> done = new();
+    readonly Dictionary<(int, bool), Texture2D> done = new();
     readonly HashSet<(int, bool)> wanted = new();
 
     /// <summary>Goes up whenever a portrait is rendered: pictures drawn before it showed only its panel.</summary>
@@ -102,9 +102,8 @@ sealed class PortraitCache(FigureRenderer figures, LitShader lit) : IDisposable
 
     public bool TryGet(int index, bool big, out Texture2D texture)
     {
-        if (done.TryGetValue((index, big), out var rt)) { texture = rt.Texture; return true; }
+        if (done.TryGetValue((index, big), out texture)) return true;
         wanted.Add((index, big));
-        texture = default;
         return false;
     }
 
@@ -133,7 +132,9 @@ sealed class PortraitCache(FigureRenderer figures, LitShader lit) : IDisposable
             Raylib.GenTextureMipmaps(ref texture);
             rt.Texture = texture;
             Raylib.SetTextureFilter(rt.Texture, TextureFilter.Trilinear);
-            done[key] = rt;
+            // A portrait is rendered once: its framebuffer and depth buffer go, the picture stays.
+            Rlgl.UnloadFramebuffer(rt.Id);
+            done[key] = rt.Texture;
             version++;
         }
         wanted.Clear();
@@ -141,7 +142,7 @@ sealed class PortraitCache(FigureRenderer figures, LitShader lit) : IDisposable
 
     public void Dispose()
     {
-        foreach (var rt in done.Values) Raylib.UnloadRenderTexture(rt);
+        foreach (var texture in done.Values) Raylib.UnloadTexture(texture);
         done.Clear();
     }
 }
