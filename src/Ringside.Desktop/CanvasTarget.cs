@@ -141,18 +141,20 @@ sealed unsafe class CanvasTarget : IDisposable
     }
 
     /// <summary>
-    /// Copies a rectangle (canvas pixels, y down) from one framebuffer to the same place in another, outside
-    /// any clip, then binds <paramref name="then"/> for drawing on; false when the copy cannot be made.
+    /// Copies a rectangle (pixels, y down) from a framebuffer <paramref name="fromHeight"/> pixels high to
+    /// (<paramref name="x"/>, <paramref name="y"/>) of one <paramref name="toHeight"/> high, outside any clip, then
+    /// binds <paramref name="then"/> for drawing on; false when the copy cannot be made.
     /// </summary>
-    public bool Blit(uint from, uint to, PixelRect r, uint then)
+    public bool Blit(uint from, int fromHeight, PixelRect r, uint to, int toHeight, int x, int y, uint then)
     {
         if (bindFramebuffer == null || blitFramebuffer == null || from == 0 || to == 0) return false;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest(); // a clipped copy is not a plain one, and slower on a software renderer
-        int y = height - r.bottom;
+        // GL counts rows from the bottom.
+        int fromY = fromHeight - r.bottom, toY = toHeight - (y + r.height);
         bindFramebuffer(GL_READ_FRAMEBUFFER, from);
         bindFramebuffer(GL_DRAW_FRAMEBUFFER, to);
-        blitFramebuffer(r.x, y, r.right, y + r.height, r.x, y, r.right, y + r.height, GL_COLOR_BUFFER_BIT, GL_NEAREST);
+        blitFramebuffer(r.x, fromY, r.right, fromY + r.height, x, toY, x + r.width, toY + r.height, GL_COLOR_BUFFER_BIT, GL_NEAREST);
         bindFramebuffer(GL_FRAMEBUFFER, then);
         return true;
     }

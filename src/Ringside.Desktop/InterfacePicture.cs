@@ -47,34 +47,47 @@ sealed unsafe class InterfacePicture(World world, UiRenderer ui, TextPainter tex
 
     /// <summary>
     /// The picture of everything under the first object that moves or changes, taken while the whole
-    /// picture is drawn: a region is redrawn from a copy of it and the objects from that one on.
+    /// picture is drawn: a region is redrawn from a copy of it and the objects from that one on. Only the
+    /// part of the canvas those objects reach is kept (a loading bar's strip, not the whole screen); a
+    /// region reaching past it redraws the whole picture.
     /// </summary>
     sealed class Underlay
     {
         public uint framebuffer;
         uint texture;
-        int width, height;
+        /// <summary>The texture's size, at least the area's.</summary>
+        public int width, height;
+        /// <summary>The part of the canvas held, its top-left corner at the texture's.</summary>
+        public PixelRect area;
         /// <summary>The count of the first object left out.</summary>
         public int at;
         public bool ready;
 
-        /// <summary>Makes the texture the canvas's size; outside any render target (making a framebuffer unbinds the one in use).</summary>
-        public void Fit(int w, int h)
+        /// <summary>Makes the texture hold a part of the canvas, keeping one that is big enough and not much bigger; outside any render target (making a framebuffer unbinds the one in use).</summary>
+        public void Fit(PixelRect part, int canvasWidth, int canvasHeight)
         {
-            if (w == width && h == height && framebuffer != 0) return;
-            Free();
-            framebuffer = Rlgl.LoadFramebuffer();
-            texture = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
-            Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-            if (!Rlgl.FramebufferComplete(framebuffer)) { Free(); return; }
-            (width, height) = (w, h);
+            if (part.area == 0) { Free(); return; }
+            const int Step = 64;
+            int w = Math.Min(canvasWidth, (part.width + Step - 1) / Step * Step), h = Math.Min(canvasHeight, (part.height + Step - 1) / Step * Step);
+            if (framebuffer == 0 || width < part.width || height < part.height || (long)width * height > 2L * w * h)
+            {
+                Free();
+                framebuffer = Rlgl.LoadFramebuffer();
+                texture = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+                Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+                if (!Rlgl.FramebufferComplete(framebuffer)) { Free(); return; }
+                (width, height) = (w, h);
+            }
+            area = part;
         }
+
+        public bool Holds(PixelRect r) => r.x >= area.x && r.y >= area.y && r.right <= area.right && r.bottom <= area.bottom && area.area > 0;
 
         public void Free()
         {
             if (framebuffer != 0) Rlgl.UnloadFramebuffer(framebuffer);
             if (texture != 0) Rlgl.UnloadTexture(texture);
-            (framebuffer, texture, width, height, ready) = (0, 0, 0, 0, false);
+            (framebuffer, texture, width, height, area, ready) = (0, 0, 0, 0, default, false);
         }
     }
     ulong keptKey;
@@ -100,9 +113,9 @@ sealed unsafe class InterfacePicture(World world, UiRenderer ui, TextPainter tex
         int first = FirstChange(same);
         // Something drawn last frame where it could not be told must be cleared away wherever it was; what
         // changed under the first object the underlay leaves out is in the underlay.
-        bool whole = !same || key != keptKey || unbounded || wasUnbounded || !underlay.ready || first < underlay.at || !DirtyRegions();
+        bool whole = !same || key != keptKey || unbounded || wasUnbounded || !underlay.ready || first < underlay.at || !DirtyRegions() || !UnderlayHolds();
         wasUnbounded = unbounded;
-        if (whole) underlay.Fit(canvas.width, canvas.height);
+        if (whole) underlay.Fit(ReachFrom(first), canvas.width, canvas.height);
         canvas.BeginKept();
         shown.Clear();
         wholeRedrawn = whole;
@@ -111,10 +124,12 @@ sealed unsafe class InterfacePicture(World world, UiRenderer ui, TextPainter tex
             text.ForgetSizes();
             Raylib.ClearBackground(background);
             Raylib.BeginMode2D(camera);
-            underlay.ready = false;
+            uint picture = canvas.keptRenderTexture.Id;
+            // With nothing from the first object on there is nothing to redraw from the underlay.
+            underlay.ready = underlay.framebuffer == 0;
             underlay.at = first;
             canvas.BeginWhole();
-            ui.Draw(first, () => underlay.ready = canvas.Blit(canvas.keptRenderTexture.Id, underlay.framebuffer, new PixelRect(0, 0, canvas.width, canvas.height), canvas.keptRenderTexture.Id));
+            ui.Draw(first, () => underlay.ready = underlay.framebuffer == 0 || canvas.Blit(picture, canvas.height, underlay.area, underlay.framebuffer, underlay.height, 0, 0, picture));
             Raylib.EndMode2D();
             canvas.DropUnusedDepth();
         }
@@ -122,7 +137,8 @@ sealed unsafe class InterfacePicture(World world, UiRenderer ui, TextPainter tex
         {
             foreach (var r in regions)
             {
-                canvas.Blit(underlay.framebuffer, canvas.keptRenderTexture.Id, r, canvas.keptRenderTexture.Id);
+                var from = r with { x = r.x - underlay.area.x, y = r.y - underlay.area.y };
+                canvas.Blit(underlay.framebuffer, underlay.height, from, canvas.keptRenderTexture.Id, canvas.height, r.x, r.y, canvas.keptRenderTexture.Id);
                 Raylib.BeginMode2D(camera);
                 ui.DrawRegion(r, underlay.at, this);
                 Raylib.EndMode2D();
@@ -280,14 +296,38 @@ sealed unsafe class InterfacePicture(World world, UiRenderer ui, TextPainter tex
         return area <= WholeShare * canvas.width * canvas.height;
     }
 
-    void AddRegion(CanvasRect ink)
+    bool UnderlayHolds()
     {
-        if (ink.width <= 0 || ink.height <= 0) return;
+        foreach (var r in regions) if (!underlay.Holds(r)) return false;
+        return true;
+    }
+
+    /// <summary>The canvas pixels the objects from the count <paramref name="first"/> on put ink in, with room to move a little.</summary>
+    PixelRect ReachFrom(int first)
+    {
+        CanvasRect ink = default;
+        for (int i = first; i < entries.Count; i++) ink = Add(ink, entries[i].ink);
+        var r = Pixels(ink);
+        if (r.area == 0) return r;
+        const int Room = 16;
+        int x0 = Math.Max(0, r.x - Room), y0 = Math.Max(0, r.y - Room);
+        return new PixelRect(x0, y0, Math.Min(canvas.width, r.right + Room) - x0, Math.Min(canvas.height, r.bottom + Room) - y0);
+    }
+
+    /// <summary>The canvas pixels round a box of ink, a little past it; empty for none.</summary>
+    PixelRect Pixels(CanvasRect ink)
+    {
+        if (ink.width <= 0 || ink.height <= 0) return default;
         float s = canvas.scale;
         int x0 = Math.Max(0, (int)MathF.Floor(ink.x * s) - 2), y0 = Math.Max(0, (int)MathF.Floor(ink.y * s) - 2);
         int x1 = Math.Min(canvas.width, (int)MathF.Ceiling(ink.right * s) + 2), y1 = Math.Min(canvas.height, (int)MathF.Ceiling(ink.bottom * s) + 2);
-        if (x1 <= x0 || y1 <= y0) return;
-        var r = new PixelRect(x0, y0, x1 - x0, y1 - y0);
+        return x1 <= x0 || y1 <= y0 ? default : new PixelRect(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    void AddRegion(CanvasRect ink)
+    {
+        var r = Pixels(ink);
+        if (r.area == 0) return;
         // Regions close together are drawn as one: each region draws everything reaching into it.
         for (int i = regions.Count - 1; i >= 0; i--)
             if (regions[i].Touches(r, 16))
