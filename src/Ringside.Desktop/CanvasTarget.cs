@@ -8,13 +8,19 @@ namespace Ringside.Desktop;
 /// drawn straight into the window; otherwise into a texture the size of the letterboxed area, copied 1:1
 /// into the middle of the window. Either way text and shapes are drawn at the window's own resolution.
 /// A picture kept from frame to frame (<see cref="BeginKept"/>) is always drawn into the texture.
+/// The texture gets a depth buffer only when a 3-D model on the interface is drawn into it, and loses it
+/// again when a whole picture needed none (<see cref="DropUnusedDepth"/>): most screens have no 3-D models.
 /// </summary>
 sealed unsafe class CanvasTarget : IDisposable
 {
-    const int GL_READ_FRAMEBUFFER = 0x8CA8, GL_DRAW_FRAMEBUFFER = 0x8CA9, GL_FRAMEBUFFER = 0x8D40, GL_COLOR_BUFFER_BIT = 0x4000, GL_NEAREST = 0x2600;
+    const int GL_READ_FRAMEBUFFER = 0x8CA8, GL_DRAW_FRAMEBUFFER = 0x8CA9, GL_FRAMEBUFFER = 0x8D40, GL_COLOR_BUFFER_BIT = 0x4000, GL_NEAREST = 0x2600,
+        GL_DRAW_FRAMEBUFFER_BINDING = 0x8CA6;
 
     RenderTexture2D texture;
     int textureWidth, textureHeight, windowHeight;
+    bool depthUsed;
+    readonly delegate* unmanaged<int, int*, void> getInteger = (delegate* unmanaged<int, int*, void>)DrawPacer.GlFunction("glGetIntegerv");
+    readonly delegate* unmanaged<int, uint*, void> deleteRenderbuffers = (delegate* unmanaged<int, uint*, void>)DrawPacer.GlFunction("glDeleteRenderbuffers");
     readonly delegate* unmanaged<int, uint, void> bindFramebuffer = (delegate* unmanaged<int, uint, void>)DrawPacer.GlFunction("glBindFramebuffer");
     readonly delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void> blitFramebuffer =
         (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)DrawPacer.GlFunction("glBlitFramebuffer");
@@ -48,15 +54,64 @@ sealed unsafe class CanvasTarget : IDisposable
         FreeTexture();
         textureWidth = width;
         textureHeight = height;
-        texture = Raylib.LoadRenderTexture(width, height);
+        // As raylib's render texture, without the depth buffer until one is needed.
+        const PixelFormat Rgba = PixelFormat.UncompressedR8G8B8A8;
+        texture = new RenderTexture2D
+        {
+            Id = Rlgl.LoadFramebuffer(),
+            Texture = new Texture2D { Id = Rlgl.LoadTexture(null, width, height, Rgba, 1), Width = width, Height = height, Mipmaps = 1, Format = Rgba },
+        };
+        Rlgl.FramebufferAttach(texture.Id, texture.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         Raylib.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
+        if (getInteger == null || deleteRenderbuffers == null) AttachDepth(); // without a way to tell the target in use, as raylib's
+    }
+
+    void AttachDepth()
+    {
+        texture.Depth = new Texture2D { Id = Rlgl.LoadTextureDepth(width, height, true), Width = width, Height = height, Mipmaps = 1 };
+        Rlgl.FramebufferAttach(texture.Id, texture.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
     }
 
     void FreeTexture()
     {
-        if (textureWidth > 0) Raylib.UnloadRenderTexture(texture);
+        if (textureWidth > 0) Raylib.UnloadRenderTexture(texture); // the depth buffer, if any, goes with the framebuffer
         textureWidth = textureHeight = 0;
         texture = default;
+    }
+
+    /// <summary>The framebuffer being drawn into (0: the window).</summary>
+    uint BoundFramebuffer()
+    {
+        int id = 0;
+        getInteger(GL_DRAW_FRAMEBUFFER_BINDING, &id);
+        return (uint)id;
+    }
+
+    /// <summary>Before a 3-D model is drawn: gives the canvas texture a depth buffer if it is being drawn into and has none.</summary>
+    public void NeedDepth()
+    {
+        if (textureWidth == 0) return;
+        depthUsed = true;
+        if (texture.Depth.Id != 0 || BoundFramebuffer() != texture.Id) return;
+        Rlgl.DrawRenderBatchActive();
+        AttachDepth();
+        Rlgl.EnableFramebuffer(texture.Id); // attaching unbinds it
+    }
+
+    /// <summary>Starts a whole picture of the canvas texture: its depth buffer is noted unused until a 3-D model asks for it.</summary>
+    public void BeginWhole() => depthUsed = false;
+
+    /// <summary>After a whole picture: frees the depth buffer when nothing in it needed one; the target in use stays bound.</summary>
+    public void DropUnusedDepth()
+    {
+        if (depthUsed || texture.Depth.Id == 0 || deleteRenderbuffers == null || getInteger == null) return;
+        Rlgl.DrawRenderBatchActive();
+        uint bound = BoundFramebuffer();
+        Rlgl.FramebufferAttach(texture.Id, 0, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
+        uint id = texture.Depth.Id;
+        deleteRenderbuffers(1, &id);
+        texture.Depth = default;
+        Rlgl.EnableFramebuffer(bound);
     }
 
     /// <summary>Starts drawing the canvas (the window, or the letterbox texture).</summary>
@@ -67,7 +122,11 @@ sealed unsafe class CanvasTarget : IDisposable
             FreeTexture(); // a kept picture's texture is not needed while the canvas is drawn straight into the window
             Raylib.BeginDrawing();
         }
-        else Raylib.BeginTextureMode(texture);
+        else
+        {
+            Raylib.BeginTextureMode(texture);
+            NeedDepth(); // the world may be drawn into it
+        }
     }
 
     /// <summary>The texture a kept picture is drawn into and stays in between frames.</summary>

@@ -53,6 +53,10 @@ sealed unsafe class EdgeSmoothing : IDisposable
     // The picture is copied a fighter's box at a time: each copy costs far more to start than to make.
     readonly List<Rectangle> copies = new();
     Texture2D picture;
+    /// <summary>Frames since the picture's texture was last used; once no fighter has been smoothed for a while (the
+    /// menus after a bout or an opening) the canvas-sized texture goes, and comes back with the next fighter.</summary>
+    int idleFrames;
+    const int IdleFrames = 60;
 
     public EdgeSmoothing() => texelLocation = Raylib.GetShaderLocation(shader, "texel");
 
@@ -63,6 +67,13 @@ sealed unsafe class EdgeSmoothing : IDisposable
     {
         boxes.Clear();
         copies.Clear();
+        if (picture.Id != 0 && ++idleFrames > IdleFrames) FreePicture();
+    }
+
+    void FreePicture()
+    {
+        if (picture.Id != 0) Rlgl.UnloadTexture(picture.Id);
+        picture = default;
     }
 
     /// <summary>
@@ -111,9 +122,10 @@ sealed unsafe class EdgeSmoothing : IDisposable
     public void Apply(int width, int height)
     {
         if (boxes.Count == 0 || !available) return;
+        idleFrames = 0;
         if (picture.Width != width || picture.Height != height)
         {
-            if (picture.Id != 0) Rlgl.UnloadTexture(picture.Id);
+            FreePicture();
             picture = new Texture2D { Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1), Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             Raylib.SetTextureFilter(picture, TextureFilter.Bilinear);
         }
@@ -138,8 +150,7 @@ sealed unsafe class EdgeSmoothing : IDisposable
 
     public void Dispose()
     {
-        if (picture.Id != 0) Rlgl.UnloadTexture(picture.Id);
-        picture = default;
+        FreePicture();
         Raylib.UnloadShader(shader);
     }
 }

@@ -113,8 +113,10 @@ sealed unsafe class InterfacePicture(World world, UiRenderer ui, TextPainter tex
             Raylib.BeginMode2D(camera);
             underlay.ready = false;
             underlay.at = first;
+            canvas.BeginWhole();
             ui.Draw(first, () => underlay.ready = canvas.Blit(canvas.keptRenderTexture.Id, underlay.framebuffer, new PixelRect(0, 0, canvas.width, canvas.height), canvas.keptRenderTexture.Id));
             Raylib.EndMode2D();
+            canvas.DropUnusedDepth();
         }
         else
         {

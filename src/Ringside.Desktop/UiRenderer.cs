@@ -378,6 +378,7 @@ sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, Spri
         }
         text.Flush();
         Raylib.EndMode2D();
+        canvas.NeedDepth();
         Rlgl.ColorMask(false, false, false, false);
         Rlgl.ClearScreenBuffers(); // depth only: the colour writes are masked
         Rlgl.ColorMask(true, true, true, true);
