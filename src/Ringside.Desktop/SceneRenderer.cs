@@ -22,7 +22,7 @@ sealed class SceneRenderer : IDisposable
     public bool keepInterface = true;
     readonly InterfacePicture picture;
     public bool checkInterface { set => picture.check = value; }
-    int coveredFrames;
+    int coveredFrames, framesDrawn;
     readonly FigureRenderer figures;
     readonly PortraitCache portraits;
     readonly WorldRenderer scene;
@@ -45,6 +45,7 @@ sealed class SceneRenderer : IDisposable
     /// <summary>Draws a frame; <paramref name="beforePresent"/> runs with the finished picture still in the back buffer.</summary>
     public void Draw(Action? beforePresent = null)
     {
+        shading.enabled = framesDrawn++ > 0;
         canvas.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         figures.seconds = world.time.realtimePrecise;
         fonts.BeginFrame();

@@ -26,10 +26,14 @@ sealed class ShapeShader : IDisposable
 
     public ShapeShader() => valid = Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
 
+    /// <summary>Off, shapes go through raylib's default shader too (the same picture): the window's first
+    /// frame leaves it off, so the driver compiles one shader less before the player sees anything.</summary>
+    public bool enabled = true;
+
     /// <summary>What follows is untextured shapes only.</summary>
     public void Shapes()
     {
-        if (active || !valid) return;
+        if (active || !valid || !enabled) return;
         Raylib.BeginShaderMode(shader);
         active = true;
     }
