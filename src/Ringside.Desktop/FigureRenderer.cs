@@ -15,6 +15,8 @@ sealed class FigureRenderer(LitShader lit) : IDisposable
 
     readonly Dictionary<(int character, int look, int level), Mesh[]> meshes = new();
     readonly Dictionary<(int character, int look, int level), (Vector3 min, Vector3 max)[]> extents = new();
+    /// <summary>Figures whose every level is built.</summary>
+    readonly HashSet<(int character, int look)> prepared = new();
     (Vector3 min, Vector3 max)[] lastExtents = [];
     readonly Dictionary<int, Vector3[]> restOffsets = new();
     readonly Matrix4x4[] joints = new Matrix4x4[FigureSkeleton.JointCount];
@@ -23,8 +25,9 @@ sealed class FigureRenderer(LitShader lit) : IDisposable
     public double seconds;
 
     /// <summary>Draws a figure at a model-to-world matrix in the pose of a state, as finely as a figure
-    /// <paramref name="pixelsPerUnit"/> pixels to a unit of its length needs (in full when not given).</summary>
-    public void Draw(int character, int look, string? state, float stateTime, Matrix4x4 modelToWorld, HighlightEffect? highlight, float flash = 0, float pixelsPerUnit = float.MaxValue)
+    /// <paramref name="pixelsPerUnit"/> pixels to a unit of its length needs (in full when not given).
+    /// <paramref name="allLevels"/> off builds only the level drawn (a still picture, drawn once).</summary>
+    public void Draw(int character, int look, string? state, float stateTime, Matrix4x4 modelToWorld, HighlightEffect? highlight, float flash = 0, float pixelsPerUnit = float.MaxValue, bool allLevels = true)
     {
         var build = FigureRoster.Of(character);
         int index = IndexOf(character);
@@ -34,7 +37,7 @@ sealed class FigureRenderer(LitShader lit) : IDisposable
         FigureSkeleton.Solve(rest, pose, joints);
         int level = FigureGeometry.DetailFor(pixelsPerUnit);
         // All levels at once: a figure moving nearer mid-bout would otherwise stall a frame building the next.
-        if (!meshes.ContainsKey((index, look, level))) Prepare(character, look);
+        if (allLevels && !prepared.Contains((index, look))) Prepare(character, look);
         var parts = MeshesOf(index, look, level, build);
         lastExtents = extents[(index, look, level)];
         bool highlighted = highlight is { highlighted: true, isActiveAndEnabled: true };
@@ -51,7 +54,10 @@ sealed class FigureRenderer(LitShader lit) : IDisposable
     /// <summary>Builds and uploads a character's meshes at every level ahead of its first draw (while a loading screen covers the scene).</summary>
     public void Prepare(int character, int look)
     {
-        for (int level = 0; level <= Levels.Length; level++) MeshesOf(IndexOf(character), look == 1 ? 1 : 0, level, FigureRoster.Of(character));
+        int index = IndexOf(character);
+        look = look == 1 ? 1 : 0;
+        if (!prepared.Add((index, look))) return;
+        for (int level = 0; level <= Levels.Length; level++) MeshesOf(index, look, level, FigureRoster.Of(character));
     }
 
     static int IndexOf(int character) => ((character % FigureRoster.Builds.Count) + FigureRoster.Builds.Count) % FigureRoster.Builds.Count;
@@ -88,6 +94,7 @@ sealed class FigureRenderer(LitShader lit) : IDisposable
             foreach (var mesh in set)
                 if (mesh.VertexCount > 0) Raylib.UnloadMesh(mesh);
         meshes.Clear();
+        prepared.Clear();
     }
 }
 
@@ -124,7 +131,8 @@ sealed class PortraitCache(FigureRenderer figures, LitShader lit) : IDisposable
             Raylib.BeginMode3D(camera);
             lit.SetView(camera.Position, new Vector3(0.3f, -0.45f, 0.85f));
             lit.SetLighting(null);
-            figures.Draw(index, 0, FigurePoses.Idle, 0.4f, Matrix4x4.CreateRotationY(-0.25f), null);
+            // Only the full-detail meshes: the other levels are made if the fighter steps into a bout.
+            figures.Draw(index, 0, FigurePoses.Idle, 0.4f, Matrix4x4.CreateRotationY(-0.25f), null, allLevels: false);
             Raylib.EndMode3D();
             Raylib.EndTextureMode();
             // Portraits are drawn much smaller than rendered: mipmaps keep them smooth.
