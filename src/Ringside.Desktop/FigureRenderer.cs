@@ -26,7 +26,7 @@ sealed class FigureRenderer(LitShader lit) : IDisposable
 
     /// <summary>Draws a figure at a model-to-world matrix in the pose of a state, as finely as a figure
     /// <paramref name="pixelsPerUnit"/> pixels to a unit of its length needs (in full when not given).
-    /// <paramref name="allLevels"/> off builds only the level drawn (a still picture, drawn once).</summary>
+    /// <paramref name="allLevels"/> off builds only the level drawn (a figure that never changes size on screen).</summary>
     public void Draw(int character, int look, string? state, float stateTime, Matrix4x4 modelToWorld, HighlightEffect? highlight, float flash = 0, float pixelsPerUnit = float.MaxValue, bool allLevels = true)
     {
         var build = FigureRoster.Of(character);

@@ -80,14 +80,15 @@ sealed unsafe class Fonts : IDisposable
             lock (early) early[key] = lookups[key.bold ? 1 : 0].ContinueWith(t => t.Result == null ? null : Bake(t.Result, key.pixels), TaskScheduler.Default);
     }
 
-    /// <summary>A new frame: finished atlases are uploaded, long-unused ones freed.</summary>
-    public void BeginFrame()
+    /// <summary>A new frame: finished atlases are uploaded, long-unused ones freed; with <paramref name="dropOthers"/>,
+    /// every size the last frame did not draw (once what was on screen has given way to something else).</summary>
+    public void BeginFrame(bool dropOthers = false)
     {
         frame++;
         foreach (var (key, task) in baking.ToArray())
             if (task.IsCompleted) Adopt(key, task);
         foreach (var (key, entry) in loaded.ToArray())
-            if (frame - entry.lastFrame > IdleLimit(entry.font) && loaded.Count(k => k.Key.bold == key.bold) > 1)
+            if (frame - entry.lastFrame > (dropOthers ? 1 : IdleLimit(entry.font)) && loaded.Count(k => k.Key.bold == key.bold) > 1)
             {
                 Unload(entry.font);
                 loaded.Remove(key);

@@ -22,7 +22,7 @@ sealed class SceneRenderer : IDisposable
     public bool keepInterface = true;
     readonly InterfacePicture picture;
     public bool checkInterface { set => picture.check = value; }
-    int coveredFrames, framesDrawn;
+    int coveredFrames, framesDrawn, framesUncovered;
     readonly FigureRenderer figures;
     readonly PortraitCache portraits;
     readonly WorldRenderer scene;
@@ -48,13 +48,16 @@ sealed class SceneRenderer : IDisposable
         shading.enabled = framesDrawn++ > 0;
         canvas.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         figures.seconds = world.time.realtimePrecise;
-        fonts.BeginFrame();
+        // Behind a screen's opaque background the world would be drawn only to be painted over.
+        bool covered = ui.CoversWorld();
+        // On the world's second frame after a covering screen (a bout after the menus), the screens' text
+        // sizes go at once rather than once idle for seconds: the bout does not start holding their atlases.
+        framesUncovered = covered ? 0 : framesUncovered + 1;
+        fonts.BeginFrame(dropOthers: framesUncovered == 2);
         portraits.RenderWanted();
         pacer.BeginFrame();
         edges.BeginFrame();
         var camera2D = new Camera2D(Vector2.Zero, Vector2.Zero, 0, canvas.scale);
-        // Behind a screen's opaque background the world would be drawn only to be painted over.
-        bool covered = ui.CoversWorld();
         // The first frame is drawn straight into the window: setting up the kept picture (its textures, a
         // whole draw and a copy) would hold up the first thing the player sees by tens of milliseconds.
         if (covered && keepInterface && coveredFrames++ > 0)

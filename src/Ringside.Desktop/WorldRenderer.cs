@@ -301,10 +301,10 @@ sealed class WorldRenderer : IDisposable
         }
     }
 
-    void DrawFigure(SceneObject o, CharacterModel model, Matrix4x4 m, float pixelsPerUnit = float.MaxValue)
+    void DrawFigure(SceneObject o, CharacterModel model, Matrix4x4 m, float pixelsPerUnit = float.MaxValue, bool allLevels = true)
     {
         var anim = o.GetComponent<Animator>();
-        figures.Draw(model.characterIndex, model.look, anim?.state, anim?.stateTime ?? 0, m, o.GetComponent<HighlightEffect>(), o.GetComponent<HitFlash>()?.amount ?? 0, pixelsPerUnit);
+        figures.Draw(model.characterIndex, model.look, anim?.state, anim?.stateTime ?? 0, m, o.GetComponent<HighlightEffect>(), o.GetComponent<HitFlash>()?.amount ?? 0, pixelsPerUnit, allLevels);
     }
 
     /// <summary>Draws an object's 3-D parts at a model-to-world matrix, in full detail and in the object's own order
@@ -313,7 +313,8 @@ sealed class WorldRenderer : IDisposable
     {
         foreach (var shape in o.GetComponents<Shape3D>())
             if (shape.isActiveAndEnabled) DrawMesh(shape, FullMesh(shape.kind), UnitOf(shape).local * m);
-        if (o.GetComponent<CharacterModel>() is { isActiveAndEnabled: true } model) DrawFigure(o, model, m);
+        // An interface figure is always drawn in full: its other levels are made if the fighter steps into a bout.
+        if (o.GetComponent<CharacterModel>() is { isActiveAndEnabled: true } model) DrawFigure(o, model, m, allLevels: false);
         if (o.GetComponent<ParticleEffect>() is { isActiveAndEnabled: true } fx) DrawParticles(fx, m.Translation, camera, unit);
         if (o.GetComponent<WeaponTrail>() is { isActiveAndEnabled: true } trail) DrawTrail(trail, m.Translation, unit);
     }
