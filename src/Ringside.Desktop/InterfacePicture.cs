@@ -14,6 +14,9 @@ readonly record struct PixelRect(int x, int y, int width, int height)
 
     public bool Touches(PixelRect o, int gap) => x - gap < o.right && o.x - gap < right && y - gap < o.bottom && o.y - gap < bottom;
 
+    /// <summary>Whether this non-empty rectangle holds all of <paramref name="o"/>.</summary>
+    public bool Contains(PixelRect o) => area > 0 && o.x >= x && o.y >= y && o.right <= right && o.bottom <= bottom;
+
     public PixelRect Union(PixelRect o)
     {
         int x0 = Math.Min(x, o.x), y0 = Math.Min(y, o.y);
@@ -80,8 +83,6 @@ sealed unsafe class InterfacePicture(World world, UiRenderer ui, TextPainter tex
             }
             area = part;
         }
-
-        public bool Holds(PixelRect r) => r.x >= area.x && r.y >= area.y && r.right <= area.right && r.bottom <= area.bottom && area.area > 0;
 
         public void Free()
         {
@@ -298,7 +299,7 @@ sealed unsafe class InterfacePicture(World world, UiRenderer ui, TextPainter tex
 
     bool UnderlayHolds()
     {
-        foreach (var r in regions) if (!underlay.Holds(r)) return false;
+        foreach (var r in regions) if (!underlay.area.Contains(r)) return false;
         return true;
     }
 
