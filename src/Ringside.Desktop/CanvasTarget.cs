@@ -7,9 +7,12 @@ namespace Ringside.Desktop;
 /// The design canvas (1920×1080 units) scaled to fit the window. When it fills the window exactly it is
 /// drawn straight into the window; otherwise into a texture the size of the letterboxed area, copied 1:1
 /// into the middle of the window. Either way text and shapes are drawn at the window's own resolution.
-/// A picture kept from frame to frame (<see cref="BeginKept"/>) is always drawn into the texture.
-/// The texture gets a depth buffer only when a 3-D model on the interface is drawn into it, and loses it
-/// again when a whole picture needed none (<see cref="DropUnusedDepth"/>): most screens have no 3-D models.
+/// A picture kept from frame to frame (<see cref="BeginKept"/>) is always drawn into the texture. While the
+/// canvas is drawn straight into the window the texture stays, lent to the frame as scratch (<see cref="Spare"/>):
+/// freeing it and making another at each change of screen would hold both for a while, as a software
+/// driver lets go of a texture's memory only once the frames that used it are long done.
+/// The texture gets a depth buffer only when a 3-D model is drawn into it, and loses it again when a whole
+/// picture needed none or the canvas is drawn straight into the window (<see cref="DropUnusedDepth"/>): most screens have no 3-D models.
 /// </summary>
 sealed unsafe class CanvasTarget : IDisposable
 {
@@ -21,6 +24,7 @@ sealed unsafe class CanvasTarget : IDisposable
     bool depthUsed;
     readonly delegate* unmanaged<int, int*, void> getInteger = (delegate* unmanaged<int, int*, void>)DrawPacer.GlFunction("glGetIntegerv");
     readonly delegate* unmanaged<int, uint*, void> deleteRenderbuffers = (delegate* unmanaged<int, uint*, void>)DrawPacer.GlFunction("glDeleteRenderbuffers");
+    readonly delegate* unmanaged<int, void> clear = (delegate* unmanaged<int, void>)DrawPacer.GlFunction("glClear");
     readonly delegate* unmanaged<int, uint, void> bindFramebuffer = (delegate* unmanaged<int, uint, void>)DrawPacer.GlFunction("glBindFramebuffer");
     readonly delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void> blitFramebuffer =
         (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)DrawPacer.GlFunction("glBlitFramebuffer");
@@ -104,7 +108,12 @@ sealed unsafe class CanvasTarget : IDisposable
     /// <summary>After a whole picture: frees the depth buffer when nothing in it needed one; the target in use stays bound.</summary>
     public void DropUnusedDepth()
     {
-        if (depthUsed || texture.Depth.Id == 0 || deleteRenderbuffers == null || getInteger == null) return;
+        if (!depthUsed) DropDepth();
+    }
+
+    void DropDepth()
+    {
+        if (texture.Depth.Id == 0 || deleteRenderbuffers == null || getInteger == null) return;
         Rlgl.DrawRenderBatchActive();
         uint bound = BoundFramebuffer();
         Rlgl.FramebufferAttach(texture.Id, 0, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
@@ -119,7 +128,8 @@ sealed unsafe class CanvasTarget : IDisposable
     {
         if (direct)
         {
-            FreeTexture(); // a kept picture's texture is not needed while the canvas is drawn straight into the window
+            // The texture stays for the next kept picture or to be lent (see Spare); its depth buffer is not needed.
+            DropDepth();
             Raylib.BeginDrawing();
         }
         else
@@ -127,6 +137,28 @@ sealed unsafe class CanvasTarget : IDisposable
             Raylib.BeginTextureMode(texture);
             NeedDepth(); // the world may be drawn into it
         }
+    }
+
+    /// <summary>Clears the canvas to a colour and leaves depth alone (a screen with no 3-D models needs none).</summary>
+    public void ClearColour(Color colour)
+    {
+        if (clear == null) { Raylib.ClearBackground(colour); return; }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ClearColor(colour.R, colour.G, colour.B, colour.A);
+        clear(GL_COLOR_BUFFER_BIT);
+    }
+
+    /// <summary>
+    /// While the canvas is drawn straight into the window, its texture is free: a canvas-sized texture another
+    /// step of the frame may copy the picture into and read from (made if need be; null when letterboxed, the
+    /// texture being what is drawn into). Lending it rather than making another keeps one such texture for
+    /// the menus and the bouts alike.
+    /// </summary>
+    public Texture2D? Spare()
+    {
+        if (!direct) return null;
+        MakeTexture();
+        return texture.Texture;
     }
 
     /// <summary>The texture a kept picture is drawn into and stays in between frames.</summary>
@@ -164,7 +196,7 @@ sealed unsafe class CanvasTarget : IDisposable
     {
         Raylib.EndTextureMode();
         Raylib.BeginDrawing();
-        if (!direct) Raylib.ClearBackground(Color.Black);
+        if (!direct) ClearColour(Color.Black);
         if (bindFramebuffer == null || blitFramebuffer == null) { Copy(); return; }
         // A framebuffer copy moves the pixels without shading a quad; both count rows from the bottom.
         Rlgl.DrawRenderBatchActive();
@@ -181,7 +213,7 @@ sealed unsafe class CanvasTarget : IDisposable
         if (direct) return;
         Raylib.EndTextureMode();
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
+        ClearColour(Color.Black);
         Copy();
     }
 

@@ -62,6 +62,9 @@ sealed unsafe class EdgeSmoothing : IDisposable
 
     public bool available => copy != null && Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
 
+    /// <summary>Whether this frame has boxes to filter.</summary>
+    public bool pending => boxes.Count > 0 && available;
+
     /// <summary>Starts a frame: no boxes yet.</summary>
     public void BeginFrame()
     {
@@ -118,19 +121,29 @@ sealed unsafe class EdgeSmoothing : IDisposable
         ScreenBoxes.Merge(copies);
     }
 
-    /// <summary>Filters the noted boxes of the picture drawn so far (a canvas of <paramref name="width"/>×<paramref name="height"/> pixels, outside any 2-D or 3-D mode).</summary>
-    public void Apply(int width, int height)
+    /// <summary>
+    /// Filters the noted boxes of the picture drawn so far (a canvas of <paramref name="width"/>×<paramref name="height"/>
+    /// pixels, outside any 2-D or 3-D mode). The boxes are copied into <paramref name="scratch"/>, a texture of that
+    /// size not being drawn into, when one is lent; otherwise into a texture of this filter's own.
+    /// </summary>
+    public void Apply(int width, int height, Texture2D? scratch = null)
     {
-        if (boxes.Count == 0 || !available) return;
-        idleFrames = 0;
-        if (picture.Width != width || picture.Height != height)
+        if (!pending) return;
+        Texture2D into;
+        if (scratch is { } lent && lent.Width == width && lent.Height == height) into = lent;
+        else
         {
-            FreePicture();
-            picture = new Texture2D { Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1), Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            Raylib.SetTextureFilter(picture, TextureFilter.Bilinear);
+            idleFrames = 0;
+            if (picture.Width != width || picture.Height != height)
+            {
+                FreePicture();
+                picture = new Texture2D { Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1), Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                Raylib.SetTextureFilter(picture, TextureFilter.Bilinear);
+            }
+            into = picture;
         }
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableTexture(picture.Id);
+        Rlgl.EnableTexture(into.Id);
         foreach (var b in copies)
             // GL counts rows from the bottom; the texture keeps the framebuffer's rows, so a box sits at the same place in both.
             copy(GL_TEXTURE_2D, 0, (int)b.X, height - (int)(b.Y + b.Height), (int)b.X, height - (int)(b.Y + b.Height), (int)b.Width, (int)b.Height);
@@ -139,7 +152,7 @@ sealed unsafe class EdgeSmoothing : IDisposable
         Rlgl.DisableColorBlend();
         Raylib.BeginShaderMode(shader);
         foreach (var b in boxes)
-            Raylib.DrawTexturePro(picture, new Rectangle(b.X, height - b.Y - b.Height, b.Width, -b.Height), b, Vector2.Zero, 0, Color.White);
+            Raylib.DrawTexturePro(into, new Rectangle(b.X, height - b.Y - b.Height, b.Width, -b.Height), b, Vector2.Zero, 0, Color.White);
         Raylib.EndShaderMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();

@@ -72,10 +72,10 @@ sealed class SceneRenderer : IDisposable
             if (covered)
             {
                 scene.Prepare(world);
-                Raylib.ClearBackground(Draw2D.C(Theme.Night));
+                canvas.ClearColour(Draw2D.C(Theme.Night));
             }
             else scene.Draw(world, canvas.width, canvas.height);
-            if (smoothEdges) edges.Apply(canvas.width, canvas.height);
+            if (smoothEdges && edges.pending) edges.Apply(canvas.width, canvas.height, canvas.Spare());
             Raylib.BeginMode2D(camera2D);
             ui.Draw();
             Raylib.EndMode2D();
