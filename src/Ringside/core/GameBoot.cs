@@ -19,7 +19,7 @@ public static class GameBoot
             .SelectMany(t => t.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
             .ToList();
 
-        foreach (var (m, a) in Attributed<GameSetupAttribute>(methods).OrderBy(p => p.a.order).ThenBy(p => p.m.DeclaringType!.FullName))
+        foreach (var (m, a) in Attributed<GameSetupAttribute>(methods).OrderBy(p => p.a.order).ThenBy(p => p.m.DeclaringType!.FullName, StringComparer.Ordinal))
             m.Invoke(null, [world]);
 
         foreach (var (m, a) in Attributed<TemplateAttribute>(methods))
@@ -33,7 +33,7 @@ public static class GameBoot
             world.log.Error($"{unknown.m.DeclaringType!.Name}.{unknown.m.Name} places objects in unknown scene \"{unknown.a.scene}\"");
         foreach (var scene in SceneOrder)
         {
-            var placers = content.Where(p => p.a.scene == scene).OrderBy(p => p.a.order).ThenBy(p => p.m.DeclaringType!.FullName)
+            var placers = content.Where(p => p.a.scene == scene).OrderBy(p => p.a.order).ThenBy(p => p.m.DeclaringType!.FullName, StringComparer.Ordinal)
                 .Select(p => p.m.CreateDelegate<Action<World>>()).ToList();
             world.scenes.AddToBuild(new SceneDefinition(scene, w => { foreach (var place in placers) place(w); }));
         }
