@@ -102,21 +102,38 @@ sealed class FigureRenderer(LitShader lit) : IDisposable
 sealed class PortraitCache(FigureRenderer figures, LitShader lit) : IDisposable
 {
     readonly Dictionary<(int, bool), Texture2D> done = new();
+    readonly Dictionary<(int, bool), int> lastAsked = new();
     readonly HashSet<(int, bool)> wanted = new();
+    int frame;
 
-    /// <summary>Goes up whenever a portrait is rendered: pictures drawn before it showed only its panel.</summary>
+    /// <summary>Goes up whenever a portrait is rendered or freed: pictures drawn before it showed only its panel, or it.</summary>
     public int version { get; private set; }
 
     public bool TryGet(int index, bool big, out Texture2D texture)
     {
+        lastAsked[(index, big)] = frame;
         if (done.TryGetValue((index, big), out texture)) return true;
         wanted.Add((index, big));
         return false;
     }
 
-    /// <summary>Renders the portraits asked for since the last frame; runs outside any other render target.</summary>
+    /// <summary>Frees the portraits the last frame did not draw (once what was on screen has given way to a bout:
+    /// a versus screen's big ones need not stay through it); they are rendered again when asked for.</summary>
+    public void DropUnused()
+    {
+        foreach (var (key, texture) in done.ToArray())
+            if (lastAsked.GetValueOrDefault(key) < frame)
+            {
+                Raylib.UnloadTexture(texture);
+                done.Remove(key);
+                version++;
+            }
+    }
+
+    /// <summary>Starts a frame: renders the portraits asked for since the last one; runs outside any other render target.</summary>
     public void RenderWanted()
     {
+        frame++;
         foreach (var key in wanted)
         {
             var (index, big) = key;

@@ -51,9 +51,10 @@ sealed class SceneRenderer : IDisposable
         // Behind a screen's opaque background the world would be drawn only to be painted over.
         bool covered = ui.CoversWorld();
         // On the world's second frame after a covering screen (a bout after the menus), the screens' text
-        // sizes go at once rather than once idle for seconds: the bout does not start holding their atlases.
+        // sizes and portraits go at once rather than once idle for seconds: the bout does not start holding them.
         framesUncovered = covered ? 0 : framesUncovered + 1;
         fonts.BeginFrame(dropOthers: framesUncovered == 2);
+        if (framesUncovered == 2) portraits.DropUnused();
         portraits.RenderWanted();
         pacer.BeginFrame();
         edges.BeginFrame();
