@@ -53,8 +53,9 @@ sealed unsafe class EdgeSmoothing : IDisposable
     // The picture is copied a fighter's box at a time: each copy costs far more to start than to make.
     readonly List<Rectangle> copies = new();
     Texture2D picture;
-    /// <summary>Frames since the picture's texture was last used; once no fighter has been smoothed for a while (the
-    /// menus after a bout or an opening) the canvas-sized texture goes, and comes back with the next fighter.</summary>
+    /// <summary>Frames since this filter's own texture was last used (it is made only when no texture is lent: a
+    /// letterboxed window); once no fighter has been smoothed for a while (the menus after a bout or an opening)
+    /// the canvas-sized texture goes, and comes back with the next fighter.</summary>
     int idleFrames;
     const int IdleFrames = 60;
 
