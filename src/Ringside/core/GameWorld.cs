@@ -4,7 +4,7 @@ using Ringside.Services;
 
 namespace Ringside.Core;
 
-/// <summary>A world with the parts the game runs on: the fighting engine, the push-message client and the player's options.</summary>
+/// <summary>A world with the parts the game runs on: the fighting engine, the push-message client, the player's options, the popup queue and the memory of declined fighter offers.</summary>
 public static class GameWorld
 {
     public static World Create(WorldOptions options) =>
@@ -13,5 +13,7 @@ public static class GameWorld
             new FightingEngine(world);
             world.AddFeature<IPushMessagingClient>(new SimulatedPushMessaging());
             OptionsKeeper.Install(world);
+            PopupQueue.Install(world);
+            FighterOffers.Install(world);
         });
 }
