@@ -78,9 +78,9 @@ public static class OptionsMenuTemplate
         }
         float below = FirstCell + OptionsMenuListiner.Rebindable.Length * CellStep;
         script.controlsMessageTxt = Text(window, "ControlsMessage", At(ControlsX, below + 8, 700, 44), "", 26, Theme.TextDim, bold: false);
-        var reset = Button(window, "ResetKeysBtn", At(ControlsX + 400, below + 70, 300, 64), Theme.PanelLight, Theme.Panel, script.resetKeysBtnClick, sound, 32);
+        var reset = Button(window, "ResetKeysBtn", At(ControlsX + 400, below + 60, 300, 64), Theme.PanelLight, Theme.Panel, script.resetKeysBtnClick, sound, 32);
         Text(reset.gameObject, "Label", RectLayout.Stretch(), "RESET KEYS", 30);
-        Text(window, "ControlsNote", At(ControlsX, below + 70, 390, 64), "Click a key, then press the new one", 24, Theme.TextDim, TextAlign.Left, bold: false);
+        Text(window, "ControlsNote", At(ControlsX, below + 60, 390, 64), "Click a key, then press the new one", 24, Theme.TextDim, TextAlign.Left, bold: false);
     }
 
     static Button Cell(SceneObject parent, string name, float x, float y, Action onClick, Action<AudioClip?> sound)

@@ -216,8 +216,9 @@ public class WindowTests
         {
             var (_, at) = Shoot(display, dir, s => { s.SetInt("MenuTutorial", 1); s.SetInt("unlockedMapLevels", 3); },
                 "--frames", "240", "--tap", "MapModeBtn", "--tap", "SelectBtn");
-            // Node i stands at (200 + 230 i, 554.5 + 110 sin(0.75 i)) with the strip at its start; samples left of the number.
-            (int r, int g, int b) Node(int i) => at(200 + 230 * i - 45, 554.5f + 110 * MathF.Sin(0.75f * i));
+            // Node i stands at (270 + 230 i, 554.5 + 110 sin(0.75 i)) where the snap leaves the strip (its view begins
+            // right of the left arrow); samples left of the number.
+            (int r, int g, int b) Node(int i) => at(270 + 230 * i - 45, 554.5f + 110 * MathF.Sin(0.75f * i));
             Assert.True(Gold(Node(0)) && Gold(Node(1)), $"won levels {Node(0)} {Node(1)}");
             var current = Node(2);
             Assert.True(current.r > 150 && current.g < 100 && current.b < 110, $"current level {current}");
@@ -248,7 +249,7 @@ public class WindowTests
                 s.SetInt("unlockedArcadeLevels", 3);
             }, "--frames", "420", "--fps", "--tap", "ArcadeModeBtn");
             // The right end of each step's badge: gold FIGHT on step 3, green BEATEN on steps 1 and 2, dark LOCKED on 4 to 8.
-            (int r, int g, int b) Badge(int step) => At(1822, 150 + (8 - step) * 108 + 47);
+            (int r, int g, int b) Badge(int step) => At(1822, 150 + (8 - step) * 100 + 46);
             var fight = Badge(3);
             Assert.True(Gold(fight), $"step 3's FIGHT badge {fight}");
             foreach (var step in new[] { 1, 2 })
