@@ -29,9 +29,19 @@ public static class GameHost
         });
         foreach (var p in problems) world.log.Error(p);
         world.log.Info($"Ringside {settings.app.version} starting; data folder {world.options.dataDirectory}");
+        RemoveLeftovers(world);
         if (boot) GameBoot.Start(world);
         else GameBoot.Configure(world);
         return world;
+    }
+
+    // Only one copy runs on a folder (DataFolderLock), so a temporary file there now is an earlier run's.
+    static void RemoveLeftovers(World world)
+    {
+        var data = world.options.dataDirectory;
+        var removed = SafeFile.RemoveLeftovers(data);
+        removed.AddRange(SafeFile.RemoveLeftovers(Path.Combine(data, Ringside.Replays.ReplayLibrary.FolderName)).Select(n => Path.Combine(Ringside.Replays.ReplayLibrary.FolderName, n)));
+        if (removed.Count > 0) world.log.Info($"Removed {removed.Count} temporary file{(removed.Count == 1 ? "" : "s")} an earlier run left in {data}: {string.Join(", ", removed.Take(10))}{(removed.Count > 10 ? ", …" : "")}");
     }
 
     /// <summary>Runs frames on a manual clock as fast as possible, 60 frames to the simulated second.</summary>
