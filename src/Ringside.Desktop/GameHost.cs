@@ -1,5 +1,6 @@
 using Ringside.Core;
-using Ringside.Platform;
+using Ringside.Engine.UI;
+using Ringside.Engine;
 
 namespace Ringside.Desktop;
 
@@ -40,7 +41,7 @@ public static class GameHost
     {
         var data = world.options.dataDirectory;
         var removed = SafeFile.RemoveLeftovers(data);
-        removed.AddRange(SafeFile.RemoveLeftovers(Path.Combine(data, Ringside.Replays.ReplayLibrary.FolderName)).Select(n => Path.Combine(Ringside.Replays.ReplayLibrary.FolderName, n)));
+        removed.AddRange(SafeFile.RemoveLeftovers(Path.Combine(data, Ringside.Fighting.Replays.ReplayLibrary.FolderName)).Select(n => Path.Combine(Ringside.Fighting.Replays.ReplayLibrary.FolderName, n)));
         if (removed.Count > 0) world.log.Info($"Removed {removed.Count} temporary file{(removed.Count == 1 ? "" : "s")} an earlier run left in {data}: {string.Join(", ", removed.Take(10))}{(removed.Count > 10 ? ", …" : "")}");
     }
 

@@ -1,5 +1,6 @@
 using Raylib_cs;
-using Ringside.Platform;
+using Ringside.Engine;
+using Ringside.Engine.UI;
 
 namespace Ringside.Desktop;
 
