@@ -104,7 +104,7 @@ sealed unsafe class Fonts : IDisposable
     /// <summary>The font for a style at a pixel size; sizes are rounded to steps so a tween does not load dozens.</summary>
     public Font Get(bool bold, float pixels)
     {
-        int size = Step(pixels);
+        int size = ShapedText.PixelSize(pixels);
         var key = (bold, size);
         if (frame <= FirstFrames) firstSizes.Add(key);
         if (loaded.TryGetValue(key, out var exact))
@@ -125,13 +125,6 @@ sealed unsafe class Fonts : IDisposable
             if (loaded.TryGetValue(key, out exact)) { exact.lastFrame = frame; return exact.font; }
         }
         return Nearest(bold, size) is { } stand ? stand : Keep(key, Raylib.GetFontDefault());
-    }
-
-    /// <summary>The pixel size text of a size is made at: whole pixels, in steps of 4 past 48.</summary>
-    public static int Step(float pixels)
-    {
-        int size = Math.Clamp((int)MathF.Round(pixels), 6, 400);
-        return size > 48 ? (size + 2) / 4 * 4 : size;
     }
 
     GlyphAtlas? glyphs;

@@ -31,11 +31,11 @@ sealed class TextPainter(Fonts fonts, CanvasTarget canvas, ShapeShader shading)
     readonly HashSet<(bool bold, float pixels)> asked = new();
 
     public Vector2 Measure(string text, float size, bool bold) =>
-        new(TextShaper.NeedsShaping(text) ? ShapedWidth(Shaped(text, size, bold), size) : Width(Font(bold, size * canvas.scale), text, size), size);
+        new(ShapedText.Needed(text) ? ShapedWidth(Shaped(text, size, bold), size) : Width(Font(bold, size * canvas.scale), text, size), size);
 
     ShapedLine Shaped(string line, float size, bool bold)
     {
-        return fonts.shaped.Shape(line, bold, Fonts.Step(size * canvas.scale));
+        return fonts.shaped.Shape(line, bold, ShapedText.PixelSize(size * canvas.scale));
     }
 
     static float ShapedWidth(ShapedLine line, float size) => line.width * size / line.pixels;
@@ -56,11 +56,11 @@ sealed class TextPainter(Fonts fonts, CanvasTarget canvas, ShapeShader shading)
     }
 
     /// <summary>Where <see cref="Draw"/> would put ink for this text (canvas units), without drawing it.</summary>
-    public CanvasRect Ink(string text, CanvasRect r, float size, TextAlign align, bool bold, bool shadow)
+    public CanvasRect Ink(string text, CanvasRect r, float size, TextAlign align, bool bold, bool shadow, bool grows = true)
     {
         inking = true;
         inked = default;
-        Draw(text, r, size, Color.White, align, bold, shadow ? Color.Black : null, hold: true);
+        Draw(text, r, size, Color.White, align, bold, shadow ? Color.Black : null, hold: true, grows);
         inking = false;
         // Glyphs reach a little past the line box: accents above capitals, the atlas's padding round each glyph.
         float m = 4 + size * 0.3f;
@@ -80,27 +80,29 @@ sealed class TextPainter(Fonts fonts, CanvasTarget canvas, ShapeShader shading)
     public float textScale = 1;
 
     /// <summary>The size text asked at <paramref name="size"/> is drawn at in a box, with its lines.</summary>
-    public float Fitted(string text, CanvasRect r, float size, bool bold, out string[] lines)
+    public float Fitted(string text, CanvasRect r, float size, bool bold, out string[] lines, bool grows = true)
     {
         lines = text.Contains('\n') ? text.Split('\n') : [text];
         float widest = 0;
         foreach (var line in lines) widest = Math.Max(widest, Measure(line, size, bold).X);
-        return TextFit.Size(size, textScale, r, lines.Length, widest);
+        return TextFit.Size(size, grows ? textScale : 1, r, lines.Length, widest);
     }
 
     /// <summary>Draws text inside a rectangle, vertically centred, grown by the text scale where it has room, shrunk to fit its width; lines split on '\n'.</summary>
     /// <param name="hold">Hold it back for the next <see cref="Flush"/> instead of drawing it now.</param>
-    public void Draw(string text, CanvasRect r, float size, Color color, TextAlign align = TextAlign.Center, bool bold = true, Color? shadow = null, bool hold = false)
+    /// <param name="grows">Whether the text scale grows it.</param>
+    public void Draw(string text, CanvasRect r, float size, Color color, TextAlign align = TextAlign.Center, bool bold = true, Color? shadow = null, bool hold = false,
+        bool grows = true)
     {
         if (string.IsNullOrEmpty(text) || color.A == 0 || size <= 0) return;
         if (!hold) Flush();
-        size = Fitted(text, r, size, bold, out var lines);
+        size = Fitted(text, r, size, bold, out var lines, grows);
         float lineHeight = size * TextFit.LineHeight;
         float y = TextFit.Top(r, size, lines.Length);
         Font font = default;
         foreach (var line in lines)
         {
-            var shaped = TextShaper.NeedsShaping(line) ? Shaped(line, size, bold) : null;
+            var shaped = ShapedText.Needed(line) ? Shaped(line, size, bold) : null;
             if (shaped == null && font.Texture.Id == 0 && font.GlyphCount == 0) font = Font(bold, size * canvas.scale);
             float w = shaped != null ? ShapedWidth(shaped, size) : Width(font, line, size);
             float x = TextFit.Left(r, w, align);

@@ -38,13 +38,6 @@ public sealed class TextShaper : IDisposable
     public TextShaper(string? first, IEnumerable<FallbackFont> others, bool bold, Log? log = null) =>
         chain = new FontChain(first, others, bold, log);
 
-    /// <summary>Whether a text needs this path: anything past Latin-1 (the raylib atlases' characters).</summary>
-    public static bool NeedsShaping(string text)
-    {
-        foreach (var c in text) if (c > '\u00FF') return true;
-        return false;
-    }
-
     /// <summary>The fonts opened so far (the first is the style's own).</summary>
     public IReadOnlyList<string> openedFonts => chain.opened.Select(f => f.path).ToList();
 
