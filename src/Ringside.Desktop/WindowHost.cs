@@ -76,7 +76,7 @@ public static class WindowHost
     {
         var navigation = new UiNavigation(world);
         using var renderer = new SceneRenderer(world, navigation) { smoothEdges = !cl.sharpEdges, keepInterface = !cl.noUiCache, checkInterface = cl.checkUiCache };
-        using var audio = new AudioBackend(world.log);
+        using var audio = new AudioBackend(world);
         var input = new InputBridge(world, navigation, renderer.canvas);
         using var rumble = new PadRumble(world);
         input.CatchButtons();

@@ -5,6 +5,7 @@ using Ringside.Engine.Components;
 using Ringside.Engine.UI;
 using Ringside.Engine;
 using Ringside.Fighting;
+using Ringside.Services;
 
 namespace Ringside.Menus;
 
@@ -22,7 +23,9 @@ public sealed class MainMenuListiner : Component
     public const int TimeModeAfterLevels = 3, ArcadeModeAfterLevels = 5;
     public static readonly TimeSpan BonusInterval = TimeSpan.FromHours(1);
 
-    public static MainMenuListiner? instance;
+    static readonly WorldLocal<MainMenuListiner?> instanceInWorld = new();
+    /// <summary>The current world's one MainMenuListiner (null before it is made).</summary>
+    public static MainMenuListiner? instance { get => instanceInWorld.Value; set => instanceInWorld.Value = value; }
 
     public SceneObject? PlayerPostion;
     public SceneObject? settingPanel;
@@ -214,7 +217,7 @@ public sealed class MainMenuListiner : Component
 
     public void watchAdsBtnClick() => MenuCalls.requestRewarded(watchAdsSuccessfully);
 
-    public void watchAdsSuccessfully() => MenuCalls.giveFreeCoins();
+    public void watchAdsSuccessfully(Reward reward) => MenuCalls.giveFreeCoins(reward);
 
     public void playSound(AudioClip? clip) => MenuCalls.playMenuSound(clip);
 
