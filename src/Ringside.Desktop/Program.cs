@@ -1,5 +1,5 @@
 using Ringside.Desktop;
-using Ringside.Platform;
+using Ringside.Engine;
 
 var cl = CommandLine.Parse(args, out var error);
 if (cl == null)

@@ -1,6 +1,6 @@
 using System.Reflection;
 using System.Runtime;
-using Ringside.Platform;
+using Ringside.Engine;
 
 namespace Ringside.Desktop;
 

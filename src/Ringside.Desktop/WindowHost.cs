@@ -1,7 +1,8 @@
 using Raylib_cs;
 using Ringside.Core;
+using Ringside.Engine.UI;
+using Ringside.Engine;
 using Ringside.Menus;
-using Ringside.Platform;
 
 namespace Ringside.Desktop;
 

@@ -1,7 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Ringside.Engine.UI;
+using Ringside.Engine;
 using Ringside.Fighting;
-using Ringside.Platform;
 
 namespace Ringside.Core;
 
