@@ -66,6 +66,7 @@ public static class WindowHost
             warming.GetAwaiter().GetResult();
             using var world = making.GetAwaiter().GetResult();
             foreach (var problem in optionProblems) world.log.Warn(problem);
+            PadMappings.Load(world.log);
             code = Loop(cl, world, placement, afterFrame, quit);
             placement.Current().Save(placePath, world.log);
         }
