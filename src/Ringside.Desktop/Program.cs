@@ -8,6 +8,11 @@ if (cl == null)
     Console.Error.WriteLine(CommandLine.Usage);
     return 2;
 }
+if (cl.version)
+{
+    Console.WriteLine($"Ringside {GameVersion.Current}");
+    return 0;
+}
 if (cl.help)
 {
     Console.WriteLine(CommandLine.Usage);

@@ -8,6 +8,10 @@ public sealed record WorldOptions
 {
     public required IClock clock { get; init; }
     public required string dataDirectory { get; init; }
+    /// <summary>Where the options file is kept; the data folder unless the system's rules name another.</summary>
+    public string? configDirectory { get; init; }
+    /// <summary>Where the log is kept; the data folder unless the system's rules name another.</summary>
+    public string? logDirectory { get; init; }
     public BuildSettings settings { get; init; } = new();
     public bool offline { get; init; }
     public int seed { get; init; } = Environment.TickCount;
@@ -108,7 +112,9 @@ public sealed partial class World : IDisposable
         clock = options.clock;
         settings = options.settings;
         Directory.CreateDirectory(options.dataDirectory);
-        log = new Log(Path.Combine(options.dataDirectory, Log.FileName), options.logToConsole, clock);
+        var logFolder = options.logDirectory ?? options.dataDirectory;
+        Directory.CreateDirectory(logFolder);
+        log = new Log(Path.Combine(logFolder, Log.FileName), options.logToConsole, clock);
         random = new Random(options.seed);
         scheduler = new Scheduler(this);
         templates = new TemplateRegistry(this);

@@ -30,7 +30,7 @@ public sealed class OptionsKeeper
     OptionsKeeper(World world)
     {
         this.world = world;
-        path = OptionsFile.PathIn(world.options.dataDirectory);
+        path = OptionsFile.PathIn(world.options.configDirectory ?? world.options.dataDirectory);
         var problems = new List<string>();
         current = GameOptions.Load(path, problems);
         foreach (var p in problems) world.log.Warn(p);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Ringside.Core;
 using Ringside.Engine.Components;
 using Ringside.Engine.UI;
@@ -40,6 +41,8 @@ public sealed class CharacterSelectionMenu : Component
     public SceneObject? tutorialImg;
     /// <summary>Shows the name of the fighter on the pedestal.</summary>
     public Label? playerNameTxt;
+    /// <summary>The captions of the two buy buttons (beside the fighter, on the panel): each says what the fighter costs.</summary>
+    public Label? buyBtnCaption, coinsBtnCaption;
     /// <summary>A glowing ring round the frame of the fighter on the pedestal.</summary>
     public SceneObject? selectionRing;
 
@@ -128,6 +131,7 @@ public sealed class CharacterSelectionMenu : Component
             previouslyWatchedAds = PlayerPref.getSelectedPlayerAds(_playerNumber);
             SetText(outerPlayerTotalAds, previouslyWatchedAds);
             outerWatchAdButton?.SetActive(true);
+            ShowPrice(_playerNumber);
             buyBtn?.SetActive(true);
             selectBtn?.SetActive(false);
         }
@@ -155,10 +159,20 @@ public sealed class CharacterSelectionMenu : Component
         return index >= 0 && index < prices.Length ? prices[index] : 0;
     }
 
+    /// <summary>"BUY" and the price: a player sees what the coins button takes before pressing it.</summary>
+    public static string BuyCaption(int index) => "BUY " + PriceOf(index).ToString(CultureInfo.InvariantCulture);
+
+    void ShowPrice(int index)
+    {
+        if (buyBtnCaption != null) buyBtnCaption.text = BuyCaption(index);
+        if (coinsBtnCaption != null) coinsBtnCaption.text = BuyCaption(index);
+    }
+
     public void buyBtnClick()
     {
         log.Info("lockedPlayerNumber   " + lockedPlayerNumber);
         SetText(playerPrice, PriceOf(lockedPlayerNumber));
+        ShowPrice(lockedPlayerNumber);
         previouslyWatchedAds = PlayerPref.getSelectedPlayerAds(lockedPlayerNumber);
         SetText(playerTotalAds, previouslyWatchedAds);
         SetText(outerPlayerTotalAds, previouslyWatchedAds);

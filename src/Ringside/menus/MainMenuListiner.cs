@@ -21,6 +21,9 @@ public sealed class MainMenuListiner : Component
     public const float ModelScale = 65f;
     /// <summary>Unlocked map levels needed, strictly more than this, for time mode and for arcade mode.</summary>
     public const int TimeModeAfterLevels = 3, ArcadeModeAfterLevels = 5;
+
+    /// <summary>What a locked mode's tile asks of the player: levels won on the map, not unlocked some other way.</summary>
+    public static string LockCaption(int levels) => $"CLEAR {levels} LEVELS";
     public static readonly TimeSpan BonusInterval = TimeSpan.FromHours(1);
 
     static readonly WorldLocal<MainMenuListiner?> instanceInWorld = new();

@@ -74,11 +74,11 @@ public static class MainMenuTemplate
 
         var arcade = ModeCard(root, "ArcadeModeBtn", At(980, 386, 440, 200), Theme.Red, Theme.RedDark, Sprites.ModeArcade,
             "ARCADE", "8 RIVALS IN A ROW", menu.arcadeModeBtnClick, sound);
-        menu.arcadeModeLock = Lock(arcade, "ArcadeLock", "UNLOCK 5 LEVELS");
+        menu.arcadeModeLock = Lock(arcade, "ArcadeLock", MainMenuListiner.LockCaption(MainMenuListiner.ArcadeModeAfterLevels));
 
         var timeMode = ModeCard(root, "TimeModeBtn", At(1440, 386, 440, 200), Theme.Blue, new Rgba(28, 78, 170), Sprites.ModeTime,
             "TIME MODE", "BEAT THE CLOCK", menu.timeModeBtnClick, sound);
-        menu.timeModeLock = Lock(timeMode, "TimeLock", "UNLOCK 3 LEVELS");
+        menu.timeModeLock = Lock(timeMode, "TimeLock", MainMenuListiner.LockCaption(MainMenuListiner.TimeModeAfterLevels));
 
         var bonus = ModeCard(root, "BonousModeBtn", At(980, 606, 440, 200), new Rgba(150, 70, 220), new Rgba(86, 34, 150), Sprites.ModeBonus,
             "BONUS", "", menu.bonousModeBtnClick, sound);

@@ -37,8 +37,10 @@ public class CharacterSelectionTests : IDisposable
         var menu = Open(coins: coins);
         h.Tap(Avatar(fighter));
         Assert.False(menu.selectBtn!.active);
+        Assert.Equal($"BUY {price}", h.Label($"{Screen}/BuyBtn/Text"));
         h.Tap($"{Screen}/BuyBtn");
         Assert.Equal(price.ToString(), h.Label(Panel + "/PricePill/Price"));
+        Assert.Equal($"BUY {price}", h.Label(Panel + "/CoinsBtn/Text"));
         Assert.False(menu.playerRotater!.active);
         AlertPopupListiner.descriptio = "";
         h.Tap(Panel + "/CoinsBtn");
