@@ -122,7 +122,9 @@ public static class MainMenuTemplate
     {
         RoundIcon(root, "SettingBtn", At(30, 956, 96, 96), Sprites.Settings, menu.settingBtnClick, sound);
         RoundIcon(root, "RateUsBtn", At(142, 956, 96, 96), Sprites.Rate, menu.rateUsBtnClick, sound);
+        // Escape on the main menu asks the quit question.
         RoundIcon(root, "QuitBtn", At(254, 956, 96, 96), Sprites.Quit, menu.quitBtnClick, sound);
+        root.Find("QuitBtn")!.AddComponent<BackButton>();
         // Two people on one machine: beside the round buttons, clear of the banner's place in the bottom centre.
         var versus = Button(root, "LocalVersusBtn", At(370, 956, 230, 96), Theme.Blue, new Rgba(28, 78, 170), menu.localVersusBtnClick, sound, 30).gameObject;
         Icon(versus, "Icon", At(14, 18, 60, 60), Sprites.ModeCharacters);
