@@ -14,6 +14,8 @@ public sealed record CommandLine
     public bool headless { get; init; }
     public bool autoplay { get; init; }
     public bool help { get; init; }
+    /// <summary>Prints the game's version and stops.</summary>
+    public bool version { get; init; }
     /// <summary>Draws as many frames as the machine can (benchmarks); otherwise 60 a second.</summary>
     public bool uncapped { get; init; }
     /// <summary>Shows every fighter and widget over the game (a check of the art, not part of play).</summary>
@@ -36,7 +38,7 @@ public sealed record CommandLine
     public bool checkUiCache { get; init; }
 
     public const string Usage = """
-        Usage: Ringside.Desktop [options]
+        Usage: Ringside [options]
           --data-dir DIR     keep the saved game, log and analytics file in DIR
           --settings FILE    lay the settings in FILE over the shipped ones
           --offline          play with the network unreachable
@@ -55,6 +57,7 @@ public sealed record CommandLine
           --sharp-edges      draw the fighters without edge smoothing (for measuring)
           --no-ui-cache      redraw menus whole every frame (for measuring)
           --check-ui-cache   compare each kept menu picture with a whole redraw (a check, slow)
+          --version          print the game's version
           --help             show this text
         """;
 
@@ -77,6 +80,7 @@ public sealed record CommandLine
                 case "--offline": result = result with { offline = true }; break;
                 case "--autoplay": result = result with { autoplay = true }; break;
                 case "--help" or "-h": result = result with { help = true }; break;
+                case "--version": result = result with { version = true }; break;
                 case "--uncapped": result = result with { uncapped = true }; break;
                 case "--showcase": result = result with { showcase = true }; break;
                 case "--tap":

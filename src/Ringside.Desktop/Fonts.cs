@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Image = Raylib_cs.Image;
-using Ringside.Platform;
+using Ringside.Engine;
 
 namespace Ringside.Desktop;
 

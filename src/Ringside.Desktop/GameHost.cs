@@ -1,5 +1,6 @@
 using Ringside.Core;
-using Ringside.Platform;
+using Ringside.Engine.UI;
+using Ringside.Engine;
 
 namespace Ringside.Desktop;
 
@@ -7,14 +8,18 @@ namespace Ringside.Desktop;
 public static class GameHost
 {
     /// <param name="boot">Starts the game's scenes (menus, ads); without, the world only knows the game's templates and rules.</param>
-    public static World CreateWorld(CommandLine cl, IClock clock, bool headless, bool boot = true)
+    /// <param name="moved">What <see cref="OldPlaces.Move"/> said, for the log.</param>
+    public static World CreateWorld(CommandLine cl, IClock clock, bool headless, bool boot = true, string? moved = null)
     {
+        var folders = GameFolders.ForThisMachine(cl.dataDir);
         var problems = new List<string>();
         var settings = BuildSettings.Load(BuildSettings.ShippedPath, cl.settingsFile, problems);
         var world = GameWorld.Create(new WorldOptions
         {
             clock = clock,
-            dataDirectory = DataFolder.Resolve(cl.dataDir),
+            dataDirectory = folders.data,
+            configDirectory = folders.config,
+            logDirectory = folders.log,
             settings = settings,
             offline = cl.offline,
             seed = cl.seed ?? Environment.TickCount,
@@ -27,8 +32,9 @@ public static class GameHost
             // A run that stops by itself (a screenshot, a measurement) starts on the main menu unless asked otherwise.
             openingCutScene = (cl.frames == null || cl.opening) && cl.replay == null,
         });
+        if (moved != null) world.log.Info(moved);
         foreach (var p in problems) world.log.Error(p);
-        world.log.Info($"Ringside {settings.app.version} starting; data folder {world.options.dataDirectory}");
+        world.log.Info($"Ringside {settings.app.version} starting; data folder {folders.data}, options {folders.config}, log {folders.log}");
         if (boot) GameBoot.Start(world);
         else GameBoot.Configure(world);
         return world;
@@ -38,7 +44,7 @@ public static class GameHost
     public static int RunHeadless(CommandLine cl, QuitSignals? quit = null)
     {
         var clock = new ManualClock(DateTime.UtcNow);
-        using var world = CreateWorld(cl, clock, headless: true);
+        using var world = CreateWorld(cl, clock, headless: true, moved: OldPlaces.Move(GameFolders.ForThisMachine(cl.dataDir)));
         int frames = cl.frames ?? 600, frame = 0;
         var taps = new ScriptedTaps(world, cl.taps);
         for (; frame < frames && quit?.requested != true && !world.platform.quitRequested; frame++)

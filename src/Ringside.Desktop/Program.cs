@@ -1,5 +1,5 @@
 using Ringside.Desktop;
-using Ringside.Platform;
+using Ringside.Engine;
 
 var cl = CommandLine.Parse(args, out var error);
 if (cl == null)
@@ -7,6 +7,11 @@ if (cl == null)
     Console.Error.WriteLine($"Ringside: {error}");
     Console.Error.WriteLine(CommandLine.Usage);
     return 2;
+}
+if (cl.version)
+{
+    Console.WriteLine($"Ringside {GameVersion.Current}");
+    return 0;
 }
 if (cl.help)
 {

@@ -1,5 +1,7 @@
-using Ringside.Figures;
-using Ringside.Platform;
+using Ringside.Engine.Components;
+using Ringside.Engine.UI;
+using Ringside.Engine;
+using Ringside.Fighting.Figures;
 
 namespace Ringside.Desktop;
 

@@ -1,7 +1,8 @@
 using Raylib_cs;
 using Ringside.Core;
+using Ringside.Engine.UI;
+using Ringside.Engine;
 using Ringside.Menus;
-using Ringside.Platform;
 
 namespace Ringside.Desktop;
 
@@ -13,6 +14,8 @@ namespace Ringside.Desktop;
 public static class WindowHost
 {
     public const int DefaultWidth = 1280, DefaultHeight = 720;
+    /// <summary>The smallest window: half the design canvas, where the smallest text (24 units) is still 12 pixels high.</summary>
+    public const int MinWidth = 960, MinHeight = 540;
 
     /// <param name="afterFrame">Called after each presented frame; returning false closes the window (benchmarks).</param>
     /// <param name="quit">A quit asked for by a signal ends the loop as closing the window does.</param>
@@ -35,11 +38,14 @@ public static class WindowHost
             Fonts.BeginLookup();
             MouseButtonHook.BeginLookup();
         });
-        var making = Task.Run(() => GameHost.CreateWorld(cl, clock ?? new RealClock(), headless: false));
+        var folders = GameFolders.ForThisMachine(cl.dataDir);
+        // Before anything reads its files, so the window's place and the options are read where they now live.
+        var moved = OldPlaces.Move(folders);
+        var making = Task.Run(() => GameHost.CreateWorld(cl, clock ?? new RealClock(), headless: false, moved: moved));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var optionsPath = OptionsFile.PathIn(DataFolder.Resolve(cl.dataDir));
+        var placePath = Path.Combine(folders.local, OldPlaces.WindowFileName);
         var optionProblems = new List<string>();
-        var saved = WindowOptions.Load(optionsPath, optionProblems);
+        var saved = WindowOptions.Load(placePath, optionProblems);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(saved.width, saved.height, "Ringside");
         if (!Raylib.IsWindowReady())
@@ -50,7 +56,7 @@ public static class WindowHost
             return 3;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
         WindowIcon.Apply();
         var placement = new WindowPlacement(saved);
         placement.Restore();
@@ -60,8 +66,9 @@ public static class WindowHost
             warming.GetAwaiter().GetResult();
             using var world = making.GetAwaiter().GetResult();
             foreach (var problem in optionProblems) world.log.Warn(problem);
+            PadMappings.Load(world.log);
             code = Loop(cl, world, placement, afterFrame, quit);
-            placement.Current().Save(optionsPath, world.log);
+            placement.Current().Save(placePath, world.log);
         }
         finally
         {

@@ -1,6 +1,7 @@
 using Ringside.Analytics;
 using Ringside.Core;
-using Ringside.Platform;
+using Ringside.Engine.Components;
+using Ringside.Engine;
 using Ringside.Services;
 
 namespace Ringside.Ads;

@@ -1,6 +1,6 @@
 using Ringside.Core;
+using Ringside.Engine;
 using Ringside.Menus;
-using Ringside.Platform;
 using Ringside.Services;
 
 namespace Ringside.Ads;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Ringside.Ads;
-using Ringside.Platform;
+using Ringside.Engine;
 using Ringside.Services;
 
 namespace Ringside.Analytics;

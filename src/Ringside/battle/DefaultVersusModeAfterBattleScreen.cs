@@ -1,8 +1,10 @@
 using Ringside.Ads;
 using Ringside.Core;
+using Ringside.Engine.Components;
+using Ringside.Engine.UI;
+using Ringside.Engine;
 using Ringside.Fighting;
 using Ringside.Menus;
-using Ringside.Platform;
 
 namespace Ringside.Battle;
 

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Ringside.Core;
+using Ringside.Engine.UI;
+using Ringside.Engine;
 using Ringside.Fighting;
-using Ringside.Platform;
 
 namespace Ringside.Battle;
 

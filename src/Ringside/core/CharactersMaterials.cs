@@ -1,7 +1,8 @@
 using System.Globalization;
-using Ringside.Figures;
+using Ringside.Engine.Components;
+using Ringside.Engine;
+using Ringside.Fighting.Figures;
 using Ringside.Fighting;
-using Ringside.Platform;
 
 namespace Ringside.Core;
 

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
-using Ringside.Platform;
-using static Ringside.Platform.OptionsFile;
+using Ringside.Engine;
+using static Ringside.Engine.OptionsFile;
 
 namespace Ringside.Core;
 

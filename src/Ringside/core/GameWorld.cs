@@ -1,5 +1,5 @@
+using Ringside.Engine;
 using Ringside.Fighting;
-using Ringside.Platform;
 using Ringside.Services;
 
 namespace Ringside.Core;

@@ -1,7 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Ringside.Engine.UI;
+using Ringside.Engine;
 using Ringside.Fighting;
-using Ringside.Platform;
 
 namespace Ringside.Core;
 
@@ -29,7 +30,7 @@ public sealed class OptionsKeeper
     OptionsKeeper(World world)
     {
         this.world = world;
-        path = OptionsFile.PathIn(world.options.dataDirectory);
+        path = OptionsFile.PathIn(world.options.configDirectory ?? world.options.dataDirectory);
         var problems = new List<string>();
         current = GameOptions.Load(path, problems);
         foreach (var p in problems) world.log.Warn(p);

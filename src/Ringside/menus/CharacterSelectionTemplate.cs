@@ -1,10 +1,12 @@
-using static Ringside.Platform.UiBuilders;
+using static Ringside.Engine.UI.UiBuilders;
 using static Ringside.Core.GameUi;
-using Ringside.Figures;
 using Ringside.Battle;
 using Ringside.Core;
+using Ringside.Engine.Components;
+using Ringside.Engine.UI;
+using Ringside.Engine;
+using Ringside.Fighting.Figures;
 using Ringside.Fighting;
-using Ringside.Platform;
 
 namespace Ringside.Menus;
 

@@ -1,9 +1,11 @@
-using static Ringside.Platform.UiBuilders;
+using static Ringside.Engine.UI.UiBuilders;
 using static Ringside.Core.GameUi;
 using System.Globalization;
 using Ringside.Battle;
+using Ringside.Engine.Components;
+using Ringside.Engine.UI;
+using Ringside.Engine;
 using Ringside.Fighting;
-using Ringside.Platform;
 
 namespace Ringside.Menus;
 

@@ -1,8 +1,10 @@
 using System.Globalization;
 using Ringside.Ads;
 using Ringside.Core;
+using Ringside.Engine.Components;
+using Ringside.Engine.UI;
+using Ringside.Engine;
 using Ringside.Fighting;
-using Ringside.Platform;
 
 namespace Ringside.Menus;
 

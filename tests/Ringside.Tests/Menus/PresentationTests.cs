@@ -1,4 +1,4 @@
-using Ringside.Figures;
+using Ringside.Fighting.Figures;
 using Ringside.Tests.Harness;
 
 namespace Ringside.Tests.Menus;
