@@ -1,5 +1,6 @@
 using Ringside.Fighting;
-using Ringside.Platform;
+using Ringside.Engine;
+using Ringside.Engine.UI;
 
 namespace Ringside.Battle;
 
