@@ -1,5 +1,5 @@
 using HarfBuzzSharp;
-using Ringside.Platform;
+using Ringside.Engine;
 using HbFont = HarfBuzzSharp.Font;
 
 namespace Ringside.Desktop;

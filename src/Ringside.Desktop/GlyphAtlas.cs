@@ -1,6 +1,6 @@
 using Raylib_cs;
 using Image = Raylib_cs.Image;
-using Ringside.Platform;
+using Ringside.Engine;
 
 namespace Ringside.Desktop;
 

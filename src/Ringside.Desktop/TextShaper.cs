@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 using HarfBuzzSharp;
-using Ringside.Platform;
+using Ringside.Engine;
 using Buffer = HarfBuzzSharp.Buffer;
 
 namespace Ringside.Desktop;
