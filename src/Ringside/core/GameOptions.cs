@@ -24,6 +24,8 @@ public sealed record GameOptions
     public bool hitFlash { get; init; } = true;
     /// <summary>The fighters' outlines smoothed after the 3-D pass; it costs a slow graphics card a good part of its frame rate.</summary>
     public bool edgeSmoothing { get; init; } = true;
+    /// <summary>The special key with a direction stands for a special's motion, for players who do not do motions.</summary>
+    public bool easySpecials { get; init; }
 
     /// <summary>The saved options, or the defaults; a file or values that cannot be used add one line to <paramref name="problems"/>.</summary>
     public static GameOptions Load(string path, List<string> problems)
@@ -50,6 +52,7 @@ public sealed record GameOptions
             screenShake = Bool(o, "screenShake", bad) ?? defaults.screenShake,
             hitFlash = Bool(o, "hitFlash", bad) ?? defaults.hitFlash,
             edgeSmoothing = Bool(o, "edgeSmoothing", bad) ?? defaults.edgeSmoothing,
+            easySpecials = Bool(o, "easySpecials", bad) ?? defaults.easySpecials,
         };
         if (bad.Count > 0) problems.Add($"Options in {path}: {string.Join(", ", bad)} not usable; the defaults are used for them");
         return result;
@@ -59,7 +62,7 @@ public sealed record GameOptions
     {
         ["musicVolume"] = musicVolume, ["effectsVolume"] = effectsVolume, ["fullScreen"] = fullScreen, ["vsync"] = vsync,
         ["frameCap"] = frameCap, ["screenShake"] = screenShake, ["hitFlash"] = hitFlash,
-        ["edgeSmoothing"] = edgeSmoothing,
+        ["edgeSmoothing"] = edgeSmoothing, ["easySpecials"] = easySpecials,
     };
 
     public void Save(string path, Log log) => WriteSection(path, Section, ToJson(), log);

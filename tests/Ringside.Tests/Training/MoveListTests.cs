@@ -27,7 +27,14 @@ public class MoveListTests
         Assert.Equal("DOWN + K", h.Label(List + "Row2/Input"));
         Assert.Equal($"{MathF.Round(light.damage):0}", h.Label(List + "Row0/Damage"));
         Assert.Contains("OVERHEAD", h.Label(List + "Row1/Kind"));
-        Assert.Equal("SPACE", h.Label(List + "Row4/Input"));
+        Assert.Equal("DOWN + J", h.Label(List + "Row4/Input"));
+        Assert.Equal("J+K / H", h.Label(List + "Row7/Input"));
+        // The specials show their motions, and what each is for.
+        var first = fighter.Special(0)!;
+        Assert.Equal(MoveList.Title(first), h.Label(List + "Row8/Name"));
+        Assert.Equal(MoveList.MotionText(first.motion) + " + " + (first.button == FighterButtons.Kick ? "K" : "J"), h.Label(List + "Row8/Input"));
+        Assert.StartsWith("SPECIAL", h.Label(List + "Row8/Kind"));
+        Assert.Equal("SPACE", h.Label(List + "Row10/Input"));
         Assert.False(h.Exists(List + "OtherPlayerBtn"));
 
         // A pad's press turns the inputs into its buttons.
