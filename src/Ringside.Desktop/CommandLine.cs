@@ -14,6 +14,8 @@ public sealed record CommandLine
     public bool headless { get; init; }
     public bool autoplay { get; init; }
     public bool help { get; init; }
+    /// <summary>Prints the game's version and stops.</summary>
+    public bool version { get; init; }
     /// <summary>Draws as many frames as the machine can (benchmarks); otherwise 60 a second.</summary>
     public bool uncapped { get; init; }
     /// <summary>Shows every fighter and widget over the game (a check of the art, not part of play).</summary>
@@ -35,8 +37,10 @@ public sealed record CommandLine
     /// <summary>Compares every kept interface picture with a whole redraw and logs the frames that differ (a check, slow).</summary>
     public bool checkUiCache { get; init; }
 
+    static int ArenaCount => Ringside.Fighting.ArenaBuilder.Themes.Count;
+
     public const string Usage = """
-        Usage: Ringside.Desktop [options]
+        Usage: Ringside [options]
           --data-dir DIR     keep the saved game, log and analytics file in DIR
           --settings FILE    lay the settings in FILE over the shipped ones
           --offline          play with the network unreachable
@@ -55,6 +59,7 @@ public sealed record CommandLine
           --sharp-edges      draw the fighters without edge smoothing (for measuring)
           --no-ui-cache      redraw menus whole every frame (for measuring)
           --check-ui-cache   compare each kept menu picture with a whole redraw (a check, slow)
+          --version          print the game's version
           --help             show this text
         """;
 
@@ -77,6 +82,7 @@ public sealed record CommandLine
                 case "--offline": result = result with { offline = true }; break;
                 case "--autoplay": result = result with { autoplay = true }; break;
                 case "--help" or "-h": result = result with { help = true }; break;
+                case "--version": result = result with { version = true }; break;
                 case "--uncapped": result = result with { uncapped = true }; break;
                 case "--showcase": result = result with { showcase = true }; break;
                 case "--tap":
@@ -113,6 +119,7 @@ public sealed record CommandLine
                             return null;
                         }
                         if (arg != "--seed" && n < 1) { error = $"{arg} needs a number of at least 1"; return null; }
+                        if (arg == "--arena" && n > ArenaCount) { error = $"--arena needs a stage from 1 to {ArenaCount}, got {n}"; return null; }
                         result = arg switch
                         {
                             "--seed" => result with { seed = n },
