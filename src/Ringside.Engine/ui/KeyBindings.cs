@@ -33,6 +33,8 @@ public sealed class KeyBindings
         [InputAction.SmallCombo] = ["L", "PadB"],
         [InputAction.BigCombo] = ["Space", "PadY"],
         [InputAction.Pause] = ["Escape", "P", "PadStart"],
+        [InputAction.Throw] = ["H", "PadLT"],
+        [InputAction.Special] = ["Semicolon", "PadRT"],
     };
 
     /// <summary>Keys the window keeps for itself (full screen, screenshot).</summary>

@@ -107,5 +107,6 @@ public sealed class OptionsKeeper
         var engine = world.fighting;
         engine.screenShake = current.screenShake;
         engine.hitFlash = current.hitFlash;
+        engine.easySpecials = current.easySpecials;
     }
 }
