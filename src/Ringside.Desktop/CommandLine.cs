@@ -34,6 +34,20 @@ public sealed record CommandLine
     public bool noUiCache { get; init; }
     /// <summary>Compares every kept interface picture with a whole redraw and logs the frames that differ (a check, slow).</summary>
     public bool checkUiCache { get; init; }
+    /// <summary>Hosts an online game on this port (with --headless --autoplay: the computer fights it).</summary>
+    public int? hostPort { get; init; }
+    /// <summary>Joins the online game at this address and port.</summary>
+    public string? joinHost { get; init; }
+    public int joinPort { get; init; }
+    /// <summary>Runs the room-code introducer on this port.</summary>
+    public int? introducerPort { get; init; }
+    public int? cpuLevel { get; init; }
+    public int? bouts { get; init; }
+    public int? inputDelay { get; init; }
+    public int? roundSeconds { get; init; }
+    public Online.NetSim? netSim { get; init; }
+    /// <summary>Fights whole bouts with every frame rolled back and fought again, comparing hashes.</summary>
+    public bool syncTest { get; init; }
 
     public const string Usage = """
         Usage: Ringside.Desktop [options]
@@ -55,6 +69,15 @@ public sealed record CommandLine
           --sharp-edges      draw the fighters without edge smoothing (for measuring)
           --no-ui-cache      redraw menus whole every frame (for measuring)
           --check-ui-cache   compare each kept menu picture with a whole redraw (a check, slow)
+          --host PORT        host an online game on PORT (0: any free port; with --headless --autoplay, the computer plays it)
+          --join HOST:PORT   join the online game at HOST:PORT
+          --introducer PORT  run the room-code introducer for online games behind routers on PORT
+          --cpu-level N      the computer's level in an online --autoplay run (1 to 50, default 30)
+          --bouts N          online bouts to play, or bouts of the sync test (default 1; 3 for the sync test)
+          --input-delay N    online input delay in frames (0 to 4, default 2)
+          --round-seconds N  the round timer of the bouts an online host sets up (3 to 99, default 60)
+          --netsim L,J,P     simulate a round trip of L ms, J ms of jitter and P % loss on this side's traffic
+          --sync-test        fight bouts rolling every frame back and again, comparing state hashes (exit 1 on a mismatch)
           --help             show this text
         """;
 
@@ -104,6 +127,40 @@ public sealed record CommandLine
                         };
                         break;
                     }
+                case "--sync-test": result = result with { syncTest = true }; break;
+                case "--join":
+                    {
+                        var v = Value();
+                        int colon = v?.LastIndexOf(':') ?? -1;
+                        if (v == null || colon <= 0 || !int.TryParse(v.AsSpan(colon + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var jp) || jp is < 1 or > 65535)
+                        { error = $"--join needs HOST:PORT (a port from 1 to 65535), got \"{v}\""; return null; }
+                        result = result with { joinHost = v[..colon].Trim('[', ']'), joinPort = jp };
+                        break;
+                    }
+                case "--netsim":
+                    {
+                        var sim = Online.NetSim.Parse(Value(), out var simError);
+                        if (sim == null) { error = simError; return null; }
+                        result = result with { netSim = sim };
+                        break;
+                    }
+                case "--host" or "--introducer" or "--cpu-level" or "--bouts" or "--input-delay" or "--round-seconds":
+                    {
+                        var v = Value();
+                        var (min, max) = arg switch { "--cpu-level" => (1, 50), "--bouts" => (1, 100_000), "--input-delay" => (0, 4), "--round-seconds" => (3, 99), "--host" => (0, 65535), _ => (1, 65535) };
+                        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < min || n > max)
+                        { error = $"{arg} needs a whole number from {min} to {max}, got \"{v}\""; return null; }
+                        result = arg switch
+                        {
+                            "--host" => result with { hostPort = n },
+                            "--introducer" => result with { introducerPort = n },
+                            "--cpu-level" => result with { cpuLevel = n },
+                            "--bouts" => result with { bouts = n },
+                            "--round-seconds" => result with { roundSeconds = n },
+                            _ => result with { inputDelay = n },
+                        };
+                        break;
+                    }
                 case "--seed" or "--frames" or "--arena":
                     {
                         var v = Value();
@@ -126,6 +183,7 @@ public sealed record CommandLine
                     return null;
             }
         }
+        if (result.hostPort != null && result.joinHost != null) { error = "--host and --join cannot go together"; return null; }
         return result;
     }
 }
