@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Ringside.Platform;
+using Ringside.Engine.UI;
 
 namespace Ringside.Desktop;
 

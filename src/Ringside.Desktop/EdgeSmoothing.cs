@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Ringside.Figures;
+using Ringside.Fighting.Figures;
 
 namespace Ringside.Desktop;
 

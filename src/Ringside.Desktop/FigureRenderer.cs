@@ -1,6 +1,7 @@
 using Raylib_cs;
-using Ringside.Figures;
-using Ringside.Platform;
+using Ringside.Engine.Components;
+using Ringside.Engine;
+using Ringside.Fighting.Figures;
 
 namespace Ringside.Desktop;
 

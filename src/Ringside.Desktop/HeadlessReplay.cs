@@ -1,6 +1,6 @@
+using Ringside.Engine;
+using Ringside.Fighting.Replays;
 using Ringside.Fighting;
-using Ringside.Platform;
-using Ringside.Replays;
 
 namespace Ringside.Desktop;
 

@@ -1,7 +1,9 @@
 using Raylib_cs;
-using Image = Ringside.Platform.Image;
+using Image = Ringside.Engine.UI.Image;
+using Ringside.Engine.Components;
+using Ringside.Engine.UI;
+using Ringside.Engine;
 using Ringside.Fighting;
-using Ringside.Platform;
 
 namespace Ringside.Desktop;
 

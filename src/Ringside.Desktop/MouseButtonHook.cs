@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Ringside.Platform;
+using Ringside.Engine;
 
 namespace Ringside.Desktop;
 

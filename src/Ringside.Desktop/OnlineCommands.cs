@@ -1,5 +1,5 @@
 using Ringside.Online;
-using Ringside.Platform;
+using Ringside.Engine;
 
 namespace Ringside.Desktop;
 
@@ -8,7 +8,7 @@ public static class OnlineCommands
 {
     /// <summary>Whether the command line asks for one of them.</summary>
     public static bool Handles(CommandLine cl) =>
-        cl.syncTest || cl.introducerPort != null || cl.headless && (cl.hostPort != null || cl.joinHost != null);
+        cl.syncTest || cl.introducerPort != null || cl.lan || cl.headless && (cl.hostPort != null || cl.joinHost != null || cl.roomCode != null);
 
     public static int Run(CommandLine cl, QuitSignals? quit, TextWriter output, TextWriter errors)
     {
@@ -19,17 +19,21 @@ public static class OnlineCommands
             return result.passed ? 0 : 1;
         }
         if (cl.introducerPort is { } ip) return Introducer.Run(ip, output, errors, () => quit?.requested == true);
+        var settings = BuildSettings.Load(BuildSettings.ShippedPath, cl.settingsFile, new List<string>());
+        if (cl.lan) return HeadlessOnline.ListLan(settings.app.version, cl.hostPort ?? LanDiscovery.DefaultPort, output);
         if (!cl.autoplay)
         {
             errors.WriteLine("Ringside: a headless online game needs --autoplay (the computer plays this side)");
             return 2;
         }
-        var settings = BuildSettings.Load(BuildSettings.ShippedPath, cl.settingsFile, new List<string>());
         return HeadlessOnline.Run(new HeadlessOnlineOptions
         {
             hostPort = cl.hostPort,
             joinHost = cl.joinHost,
             joinPort = cl.joinPort,
+            introducerHost = cl.viaHost,
+            introducerPort = cl.viaPort,
+            roomCode = cl.roomCode,
             bouts = cl.bouts ?? 1,
             cpuLevel = cl.cpuLevel ?? 30,
             inputDelay = cl.inputDelay ?? 2,

@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Ringside.Platform;
+using Ringside.Engine.Components;
 
 namespace Ringside.Desktop;
 

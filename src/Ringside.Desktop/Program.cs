@@ -1,5 +1,5 @@
 using Ringside.Desktop;
-using Ringside.Platform;
+using Ringside.Engine;
 
 var cl = CommandLine.Parse(args, out var error);
 if (cl == null)
@@ -7,6 +7,11 @@ if (cl == null)
     Console.Error.WriteLine($"Ringside: {error}");
     Console.Error.WriteLine(CommandLine.Usage);
     return 2;
+}
+if (cl.version)
+{
+    Console.WriteLine($"Ringside {GameVersion.Current}");
+    return 0;
 }
 if (cl.help)
 {
@@ -26,6 +31,13 @@ if (unusable != null)
 }
 if (cl.syncTest) return OnlineCommands.Run(cl, null, Console.Out, Console.Error);
 if (cl.headless && cl.replay != null) return HeadlessReplay.Verify(cl, Console.Out, Console.Error);
+using var folderLock = DataFolderLock.TryAcquire(DataFolder.Resolve(cl.dataDir), out var inUse);
+if (folderLock == null)
+{
+    Console.Error.WriteLine($"Ringside: {inUse}");
+    if (!cl.headless) RefusalWindow.Show(inUse!, cl.frames, cl.screenshot);
+    return 2;
+}
 using var quit = QuitSignals.Listen();
 if (OnlineCommands.Handles(cl)) return OnlineCommands.Run(cl, quit, Console.Out, Console.Error);
 if (cl.headless) return GameHost.RunHeadless(cl, quit);

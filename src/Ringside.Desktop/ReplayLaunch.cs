@@ -1,6 +1,6 @@
 using Ringside.Battle;
-using Ringside.Platform;
-using Ringside.Replays;
+using Ringside.Engine;
+using Ringside.Fighting.Replays;
 
 namespace Ringside.Desktop;
 

@@ -1,7 +1,9 @@
-using Ringside.Figures;
+using Ringside.Fighting.Figures;
 using Raylib_cs;
+using Ringside.Engine.Components;
+using Ringside.Engine.UI;
+using Ringside.Engine;
 using Ringside.Fighting;
-using Ringside.Platform;
 
 namespace Ringside.Desktop;
 

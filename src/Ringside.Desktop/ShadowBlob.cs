@@ -1,6 +1,6 @@
 using Raylib_cs;
-using Ringside.Figures;
-using Ringside.Platform;
+using Ringside.Engine;
+using Ringside.Fighting.Figures;
 
 namespace Ringside.Desktop;
 

@@ -1,7 +1,8 @@
 using Raylib_cs;
 using static Ringside.Desktop.Draw2D;
-using Ringside.Figures;
-using Ringside.Platform;
+using Ringside.Engine.UI;
+using Ringside.Engine;
+using Ringside.Fighting.Figures;
 
 namespace Ringside.Desktop;
 
@@ -481,7 +482,7 @@ sealed class SpriteArt(TextPainter text, PortraitCache portraits, ShapeShader sh
 
     void Portrait(CanvasRect r, int index, bool big)
     {
-        var build = Ringside.Figures.FigureRoster.Of(index);
+        var build = Ringside.Fighting.Figures.FigureRoster.Of(index);
         var accent = C(build.Palette(0).accent);
         Panel(r, Math.Min(r.width, r.height) * 0.12f, T(Shade(accent, 0.55f)), T(new Color(16, 18, 36, 255)));
         if (portraits.TryGet(index, big, out var tex))

@@ -1,5 +1,6 @@
 using Raylib_cs;
-using Ringside.Platform;
+using Ringside.Engine.UI;
+using Ringside.Engine;
 
 namespace Ringside.Desktop;
 

@@ -1,10 +1,12 @@
 using System.Runtime.CompilerServices;
 using Raylib_cs;
-using Image = Ringside.Platform.Image;
+using Image = Ringside.Engine.UI.Image;
 using static Ringside.Desktop.Draw2D;
+using Ringside.Engine.Components;
+using Ringside.Engine.UI;
+using Ringside.Engine;
+using Ringside.Fighting.Figures;
 using Ringside.Fighting;
-using Ringside.Figures;
-using Ringside.Platform;
 
 namespace Ringside.Desktop;
 

@@ -1,7 +1,9 @@
 using System.Runtime.CompilerServices;
 using Raylib_cs;
-using Ringside.Figures;
-using Ringside.Platform;
+using Ringside.Engine.Components;
+using Ringside.Engine.UI;
+using Ringside.Engine;
+using Ringside.Fighting.Figures;
 
 namespace Ringside.Desktop;
 

@@ -12,6 +12,10 @@ public sealed record HeadlessOnlineOptions
     public int? hostPort { get; init; }
     public string? joinHost { get; init; }
     public int joinPort { get; init; }
+    /// <summary>The introducer for room codes: a host takes a code there, a guest joins by <see cref="roomCode"/>.</summary>
+    public string? introducerHost { get; init; }
+    public int introducerPort { get; init; }
+    public string? roomCode { get; init; }
     public int bouts { get; init; } = 1;
     public int cpuLevel { get; init; } = 30;
     public int inputDelay { get; init; } = 2;
@@ -43,7 +47,24 @@ public static class HeadlessOnline
         OnlineConnection connection;
         try
         {
-            if (o.hostPort is { } port) connection = OnlineConnection.Host(port, hello, o.netSim);
+            IPEndPoint? introducer = null;
+            if (o.introducerHost != null)
+            {
+                var at = Resolve(o.introducerHost);
+                if (at == null) { errors.WriteLine($"Ringside: no address is known for the introducer \"{PeerText.Clean(o.introducerHost, 64, false)}\""); return ExitConnection; }
+                introducer = new IPEndPoint(at, o.introducerPort);
+            }
+            if (o.hostPort is { } port)
+            {
+                if (introducer != null)
+                {
+                    var code = Introducer.NewCode(new Random(o.seed ^ Environment.TickCount));
+                    connection = OnlineConnection.HostRoom(port, introducer, code, hello, o.netSim);
+                    output.WriteLine($"online: room code {code}");
+                }
+                else connection = OnlineConnection.Host(port, hello, o.netSim);
+            }
+            else if (o.roomCode != null && introducer != null) connection = OnlineConnection.JoinRoom(introducer, o.roomCode, hello, o.netSim);
             else
             {
                 var address = Resolve(o.joinHost!);
@@ -59,7 +80,8 @@ public static class HeadlessOnline
         using var _ = connection;
         var clock = Stopwatch.StartNew();
         double Now() => clock.Elapsed.TotalMilliseconds;
-        output.WriteLine(o.hostPort != null ? $"online: hosting on port {connection.port}, waiting for the other player" : $"online: joining {o.joinHost}:{o.joinPort}");
+        output.WriteLine(o.hostPort != null ? $"online: hosting on port {connection.port}, waiting for the other player"
+            : o.roomCode != null ? $"online: joining room {o.roomCode}" : $"online: joining {o.joinHost}:{o.joinPort}");
         while (!connection.connected && connection.refusal == null && Now() < o.waitSeconds * 1000 && stop?.Invoke() != true)
         {
             connection.Poll();
@@ -113,6 +135,15 @@ public static class HeadlessOnline
         output.WriteLine(match.Summary());
         if (match.desyncs > 0) return ExitDesync;
         return match.results.Count < o.bouts ? ExitConnection : 0;
+    }
+
+    /// <summary><c>--lan</c>: lists the games on the local network.</summary>
+    public static int ListLan(string version, int port, TextWriter output)
+    {
+        var games = LanDiscovery.Find(new HelloPacket(OnlineConnection.Protocol, version, OnlineRoster.ContentHash, "Player"), port);
+        output.WriteLine($"online: {games.Count} game{(games.Count == 1 ? "" : "s")} on the local network");
+        foreach (var g in games) output.WriteLine($"online: {g.endPoint} {g.name} (Ringside {g.version}){(g.mismatch != null ? ": " + g.mismatch : "")}");
+        return 0;
     }
 
     static IPAddress? Resolve(string host)

@@ -1,5 +1,5 @@
 using Ringside.Fighting;
-using Ringside.Platform;
+using Ringside.Engine.Components;
 
 namespace Ringside.Online;
 

@@ -82,6 +82,10 @@ public sealed class OnlineConnection : IPeerLink, IDisposable
     public static OnlineConnection Host(int port, HelloPacket hello, NetSim? sim = null)
     {
         var c = new OnlineConnection(hello, true, sim);
+        // Answers the LAN list's question while no guest has come.
+        c.net.BroadcastReceiveEnabled = true;
+        c.net.UnconnectedMessagesEnabled = true;
+        c.listener.NetworkReceiveUnconnectedEvent += c.OnLanQuery;
         if (!c.net.Start(port)) { c.Dispose(); throw new SocketException((int)SocketError.AddressAlreadyInUse); }
         return c;
     }
@@ -90,11 +94,77 @@ public sealed class OnlineConnection : IPeerLink, IDisposable
     {
         var c = new OnlineConnection(hello, false, sim);
         if (!c.net.Start()) { c.Dispose(); throw new SocketException((int)SocketError.AddressNotAvailable); }
+        c.ConnectTo(endPoint);
+        return c;
+    }
+
+    void ConnectTo(IPEndPoint endPoint)
+    {
         var w = new NetDataWriter();
         w.Put(ConnectionKey);
         w.Put(Packets.Encode(hello));
-        c.net.Connect(endPoint, w);
+        net.Connect(endPoint, w);
+    }
+
+    // ---- room codes ----
+
+    IPEndPoint? introducer;
+    string? roomToken;
+    double nextIntroduction;
+    /// <summary>How long a guest asks the introducer for a room before it gives up.</summary>
+    public const int RoomWaitMs = 10_000;
+    double roomGiveUp;
+
+    /// <summary>
+    /// Hosts as <see cref="Host"/> and tells the introducer of a room code for this game every few seconds,
+    /// so a guest can find it by the code; through the introducer both sides punch through their routers.
+    /// </summary>
+    public static OnlineConnection HostRoom(int port, IPEndPoint introducer, string code, HelloPacket hello, NetSim? sim = null)
+    {
+        var c = Host(port, hello, sim);
+        c.StartRoom(introducer, "H" + code);
         return c;
+    }
+
+    /// <summary>Asks the introducer for the game of a room code and connects to it as <see cref="Join"/> does.</summary>
+    public static OnlineConnection JoinRoom(IPEndPoint introducer, string code, HelloPacket hello, NetSim? sim = null)
+    {
+        var c = new OnlineConnection(hello, false, sim);
+        if (!c.net.Start()) { c.Dispose(); throw new SocketException((int)SocketError.AddressNotAvailable); }
+        c.StartRoom(introducer, "J" + code);
+        c.roomGiveUp = c.clock.Elapsed.TotalMilliseconds + RoomWaitMs;
+        return c;
+    }
+
+    void StartRoom(IPEndPoint at, string token)
+    {
+        introducer = at;
+        roomToken = token;
+        net.NatPunchEnabled = true;
+        var punch = new EventBasedNatPunchListener();
+        punch.NatIntroductionSuccess += (endPoint, type, token) =>
+        {
+            // The host only opens its router to the guest; the guest connects.
+            if (isHost || peer != null || roomToken == null) return;
+            roomToken = null;
+            ConnectTo(endPoint);
+        };
+        net.NatPunchModule.Init(punch);
+    }
+
+    void TellIntroducer()
+    {
+        if (introducer == null || roomToken == null) return;
+        double now = clock.Elapsed.TotalMilliseconds;
+        if (!isHost && roomGiveUp > 0 && now > roomGiveUp)
+        {
+            roomToken = null;
+            refusal ??= "No game has that room code (or its host has gone).";
+            return;
+        }
+        if (now < nextIntroduction) return;
+        nextIntroduction = now + (isHost ? 5000 : 1000);
+        net.NatPunchModule.SendNatIntroduceRequest(introducer, roomToken);
     }
 
     /// <summary>Why a greeting cannot play with ours, in a sentence; null when it can.</summary>
@@ -133,6 +203,18 @@ public sealed class OnlineConnection : IPeerLink, IDisposable
         peer = request.Accept();
         remote = theirs;
         peer.Send(Packets.Encode(hello), DeliveryMethod.ReliableOrdered);
+    }
+
+    int lanAnswers;
+    double lanSecond;
+
+    void OnLanQuery(IPEndPoint from, NetPacketReader reader, UnconnectedMessageType type)
+    {
+        if (type != UnconnectedMessageType.Broadcast || peer != null || !reader.GetRemainingBytesSpan().SequenceEqual(LanDiscovery.Query)) return;
+        double now = clock.Elapsed.TotalMilliseconds;
+        if (now - lanSecond > 1000) { lanSecond = now; lanAnswers = 0; }
+        if (++lanAnswers > LanDiscovery.MaxAnswersPerSecond) return;
+        net.SendUnconnectedMessage(Packets.Encode(hello), from);
     }
 
     void OnReceive(NetPeer from, NetPacketReader reader, byte channel, DeliveryMethod method)
@@ -187,6 +269,7 @@ public sealed class OnlineConnection : IPeerLink, IDisposable
     public void Poll()
     {
         net.PollEvents();
+        if (introducer != null) { net.NatPunchModule.PollEvents(); TellIntroducer(); }
         if (delayed.Count == 0) return;
         double now = clock.Elapsed.TotalMilliseconds;
         // Reliable packets keep their order (the library would hold a later one back anyway); others go when due.

@@ -1,5 +1,5 @@
 using Ringside.Core;
-using Ringside.Platform;
+using Ringside.Engine;
 
 namespace Ringside.Ads;
 

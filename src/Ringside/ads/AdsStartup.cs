@@ -1,6 +1,6 @@
 using Ringside.Ads.OrvoAdmobOpenAds;
 using Ringside.Analytics;
-using Ringside.Platform;
+using Ringside.Engine;
 using Ringside.Services;
 
 namespace Ringside.Ads;

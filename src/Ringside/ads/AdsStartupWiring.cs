@@ -1,5 +1,5 @@
 using Ringside.Ads.OrvoAdmobOpenAds;
-using Ringside.Platform;
+using Ringside.Engine;
 
 namespace Ringside.Ads;
 

@@ -1,4 +1,4 @@
-using Ringside.Platform;
+using Ringside.Engine;
 using Ringside.Services;
 
 namespace Ringside.Analytics;

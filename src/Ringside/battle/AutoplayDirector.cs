@@ -1,7 +1,8 @@
 using Ringside.Core;
+using Ringside.Engine.UI;
+using Ringside.Engine;
 using Ringside.Fighting;
 using Ringside.Menus;
-using Ringside.Platform;
 using Ringside.Services;
 
 namespace Ringside.Battle;

@@ -1,7 +1,7 @@
 using Ringside.Core;
+using Ringside.Engine;
 using Ringside.Fighting;
 using Ringside.Menus;
-using Ringside.Platform;
 
 namespace Ringside.Battle;
 

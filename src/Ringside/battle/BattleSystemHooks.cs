@@ -1,8 +1,8 @@
 using Ringside.Ads;
 using Ringside.Core;
+using Ringside.Engine;
+using Ringside.Fighting.Replays;
 using Ringside.Fighting;
-using Ringside.Platform;
-using Ringside.Replays;
 
 namespace Ringside.Battle;
 

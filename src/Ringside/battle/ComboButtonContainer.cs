@@ -1,11 +1,13 @@
-using Ringside.Platform;
+using Ringside.Engine.UI;
+using Ringside.Engine;
 
 namespace Ringside.Battle;
 
 /// <summary>On the bout's touch controls: the two combo buttons and the small one's cooldown overlay, reached through <see cref="share"/>.</summary>
 public sealed class ComboButtonContainer : Component
 {
-    public static ComboButtonContainer? share;
+    public static ComboButtonContainer? share { get => shareInWorld.Value; set => shareInWorld.Value = value; }
+    static readonly WorldLocal<ComboButtonContainer?> shareInWorld = new();
 
     public SceneObject smallComboBtn = null!;
     /// <summary>The cooldown overlay; the image of its first child shows the remaining cooldown.</summary>
@@ -18,6 +20,4 @@ public sealed class ComboButtonContainer : Component
     {
         if (share == this) share = null;
     }
-
-    static void ResetRunState() => share = null;
 }

@@ -1,6 +1,7 @@
 using Ringside.Ads;
+using Ringside.Engine.Components;
+using Ringside.Engine.UI;
 using Ringside.Fighting;
-using Ringside.Platform;
 
 namespace Ringside.Battle;
 

@@ -1,5 +1,5 @@
+using Ringside.Engine;
 using Ringside.Fighting;
-using Ringside.Platform;
 
 namespace Ringside.Battle;
 

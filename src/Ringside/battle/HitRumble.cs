@@ -1,6 +1,6 @@
 using Ringside.Core;
+using Ringside.Engine;
 using Ringside.Fighting;
-using Ringside.Platform;
 
 namespace Ringside.Battle;
 

@@ -1,7 +1,9 @@
 using Ringside.Ads;
 using Ringside.Core;
+using Ringside.Engine.Components;
+using Ringside.Engine.UI;
+using Ringside.Engine;
 using Ringside.Fighting;
-using Ringside.Platform;
 
 namespace Ringside.Battle;
 

@@ -1,6 +1,7 @@
+using Ringside.Engine.UI;
+using Ringside.Engine;
+using Ringside.Fighting.Replays;
 using Ringside.Fighting;
-using Ringside.Platform;
-using Ringside.Replays;
 
 namespace Ringside.Battle;
 

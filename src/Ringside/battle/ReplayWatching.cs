@@ -1,7 +1,7 @@
 using Ringside.Ads;
 using Ringside.Core;
-using Ringside.Platform;
-using Ringside.Replays;
+using Ringside.Engine;
+using Ringside.Fighting.Replays;
 
 namespace Ringside.Battle;
 

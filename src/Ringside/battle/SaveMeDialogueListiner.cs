@@ -1,8 +1,11 @@
 using Ringside.Ads;
 using Ringside.Core;
+using Ringside.Engine.Components;
+using Ringside.Engine.UI;
+using Ringside.Engine;
 using Ringside.Fighting;
 using Ringside.Menus;
-using Ringside.Platform;
+using Ringside.Services;
 
 namespace Ringside.Battle;
 
@@ -38,7 +41,7 @@ public sealed class SaveMeDialogueListiner : OfferDialogue
         LockButtons();
     }
 
-    public void saveMeAfterAd()
+    public void saveMeAfterAd(Reward reward)
     {
         isCounterContinue = false;
         KeepButtonsLocked();

@@ -1,5 +1,6 @@
+using Ringside.Engine.Components;
+using Ringside.Engine;
 using Ringside.Fighting;
-using Ringside.Platform;
 
 namespace Ringside.Battle;
 

@@ -1,8 +1,10 @@
 using Ringside.Ads;
 using Ringside.Core;
+using Ringside.Engine.UI;
+using Ringside.Engine;
 using Ringside.Fighting;
 using Ringside.Menus;
-using Ringside.Platform;
+using Ringside.Services;
 
 namespace Ringside.Battle;
 
@@ -39,7 +41,7 @@ public sealed class UnlimitedComboDialogueListiner : OfferDialogue
         LockButtons();
     }
 
-    public void unlockComboAfterAd()
+    public void unlockComboAfterAd(Reward reward)
     {
         isCounterContinue = false;
         KeepButtonsLocked();

@@ -1,5 +1,5 @@
 using System.Reflection;
-using Ringside.Platform;
+using Ringside.Engine;
 
 namespace Ringside.Core;
 

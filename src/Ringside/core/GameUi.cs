@@ -1,5 +1,7 @@
-using static Ringside.Platform.UiBuilders;
-using Ringside.Platform;
+using static Ringside.Engine.UI.UiBuilders;
+using Ringside.Engine.Components;
+using Ringside.Engine.UI;
+using Ringside.Engine;
 
 namespace Ringside.Core;
 

@@ -1,6 +1,6 @@
-using Ringside.Menus;
+using Ringside.Engine;
 using Ringside.Fighting;
-using Ringside.Platform;
+using Ringside.Menus;
 
 namespace Ringside.Core;
 

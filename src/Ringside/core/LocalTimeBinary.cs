@@ -1,5 +1,5 @@
 using System.Globalization;
-using Ringside.Platform;
+using Ringside.Engine;
 
 namespace Ringside.Core;
 

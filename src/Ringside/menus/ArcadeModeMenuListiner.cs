@@ -1,6 +1,7 @@
 using Ringside.Core;
+using Ringside.Engine.Components;
+using Ringside.Engine;
 using Ringside.Fighting;
-using Ringside.Platform;
 
 namespace Ringside.Menus;
 

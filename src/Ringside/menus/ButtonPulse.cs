@@ -1,4 +1,5 @@
-using Ringside.Platform;
+using Ringside.Engine.Components;
+using Ringside.Engine;
 
 namespace Ringside.Menus;
 

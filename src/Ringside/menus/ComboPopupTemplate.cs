@@ -1,7 +1,9 @@
-using static Ringside.Platform.UiBuilders;
+using static Ringside.Engine.UI.UiBuilders;
 using static Ringside.Core.GameUi;
 using Ringside.Battle;
-using Ringside.Platform;
+using Ringside.Engine.Components;
+using Ringside.Engine.UI;
+using Ringside.Engine;
 
 namespace Ringside.Menus;
 

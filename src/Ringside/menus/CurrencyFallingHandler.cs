@@ -1,5 +1,7 @@
 using Ringside.Core;
-using Ringside.Platform;
+using Ringside.Engine.Components;
+using Ringside.Engine.UI;
+using Ringside.Engine;
 
 namespace Ringside.Menus;
 

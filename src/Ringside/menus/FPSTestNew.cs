@@ -1,5 +1,6 @@
 using System.Globalization;
-using Ringside.Platform;
+using Ringside.Engine.UI;
+using Ringside.Engine;
 
 namespace Ringside.Menus;
 

@@ -1,6 +1,8 @@
 using Ringside.Ads;
+using Ringside.Engine.Components;
+using Ringside.Engine;
 using Ringside.Fighting;
-using Ringside.Platform;
+using Ringside.Services;
 
 namespace Ringside.Menus;
 
@@ -81,11 +83,11 @@ public sealed class FloatingButtonContainerListiner : Component
 
     public void watchAdsBtnClick() => MenuCalls.requestRewarded(watchAdsSuccessfully);
 
-    public void watchAdsSuccessfully()
+    public void watchAdsSuccessfully(Reward reward)
     {
         isWatchedAd = true;
         buttonContainer.SetActive(false);
-        MenuCalls.giveFreeCoins();
+        MenuCalls.giveFreeCoins(reward);
         destroyThis();
     }
 

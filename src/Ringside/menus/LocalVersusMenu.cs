@@ -1,7 +1,9 @@
 using Ringside.Battle;
 using Ringside.Core;
+using Ringside.Engine.Components;
+using Ringside.Engine.UI;
+using Ringside.Engine;
 using Ringside.Fighting;
-using Ringside.Platform;
 
 namespace Ringside.Menus;
 
@@ -90,7 +92,7 @@ public sealed class LocalVersusMenu : Component
     public static string Legend(VersusDevices d, int player, KeyBindings bindings)
     {
         var layout = LocalVersus.Layout(d, player, bindings);
-        string K(InputAction a) => layout.TryGetValue(a, out var keys) && keys.Length > 0 ? ControlGlyphs.KeyLabel(keys[0]) : "-";
+        string K(InputAction a) => layout.TryGetValue(a, out var keys) && keys.Length > 0 ? ControlGlyphs.KeyLabel(bindings, keys[0]) : "-";
         string moves = LocalVersus.UsesPad(d, player) ? "D-PAD"
             : layout[InputAction.Left].Contains("Left") ? "ARROWS" : $"{K(InputAction.Up)} {K(InputAction.Left)} {K(InputAction.Down)} {K(InputAction.Right)}";
         return $"{moves}  ·  {K(InputAction.Punch)} PUNCH  ·  {K(InputAction.Kick)} KICK\n{K(InputAction.SmallCombo)} COMBO  ·  {K(InputAction.BigCombo)} BIG COMBO";

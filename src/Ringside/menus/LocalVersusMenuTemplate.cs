@@ -1,6 +1,8 @@
-using static Ringside.Platform.UiBuilders;
+using static Ringside.Engine.UI.UiBuilders;
 using static Ringside.Core.GameUi;
-using Ringside.Platform;
+using Ringside.Engine.Components;
+using Ringside.Engine.UI;
+using Ringside.Engine;
 
 namespace Ringside.Menus;
 

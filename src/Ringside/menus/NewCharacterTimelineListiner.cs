@@ -1,6 +1,9 @@
 using Ringside.Core;
+using Ringside.Engine.Components;
+using Ringside.Engine.UI;
+using Ringside.Engine;
 using Ringside.Fighting;
-using Ringside.Platform;
+using Ringside.Services;
 
 namespace Ringside.Menus;
 
@@ -54,7 +57,7 @@ public sealed class NewCharacterTimelineListiner : Component
 
     public void unlockCharacterBtn() => MenuCalls.requestRewarded(unlockCharacterAfterAd);
 
-    public void unlockCharacterAfterAd()
+    public void unlockCharacterAfterAd(Reward reward)
     {
         int n = GameConstants.nextLockedCharacter;
         PlayerPref.unlockPlayer("Player" + n);

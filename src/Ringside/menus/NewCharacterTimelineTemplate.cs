@@ -1,9 +1,11 @@
-using static Ringside.Platform.UiBuilders;
+using static Ringside.Engine.UI.UiBuilders;
 using static Ringside.Core.GameUi;
-using Ringside.Figures;
+using Ringside.Fighting.Figures;
 using static Ringside.Menus.CutSceneStaging;
 using Ringside.Battle;
-using Ringside.Platform;
+using Ringside.Engine.Components;
+using Ringside.Engine.UI;
+using Ringside.Engine;
 
 namespace Ringside.Menus;
 

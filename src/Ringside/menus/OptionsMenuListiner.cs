@@ -1,5 +1,7 @@
 using Ringside.Core;
-using Ringside.Platform;
+using Ringside.Engine.Components;
+using Ringside.Engine.UI;
+using Ringside.Engine;
 
 namespace Ringside.Menus;
 
@@ -110,9 +112,9 @@ public sealed class OptionsMenuListiner : Component, IScreen
                 continue;
             }
             stopListening();
-            if (bindings.TryRebind(wait.action, key, out var problem)) showMessage($"{ActionName(wait.action)} is now {KeyLabels.Of(key)}", false);
+            if (bindings.TryRebind(wait.action, key, out var problem)) showMessage($"{ActionName(wait.action)} is now {KeyLabels.Of(key, bindings.padFamily)}", false);
             else if (bindings.Holder(key, ActionGroup.Fight) is { } holder)
-                showMessage($"{KeyLabels.Of(key)} is already {ActionName(holder.action)}: choose another", true);
+                showMessage($"{KeyLabels.Of(key, bindings.padFamily)} is already {ActionName(holder.action)}: choose another", true);
             else showMessage(problem, true);
             refresh();
             return;
@@ -198,7 +200,7 @@ public sealed class OptionsMenuListiner : Component, IScreen
         {
             var a = Rebindable[i];
             OptionsMenuTemplate.ShowCell(keyCells[i], KeyLabels.OfDevice(bindings.KeysOf(a), InputDevice.Keyboard), listening == (a, InputDevice.Keyboard), "PRESS A KEY");
-            OptionsMenuTemplate.ShowCell(padCells[i], KeyLabels.OfDevice(bindings.KeysOf(a), InputDevice.Pad), listening == (a, InputDevice.Pad), "PRESS A BUTTON");
+            OptionsMenuTemplate.ShowCell(padCells[i], KeyLabels.OfDevice(bindings.KeysOf(a), InputDevice.Pad, bindings.padFamily), listening == (a, InputDevice.Pad), "PRESS A BUTTON");
         }
     }
 

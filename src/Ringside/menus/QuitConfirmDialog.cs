@@ -1,5 +1,6 @@
 using Ringside.Core;
-using Ringside.Platform;
+using Ringside.Engine.Components;
+using Ringside.Engine;
 
 namespace Ringside.Menus;
 

@@ -1,6 +1,8 @@
 using Ringside.Ads;
 using Ringside.Core;
-using Ringside.Platform;
+using Ringside.Engine.Components;
+using Ringside.Engine.UI;
+using Ringside.Engine;
 
 namespace Ringside.Menus;
 

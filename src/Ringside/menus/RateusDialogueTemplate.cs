@@ -1,6 +1,7 @@
-using static Ringside.Platform.UiBuilders;
+using static Ringside.Engine.UI.UiBuilders;
 using static Ringside.Core.GameUi;
-using Ringside.Platform;
+using Ringside.Engine.UI;
+using Ringside.Engine;
 using Ringside.Services;
 
 namespace Ringside.Menus;

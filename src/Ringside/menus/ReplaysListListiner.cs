@@ -1,8 +1,10 @@
 using Ringside.Battle;
 using Ringside.Core;
+using Ringside.Engine.Components;
+using Ringside.Engine.UI;
+using Ringside.Engine;
+using Ringside.Fighting.Replays;
 using Ringside.Fighting;
-using Ringside.Platform;
-using Ringside.Replays;
 
 namespace Ringside.Menus;
 

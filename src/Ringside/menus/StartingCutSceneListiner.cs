@@ -1,6 +1,7 @@
 using Ringside.Core;
+using Ringside.Engine.Components;
+using Ringside.Engine;
 using Ringside.Fighting;
-using Ringside.Platform;
 
 namespace Ringside.Menus;
 
@@ -38,7 +39,7 @@ public sealed class StartingCutSceneListiner : Component
 
     protected internal override void OnFrame()
     {
-        if (CutSceneStaging.ConfirmPressed(world)) skipBtnClick();
+        if (CutSceneStaging.ConfirmPressed(this)) skipBtnClick();
     }
 
     public void skipBtnClick()

@@ -1,7 +1,9 @@
-using static Ringside.Platform.UiBuilders;
-using Ringside.Figures;
+using static Ringside.Engine.UI.UiBuilders;
+using Ringside.Fighting.Figures;
 using static Ringside.Menus.CutSceneStaging;
-using Ringside.Platform;
+using Ringside.Engine.Components;
+using Ringside.Engine.UI;
+using Ringside.Engine;
 
 namespace Ringside.Menus;
 

@@ -1,6 +1,7 @@
 using Ringside.Core;
+using Ringside.Engine.UI;
+using Ringside.Engine;
 using Ringside.Fighting;
-using Ringside.Platform;
 
 namespace Ringside.Menus;
 
@@ -70,7 +71,6 @@ public sealed class TestingToolListiner : Component
     public void addCoins()
     {
         PlayerPref.setCoins(PlayerPref.getCoins() + MenuCalls.FreeCoins);
-        HeaderMenuListiner.instance?.updateCurrency();
     }
 
     public void close() => Destroy(gameObject.root);

@@ -1,8 +1,9 @@
-using static Ringside.Platform.UiBuilders;
+using static Ringside.Engine.UI.UiBuilders;
 using static Ringside.Core.GameUi;
-using Ringside.Fighting;
-using Ringside.Platform;
 using Ringside.Core;
+using Ringside.Engine.UI;
+using Ringside.Engine;
+using Ringside.Fighting;
 
 namespace Ringside.Menus;
 

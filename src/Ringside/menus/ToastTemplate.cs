@@ -1,5 +1,6 @@
-using static Ringside.Platform.UiBuilders;
-using Ringside.Platform;
+using static Ringside.Engine.UI.UiBuilders;
+using Ringside.Engine.UI;
+using Ringside.Engine;
 using Ringside.Services;
 
 namespace Ringside.Menus;

@@ -1,4 +1,4 @@
-using Ringside.Figures;
+using Ringside.Fighting.Figures;
 
 namespace Ringside.Tests.Battle;
 

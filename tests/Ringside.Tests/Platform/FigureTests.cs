@@ -1,4 +1,4 @@
-using Ringside.Figures;
+using Ringside.Fighting.Figures;
 
 namespace Ringside.Tests.Platform;
 
@@ -88,7 +88,7 @@ public class FigureTests
 
     /// <summary>Faults in a shape's surface: triangles of no area, triangles wound against their normals (drawn
     /// inside out or lit from behind), and holes (an edge that no triangle crosses back over).</summary>
-    internal static IEnumerable<string> SurfaceFaults(Ringside.Platform.SolidMesh m)
+    internal static IEnumerable<string> SurfaceFaults(Ringside.Engine.Components.SolidMesh m)
     {
         var p = m.positions; var n = m.normals; var idx = m.indices;
         Vector3 P(int i) => new(p[3 * i], p[3 * i + 1], p[3 * i + 2]);
@@ -133,7 +133,7 @@ public class FigureTests
     [InlineData(1000f, 1f, 12, 12)]    // needs more than asked: never more
     public void A_round_outline_gets_the_fewest_slices_within_half_a_pixel_of_the_circle(float pixelsPerUnit, float radius, int asked, int expected)
     {
-        Assert.Equal(expected, new Ringside.Platform.SolidMesh { pixelsPerUnit = pixelsPerUnit }.SlicesFor(radius, asked));
+        Assert.Equal(expected, new Ringside.Engine.Components.SolidMesh { pixelsPerUnit = pixelsPerUnit }.SlicesFor(radius, asked));
     }
 
     [Theory]

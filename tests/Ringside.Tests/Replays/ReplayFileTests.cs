@@ -1,4 +1,4 @@
-using Ringside.Replays;
+using Ringside.Fighting.Replays;
 
 namespace Ringside.Tests.Replays;
 

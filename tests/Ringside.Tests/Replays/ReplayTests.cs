@@ -1,4 +1,4 @@
-using Ringside.Replays;
+using Ringside.Fighting.Replays;
 using Ringside.Tests.Harness;
 
 namespace Ringside.Tests.Replays;

@@ -191,14 +191,15 @@ public class WindowTests
         try
         {
             var options = OptionsFile.PathIn(dir);
-            File.WriteAllText(options, $$"""{ "window": { "width": 800, "height": 600 }, "game": { "fullScreen": {{(fullScreen ? "true" : "false")}} } }""");
+            File.WriteAllText(options, $$"""{ "window": { "width": 1000, "height": 600 }, "game": { "fullScreen": {{(fullScreen ? "true" : "false")}} } }""");
             var (image, _) = Shoot(display, dir, s => s.SetInt("MenuTutorial", 1), "--frames", "60");
-            if (fullScreen) Assert.True(image.width > 800 && image.height > 600, $"full screen drew {image.width}×{image.height}");
-            else Assert.Equal((800, 600), (image.width, image.height));
+            if (fullScreen) Assert.True(image.width > 1000 && image.height > 600, $"full screen drew {image.width}×{image.height}");
+            else Assert.Equal((1000, 600), (image.width, image.height));
             var problems = new List<string>();
             Assert.Equal(fullScreen, GameOptions.Load(options, problems).fullScreen);
-            var window = Ringside.Desktop.WindowOptions.Load(options, problems);
-            Assert.Equal((800, 600), (window.width, window.height));
+            // The place an older version left in the options file now lives in a file of its own.
+            var window = Ringside.Desktop.WindowOptions.Load(Path.Combine(dir, OldPlaces.WindowFileName), problems);
+            Assert.Equal((1000, 600), (window.width, window.height));
             Assert.Empty(problems);
         }
         finally
@@ -404,6 +405,6 @@ public class WindowTests
     {
         var run = DesktopProcess.RunGame(args);
         Assert.Equal(2, run.exitCode);
-        Assert.Contains("Usage: Ringside.Desktop", run.error);
+        Assert.Contains("Usage: Ringside [options]", run.error);
     }
 }

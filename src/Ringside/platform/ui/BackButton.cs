@@ -1,4 +1,0 @@
-namespace Ringside.Platform;
-
-/// <summary>Marks the button that Escape (or the gamepad's back button) presses: the last live one in draw order wins.</summary>
-public sealed class BackButton : Component;
