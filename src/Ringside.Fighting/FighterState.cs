@@ -115,6 +115,20 @@ public sealed class FighterState
         grabbing = false;
     }
 
+    /// <summary>Takes every per-frame value of <paramref name="o"/>, a state of the same player and definition (a snapshot's copy).</summary>
+    public void CopyFrom(FighterState o)
+    {
+        x = o.x; y = o.y; velocityX = o.velocityX; velocityY = o.velocityY;
+        facing = o.facing;
+        life = o.life; maxLife = o.maxLife; gauge = o.gauge; maxGauge = o.maxGauge;
+        action = o.action; framesInAction = o.framesInAction; move = o.move;
+        hitsResolved = o.hitsResolved; stunFrames = o.stunFrames;
+        locked = o.locked; alive = o.alive; walkingBack = o.walkingBack;
+        freezeFrames = o.freezeFrames;
+        bufferedPress = o.bufferedPress; bufferedBigCombo = o.bufferedBigCombo; bufferFrames = o.bufferFrames;
+        comboCount = o.comboCount; crouchBlocking = o.crouchBlocking;
+    }
+
     /// <summary>Back to standing, at rest, keeping life, gauge and place.</summary>
     public void ResetState()
     {
