@@ -93,7 +93,7 @@ public class PacketTests
         var good = Packets.Encode(new InputsPacket(0, 10, 0, 5, 0, 0, 3, [new FighterInput(FighterButtons.Punch, 0)]));
         Assert.NotNull(Packets.Decode(good));
         var badButton = (byte[])good.Clone();
-        badButton[^3] = 128;
+        badButton[^2] = 0x80; // the pressed buttons' high byte: no such button
         Assert.Null(Packets.Decode(badButton));
         var badCombo = (byte[])good.Clone();
         badCombo[^1] = 9;
