@@ -29,14 +29,17 @@ sealed class AudioBackend : IDisposable
     readonly Dictionary<AudioSource, (string clip, Sound alias)> playing = new();
     readonly List<AudioSource> waiting = new();
 
+    readonly World world;
+
     /// <param name="now">Seconds from a steady clock (a stand-in's own in checks).</param>
-    public AudioBackend(Log log, IAudioDevice? device = null, Func<double>? now = null)
+    public AudioBackend(World world, IAudioDevice? device = null, Func<double>? now = null)
     {
-        this.log = log;
+        this.world = world;
+        log = world.log;
         this.device = device ?? new RaylibAudioDevice();
         var steady = System.Diagnostics.Stopwatch.StartNew();
         this.now = now ?? (() => steady.Elapsed.TotalSeconds);
-        AudioSource.backend = OnRequest;
+        world.platform.audio = OnRequest;
     }
 
     /// <summary>Opens the sound device (about 10 ms, so after the first frame); sources asked to play before then start now.</summary>
@@ -48,7 +51,7 @@ sealed class AudioBackend : IDisposable
         lastHeard = now();
         if (ready) return;
         log.Warn("No audio device; the game runs silently");
-        AudioSource.backend = null;
+        world.platform.audio = null;
         waiting.Clear();
     }
 
@@ -173,7 +176,7 @@ sealed class AudioBackend : IDisposable
     /// <summary>Frees the sounds and closes the device on a thread of its own, waiting for it at most <see cref="CloseWait"/>.</summary>
     public void Dispose()
     {
-        AudioSource.backend = null;
+        world.platform.audio = null;
         if (!ready) return;
         ready = false;
         // Closing a device whose server went away never comes back (and freeing its sounds may not): leave it.

@@ -14,6 +14,8 @@ namespace Ringside.Desktop;
 public static class WindowHost
 {
     public const int DefaultWidth = 1280, DefaultHeight = 720;
+    /// <summary>The smallest window: half the design canvas, where the smallest text (24 units) is still 12 pixels high.</summary>
+    public const int MinWidth = 960, MinHeight = 540;
     const int MaxOpeningWidth = 3840, MaxOpeningHeight = 2160;
 
     /// <param name="afterFrame">Called after each presented frame; returning false closes the window (benchmarks).</param>
@@ -38,11 +40,14 @@ public static class WindowHost
             Fonts.BeginLookup();
             MouseButtonHook.BeginLookup();
         });
-        var making = Task.Run(() => GameHost.CreateWorld(cl, clock ?? new RealClock(), headless: false));
+        var folders = GameFolders.ForThisMachine(cl.dataDir);
+        // Before anything reads its files, so the window's place and the options are read where they now live.
+        var moved = OldPlaces.Move(folders);
+        var making = Task.Run(() => GameHost.CreateWorld(cl, clock ?? new RealClock(), headless: false, moved: moved));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var optionsPath = OptionsFile.PathIn(DataFolder.Resolve(cl.dataDir));
+        var placePath = Path.Combine(folders.local, OldPlaces.WindowFileName);
         var optionProblems = new List<string>();
-        var saved = WindowOptions.Load(optionsPath, optionProblems);
+        var saved = WindowOptions.Load(placePath, optionProblems);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         // The monitors are known only once the window is open: a saved size past any screen is not made first.
         Raylib.InitWindow(Math.Min(saved.width, MaxOpeningWidth), Math.Min(saved.height, MaxOpeningHeight), "Ringside");
@@ -54,7 +59,7 @@ public static class WindowHost
             return 3;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
         WindowIcon.Apply();
         var placement = new WindowPlacement(saved);
         placement.Restore(optionProblems);
@@ -64,8 +69,9 @@ public static class WindowHost
             warming.GetAwaiter().GetResult();
             using var world = making.GetAwaiter().GetResult();
             foreach (var problem in optionProblems) world.log.Warn(problem);
+            PadMappings.Load(world.log);
             code = Loop(cl, world, placement, afterFrame, quit, closing);
-            placement.Current().Save(optionsPath, world.log);
+            placement.Current().Save(placePath, world.log);
         }
         finally
         {
@@ -79,7 +85,7 @@ public static class WindowHost
     {
         var navigation = new UiNavigation(world);
         using var renderer = new SceneRenderer(world, navigation) { smoothEdges = !cl.sharpEdges, keepInterface = !cl.noUiCache, checkInterface = cl.checkUiCache };
-        using var audio = new AudioBackend(world.log);
+        using var audio = new AudioBackend(world);
         var input = new InputBridge(world, navigation, renderer.canvas);
         using var rumble = new PadRumble(world);
         input.CatchButtons();

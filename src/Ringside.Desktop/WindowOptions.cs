@@ -5,7 +5,7 @@ using static Ringside.Engine.OptionsFile;
 namespace Ringside.Desktop;
 
 /// <summary>
-/// Where the window was left, kept in the "window" section of the options file (<see cref="OptionsFile"/>).
+/// Where the window was left, kept in the "window" section of its own file in the machine's folder (<see cref="OldPlaces.WindowFileName"/>).
 /// Full screen is one of the player's options (<see cref="Ringside.Core.GameOptions"/>), not part of the place.
 /// </summary>
 public sealed record WindowOptions
@@ -31,8 +31,8 @@ public sealed record WindowOptions
         var bad = new List<string>();
         var result = new WindowOptions
         {
-            width = Int(o, "width", 320, 16384, bad) ?? defaults.width,
-            height = Int(o, "height", 200, 16384, bad) ?? defaults.height,
+            width = Int(o, "width", WindowHost.MinWidth, 16384, bad) ?? defaults.width,
+            height = Int(o, "height", WindowHost.MinHeight, 16384, bad) ?? defaults.height,
             x = Int(o, "x", -65536, 65536, bad),
             y = Int(o, "y", -65536, 65536, bad),
             monitor = Int(o, "monitor", 0, 63, bad) ?? 0,

@@ -113,7 +113,8 @@ public sealed record BuildSettings
 public sealed record AppSettings
 {
     public string applicationIdentifier { get; init; } = "";
-    public string version { get; init; } = "0.0.0";
+    /// <summary>The build's own version unless a settings file names another (a test posing as an older build).</summary>
+    public string version { get; init; } = GameVersion.Current;
     /// <summary>The store's app-details address; the package name is appended to it.</summary>
     public string storeAppDetailsUrl { get; init; } = "";
     public string accountLink { get; init; } = "";

@@ -29,17 +29,11 @@ public sealed class AnalyticsApp
 /// </summary>
 public sealed class AnalyticsClient
 {
-    public static AnalyticsClient? instance;
+    /// <summary>The current world's client, if it has been used.</summary>
+    public static AnalyticsClient? instance => World.CurrentOrNull?.TryFeature<AnalyticsClient>();
 
-    public static AnalyticsClient Current
-    {
-        get
-        {
-            var world = World.Current;
-            if (instance == null || instance.world != world) instance = new AnalyticsClient(world);
-            return instance;
-        }
-    }
+    /// <summary>The client of the current world, made on first use.</summary>
+    public static AnalyticsClient Current => World.Current.Feature(w => new AnalyticsClient(w));
 
     readonly World world;
     AnalyticsApp? app;
@@ -76,13 +70,10 @@ public static class EngineAnalytics
 /// <summary>Where sent analytics go: one JSON line per event in the data folder, and one log line.</summary>
 public sealed class AnalyticsEventFile
 {
-    public static AnalyticsEventFile? instance;
+    /// <summary>The current world's events file, if anything has been sent.</summary>
+    public static AnalyticsEventFile? instance => World.CurrentOrNull?.TryFeature<AnalyticsEventFile>();
 
-    public static AnalyticsEventFile For(World world)
-    {
-        if (instance == null || instance.world != world) instance = new AnalyticsEventFile(world);
-        return instance;
-    }
+    public static AnalyticsEventFile For(World world) => world.Feature(w => new AnalyticsEventFile(w));
 
     readonly World? world;
     readonly Log log;

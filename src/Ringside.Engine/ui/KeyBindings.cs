@@ -33,6 +33,8 @@ public sealed class KeyBindings
         [InputAction.SmallCombo] = ["L", "PadB"],
         [InputAction.BigCombo] = ["Space", "PadY"],
         [InputAction.Pause] = ["Escape", "P", "PadStart"],
+        [InputAction.Throw] = ["H", "PadLT"],
+        [InputAction.Special] = ["Semicolon", "PadRT"],
     };
 
     /// <summary>Keys the window keeps for itself (full screen, screenshot).</summary>
@@ -54,6 +56,31 @@ public sealed class KeyBindings
 
     /// <summary>A player's device changed: prompts naming keys should follow it.</summary>
     public event Action<InputDevice>? deviceChanged;
+
+    public const int Pads = 4;
+    readonly PadFamily[] padFamilies = new PadFamily[Pads];
+
+    /// <summary>The button names of the pad used last (<see cref="PadUsed"/>), which prompts and the options screen show.</summary>
+    public PadFamily padFamily { get; private set; }
+
+    /// <summary>The family of a pad by its place (0 to 3), as the window read it from the pad's name.</summary>
+    public PadFamily FamilyOfPad(int pad) => pad is >= 0 and < Pads ? padFamilies[pad] : PadFamily.Xbox;
+
+    /// <summary>The window found a pad in that place and read its family from its name.</summary>
+    public void PadConnected(int pad, PadFamily family)
+    {
+        if (pad is < 0 or >= Pads) return;
+        padFamilies[pad] = family;
+    }
+
+    /// <summary>A pad was pressed: prompts take its button names (and are written again when those change).</summary>
+    public void PadUsed(int pad)
+    {
+        var family = FamilyOfPad(pad);
+        if (family == padFamily) return;
+        padFamily = family;
+        if (device == InputDevice.Pad) deviceChanged?.Invoke(device);
+    }
 
     /// <summary>The device the player used last, kept up to date by the window.</summary>
     public InputDevice lastDevice

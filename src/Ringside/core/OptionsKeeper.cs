@@ -30,7 +30,7 @@ public sealed class OptionsKeeper
     OptionsKeeper(World world)
     {
         this.world = world;
-        path = OptionsFile.PathIn(world.options.dataDirectory);
+        path = OptionsFile.PathIn(world.options.configDirectory ?? world.options.dataDirectory);
         var problems = new List<string>();
         current = GameOptions.Load(path, problems);
         foreach (var p in problems) world.log.Warn(p);
@@ -91,5 +91,6 @@ public sealed class OptionsKeeper
         var engine = world.fighting;
         engine.screenShake = current.screenShake;
         engine.hitFlash = current.hitFlash;
+        engine.easySpecials = current.easySpecials;
     }
 }

@@ -52,7 +52,9 @@ public class ReplayFileTests
         { "empty", _ => [], "not a replay file" },
         { "text", _ => "{\"steps\": 12}"u8.ToArray(), "not a replay file" },
         { "garbage", f => [.. "RINGRPLY"u8.ToArray(), .. new byte[f.Length]], "format 0" },
-        { "newer version", f => { var c = (byte[])f.Clone(); c[8] = 2; return c; }, "replay format 2, and this game reads format 1 only" },
+        { "newer version", f => { var c = (byte[])f.Clone(); c[8] = 3; return c; }, "replay format 3, and this game reads format 2 only" },
+        // A replay of the fighting before throws and specials would misplay on today's rules: refused, not played.
+        { "older version", f => { var c = (byte[])f.Clone(); c[8] = 1; return c; }, "replay format 1, and this game reads format 2 only" },
         { "header only", f => f[..12], "cut short" },
         { "truncated body", f => f[..(f.Length / 2)], $"cut short" },
         { "checksum cut", f => f[..^3], "cut short" },

@@ -18,8 +18,10 @@ public class ExitTests
     [Fact]
     public async Task A_sound_device_whose_close_never_returns_does_not_hold_the_exit()
     {
-        var log = new Log(null, false, new ManualClock());
-        var audio = new AudioBackend(log, new StuckDevice());
+        var dir = Directory.CreateTempSubdirectory("ringside-exit-").FullName;
+        using var world = new World(new WorldOptions { clock = new ManualClock(), dataDirectory = dir, logToConsole = false });
+        var log = world.log;
+        var audio = new AudioBackend(world, new StuckDevice());
         audio.Open();
         await Task.Run(audio.Dispose).WaitAsync(TimeSpan.FromSeconds(20));
         Assert.Single(log.lines, l => l.Contains("The sound device did not close"));
@@ -28,10 +30,12 @@ public class ExitTests
     [Fact]
     public async Task A_device_that_stops_taking_sound_is_named_once_and_not_waited_for_at_exit()
     {
-        var log = new Log(null, false, new ManualClock());
+        var dir = Directory.CreateTempSubdirectory("ringside-exit-").FullName;
+        using var world = new World(new WorldOptions { clock = new ManualClock(), dataDirectory = dir, logToConsole = false });
+        var log = world.log;
         var device = new StuckDevice();
         double seconds = 0;
-        var audio = new AudioBackend(log, device, () => seconds);
+        var audio = new AudioBackend(world, device, () => seconds);
         audio.Open();
         for (; seconds < 1; seconds += 1 / 60.0) audio.Update();
         Assert.False(audio.lost);
