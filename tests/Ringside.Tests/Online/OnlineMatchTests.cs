@@ -156,6 +156,7 @@ public class OnlineMatchTests
             net.RunToEnd();
             Assert.True(net.host.results.Single().desynced);
             Assert.True(net.guest.results.Single().desynced);
+            Assert.StartsWith("Bout 1 went out of step (checksums differ at frame ", net.host.desyncMessages.Single());
             var reports = Directory.GetFiles(Path.Combine(folder, DesyncReport.FolderName));
             Assert.Equal(2, reports.Length);
             foreach (var path in reports)
