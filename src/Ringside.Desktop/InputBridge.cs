@@ -13,6 +13,9 @@ namespace Ringside.Desktop;
 sealed class InputBridge(World world, UiNavigation navigation, CanvasTarget canvas)
 {
     static readonly Dictionary<KeyboardKey, string> keyNames = new();
+    /// <summary>The names the pads' buttons are fed under.</summary>
+    internal static IEnumerable<string> PadButtonNames => padButtons.Select(b => b.name);
+
     static readonly (GamepadButton button, string name)[] padButtons =
     [
         (GamepadButton.RightFaceDown, "PadA"), (GamepadButton.RightFaceRight, "PadB"), (GamepadButton.RightFaceLeft, "PadX"),
@@ -22,8 +25,11 @@ sealed class InputBridge(World world, UiNavigation navigation, CanvasTarget canv
         (GamepadButton.LeftTrigger2, "PadLT"), (GamepadButton.RightTrigger2, "PadRT"),
     ];
 
-    readonly HashSet<KeyboardKey> held = new();
+    readonly KeyPresses keys = new();
+    Func<string, bool>? isDown;
+    readonly Dictionary<string, KeyboardKey> heldKeys = new(StringComparer.Ordinal);
     readonly HashSet<string> stickHeld = new();
+    readonly bool[] padSeen = new bool[KeyBindings.Pads];
     readonly PointerPresses presses = new();
     Vector2 lastMouse = new(float.NaN);
     bool mouseDown, buttonsCaught;
@@ -87,16 +93,12 @@ sealed class InputBridge(World world, UiNavigation navigation, CanvasTarget canv
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
             alt |= key is KeyboardKey.LeftAlt or KeyboardKey.RightAlt;
-            held.Add(key);
-            world.keys.Down(NameOf(key));
+            var name = NameOf(key);
+            heldKeys[name] = key;
+            keys.Press(world.keys, name);
             OnPress(key, alt, toggleFullscreen, screenshot);
         }
-        foreach (var key in held.ToArray())
-        {
-            if (Raylib.IsKeyDown(key)) continue;
-            held.Remove(key);
-            world.keys.Up(NameOf(key));
-        }
+        keys.LetGo(world.keys, isDown ??= name => Raylib.IsKeyDown(heldKeys[name]));
     }
 
     void OnPress(KeyboardKey key, bool alt, Action toggleFullscreen, Action screenshot)
@@ -113,15 +115,29 @@ sealed class InputBridge(World world, UiNavigation navigation, CanvasTarget canv
 
     void PollPads()
     {
-        for (int pad = 0; pad < 4; pad++)
+        for (int pad = 0; pad < KeyBindings.Pads; pad++)
         {
-            if (!Raylib.IsGamepadAvailable(pad)) continue;
+            if (!Raylib.IsGamepadAvailable(pad))
+            {
+                padSeen[pad] = false;
+                continue;
+            }
+            if (!padSeen[pad])
+            {
+                // A pad plugged in (or there from the start): its name tells whose button names it wears.
+                padSeen[pad] = true;
+                var padName = Raylib.GetGamepadName_(pad);
+                var family = PadFamilies.FromName(padName);
+                world.keys.bindings.PadConnected(pad, family);
+                world.log.Info($"Pad {pad + 1}: \"{padName}\" ({family} buttons)");
+            }
             foreach (var (button, name) in padButtons)
             {
                 if (Raylib.IsGamepadButtonPressed(pad, button))
                 {
                     world.keys.Down(name);
                     world.keys.Down(OwnName(pad, name));
+                    world.keys.bindings.PadUsed(pad);
                     OnPadPress(name);
                 }
                 else if (Raylib.IsGamepadButtonReleased(pad, button))
@@ -141,7 +157,7 @@ sealed class InputBridge(World world, UiNavigation navigation, CanvasTarget canv
         foreach (var (name, on) in new[] { (negative, v < -0.55f), (positive, v > 0.55f) })
         {
             string id = pad + name;
-            if (on && stickHeld.Add(id)) { world.keys.Down(name); world.keys.Down(OwnName(pad, name)); OnPadPress(name); }
+            if (on && stickHeld.Add(id)) { world.keys.Down(name); world.keys.Down(OwnName(pad, name)); world.keys.bindings.PadUsed(pad); OnPadPress(name); }
             else if (!on && Math.Abs(v) < 0.35f && stickHeld.Remove(id)) { world.keys.Up(name); world.keys.Up(OwnName(pad, name)); }
         }
     }

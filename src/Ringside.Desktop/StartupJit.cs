@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime;
+using Ringside.Engine;
 
 namespace Ringside.Desktop;
 
@@ -31,15 +32,7 @@ static class StartupJit
     /// <summary>The per-user cache folder of the system; null when there is no home to put it in.</summary>
     public static string? CacheFolder()
     {
-        if (OperatingSystem.IsWindows())
-        {
-            var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
-            return local.Length == 0 ? null : Path.Combine(local, "Ringside", "Cache");
-        }
-        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-        if (!OperatingSystem.IsMacOS() && !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "ringside");
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (home.Length == 0) return null;
-        return OperatingSystem.IsMacOS() ? Path.Combine(home, "Library", "Caches", "Ringside") : Path.Combine(home, ".cache", "ringside");
+        var cache = GameFolders.ForThisMachine(null).cache;
+        return Path.IsPathRooted(cache) ? cache : null;
     }
 }

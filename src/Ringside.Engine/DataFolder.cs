@@ -7,20 +7,8 @@ public static class DataFolder
 {
     public const string EnvironmentVariable = "RINGSIDE_DATA_DIR";
 
-    /// <summary>The command-line folder if given, else the environment variable, else the per-user data folder of the system.</summary>
-    public static string Resolve(string? fromCommandLine)
-    {
-        if (!string.IsNullOrWhiteSpace(fromCommandLine)) return Path.GetFullPath(fromCommandLine);
-        var env = Environment.GetEnvironmentVariable(EnvironmentVariable);
-        if (!string.IsNullOrWhiteSpace(env)) return Path.GetFullPath(env);
-        if (OperatingSystem.IsWindows())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Ringside");
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (OperatingSystem.IsMacOS())
-            return Path.Combine(home, "Library", "Application Support", "Ringside");
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        return Path.Combine(string.IsNullOrWhiteSpace(xdg) ? Path.Combine(home, ".local", "share") : xdg, "ringside");
-    }
+    /// <summary>The command-line folder if given, else the environment variable, else the per-user data folder of the system (<see cref="GameFolders"/>).</summary>
+    public static string Resolve(string? fromCommandLine) => GameFolders.ForThisMachine(fromCommandLine).data;
 
     /// <summary>
     /// Makes the folder if it is missing and checks that files can be made in it. Returns null when it is

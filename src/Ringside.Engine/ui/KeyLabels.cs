@@ -16,10 +16,12 @@ public static class KeyLabels
         ["PadLeft"] = "D-PAD LEFT", ["PadRight"] = "D-PAD RIGHT", ["PadUp"] = "D-PAD UP", ["PadDown"] = "D-PAD DOWN",
     };
 
-    public static string Of(string key)
+    /// <summary>A key's name as a player reads it; a pad's buttons in the names of its <paramref name="family"/>.</summary>
+    public static string Of(string key, PadFamily family = PadFamily.Xbox)
     {
         if (special.TryGetValue(key, out var label)) return label;
         var name = KeyBindings.IsPad(key) ? key[3..] : key;
+        if (KeyBindings.IsPad(key) && PadFamilies.Label(family, name) is { } padLabel) return padLabel;
         // Words of the raylib name apart ("LeftShift" → "LEFT SHIFT"); a keypad key reads "NUM 5".
         if (name.StartsWith("Kp", StringComparison.Ordinal) && name.Length > 2) name = "Num" + name[2..];
         var words = new StringBuilder();
@@ -32,9 +34,9 @@ public static class KeyLabels
     }
 
     /// <summary>The keys of one device among <paramref name="keys"/>, written for a prompt and joined ("LEFT / A"); "-" for none.</summary>
-    public static string OfDevice(IEnumerable<string> keys, InputDevice device)
+    public static string OfDevice(IEnumerable<string> keys, InputDevice device, PadFamily family = PadFamily.Xbox)
     {
-        var labels = keys.Where(k => KeyBindings.IsPad(k) == (device == InputDevice.Pad)).Select(Of).ToList();
+        var labels = keys.Where(k => KeyBindings.IsPad(k) == (device == InputDevice.Pad)).Select(k => Of(k, family)).ToList();
         return labels.Count == 0 ? "-" : string.Join(" / ", labels);
     }
 }

@@ -48,7 +48,7 @@ public sealed class KeyPrompt : Component
             int end = format[i] == '{' ? format.IndexOf('}', i) : -1;
             if (end > i && Enum.TryParse<InputAction>(format[(i + 1)..end], out var action))
             {
-                text.Append(bindings.PromptKey(action, device) is { } key ? KeyLabels.Of(key) : "-");
+                text.Append(bindings.PromptKey(action, device) is { } key ? KeyLabels.Of(key, bindings.padFamily) : "-");
                 i = end;
             }
             else text.Append(format[i]);

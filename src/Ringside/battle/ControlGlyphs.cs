@@ -21,10 +21,17 @@ public static class ControlGlyphs
             ? LocalVersus.Layout(LocalVersus.devices, player, world.keys.bindings).GetValueOrDefault(action, [])
             : world.keys.bindings.KeysOf(action, player);
         var key = keys.FirstOrDefault(k => KeyBindings.IsPad(k) == pad);
-        return key == null ? "-" : KeyLabel(key);
+        return key == null ? "-" : KeyLabel(world.keys.bindings, key);
     }
 
-    /// <summary>A key's name as a player reads it (<see cref="KeyLabels"/>); a pad's own buttons ("Pad2X") read as any pad's ("X").</summary>
-    public static string KeyLabel(string key) =>
-        KeyLabels.Of(KeyBindings.IsPad(key) && key.Length > 3 && char.IsDigit(key[3]) ? "Pad" + key[4..] : key);
+    /// <summary>
+    /// A key's name as a player reads it (<see cref="KeyLabels"/>); a pad's own buttons ("Pad2X") read as any
+    /// pad's ("X") in the names of that pad's family, other pad buttons in those of the pad used last.
+    /// </summary>
+    public static string KeyLabel(KeyBindings bindings, string key)
+    {
+        if (KeyBindings.IsPad(key) && key.Length > 3 && char.IsDigit(key[3]))
+            return KeyLabels.Of("Pad" + key[4..], bindings.FamilyOfPad(key[3] - '1'));
+        return KeyLabels.Of(key, bindings.padFamily);
+    }
 }

@@ -32,7 +32,7 @@ public static class DesktopProcess
     public static Result RunGame(IEnumerable<string> args, IDictionary<string, string?>? environment = null, TimeSpan? timeout = null) =>
         Run("dotnet", [DllPath(), .. args], environment, timeout ?? TimeSpan.FromMinutes(2));
 
-    static Result Run(string file, IEnumerable<string> args, IDictionary<string, string?>? environment, TimeSpan timeout)
+    public static Result Run(string file, IEnumerable<string> args, IDictionary<string, string?>? environment, TimeSpan timeout)
     {
         var info = new ProcessStartInfo(file, args) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (environment != null)

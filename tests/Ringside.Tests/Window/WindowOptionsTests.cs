@@ -37,4 +37,14 @@ public sealed class WindowOptionsTests : IDisposable
         Assert.Contains("monitor", line);
         Assert.Contains(path, line);
     }
+
+    [Fact]
+    public void A_size_below_the_readable_minimum_is_not_used()
+    {
+        File.WriteAllText(path, """{ "window": { "width": 320, "height": 200 } }""");
+        var problems = new List<string>();
+        var loaded = WindowOptions.Load(path, problems);
+        Assert.Equal((WindowHost.DefaultWidth, WindowHost.DefaultHeight), (loaded.width, loaded.height));
+        Assert.Contains("width, height", Assert.Single(problems));
+    }
 }

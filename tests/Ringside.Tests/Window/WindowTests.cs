@@ -3,6 +3,7 @@ using Ringside.Tests.Harness;
 namespace Ringside.Tests.Window;
 
 /// <summary>The desktop build run as a player would: a real window on a (virtual) display, checked by its pixels.</summary>
+[Collection(WindowAndProcessTests.Name)]
 public class WindowTests
 {
     static string TempDir()
@@ -165,13 +166,13 @@ public class WindowTests
             var frame = at(960, 73);
             Assert.True(Gold(frame), $"the window's gold frame {frame}");
             // The music slider is half filled with gold, the effects slider all the way.
-            var musicFilled = at(580, 292);
-            var musicEmpty = at(705, 292);
-            var effectsFull = at(705, 373);
+            var musicFilled = at(580, 284);
+            var musicEmpty = at(705, 284);
+            var effectsFull = at(705, 354);
             Assert.True(Gold(musicFilled) && !Gold(musicEmpty) && Gold(effectsFull), $"music {musicFilled} / {musicEmpty}, effects {effectsFull}");
             // Screen shake is on (green), hit flash off (grey) as the file says.
-            var shake = at(720, 697);
-            var flash = at(720, 778);
+            var shake = at(720, 634);
+            var flash = at(720, 704);
             Assert.True(Green(shake), $"screen shake switch {shake}");
             Assert.True(!Green(flash) && Math.Abs(flash.r - flash.g) < 20 && flash.r is > 50 and < 140, $"hit flash switch {flash}");
         }
@@ -191,14 +192,15 @@ public class WindowTests
         try
         {
             var options = OptionsFile.PathIn(dir);
-            File.WriteAllText(options, $$"""{ "window": { "width": 800, "height": 600 }, "game": { "fullScreen": {{(fullScreen ? "true" : "false")}} } }""");
+            File.WriteAllText(options, $$"""{ "window": { "width": 1000, "height": 600 }, "game": { "fullScreen": {{(fullScreen ? "true" : "false")}} } }""");
             var (image, _) = Shoot(display, dir, s => s.SetInt("MenuTutorial", 1), "--frames", "60");
-            if (fullScreen) Assert.True(image.width > 800 && image.height > 600, $"full screen drew {image.width}×{image.height}");
-            else Assert.Equal((800, 600), (image.width, image.height));
+            if (fullScreen) Assert.True(image.width > 1000 && image.height > 600, $"full screen drew {image.width}×{image.height}");
+            else Assert.Equal((1000, 600), (image.width, image.height));
             var problems = new List<string>();
             Assert.Equal(fullScreen, GameOptions.Load(options, problems).fullScreen);
-            var window = Ringside.Desktop.WindowOptions.Load(options, problems);
-            Assert.Equal((800, 600), (window.width, window.height));
+            // The place an older version left in the options file now lives in a file of its own.
+            var window = Ringside.Desktop.WindowOptions.Load(Path.Combine(dir, OldPlaces.WindowFileName), problems);
+            Assert.Equal((1000, 600), (window.width, window.height));
             Assert.Empty(problems);
         }
         finally
@@ -405,6 +407,6 @@ public class WindowTests
     {
         var run = DesktopProcess.RunGame(args);
         Assert.Equal(2, run.exitCode);
-        Assert.Contains("Usage: Ringside.Desktop", run.error);
+        Assert.Contains("Usage: Ringside [options]", run.error);
     }
 }
