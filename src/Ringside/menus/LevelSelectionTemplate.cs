@@ -65,8 +65,8 @@ public static class LevelSelectionTemplate
         Text(root, "ScrollHint", At(360, 880, 1200, 56), "HOLD AN ARROW, DRAG OR TURN THE WHEEL TO TRAVEL THE MAP", 28, Theme.TextDim, bold: false);
 
         var tutorial = Blocker(root, "TutorialImg", Theme.Shade).gameObject;
-        // Beside level 1, above the strip, clear of the title and the travel hint below.
-        HintPill(tutorial, At(ViewInset, ViewTop - 124, 800, 110), "YOUR ROAD TO THE TITLE STARTS HERE", "CLICK LEVEL 1 TO MEET YOUR FIRST RIVAL");
+        // Under level 1, left of level 2 and its unlock button.
+        HintPill(tutorial, At(ViewInset + 8, 690, 290, 110), "START HERE", "CLICK LEVEL 1  ▲");
         tutorial.SetActive(false);
         menu.tutorialImg = tutorial;
     }

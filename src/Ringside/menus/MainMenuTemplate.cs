@@ -39,7 +39,7 @@ public static class MainMenuTemplate
 
         var tutorial = Blocker(root, "TutorialImg", Theme.Shade).gameObject;
         // The hint stands beside the map button, between it and the fighter's raised fists, covering no other card.
-        HintPill(tutorial, At(574, 196, 390, 110), "YOUR FIRST FIGHT", "CLICK MAP MODE  ▶");
+        HintPill(tutorial, At(620, 196, 350, 110), "YOUR FIRST FIGHT", "CLICK MAP MODE  ▶");
         tutorial.SetActive(false);
         menu.tutorialImg = tutorial;
 
