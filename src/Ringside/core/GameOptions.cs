@@ -28,6 +28,8 @@ public sealed record GameOptions
     public bool edgeSmoothing { get; init; } = true;
     /// <summary>Text size in percent (one of <see cref="TextSizes"/>): text grows as far as the room its box has.</summary>
     public int textSize { get; init; } = 100;
+    /// <summary>The special key with a direction stands for a special's motion, for players who do not do motions.</summary>
+    public bool easySpecials { get; init; }
 
     /// <summary>The saved options, or the defaults; a file or values that cannot be used add one line to <paramref name="problems"/>.</summary>
     public static GameOptions Load(string path, List<string> problems)
@@ -59,6 +61,7 @@ public sealed record GameOptions
             hitFlash = Bool(o, "hitFlash", bad) ?? defaults.hitFlash,
             edgeSmoothing = Bool(o, "edgeSmoothing", bad) ?? defaults.edgeSmoothing,
             textSize = textSize ?? defaults.textSize,
+            easySpecials = Bool(o, "easySpecials", bad) ?? defaults.easySpecials,
         };
         if (bad.Count > 0) problems.Add($"Options in {path}: {string.Join(", ", bad)} not usable; the defaults are used for them");
         return result;
@@ -68,7 +71,7 @@ public sealed record GameOptions
     {
         ["musicVolume"] = musicVolume, ["effectsVolume"] = effectsVolume, ["fullScreen"] = fullScreen, ["vsync"] = vsync,
         ["frameCap"] = frameCap, ["screenShake"] = screenShake, ["hitFlash"] = hitFlash,
-        ["edgeSmoothing"] = edgeSmoothing, ["textSize"] = textSize,
+        ["edgeSmoothing"] = edgeSmoothing, ["textSize"] = textSize, ["easySpecials"] = easySpecials,
     };
 
     public void Save(string path, Log log) => WriteSection(path, Section, ToJson(), log);

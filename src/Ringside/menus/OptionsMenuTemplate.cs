@@ -18,7 +18,7 @@ public static class OptionsMenuTemplate
     const float RowHeight = 66, RowStep = 74, FirstRow = 180;
     static readonly Rgba OnTop = Theme.Green, OnBottom = new(30, 140, 72), OffTop = Theme.Locked, OffBottom = new(60, 62, 78);
     public static readonly Rgba ErrorColor = new(255, 120, 120);
-    const float ControlsX = 840, CellWidth = 210, KeyCellX = 1090, PadCellX = 1320, FirstCell = 216, CellStep = 62, CellHeight = 54;
+    const float ControlsX = 840, CellWidth = 210, KeyCellX = 1090, PadCellX = 1320, FirstCell = 212, CellStep = 51, CellHeight = 45;
 
     [Template(OptionsMenuListiner.TemplatePath)]
     static void Build(SceneObject root)
@@ -73,15 +73,19 @@ public static class OptionsMenuTemplate
             var a = OptionsMenuListiner.Rebindable[i];
             float y = FirstCell + i * CellStep;
             if (i % 2 == 0) Panel(table, $"{a}Band", At(ControlsX - 12, y - 4, 720, CellHeight + 8), Theme.PanelLight.WithAlpha(0.25f), cornerRadius: 12);
-            Text(table, $"{a}Label", At(ControlsX, y, 250, CellHeight), OptionsMenuListiner.ActionName(a), 28, Theme.Text, TextAlign.Left);
+            Text(table, $"{a}Label", At(ControlsX, y, 250, CellHeight), OptionsMenuListiner.ActionName(a), 26, Theme.Text, TextAlign.Left);
             script.keyCells[i] = Cell(table, $"{a}KeyBtn", KeyCellX, y, () => script.keyCellClick(row), sound);
             script.padCells[i] = Cell(table, $"{a}PadBtn", PadCellX, y, () => script.padCellClick(row), sound);
         }
         float below = FirstCell + OptionsMenuListiner.Rebindable.Length * CellStep;
         script.controlsMessageTxt = Text(window, "ControlsMessage", At(ControlsX, below + 8, 700, 44), "", 26, Theme.TextDim, bold: false);
-        var reset = Button(window, "ResetKeysBtn", At(ControlsX + 400, below + 70, 300, 64), Theme.PanelLight, Theme.Panel, script.resetKeysBtnClick, sound, 32);
-        Text(reset.gameObject, "Label", RectLayout.Stretch(), "RESET KEYS", 30);
-        Text(window, "ControlsNote", At(ControlsX, below + 70, 390, 64), "Click a key, then press the new one", 24, Theme.TextDim, TextAlign.Left, bold: false);
+        var reset = Button(window, "ResetKeysBtn", At(ControlsX + 440, below + 56, 260, 60), Theme.PanelLight, Theme.Panel, script.resetKeysBtnClick, sound, 30);
+        Text(reset.gameObject, "Label", RectLayout.Stretch(), "RESET KEYS", 28);
+        // Easy specials: the special key with a direction does a special's motion for the player.
+        Text(window, "EasySpecialsLabel", At(ControlsX, below + 56, 250, 60), "EASY SPECIALS", 28, Theme.Text, TextAlign.Left);
+        script.easySpecialsBtn = Button(window, "EasySpecialsBtn", At(ControlsX + 250, below + 56, 160, 60), OffTop, OffBottom, script.easySpecialsBtnClick, sound, 30);
+        Text(script.easySpecialsBtn.gameObject, "Label", RectLayout.Stretch(), "", 32);
+        script.controlsNoteTxt = Text(window, "ControlsNote", At(ControlsX, below + 8, 700, 44), "Click a key, then press the new one", 24, Theme.TextDim, bold: false);
     }
 
     static Button Cell(SceneObject parent, string name, float x, float y, Action onClick, Action<AudioClip?> sound)

@@ -3,6 +3,7 @@ using Ringside.Tests.Harness;
 namespace Ringside.Tests.Window;
 
 /// <summary>The desktop build run as a player would: a real window on a (virtual) display, checked by its pixels.</summary>
+[Collection(WindowAndProcessTests.Name)]
 public class WindowTests
 {
     static string TempDir()
