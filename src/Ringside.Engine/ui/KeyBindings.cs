@@ -143,6 +143,12 @@ public sealed class KeyBindings
     {
         if (!IsKeyName(key)) { problem = $"\"{key}\" is not a key"; return false; }
         if (WindowKeys.Contains(key)) { problem = $"{key} is kept for the window"; return false; }
+        // Confirm and back also end typing a name, so a key that types would end it at its first letter.
+        if (a is InputAction.Confirm or InputAction.Back && TypesText(key) || GroupOf(a) == ActionGroup.Menus && key == "Backspace")
+        {
+            problem = $"{key} is kept for typing: choose another key";
+            return false;
+        }
         if (Holder(key, GroupOf(a)) is { } holder && (holder.player != player || holder.action != a))
         {
             problem = $"{key} is already {holder.action}{(Players > 1 && holder.player != player ? $" for player {holder.player}" : "")}";
@@ -220,7 +226,10 @@ public sealed class KeyBindings
                 problems.Add($"Key binding {s.action} for player {s.player} is unknown; ignored");
                 continue;
             }
-            if (s.keys is null || s.keys.Any(k => !IsKeyName(k) || WindowKeys.Contains(k)) || s.keys.Distinct().Count() != s.keys.Length)
+            // Confirm and back must keep a key and a button that work in the menus, whatever the file says.
+            bool lockedOut = s.player == 1 && a is InputAction.Confirm or InputAction.Back && s.keys is not null &&
+                (!s.keys.Any(k => !IsPad(k)) || !s.keys.Any(IsPad) || s.keys.Any(TypesText));
+            if (s.keys is null || lockedOut || s.keys.Any(k => !IsKeyName(k) || WindowKeys.Contains(k)) || s.keys.Distinct().Count() != s.keys.Length)
             {
                 problems.Add($"Key binding {a} for player {s.player} holds a bad key; the default is kept");
                 continue;
@@ -254,6 +263,13 @@ public sealed class KeyBindings
         }
         return null;
     }
+
+    static readonly string[] typingKeys =
+        ["Space", "Backspace", "Comma", "Period", "Slash", "Semicolon", "Apostrophe", "Minus", "Equal", "LeftBracket", "RightBracket", "Backslash", "Grave"];
+
+    /// <summary>Whether a keyboard key types into a name field (a letter, a digit, a sign, the space, the number pad's digits and signs).</summary>
+    public static bool TypesText(string key) =>
+        !IsPad(key) && (key.Length == 1 || typingKeys.Contains(key) || key.StartsWith("Kp", StringComparison.Ordinal) && key != "KpEnter");
 
     /// <summary>A plausible key name: letters and digits, as the window names keys.</summary>
     static bool IsKeyName(string? key) => key is { Length: > 0 and <= 24 } && key.All(char.IsAsciiLetterOrDigit);

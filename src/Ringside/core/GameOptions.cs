@@ -24,6 +24,8 @@ public sealed record GameOptions
     public bool hitFlash { get; init; } = true;
     /// <summary>The fighters' outlines smoothed after the 3-D pass; it costs a slow graphics card a good part of its frame rate.</summary>
     public bool edgeSmoothing { get; init; } = true;
+    /// <summary>The two sides' colours in a bout (<see cref="SidePalette"/>).</summary>
+    public SideColours sideColours { get; init; } = SideColours.Classic;
 
     /// <summary>The saved options, or the defaults; a file or values that cannot be used add one line to <paramref name="problems"/>.</summary>
     public static GameOptions Load(string path, List<string> problems)
@@ -50,6 +52,7 @@ public sealed record GameOptions
             screenShake = Bool(o, "screenShake", bad) ?? defaults.screenShake,
             hitFlash = Bool(o, "hitFlash", bad) ?? defaults.hitFlash,
             edgeSmoothing = Bool(o, "edgeSmoothing", bad) ?? defaults.edgeSmoothing,
+            sideColours = Choice<SideColours>(o, "sideColours", bad) ?? defaults.sideColours,
         };
         if (bad.Count > 0) problems.Add($"Options in {path}: {string.Join(", ", bad)} not usable; the defaults are used for them");
         return result;
@@ -59,8 +62,18 @@ public sealed record GameOptions
     {
         ["musicVolume"] = musicVolume, ["effectsVolume"] = effectsVolume, ["fullScreen"] = fullScreen, ["vsync"] = vsync,
         ["frameCap"] = frameCap, ["screenShake"] = screenShake, ["hitFlash"] = hitFlash,
-        ["edgeSmoothing"] = edgeSmoothing,
+        ["edgeSmoothing"] = edgeSmoothing, ["sideColours"] = sideColours.ToString(),
     };
+
+    // A choice is stored by its name; a number or a name the game does not know is bad.
+    static T? Choice<T>(JsonObject o, string key, List<string> bad) where T : struct, Enum
+    {
+        if (o[key] is not { } node) return null;
+        if (node is JsonValue v && v.TryGetValue(out string? s) && Enum.TryParse<T>(s, out var choice) && Enum.IsDefined(choice) && !int.TryParse(s, out _))
+            return choice;
+        bad.Add(key);
+        return null;
+    }
 
     public void Save(string path, Log log) => WriteSection(path, Section, ToJson(), log);
 }

@@ -9,13 +9,14 @@ namespace Ringside.Menus;
 /// <summary>
 /// "Menus/OptionsMenu": a wide window over a shade, above the header. The left column holds sound and
 /// picture (two volume rows of minus, slider and plus with the value beside them, then the switches and
-/// the frame cap); the right one the fight keys, a row per action with its keyboard cell and its pad cell,
-/// the line that answers a rebinding and the reset button. The cross closes it and is the back button.
+/// the frame cap, the side colours); the right one the keys, the fight keys or the menu keys as its two tabs
+/// choose, a row per action with its keyboard cell and its pad cell, the line that answers a rebinding and the
+/// reset button. The cross closes it and is the back button.
 /// </summary>
 public static class OptionsMenuTemplate
 {
     public const int SortOrder = 70;
-    const float RowHeight = 72, RowStep = 81, FirstRow = 180;
+    const float RowHeight = 66, RowStep = 73, FirstRow = 178;
     static readonly Rgba OnTop = Theme.Green, OnBottom = new(30, 140, 72), OffTop = Theme.Locked, OffBottom = new(60, 62, 78);
     public static readonly Rgba ErrorColor = new(255, 120, 120);
     const float ControlsX = 840, CellWidth = 210, KeyCellX = 1090, PadCellX = 1320, FirstCell = 216, CellStep = 62, CellHeight = 54;
@@ -48,13 +49,18 @@ public static class OptionsMenuTemplate
         script.screenShakeBtn = SwitchRow(window, "ScreenShake", Row(5), "SCREEN SHAKE", script.screenShakeBtnClick, sound);
         script.hitFlashBtn = SwitchRow(window, "HitFlash", Row(6), "HIT FLASH", script.hitFlashBtnClick, sound);
         script.edgeSmoothingBtn = SwitchRow(window, "EdgeSmoothing", Row(7), "SMOOTH EDGES", script.edgeSmoothingBtnClick, sound);
+        script.sideColoursBtn = SwitchRow(window, "SideColours", Row(8), "SIDE COLOURS", script.sideColoursBtnClick, sound, Theme.PanelLight, Theme.Panel);
+        script.sideColoursBtn.gameObject.GetComponentInChildren<Label>(includeInactive: true)!.fontSize = 26;
+        // Two discs show the chosen pair as the bout will.
+        for (int p = 0; p < 2; p++)
+            script.sideSwatches[p] = Panel(window, $"SideSwatch{p + 1}", At(400 + 52 * p, Row(8) + 15, 36, 36), Theme.Blue, cornerRadius: 18);
         // The last row is the replays list's where the build has one, else a word on where all this is kept.
         if (root.World.templates.Has(OptionsMenuListiner.ReplaysTemplate))
         {
-            var replays = SwitchRow(window, "Replays", Row(8), "REPLAYS", script.replaysBtnClick, sound, Theme.PanelLight, Theme.Panel);
+            var replays = SwitchRow(window, "Replays", Row(9), "REPLAYS", script.replaysBtnClick, sound, Theme.PanelLight, Theme.Panel);
             replays.gameObject.GetComponentInChildren<Label>(includeInactive: true)!.text = "WATCH";
         }
-        else Text(window, "Note", At(60, Row(8) + 8, 720, 50), "Saved on this computer, apart from your progress", 24, Theme.TextDim, bold: false);
+        else Text(window, "Note", At(60, Row(9) + 8, 720, 50), "Saved on this computer, apart from your progress", 24, Theme.TextDim, bold: false);
 
         Panel(window, "Divider", At(804, 120, 3, 760), Theme.PanelLight.WithAlpha(0.8f));
         BuildControls(window, script, sound);
@@ -62,25 +68,51 @@ public static class OptionsMenuTemplate
 
     static void BuildControls(SceneObject window, OptionsMenuListiner script, Action<AudioClip?> sound)
     {
-        Heading(window, "ControlsHeading", ControlsX, "FIGHT KEYS", 708);
+        // Two tabs over the keys: the fight's and the menus'.
+        script.fightTab = Tab(window, "FightKeysTab", ControlsX, "FIGHT KEYS", () => script.showKeys(menus: false), sound);
+        script.menuTab = Tab(window, "MenuKeysTab", ControlsX + 230, "MENU KEYS", () => script.showKeys(menus: true), sound);
+        Panel(window, "ControlsHeadingRule", At(ControlsX, 164, 708, 3), Theme.GoldDark.WithAlpha(0.6f));
         Text(window, "KeyboardHead", At(KeyCellX, 170, CellWidth, 40), "KEYBOARD", 24, Theme.Gold);
         Text(window, "PadHead", At(PadCellX, 170, CellWidth, 40), "GAMEPAD", 24, Theme.Gold);
         var table = Node(window, "Controls", At(0, 0, 1588, 928));
+        // One row per fight action; the menu keys' tab shows its actions in the first rows and hides the rest.
         for (int i = 0; i < OptionsMenuListiner.Rebindable.Length; i++)
         {
             int row = i;
             var a = OptionsMenuListiner.Rebindable[i];
             float y = FirstCell + i * CellStep;
-            if (i % 2 == 0) Panel(table, $"{a}Band", At(ControlsX - 12, y - 4, 720, CellHeight + 8), Theme.PanelLight.WithAlpha(0.25f), cornerRadius: 12);
-            Text(table, $"{a}Label", At(ControlsX, y, 250, CellHeight), OptionsMenuListiner.ActionName(a), 28, Theme.Text, TextAlign.Left);
+            var parts = new List<SceneObject>();
+            if (i % 2 == 0) parts.Add(Panel(table, $"{a}Band", At(ControlsX - 12, y - 4, 720, CellHeight + 8), Theme.PanelLight.WithAlpha(0.25f), cornerRadius: 12).gameObject);
+            script.rowLabels[i] = Text(table, $"{a}Label", At(ControlsX, y, 250, CellHeight), OptionsMenuListiner.ActionName(a), 28, Theme.Text, TextAlign.Left);
             script.keyCells[i] = Cell(table, $"{a}KeyBtn", KeyCellX, y, () => script.keyCellClick(row), sound);
             script.padCells[i] = Cell(table, $"{a}PadBtn", PadCellX, y, () => script.padCellClick(row), sound);
+            parts.AddRange([script.rowLabels[i]!.gameObject, script.keyCells[i]!.gameObject, script.padCells[i]!.gameObject]);
+            script.rows[i] = [.. parts];
         }
         float below = FirstCell + OptionsMenuListiner.Rebindable.Length * CellStep;
         script.controlsMessageTxt = Text(window, "ControlsMessage", At(ControlsX, below + 8, 700, 44), "", 26, Theme.TextDim, bold: false);
         var reset = Button(window, "ResetKeysBtn", At(ControlsX + 400, below + 70, 300, 64), Theme.PanelLight, Theme.Panel, script.resetKeysBtnClick, sound, 32);
         Text(reset.gameObject, "Label", RectLayout.Stretch(), "RESET KEYS", 30);
         Text(window, "ControlsNote", At(ControlsX, below + 70, 390, 64), "Click a key, then press the new one", 24, Theme.TextDim, TextAlign.Left, bold: false);
+    }
+
+    static Button Tab(SceneObject window, string name, float x, string text, Action onClick, Action<AudioClip?> sound)
+    {
+        var tab = Button(window, name, At(x, 108, 216, 50), Theme.PanelLight, Theme.Panel, onClick, sound, 14);
+        Text(tab.gameObject, "Label", RectLayout.Stretch(), text, 26);
+        return tab;
+    }
+
+    /// <summary>A tab's face: gold when it is the one shown.</summary>
+    public static void ShowTab(Button? tab, bool shown)
+    {
+        if (tab == null) return;
+        if (tab.gameObject.GetComponent<Image>() is { } face)
+        {
+            face.color = shown ? Theme.Gold : Theme.PanelLight;
+            face.gradientTo = shown ? Theme.GoldDark : Theme.Panel;
+        }
+        if (tab.gameObject.GetComponentInChildren<Label>(includeInactive: true) is { } label) label.color = shown ? Theme.Night : Theme.TextDim;
     }
 
     static Button Cell(SceneObject parent, string name, float x, float y, Action onClick, Action<AudioClip?> sound)
@@ -119,12 +151,12 @@ public static class OptionsMenuTemplate
         Action<AudioClip?> sound)
     {
         Text(window, name + "Label", At(60, y, 240, RowHeight), title, 36, Theme.Text, TextAlign.Left);
-        Step(window, name + "DownBtn", At(300, y + 8, 64, 64), "-", down, sound);
-        var slider = Node(window, name + "Slider", At(392, y + 18, 196, 44)).AddComponent<Slider>();
+        Step(window, name + "DownBtn", At(300, y + 3, 60, 60), "-", down, sound);
+        var slider = Node(window, name + "Slider", At(392, y + 11, 196, 44)).AddComponent<Slider>();
         slider.minValue = 0;
         slider.maxValue = 1;
         slider.onValueChanged = changed;
-        Step(window, name + "UpBtn", At(616, y + 8, 64, 64), "+", up, sound);
+        Step(window, name + "UpBtn", At(620, y + 3, 60, 60), "+", up, sound);
         var value = Text(window, name + "Value", At(690, y, 90, RowHeight), "", 30, Theme.Gold, TextAlign.Right);
         return (slider, value);
     }
@@ -139,7 +171,7 @@ public static class OptionsMenuTemplate
         Rgba? top = null, Rgba? bottom = null)
     {
         Text(window, name + "Label", At(60, y, 440, RowHeight), title, 36, Theme.Text, TextAlign.Left);
-        var button = Button(window, name + "Btn", At(520, y + 6, 260, 68), top ?? OffTop, bottom ?? OffBottom, onClick, sound, 34);
+        var button = Button(window, name + "Btn", At(520, y + 3, 260, 60), top ?? OffTop, bottom ?? OffBottom, onClick, sound, 30);
         Text(button.gameObject, "Label", RectLayout.Stretch(), "", 36);
         return button;
     }
