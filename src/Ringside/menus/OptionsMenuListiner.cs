@@ -100,7 +100,7 @@ public sealed class OptionsMenuListiner : Component, IScreen
     public void showKeys(bool menus)
     {
         stopListening();
-        if (showingMenuKeys != menus) showMessage(menus ? "Confirm and back always keep a key and a button; the mouse always works" : "", false);
+        if (showingMenuKeys != menus) showMessage(menus ? "Confirm and back always keep a key and a button" : "", false);
         showingMenuKeys = menus;
         refresh();
     }
