@@ -18,10 +18,13 @@ sealed class AudioBackend : IDisposable
     readonly Dictionary<AudioSource, (string clip, Sound alias)> playing = new();
     readonly List<AudioSource> waiting = new();
 
-    public AudioBackend(Log log)
+    readonly World world;
+
+    public AudioBackend(World world)
     {
-        this.log = log;
-        AudioSource.backend = OnRequest;
+        this.world = world;
+        log = world.log;
+        world.platform.audio = OnRequest;
     }
 
     /// <summary>Opens the sound device (about 10 ms, so after the first frame); sources asked to play before then start now.</summary>
@@ -37,7 +40,7 @@ sealed class AudioBackend : IDisposable
         ready = Raylib.IsAudioDeviceReady();
         if (ready) return;
         log.Warn("No audio device; the game runs silently");
-        AudioSource.backend = null;
+        world.platform.audio = null;
         waiting.Clear();
     }
 
@@ -149,7 +152,7 @@ sealed class AudioBackend : IDisposable
 
     public void Dispose()
     {
-        AudioSource.backend = null;
+        world.platform.audio = null;
         if (!ready) return;
         foreach (var p in playing.Values) Raylib.UnloadSoundAlias(p.alias);
         foreach (var s in clips.Values) Raylib.UnloadSound(s);

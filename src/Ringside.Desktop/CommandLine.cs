@@ -37,6 +37,8 @@ public sealed record CommandLine
     /// <summary>Compares every kept interface picture with a whole redraw and logs the frames that differ (a check, slow).</summary>
     public bool checkUiCache { get; init; }
 
+    static int ArenaCount => Ringside.Fighting.ArenaBuilder.Themes.Count;
+
     public const string Usage = """
         Usage: Ringside [options]
           --data-dir DIR     keep the saved game, log and analytics file in DIR
@@ -117,6 +119,7 @@ public sealed record CommandLine
                             return null;
                         }
                         if (arg != "--seed" && n < 1) { error = $"{arg} needs a number of at least 1"; return null; }
+                        if (arg == "--arena" && n > ArenaCount) { error = $"--arena needs a stage from 1 to {ArenaCount}, got {n}"; return null; }
                         result = arg switch
                         {
                             "--seed" => result with { seed = n },

@@ -301,9 +301,8 @@ sealed unsafe class Fonts : IDisposable
     {
         var folder = StartupJit.CacheFolder();
         if (folder == null) yield break;
-        string[] lines;
-        try { lines = File.ReadAllLines(Path.Combine(folder, NoteName)); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { yield break; }
+        if (SafeFile.Read(Path.Combine(folder, NoteName), FileKind.Note).bytes is not { } bytes) yield break;
+        var lines = System.Text.Encoding.UTF8.GetString(bytes).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         foreach (var line in lines.Take(16))
         {
             bool bold = line.StartsWith('b');
@@ -318,7 +317,7 @@ sealed unsafe class Fonts : IDisposable
         try
         {
             Directory.CreateDirectory(folder);
-            File.WriteAllLines(Path.Combine(folder, NoteName), sizes.Select(k => (k.bold ? "b" : "") + k.pixels));
+            SafeFile.Write(Path.Combine(folder, NoteName), System.Text.Encoding.UTF8.GetBytes(string.Join('\n', sizes.Select(k => (k.bold ? "b" : "") + k.pixels))));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -22,7 +22,9 @@ sealed class InputBridge(World world, UiNavigation navigation, CanvasTarget canv
         (GamepadButton.LeftTrigger2, "PadLT"), (GamepadButton.RightTrigger2, "PadRT"),
     ];
 
-    readonly HashSet<KeyboardKey> held = new();
+    readonly KeyPresses keys = new();
+    Func<string, bool>? isDown;
+    readonly Dictionary<string, KeyboardKey> heldKeys = new(StringComparer.Ordinal);
     readonly HashSet<string> stickHeld = new();
     readonly bool[] padSeen = new bool[KeyBindings.Pads];
     readonly PointerPresses presses = new();
@@ -88,16 +90,12 @@ sealed class InputBridge(World world, UiNavigation navigation, CanvasTarget canv
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
             alt |= key is KeyboardKey.LeftAlt or KeyboardKey.RightAlt;
-            held.Add(key);
-            world.keys.Down(NameOf(key));
+            var name = NameOf(key);
+            heldKeys[name] = key;
+            keys.Press(world.keys, name);
             OnPress(key, alt, toggleFullscreen, screenshot);
         }
-        foreach (var key in held.ToArray())
-        {
-            if (Raylib.IsKeyDown(key)) continue;
-            held.Remove(key);
-            world.keys.Up(NameOf(key));
-        }
+        keys.LetGo(world.keys, isDown ??= name => Raylib.IsKeyDown(heldKeys[name]));
     }
 
     void OnPress(KeyboardKey key, bool alt, Action toggleFullscreen, Action screenshot)

@@ -30,6 +30,13 @@ if (unusable != null)
     return 2;
 }
 if (cl.headless && cl.replay != null) return HeadlessReplay.Verify(cl, Console.Out, Console.Error);
+using var folderLock = DataFolderLock.TryAcquire(DataFolder.Resolve(cl.dataDir), out var inUse);
+if (folderLock == null)
+{
+    Console.Error.WriteLine($"Ringside: {inUse}");
+    if (!cl.headless) RefusalWindow.Show(inUse!, cl.frames, cl.screenshot);
+    return 2;
+}
 using var quit = QuitSignals.Listen();
 if (cl.headless) return GameHost.RunHeadless(cl, quit);
 if (cl.replay != null && !ReplayLaunch.CanPlay(cl.replay, Console.Error)) return 2;

@@ -21,7 +21,7 @@ static class Showcase
             gameObject.localEulerAngles = new Vector3(0, Environment.GetEnvironmentVariable("RS_ANGLE") is { } a ? float.Parse(a) : 150 + 40 * MathF.Sin(time.time * 0.7f), 0);
             if (model == null) return;
             model.look = (int)(time.realtimeSinceStartup / 4) % 2;
-            if (caption != null) caption.text = model.look == 0 ? "new look" : "old look";
+            if (caption != null) caption.text = model.look == 0 ? "own look" : "second colours";
         }
     }
 

@@ -16,6 +16,7 @@ public static class WindowHost
     public const int DefaultWidth = 1280, DefaultHeight = 720;
     /// <summary>The smallest window: half the design canvas, where the smallest text (24 units) is still 12 pixels high.</summary>
     public const int MinWidth = 960, MinHeight = 540;
+    const int MaxOpeningWidth = 3840, MaxOpeningHeight = 2160;
 
     /// <param name="afterFrame">Called after each presented frame; returning false closes the window (benchmarks).</param>
     /// <param name="quit">A quit asked for by a signal ends the loop as closing the window does.</param>
@@ -47,7 +48,8 @@ public static class WindowHost
         var optionProblems = new List<string>();
         var saved = WindowOptions.Load(placePath, optionProblems);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
-        Raylib.InitWindow(saved.width, saved.height, "Ringside");
+        // The monitors are known only once the window is open: a saved size past any screen is not made first.
+        Raylib.InitWindow(Math.Min(saved.width, MaxOpeningWidth), Math.Min(saved.height, MaxOpeningHeight), "Ringside");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Ringside: the window could not be opened (no usable display or OpenGL 3.3). Run with --headless to play without a window.");
@@ -59,7 +61,7 @@ public static class WindowHost
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         WindowIcon.Apply();
         var placement = new WindowPlacement(saved);
-        placement.Restore();
+        placement.Restore(optionProblems);
         int code;
         try
         {
@@ -82,7 +84,7 @@ public static class WindowHost
     {
         var navigation = new UiNavigation(world);
         using var renderer = new SceneRenderer(world, navigation) { smoothEdges = !cl.sharpEdges, keepInterface = !cl.noUiCache, checkInterface = cl.checkUiCache };
-        using var audio = new AudioBackend(world.log);
+        using var audio = new AudioBackend(world);
         var input = new InputBridge(world, navigation, renderer.canvas);
         using var rumble = new PadRumble(world);
         input.CatchButtons();
@@ -142,11 +144,29 @@ public static class WindowHost
             return false;
         }
         var image = Raylib.LoadImageFromScreen();
-        bool ok = Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
+        bool ok = false;
+        try { ok = WritePng(image, path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Screenshot could not be written to {path}: {e.Message}");
+            return false;
+        }
+        finally { Raylib.UnloadImage(image); }
         if (ok) log.Info($"Screenshot saved to {path}");
         else log.Error($"Screenshot could not be written to {path}");
         return ok;
+    }
+
+    // Encoded in memory and written through the game's file layer, so the picture lands whole or not at all.
+    internal static unsafe bool WritePng(Raylib_cs.Image image, string path)
+    {
+        int size = 0;
+        byte* png;
+        fixed (byte* type = ".png\0"u8) png = (byte*)Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+        if (png == null) return false;
+        try { SafeFile.Write(path, new ReadOnlySpan<byte>(png, size)); }
+        finally { Raylib.MemFree(png); }
+        return true;
     }
 
     /// <summary>raylib speaks X11 on Linux and crashes without a display, so look for one first.</summary>

@@ -12,6 +12,8 @@ public static class FightSounds
     public static readonly AudioClip Block = new("fight-block", 0.15f);
     public static readonly AudioClip KO = new("fight-ko", 1.2f);
     public static readonly AudioClip Bell = new("fight-bell", 1.0f);
+    /// <summary>A combo pressed before it is ready: a short low double buzz.</summary>
+    public static readonly AudioClip Refused = new("fight-refuse", 0.16f);
     public static readonly AudioClip BigCombo = new("fight-big-combo", 0.8f);
     public static readonly AudioClip Music = new("fight-music", 48f);
     public static readonly AudioClip LoadSound = new("fight-load", 0.6f);

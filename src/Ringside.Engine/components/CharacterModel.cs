@@ -7,6 +7,6 @@ namespace Ringside.Engine.Components;
 public sealed class CharacterModel : Component
 {
     public int characterIndex;
-    /// <summary>0 is the new look, 1 the old look (the two materials of a character).</summary>
+    /// <summary>0 is the character's own look, the one every screen shows; 1 its second colours (player 2 of a mirror match).</summary>
     public int look;
 }

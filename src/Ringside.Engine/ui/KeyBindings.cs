@@ -226,12 +226,31 @@ public sealed class KeyBindings
                 problems.Add($"Key binding {s.action} for player {s.player} is unknown; ignored");
                 continue;
             }
-            // Confirm and back must keep a key and a button that work in the menus, whatever the file says.
-            bool lockedOut = s.player == 1 && a is InputAction.Confirm or InputAction.Back && s.keys is not null &&
-                (!s.keys.Any(k => !IsPad(k)) || !s.keys.Any(IsPad) || s.keys.Any(TypesText));
-            if (s.keys is null || lockedOut || s.keys.Any(k => !IsKeyName(k) || WindowKeys.Contains(k)) || s.keys.Distinct().Count() != s.keys.Length)
+            if (s.keys is null)
             {
-                problems.Add($"Key binding {a} for player {s.player} holds a bad key; the default is kept");
+                problems.Add($"Key binding {a} for player {s.player} holds no list of keys; the default is kept");
+                continue;
+            }
+            if (s.keys.Select(k => k ?? "null").FirstOrDefault(k => !IsKeyName(k) || WindowKeys.Contains(k)) is { } bad)
+            {
+                problems.Add($"Key binding {a} for player {s.player} holds \"{bad}\", which is not a key it can have; the default is kept");
+                continue;
+            }
+            if (s.keys.Distinct().Count() != s.keys.Length)
+            {
+                problems.Add($"Key binding {a} for player {s.player} names a key twice; the default is kept");
+                continue;
+            }
+            // The menus' confirm and back must keep a keyboard key and a pad button, neither one that types (they also
+            // end typing a name), or the player cannot get out of a screen.
+            if (s.player == 1 && a is InputAction.Confirm or InputAction.Back && !s.keys.Any(k => !IsPad(k)))
+            {
+                problems.Add($"Key binding {a} for player 1 has no keyboard key; the default is kept");
+                continue;
+            }
+            if (s.player == 1 && a is InputAction.Confirm or InputAction.Back && (!s.keys.Any(IsPad) || s.keys.Any(TypesText)))
+            {
+                problems.Add($"Key binding {a} for player 1 has no pad button or a key that types; the default is kept");
                 continue;
             }
             sets[s.player - 1][a] = [.. s.keys];
@@ -271,8 +290,33 @@ public sealed class KeyBindings
     public static bool TypesText(string key) =>
         !IsPad(key) && (key.Length == 1 || typingKeys.Contains(key) || key.StartsWith("Kp", StringComparison.Ordinal) && key != "KpEnter");
 
-    /// <summary>A plausible key name: letters and digits, as the window names keys.</summary>
-    static bool IsKeyName(string? key) => key is { Length: > 0 and <= 24 } && key.All(char.IsAsciiLetterOrDigit);
+    /// <summary>Every name the window gives a key or pad button (a pad's own buttons are "Pad2A" and so on).</summary>
+    public static readonly IReadOnlySet<string> KnownKeys = MakeKnownKeys();
+
+    static HashSet<string> MakeKnownKeys()
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal)
+        {
+            "Apostrophe", "Comma", "Minus", "Period", "Slash", "Semicolon", "Equal", "LeftBracket", "Backslash", "RightBracket",
+            "Grave", "Space", "Escape", "Enter", "Tab", "Backspace", "Insert", "Delete", "Right", "Left", "Down", "Up",
+            "PageUp", "PageDown", "Home", "End", "CapsLock", "ScrollLock", "NumLock", "PrintScreen", "Pause",
+            "LeftShift", "LeftControl", "LeftAlt", "LeftSuper", "RightShift", "RightControl", "RightAlt", "RightSuper",
+            "KeyboardMenu", "KpDecimal", "KpDivide", "KpMultiply", "KpSubtract", "KpAdd", "KpEnter", "KpEqual",
+            "Back", "Menu", "VolumeUp", "VolumeDown",
+        };
+        for (char c = 'A'; c <= 'Z'; c++) names.Add(c.ToString());
+        for (int i = 0; i <= 9; i++) { names.Add(i.ToString(System.Globalization.CultureInfo.InvariantCulture)); names.Add("Kp" + i); }
+        for (int i = 1; i <= 12; i++) names.Add("F" + i);
+        string[] buttons = ["A", "B", "X", "Y", "Left", "Right", "Up", "Down", "Start", "Back", "LB", "RB", "LT", "RT"];
+        foreach (var b in buttons)
+        {
+            names.Add("Pad" + b);
+            for (int pad = 1; pad <= 4; pad++) names.Add($"Pad{pad}{b}");
+        }
+        return names;
+    }
+
+    static bool IsKeyName(string? key) => key != null && KnownKeys.Contains(key);
 
     static int Slot(int player) =>
         player is >= 1 and <= Players ? player - 1 : throw new ArgumentOutOfRangeException(nameof(player), player, "no such player slot");

@@ -5,6 +5,9 @@ namespace Ringside.Fighting.Figures;
 /// <summary>The twelve fighters' figures, by roster index (the fighting engine's character list order).</summary>
 public static class FigureRoster
 {
+    /// <summary>The look a fighter wears on every screen; <see cref="SecondLook"/> dresses player 2 of a mirror match.</summary>
+    public const int OwnLook = 0, SecondLook = 1;
+
     static Rgba C(uint rgb) => new((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
 
     static readonly Rgba Fair = C(0xF1C7A5), Tan = C(0xD9A07A), Olive = C(0xC08A5E), Brown = C(0x8D5A3B), Deep = C(0x5E3A26);

@@ -1,4 +1,5 @@
 using System.Text;
+using Ringside.Engine;
 
 namespace Ringside.Fighting.Replays;
 
@@ -15,6 +16,7 @@ public static class ReplayFile
     public const string Extension = ".replay";
     /// <summary>A replay is a few kilobytes; anything much larger is not one.</summary>
     public const int MaxBytes = 1 << 20;
+    public static readonly FileKind Kind = new("replay", MaxBytes);
     /// <summary>An hour of simulation: no bout is longer.</summary>
     public const int MaxSteps = 3600 * BoutSimulation.FramesPerSecond;
     static readonly byte[] Magic = "RINGRPLY"u8.ToArray();
@@ -97,19 +99,9 @@ public static class ReplayFile
     public static Replay? Load(string path, out string? error)
     {
         string name = Path.GetFileName(path);
-        byte[] data;
-        try
-        {
-            var info = new FileInfo(path);
-            if (!info.Exists) { error = $"Replay \"{name}\" cannot be played: there is no such file"; return null; }
-            if (info.Length > MaxBytes) { error = $"Replay \"{name}\" cannot be played: at {info.Length:N0} bytes it is too large to be a replay"; return null; }
-            data = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or System.Security.SecurityException)
-        {
-            error = $"Replay \"{name}\" cannot be played: it cannot be read ({e.Message})";
-            return null;
-        }
+        var read = SafeFile.Read(path, ReplayFile.Kind);
+        if (read.missing) { error = $"Replay \"{name}\" cannot be played: there is no such file"; return null; }
+        if (read.bytes is not { } data) { error = $"Replay \"{name}\" cannot be played: {read.problem}"; return null; }
         var replay = Read(data, out var why);
         error = why == null ? null : $"Replay \"{name}\" cannot be played: {why}";
         return replay;

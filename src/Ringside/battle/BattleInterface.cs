@@ -24,9 +24,12 @@ public sealed class BattleInterface : EngineScreen
     public static readonly Rgba TrailColor = new(255, 236, 196);
 
 
-    public static BattleInterface? instance;
+    static readonly WorldLocal<BattleInterface?> instanceInWorld = new();
+    /// <summary>The current world's one BattleInterface (null before it is made).</summary>
+    public static BattleInterface? instance { get => instanceInWorld.Value; set => instanceInWorld.Value = value; }
     /// <summary>1 when player 1 won the last round, 2 otherwise; read by the after-battle screen.</summary>
-    public static int winner;
+    public static int winner { get => winnerInWorld.Value; set => winnerInWorld.Value = value; }
+    static readonly WorldLocal<int> winnerInWorld = new();
 
     public readonly Label?[] names = new Label?[2];
     public readonly Image?[] portraits = new Image?[2];
@@ -42,8 +45,6 @@ public sealed class BattleInterface : EngineScreen
     readonly float[] trail = [1, 1];
     readonly float[] trailWait = [0, 0];
     int shownAnnouncement = -1;
-
-    static void ResetRunState() => winner = 0;
 
     protected override void OnCreated()
     {

@@ -5,6 +5,7 @@ using Ringside.Engine.UI;
 using Ringside.Engine;
 using Ringside.Fighting;
 using Ringside.Menus;
+using Ringside.Services;
 
 namespace Ringside.Battle;
 
@@ -117,7 +118,6 @@ public sealed class DefaultVersusModeAfterBattleScreen : AfterBattleScreen
     public void updateCoins(int coins)
     {
         PlayerPref.setCoins(PlayerPref.getCoins() + coins);
-        HeaderMenuListiner.instance?.updateCurrency();
     }
 
     public void onCliamBtnClick()
@@ -136,7 +136,7 @@ public sealed class DefaultVersusModeAfterBattleScreen : AfterBattleScreen
         MenuCalls.requestRewarded(cliam3xAfterAd);
     }
 
-    public void cliam3xAfterAd()
+    public void cliam3xAfterAd(Reward reward)
     {
         // A reward that arrives after the single claim went through must not pay a second time.
         if (claimed) return;

@@ -17,7 +17,10 @@ public sealed class MoveList : Component
 
     public Label? title;
     public readonly Label?[] names = new Label?[Rows], inputs = new Label?[Rows], damages = new Label?[Rows], kinds = new Label?[Rows];
-    public readonly Image?[] marks = new Image?[Rows];
+    public readonly Image?[] marks = new Image?[Rows], rowBacks = new Image?[Rows];
+    /// <summary>The equipped big combo's row stands out in gold; the other big combos' input says they are not on the button.</summary>
+    public static readonly Rgba EquippedRow = Theme.GoldDark.WithAlpha(0.45f);
+    public const string NotEquipped = "NOT EQUIPPED", Equipped = "EQUIPPED";
     /// <summary>The switch to the other player's fighter; shown in local versus only.</summary>
     public SceneObject? otherPlayerButton;
 
@@ -49,18 +52,24 @@ public sealed class MoveList : Component
         if (title != null) title.text = $"{c.characterName.ToUpperInvariant()}  ·  MOVE LIST";
         var moves = Moves(c.moveSet);
         bool pad = shownPad = ControlGlyphs.PlayerUsesPad(world, player);
+        int equipped = Math.Clamp(GameConstants.currentActiveCombo, 0, FighterRoster.BigComboCount - 1);
         for (int i = 0; i < Rows; i++)
         {
             bool has = i < moves.Count;
             var m = has ? moves[i] : null;
+            // The big-combo key fires the equipped combo only, the one its button carries.
+            bool big = m?.kind == MoveKind.BigCombo, on = big && m!.input == FighterInput.BigComboInput(equipped);
             Set(names[i], m == null ? "" : Title(m));
-            Set(inputs[i], m == null ? "" : InputText(world, m, pad, player));
+            Set(inputs[i], m == null ? "" : big && !on ? NotEquipped : InputText(world, m, pad, player));
+            if (inputs[i] is { } input) input.color = big && !on ? Theme.TextDim : Theme.Gold;
             Set(damages[i], m == null ? "" : Damage(m).ToString(CultureInfo.InvariantCulture));
-            Set(kinds[i], m == null ? "" : KindText(m));
-            // The equipped big combo is the one its button fires.
-            marks[i]?.gameObject.SetActive(m?.kind == MoveKind.BigCombo && m.input == FighterInput.BigComboInput(Math.Clamp(GameConstants.currentActiveCombo, 0, 8)));
+            Set(kinds[i], m == null ? "" : on ? KindText(m).Replace("BIG COMBO", Equipped, StringComparison.Ordinal) : KindText(m));
+            marks[i]?.gameObject.SetActive(on);
+            if (rowBacks[i] is { } back) back.color = on ? EquippedRow : RowColor(i);
         }
     }
+
+    public static Rgba RowColor(int i) => i % 2 == 0 ? Theme.Night.WithAlpha(0.55f) : Theme.Night.WithAlpha(0.25f);
 
     static void Set(Label? l, string text)
     {
@@ -79,9 +88,11 @@ public sealed class MoveList : Component
     }
 
     /// <summary>A move's name as the player reads it: "Small_Combo_Blaze_Rush" is "BLAZE RUSH".</summary>
-    public static string Title(MoveDefinition m)
+    public static string Title(MoveDefinition m) => Title(m.name);
+
+    public static string Title(string moveName)
     {
-        var n = m.name;
+        var n = moveName;
         foreach (var prefix in new[] { "Small_Combo_", "Big_Combo_" })
             if (n.StartsWith(prefix, StringComparison.Ordinal)) n = n[prefix.Length..];
         return n.Replace('_', ' ').ToUpperInvariant();

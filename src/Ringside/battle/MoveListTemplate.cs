@@ -25,15 +25,17 @@ public static class MoveListTemplate
         for (int i = 0; i < MoveList.Rows; i++)
         {
             float y = Top + i * RowHeight;
-            var row = Img(o, $"Row{i}", At(40, y, Width - 80, RowHeight - 6), i % 2 == 0 ? Theme.Night.WithAlpha(0.55f) : Theme.Night.WithAlpha(0.25f), corner: 10).gameObject;
-            list.marks[i] = Img(row, "Equipped", At(0, 0, 8, RowHeight - 6), Theme.Gold, corner: 4);
+            var rowBack = Img(o, $"Row{i}", At(40, y, Width - 80, RowHeight - 6), MoveList.RowColor(i), corner: 10);
+            list.rowBacks[i] = rowBack;
+            var row = rowBack.gameObject;
+            list.marks[i] = Img(row, "Equipped", At(0, 0, 12, RowHeight - 6), Theme.Gold, corner: 5);
             list.names[i] = Text(row, "Name", At(20, 0, 420, RowHeight - 6), "", 32, Theme.Text, TextAlign.Left);
             list.inputs[i] = Text(row, "Input", At(440, 0, 300, RowHeight - 6), "", 32, Theme.Gold, TextAlign.Left);
             list.damages[i] = Text(row, "Damage", At(740, 0, 120, RowHeight - 6), "", 32, Theme.Text, TextAlign.Left);
             list.kinds[i] = Text(row, "Kind", At(880, 0, 590, RowHeight - 6), "", 24, Theme.TextDim, TextAlign.Left);
         }
         float bottom = Top + MoveList.Rows * RowHeight + 20;
-        Text(o, "Note", At(60, bottom, 800, 40), "BIG COMBOS NEED A FULL GAUGE; THE MARKED ONE IS EQUIPPED", 24, Theme.TextDim, TextAlign.Left);
+        Text(o, "Note", At(60, bottom, 800, 40), "BIG COMBOS NEED A FULL GAUGE; ONLY THE EQUIPPED ONE FIRES", 24, Theme.TextDim, TextAlign.Left);
         var back = BoutButton(o, "BackBtn", At(Width - 340, bottom - 4, 280, 84), "BACK", Theme.PanelLight, screen.ShowMenu, Sprites.Back, playSound: screen.playSound);
         var other = BoutButton(o, "OtherPlayerBtn", At(Width - 700, bottom - 4, 340, 84), "OTHER PLAYER", Theme.Blue, list.ShowOtherPlayer, playSound: screen.playSound);
         list.otherPlayerButton = other.gameObject;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Ringside.Engine.Components;
 using Ringside.Engine;
+using Ringside.Fighting.Figures;
 using Ringside.Fighting;
 
 namespace Ringside.Core;
@@ -16,7 +17,9 @@ public sealed class CharactersMaterials : Component
     [Serializable]
     public sealed record CharacterId(int characterNumber, int newMaterials, int oldMaterials);
 
-    public static CharactersMaterials? instance;
+    static readonly WorldLocal<CharactersMaterials?> instanceInWorld = new();
+    /// <summary>The current world's one CharactersMaterials (null before it is made).</summary>
+    public static CharactersMaterials? instance { get => instanceInWorld.Value; set => instanceInWorld.Value = value; }
 
     public CharacterId[] characterIds = [];
 
@@ -43,12 +46,15 @@ public sealed class CharactersMaterials : Component
         }
     }
 
-    /// <summary>Each of the twelve characters wears look 0 when new and look 1 when old.</summary>
+    /// <summary>
+    /// Each of the twelve characters wears its own look in every mode: a fighter looks the same on every screen
+    /// and in the bout (a second look in other modes dressed one fighter in two outfits between screens).
+    /// </summary>
     [SceneContent("Game", order: 0)]
     static void Place(World world)
     {
         var materials = world.CreateObject("CharactersMaterials").AddComponent<CharactersMaterials>();
         materials.characterIds = Enumerable.Range(1, world.fighting.characters.Count)
-            .Select(n => new CharacterId(n, newMaterials: 0, oldMaterials: 1)).ToArray();
+            .Select(n => new CharacterId(n, newMaterials: FigureRoster.OwnLook, oldMaterials: FigureRoster.OwnLook)).ToArray();
     }
 }

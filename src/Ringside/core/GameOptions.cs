@@ -31,7 +31,9 @@ public sealed record GameOptions
     public static GameOptions Load(string path, List<string> problems)
     {
         var defaults = new GameOptions();
-        var o = ReadSection(path, Section, out var problem);
+        var notes = new List<string>();
+        var o = ReadSection(path, Section, out var problem, notes);
+        foreach (var n in notes) problems.Add($"Options in {path}: {n}");
         if (problem != null)
         {
             problems.Add($"Options in {path} cannot be read ({problem}); the default options are used");

@@ -71,18 +71,31 @@ public sealed class OptionsKeeper
         unsaved = false;
     }
 
-    // A file that cannot be read at all is named once, by the options above.
+    // A file that cannot be read at all is named once, by the options above. Each entry is read on its own,
+    // so one of the wrong shape costs only itself.
     void LoadBindings()
     {
-        if (OptionsFile.ReadSection(path, ControlsSection, out _)?["bindings"] is not { } node) return;
-        List<SavedBinding?>? saved;
-        try { saved = node.Deserialize<List<SavedBinding?>>(); }
-        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        var notes = new List<string>();
+        var section = OptionsFile.ReadSection(path, ControlsSection, out _, notes);
+        foreach (var n in notes) world.log.Warn($"Key bindings in {path}: {n}");
+        if (section == null || !section.TryGetPropertyValue("bindings", out var node)) return;
+        if (node is not JsonArray entries)
         {
-            world.log.Warn($"Key bindings in {path} cannot be read ({e.Message}); the default keys are used");
+            world.log.Warn($"Key bindings in {path} are not a list; the default keys are used");
             return;
         }
-        var problems = world.keys.bindings.Load(saved);
+        var saved = new List<SavedBinding?>();
+        var problems = new List<string>();
+        for (int i = 0; i < entries.Count; i++)
+        {
+            if (entries[i] is null) { problems.Add($"entry {i + 1} is null; it is left out"); continue; }
+            try { saved.Add(entries[i].Deserialize<SavedBinding?>()); }
+            catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException)
+            {
+                problems.Add($"entry {i + 1} is not a key binding; it is left out");
+            }
+        }
+        problems.AddRange(world.keys.bindings.Load(saved));
         if (problems.Count > 0) world.log.Warn($"Key bindings in {path}: {string.Join("; ", problems)}");
     }
 

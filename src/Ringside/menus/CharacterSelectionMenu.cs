@@ -1,8 +1,10 @@
+using System.Globalization;
 using Ringside.Core;
 using Ringside.Engine.Components;
 using Ringside.Engine.UI;
 using Ringside.Engine;
 using Ringside.Fighting;
+using Ringside.Services;
 
 namespace Ringside.Menus;
 
@@ -18,7 +20,9 @@ public sealed class CharacterSelectionMenu : Component
     public const float ModelScale = 75f;
     public const float LabelsSeconds = 1f, PanelSeconds = 0.55f, ButtonsSeconds = 0.1f;
 
-    public static CharacterSelectionMenu? instance;
+    static readonly WorldLocal<CharacterSelectionMenu?> instanceInWorld = new();
+    /// <summary>The current world's one CharacterSelectionMenu (null before it is made).</summary>
+    public static CharacterSelectionMenu? instance { get => instanceInWorld.Value; set => instanceInWorld.Value = value; }
 
     public SceneObject[] playersAvatar = [];
     public SceneObject? PlayerPostion;
@@ -37,6 +41,8 @@ public sealed class CharacterSelectionMenu : Component
     public SceneObject? tutorialImg;
     /// <summary>Shows the name of the fighter on the pedestal.</summary>
     public Label? playerNameTxt;
+    /// <summary>The captions of the two buy buttons (beside the fighter, on the panel): each says what the fighter costs.</summary>
+    public Label? buyBtnCaption, coinsBtnCaption;
     /// <summary>A glowing ring round the frame of the fighter on the pedestal.</summary>
     public SceneObject? selectionRing;
 
@@ -125,6 +131,7 @@ public sealed class CharacterSelectionMenu : Component
             previouslyWatchedAds = PlayerPref.getSelectedPlayerAds(_playerNumber);
             SetText(outerPlayerTotalAds, previouslyWatchedAds);
             outerWatchAdButton?.SetActive(true);
+            ShowPrice(_playerNumber);
             buyBtn?.SetActive(true);
             selectBtn?.SetActive(false);
         }
@@ -152,10 +159,20 @@ public sealed class CharacterSelectionMenu : Component
         return index >= 0 && index < prices.Length ? prices[index] : 0;
     }
 
+    /// <summary>"BUY" and the price: a player sees what the coins button takes before pressing it.</summary>
+    public static string BuyCaption(int index) => "BUY " + PriceOf(index).ToString(CultureInfo.InvariantCulture);
+
+    void ShowPrice(int index)
+    {
+        if (buyBtnCaption != null) buyBtnCaption.text = BuyCaption(index);
+        if (coinsBtnCaption != null) coinsBtnCaption.text = BuyCaption(index);
+    }
+
     public void buyBtnClick()
     {
         log.Info("lockedPlayerNumber   " + lockedPlayerNumber);
         SetText(playerPrice, PriceOf(lockedPlayerNumber));
+        ShowPrice(lockedPlayerNumber);
         previouslyWatchedAds = PlayerPref.getSelectedPlayerAds(lockedPlayerNumber);
         SetText(playerTotalAds, previouslyWatchedAds);
         SetText(outerPlayerTotalAds, previouslyWatchedAds);
@@ -188,7 +205,7 @@ public sealed class CharacterSelectionMenu : Component
 
     public void unlockPlayerViaAds() => MenuCalls.requestRewarded(unlockPlayerAfterAd);
 
-    public void unlockPlayerAfterAd()
+    public void unlockPlayerAfterAd(Reward reward)
     {
         playerNumber = lockedPlayerNumber;
         previouslyWatchedAds--;
@@ -211,7 +228,6 @@ public sealed class CharacterSelectionMenu : Component
             ShowUnlocked(playerNumber);
             setAvatarAlpha(playerNumber, 1f);
         }
-        HeaderMenuListiner.instance?.updateCurrency();
         yield return Wait.Seconds(PanelSeconds);
         // The panel closes; the drag area it hid comes back, so the new fighter can still be turned.
         playerRotater?.SetActive(true);

@@ -77,6 +77,7 @@ public static class CharacterSelectionTemplate
         menu.playerNameTxt = Text(card, "PlayerName", At(0, 64, 620, 80), "", 64, Theme.Gold);
 
         var buy = CaptionButton(root, "BuyBtn", At(1290, 430, 520, 120), Theme.Gold, Theme.GoldDark, "BUY", Sprites.Coin, menu.buyBtnClick, sound, 52).gameObject;
+        menu.buyBtnCaption = buy.Find("Text")?.GetComponent<Label>();
         buy.SetActive(false);
         menu.buyBtn = buy;
 
@@ -136,7 +137,8 @@ public static class CharacterSelectionTemplate
         Icon(price, "CoinIcon", At(16, 13, 64, 64), Sprites.Coin);
         menu.playerPrice = Text(price, "Price", At(90, 0, 290, 90), "0", 52, Theme.Gold, TextAlign.Left);
 
-        CaptionButton(card, "CoinsBtn", At(50, 230, 380, 120), Theme.Gold, Theme.GoldDark, "BUY", Sprites.Coin, menu.unlockPlayerViaCoins, sound, 48);
+        var coins = CaptionButton(card, "CoinsBtn", At(50, 230, 380, 120), Theme.Gold, Theme.GoldDark, "BUY", Sprites.Coin, menu.unlockPlayerViaCoins, sound, 44).gameObject;
+        menu.coinsBtnCaption = coins.Find("Text")?.GetComponent<Label>();
         var ad = CaptionButton(card, "WatchAdBtn", At(470, 230, 380, 120), Theme.Green, new Rgba(30, 140, 72), "WATCH", Sprites.WatchAd,
             menu.unlockPlayerViaAds, sound, 44).gameObject;
         var badge = Panel(ad, "AdsBadge", At(326, -24, 72, 72), Theme.Night, cornerRadius: 36, outline: Theme.Gold).gameObject;

@@ -5,6 +5,7 @@ using Ringside.Engine.Components;
 using Ringside.Engine.UI;
 using Ringside.Engine;
 using Ringside.Fighting;
+using Ringside.Services;
 
 namespace Ringside.Menus;
 
@@ -20,9 +21,14 @@ public sealed class MainMenuListiner : Component
     public const float ModelScale = 65f;
     /// <summary>Unlocked map levels needed, strictly more than this, for time mode and for arcade mode.</summary>
     public const int TimeModeAfterLevels = 3, ArcadeModeAfterLevels = 5;
+
+    /// <summary>What a locked mode's tile asks of the player: levels won on the map, not unlocked some other way.</summary>
+    public static string LockCaption(int levels) => $"CLEAR {levels} LEVELS";
     public static readonly TimeSpan BonusInterval = TimeSpan.FromHours(1);
 
-    public static MainMenuListiner? instance;
+    static readonly WorldLocal<MainMenuListiner?> instanceInWorld = new();
+    /// <summary>The current world's one MainMenuListiner (null before it is made).</summary>
+    public static MainMenuListiner? instance { get => instanceInWorld.Value; set => instanceInWorld.Value = value; }
 
     public SceneObject? PlayerPostion;
     public SceneObject? settingPanel;
@@ -214,7 +220,7 @@ public sealed class MainMenuListiner : Component
 
     public void watchAdsBtnClick() => MenuCalls.requestRewarded(watchAdsSuccessfully);
 
-    public void watchAdsSuccessfully() => MenuCalls.giveFreeCoins();
+    public void watchAdsSuccessfully(Reward reward) => MenuCalls.giveFreeCoins(reward);
 
     public void playSound(AudioClip? clip) => MenuCalls.playMenuSound(clip);
 

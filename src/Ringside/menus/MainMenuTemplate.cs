@@ -74,11 +74,11 @@ public static class MainMenuTemplate
 
         var arcade = ModeCard(root, "ArcadeModeBtn", At(980, 386, 440, 200), Theme.Red, Theme.RedDark, Sprites.ModeArcade,
             "ARCADE", "8 RIVALS IN A ROW", menu.arcadeModeBtnClick, sound);
-        menu.arcadeModeLock = Lock(arcade, "ArcadeLock", "UNLOCK 5 LEVELS");
+        menu.arcadeModeLock = Lock(arcade, "ArcadeLock", MainMenuListiner.LockCaption(MainMenuListiner.ArcadeModeAfterLevels));
 
         var timeMode = ModeCard(root, "TimeModeBtn", At(1440, 386, 440, 200), Theme.Blue, new Rgba(28, 78, 170), Sprites.ModeTime,
             "TIME MODE", "BEAT THE CLOCK", menu.timeModeBtnClick, sound);
-        menu.timeModeLock = Lock(timeMode, "TimeLock", "UNLOCK 3 LEVELS");
+        menu.timeModeLock = Lock(timeMode, "TimeLock", MainMenuListiner.LockCaption(MainMenuListiner.TimeModeAfterLevels));
 
         var bonus = ModeCard(root, "BonousModeBtn", At(980, 606, 440, 200), new Rgba(150, 70, 220), new Rgba(86, 34, 150), Sprites.ModeBonus,
             "BONUS", "", menu.bonousModeBtnClick, sound);
@@ -122,7 +122,9 @@ public static class MainMenuTemplate
     {
         RoundIcon(root, "SettingBtn", At(30, 956, 96, 96), Sprites.Settings, menu.settingBtnClick, sound);
         RoundIcon(root, "RateUsBtn", At(142, 956, 96, 96), Sprites.Rate, menu.rateUsBtnClick, sound);
+        // Escape on the main menu asks the quit question.
         RoundIcon(root, "QuitBtn", At(254, 956, 96, 96), Sprites.Quit, menu.quitBtnClick, sound);
+        root.Find("QuitBtn")!.AddComponent<BackButton>();
         // Two people on one machine: beside the round buttons, clear of the banner's place in the bottom centre.
         var versus = Button(root, "LocalVersusBtn", At(370, 956, 230, 96), Theme.Blue, new Rgba(28, 78, 170), menu.localVersusBtnClick, sound, 30).gameObject;
         Icon(versus, "Icon", At(14, 18, 60, 60), Sprites.ModeCharacters);

@@ -3,6 +3,7 @@ using Ringside.Engine.Components;
 using Ringside.Engine.UI;
 using Ringside.Engine;
 using Ringside.Fighting;
+using Ringside.Services;
 
 namespace Ringside.Menus;
 
@@ -56,7 +57,7 @@ public sealed class NewCharacterTimelineListiner : Component
 
     public void unlockCharacterBtn() => MenuCalls.requestRewarded(unlockCharacterAfterAd);
 
-    public void unlockCharacterAfterAd()
+    public void unlockCharacterAfterAd(Reward reward)
     {
         int n = GameConstants.nextLockedCharacter;
         PlayerPref.unlockPlayer("Player" + n);

@@ -18,6 +18,10 @@ public sealed class VersusMenuListiner : Component
     public SceneObject player1 = null!, player2 = null!;
     public Image playerAvatar = null!, opponentAvatar = null!;
     public Image playerLevelFiller = null!, opponentLevelFiller = null!;
+    /// <summary>The level beside each bar, in numbers: the fighter's place in the roster, the first shown as 1 (as the header does).</summary>
+    public Label? playerLevelText, opponentLevelText;
+
+    public static string LevelCaption(int index) => "LEVEL " + (index == 0 ? 1 : index).ToString(System.Globalization.CultureInfo.InvariantCulture);
     public Label playerName = null!, opponentName = null!;
     public string? unlockSprite;
     public SceneObject[] playersAvatar = [];
@@ -119,6 +123,7 @@ public sealed class VersusMenuListiner : Component
         float fill = (float)(currentPlayer == 0 ? 1 : currentPlayer) / GameConstants.totalPlayers;
         log.Info(fill.ToString(System.Globalization.CultureInfo.InvariantCulture));
         playerLevelFiller.fillAmount = fill;
+        if (playerLevelText != null) playerLevelText.text = LevelCaption(currentPlayer);
         playerName.text = PlayerPref.getPlayerName();
     }
 
@@ -128,6 +133,7 @@ public sealed class VersusMenuListiner : Component
         var entry = Entry(engine.opponents, enemy, "opponent");
         opponentAvatar.sprite = entry.profilePictureSmall;
         opponentLevelFiller.fillAmount = (float)(enemy == 0 ? 1 : enemy) / GameConstants.totalOpponents;
+        if (opponentLevelText != null) opponentLevelText.text = LevelCaption(enemy);
         opponentName.text = entry.characterName;
     }
 

@@ -25,8 +25,8 @@ public static class VersusMenuTemplate
         Panel(root, "TopGlow", At(0, 0, 1920, 420), new Rgba(90, 20, 40, 150), Rgba.Clear);
         Panel(root, "FloorGlow", At(0, 700, 1920, 380), Rgba.Clear, new Rgba(10, 12, 30, 230));
 
-        (s.playerAvatar, s.playerName, s.playerLevelFiller) = FighterCard(root, "PlayerCard", 40, Theme.Blue);
-        (s.opponentAvatar, s.opponentName, s.opponentLevelFiller) = FighterCard(root, "OpponentCard", 1410, Theme.Red);
+        (s.playerAvatar, s.playerName, s.playerLevelFiller, s.playerLevelText) = FighterCard(root, "PlayerCard", 40, Theme.Blue);
+        (s.opponentAvatar, s.opponentName, s.opponentLevelFiller, s.opponentLevelText) = FighterCard(root, "OpponentCard", 1410, Theme.Red);
 
         var badge = Panel(root, "VsBadge", Around(960, 300, 220, 220), Theme.Gold, Theme.GoldDark, 110, new Rgba(255, 255, 255, 120)).gameObject;
         Text(badge, "Text", At(0, 0, 220, 220), "VS", 110, Theme.Night);
@@ -68,16 +68,16 @@ public static class VersusMenuTemplate
         pointer.SetActive(false);
     }
 
-    static (Image avatar, Label name, Image level) FighterCard(SceneObject root, string name, float x, Rgba accent)
+    static (Image avatar, Label name, Image level, Label levelText) FighterCard(SceneObject root, string name, float x, Rgba accent)
     {
         var card = Panel(root, name, At(x, 160, 470, 220), Theme.Panel, Theme.Night, 28, accent.WithAlpha(0.8f)).gameObject;
         Panel(card, "AvatarFrame", At(20, 25, 170, 170), accent, accent.WithAlpha(0.4f), 30);
         var avatar = Icon(card, "Avatar", At(30, 35, 150, 150), Sprites.PortraitSmall(0));
         var label = Text(card, "Name", At(210, 40, 245, 64), "", 46, Theme.Text, TextAlign.Left);
-        Text(card, "LevelTitle", At(210, 112, 245, 34), "LEVEL", 28, Theme.TextDim, TextAlign.Left);
+        var levelText = Text(card, "LevelTitle", At(210, 112, 245, 34), "LEVEL", 28, Theme.TextDim, TextAlign.Left);
         Panel(card, "LevelBack", At(210, 152, 235, 26), Theme.Night, null, 13);
         var fill = Panel(card, "LevelFill", At(210, 152, 235, 26), Theme.Gold, Theme.GoldDark, 13);
-        return (avatar, label, fill);
+        return (avatar, label, fill, levelText);
     }
 
     // Models stand on the canvas like the main menu's: a stage rectangle with its pivot at the feet and an

@@ -28,7 +28,7 @@ public enum Stage
 /// The one way tests build a world: a headless world on a manual clock, taken to a <see cref="Stage"/>, with
 /// a store pre-filled, a seed, offline services, the scripted ad network or a bout on as asked. Then step
 /// frames, move game or real time, tap buttons by object path, read labels, the store and the log. Each
-/// harness starts a fresh run (all static run state reset) in its own temporary data folder, deleted on dispose.
+/// harness starts a fresh run (a world of its own, so nothing carries over) in its own temporary data folder, deleted on dispose.
 /// </summary>
 public sealed class GameHarness : IDisposable
 {

@@ -124,7 +124,7 @@ public class AfterBattleTests
 
         h.Tap(Card + "Claim3xButton");
         int mark = h.log.Count;
-        RewardCallBackManager.gaveReward!();
+        RewardCallBackManager.gaveReward!(new Reward());
         Assert.Equal(100 + 1800, PlayerPref.getCoins());
         h.GameSeconds(1.1);
         Assert.False(s.claimButton.interactable); // the reward cancelled the unlock
@@ -140,7 +140,7 @@ public class AfterBattleTests
         h.Tap(Card + "Claim3xButton");
         h.GameSeconds(1.1);
         h.Tap(Card + "ClaimButton");
-        RewardCallBackManager.gaveReward!();
+        RewardCallBackManager.gaveReward!(new Reward());
         Assert.Equal(600, PlayerPref.getCoins());
     }
 

@@ -91,7 +91,7 @@ public class ComboPopupTests
         s.nextButton();
         h.Tap("ComboPopup(Clone)/AdButton");
         Assert.NotNull(RewardCallBackManager.gaveReward);
-        RewardCallBackManager.gaveReward!();
+        RewardCallBackManager.gaveReward!(new Reward());
         Assert.Equal(1, h.store.GetInt("combo3", 0));
         Assert.True(s.selectButton.active);
         Assert.False(s.adButton.active);

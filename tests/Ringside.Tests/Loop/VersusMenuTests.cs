@@ -130,6 +130,9 @@ public class VersusMenuTests
         using var h = new GameHarness(Stage.Configured);
         h.store.SetInt("Player5", 1);
         var s = OpenVersus(h, GameMode.MapMode, mapLevel: 7);
+        // The cards give the level bars' numbers, the first fighter's as 1.
+        Assert.Equal("LEVEL 1", h.Label("VersusMenu(Clone)/PlayerCard/LevelTitle"));
+        Assert.Equal("LEVEL 6", h.Label("VersusMenu(Clone)/OpponentCard/LevelTitle"));
         Assert.False(s.playersAvatar[5].GetChild(1).active);
         Assert.True(s.playersAvatar[6].GetChild(1).active);
 
@@ -145,5 +148,6 @@ public class VersusMenuTests
         Assert.Equal(6, s.opponentIndex);
         Assert.Same(h.world.fighting.opponents[6], h.world.fighting.player2Character);
         Assert.Equal(5f / 12, s.playerLevelFiller.fillAmount, 4);
+        Assert.Equal("LEVEL 5", h.Label("VersusMenu(Clone)/PlayerCard/LevelTitle"));
     }
 }

@@ -37,8 +37,10 @@ public class CharacterSelectionTests : IDisposable
         var menu = Open(coins: coins);
         h.Tap(Avatar(fighter));
         Assert.False(menu.selectBtn!.active);
+        Assert.Equal($"BUY {price}", h.Label($"{Screen}/BuyBtn/Text"));
         h.Tap($"{Screen}/BuyBtn");
         Assert.Equal(price.ToString(), h.Label(Panel + "/PricePill/Price"));
+        Assert.Equal($"BUY {price}", h.Label(Panel + "/CoinsBtn/Text"));
         Assert.False(menu.playerRotater!.active);
         AlertPopupListiner.descriptio = "";
         h.Tap(Panel + "/CoinsBtn");
@@ -75,7 +77,7 @@ public class CharacterSelectionTests : IDisposable
             h.Tap(watched == 1 ? Panel + "/WatchAdBtn" : $"{Screen}/OuterWatchAdBtn");
             var reward = RewardCallBackManager.gaveReward!;
             Assert.Equal(nameof(CharacterSelectionMenu.unlockPlayerAfterAd), reward.Method.Name);
-            reward();
+            reward(new Reward());
             Assert.Equal((adsNeeded - watched).ToString(), h.Label($"{Screen}/OuterWatchAdBtn/AdsBadge/Count"));
             if (watched == 1) Assert.Equal(keyAfterFirst, CountKey());
             Assert.Equal(watched == adsNeeded, PlayerPref.isPlayerUnlocked("Player4"));

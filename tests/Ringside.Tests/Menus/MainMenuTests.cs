@@ -25,6 +25,9 @@ public class MainMenuTests : IDisposable
         var menu = h.UpToMainMenu();
         Assert.Equal(timeRefusal != null, menu.timeModeLock!.active);
         Assert.Equal(arcadeRefusal != null, menu.arcadeModeLock!.active);
+        // The tiles say what the player must do: win map levels.
+        Assert.Equal("CLEAR 3 LEVELS", menu.timeModeLock.Find("NeedsPill/Needs")!.GetComponent<Label>()!.text);
+        Assert.Equal("CLEAR 5 LEVELS", menu.arcadeModeLock.Find("NeedsPill/Needs")!.GetComponent<Label>()!.text);
 
         AlertPopupListiner.descriptio = "";
         h.Tap($"{Menu}/ArcadeModeBtn");
@@ -229,7 +232,7 @@ public class MainMenuTests : IDisposable
         h.Tap($"{Menu}/WatchAdBtn");
         var reward = RewardCallBackManager.gaveReward!;
         Assert.Equal(nameof(MainMenuListiner.watchAdsSuccessfully), reward.Method.Name);
-        reward();
+        reward(new Reward());
         Assert.Equal(200, h.store.GetInt("playerCoins", 0));
         Assert.Equal("200", HeaderMenuListiner.instance!.coinsText!.text);
         Assert.Equal("Got 100 Coins !", AlertPopupListiner.descriptio);

@@ -324,7 +324,7 @@ public sealed class OptionsScreenTests : IDisposable
     }
 
     [Theory]
-    [InlineData("""{ "controls": { "bindings": 12 } }""", "cannot be read")]
+    [InlineData("""{ "controls": { "bindings": 12 } }""", "not a list")]
     [InlineData("""{ "controls": { "bindings": [ { "player": 1, "action": "Punch", "keys": ["K"] }, { "player": 1, "action": "Fly", "keys": ["Q"] } ] } }""", "Fly")]
     public void Bad_saved_bindings_keep_the_default_keys_with_one_log_line(string text, string named)
     {

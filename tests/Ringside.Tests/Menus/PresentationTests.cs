@@ -1,3 +1,4 @@
+using Ringside.Fighting.Figures;
 using Ringside.Tests.Harness;
 
 namespace Ringside.Tests.Menus;
@@ -64,15 +65,17 @@ public class PresentationTests : IDisposable
     }
 
     [Theory]
-    [InlineData(GameMode.MapMode, 0)]
-    [InlineData(GameMode.Time, 1)]
-    public void Character_models_wear_the_new_look_in_map_mode_and_the_old_one_elsewhere(GameMode mode, int look)
+    [InlineData(GameMode.MapMode)]
+    [InlineData(GameMode.Time)]
+    [InlineData(GameMode.Training)]
+    public void Character_models_wear_their_own_look_in_every_mode(GameMode mode)
     {
         h.UpToMainMenu();
         h.world.fighting.gameMode = mode;
         var model = h.world.templates.Instantiate("Characters/7")!;
+        model.GetComponent<CharacterModel>()!.look = FigureRoster.SecondLook;
         CharactersMaterials.instance!.setCharacterMatrial(model);
-        Assert.Equal(look, model.GetComponent<CharacterModel>()!.look);
+        Assert.Equal(FigureRoster.OwnLook, model.GetComponent<CharacterModel>()!.look);
     }
 
     [Theory]
