@@ -8,10 +8,15 @@ namespace Ringside.Desktop;
 /// Plays audio sources through raylib. Each clip is synthesised once (music on a worker thread, so the
 /// start is not held up) and every source gets its own alias of it; looping sources restart when they
 /// end. The device opens after the first frame; with none the game stays silent after one log line.
+/// Closing never holds up the game's exit: a device whose close does not come back (a sound server that
+/// died under it) is left behind after <see cref="CloseWait"/> with one line.
 /// </summary>
 sealed class AudioBackend : IDisposable
 {
+    public static readonly TimeSpan CloseWait = TimeSpan.FromSeconds(1);
+
     readonly Log log;
+    readonly IAudioDevice device;
     bool open, ready;
     readonly Dictionary<string, Sound> clips = new();
     readonly Dictionary<string, Task<short[]>> making = new();
@@ -20,10 +25,11 @@ sealed class AudioBackend : IDisposable
 
     readonly World world;
 
-    public AudioBackend(World world)
+    public AudioBackend(World world, IAudioDevice? device = null)
     {
         this.world = world;
         log = world.log;
+        this.device = device ?? new RaylibAudioDevice();
         world.platform.audio = OnRequest;
     }
 
@@ -32,12 +38,7 @@ sealed class AudioBackend : IDisposable
     {
         if (open) return;
         open = true;
-        AlsaQuiet.Install();
-        // Without a device raylib warns too; the game's own line below says it once.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.InitAudioDevice();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        ready = Raylib.IsAudioDeviceReady();
+        ready = device.Open();
         if (ready) return;
         log.Warn("No audio device; the game runs silently");
         world.platform.audio = null;
@@ -150,12 +151,25 @@ sealed class AudioBackend : IDisposable
         }
     }
 
+    /// <summary>Frees the sounds and closes the device on a thread of its own, waiting for it at most <see cref="CloseWait"/>.</summary>
     public void Dispose()
     {
         world.platform.audio = null;
         if (!ready) return;
-        foreach (var p in playing.Values) Raylib.UnloadSoundAlias(p.alias);
-        foreach (var s in clips.Values) Raylib.UnloadSound(s);
-        Raylib.CloseAudioDevice();
+        ready = false;
+        var aliases = playing.Values.Select(p => p.alias).ToList();
+        var sounds = clips.Values.ToList();
+        var closing = new Thread(() =>
+        {
+            if (device.freesSounds)
+            {
+                foreach (var a in aliases) Raylib.UnloadSoundAlias(a);
+                foreach (var s in sounds) Raylib.UnloadSound(s);
+            }
+            device.Close();
+        }) { IsBackground = true, Name = "Sound device close" };
+        closing.Start();
+        if (!closing.Join(CloseWait))
+            log.Warn($"The sound device did not close within {CloseWait.TotalSeconds:0} s (its server may have gone); the game ends without waiting for it");
     }
 }

@@ -14,11 +14,18 @@ namespace Ringside.Fighting;
 /// <item><see cref="comboChance"/>: that it follows a landed hit with a combo;</item>
 /// <item><see cref="adaptation"/>: how much it learns from what the opponent repeats;</item>
 /// <item><see cref="mistakeChance"/>: that a plan is a blunder (a swing from too far, a step into a hit, a jump for nothing);</item>
-/// <item><see cref="aggression"/>: how much it presses rather than waits.</item>
+/// <item><see cref="aggression"/>: how much it presses rather than waits;</item>
+/// <item><see cref="antiAirChance"/>: that it meets a jump coming in with its anti-air (or a standing guard otherwise);</item>
+/// <item><see cref="throwChance"/>: that it walks up and throws an opponent it keeps finding behind a guard;</item>
+/// <item><see cref="escapeChance"/>: that it breaks a throw;</item>
+/// <item><see cref="specialChance"/>: that it throws its specials, on their own and to end a combo.</item>
 /// </list>
+/// A beginner uses none of the later tools: no throws, no throw escapes, no anti-airs and hardly a special,
+/// so nothing at level 1 needs more of a new player than walking, blocking and hitting.
 /// </summary>
 public readonly record struct CpuProfile(int level, int reactionFrames, int thinkFrames, float blockChance, float guardChance,
-    float readChance, float punishChance, float comboChance, float adaptation, float mistakeChance, float aggression)
+    float readChance, float punishChance, float comboChance, float adaptation, float mistakeChance, float aggression,
+    float antiAirChance, float throwChance, float escapeChance, float specialChance)
 {
     public static CpuProfile ForLevel(int level)
     {
@@ -36,7 +43,11 @@ public readonly record struct CpuProfile(int level, int reactionFrames, int thin
             comboChance: 0.04f + 0.9f * t,
             adaptation: t,
             mistakeChance: 0.4f * (1 - t) * (1 - t) + 0.01f,
-            aggression: 0.35f + 0.35f * t);
+            aggression: 0.35f + 0.35f * t,
+            antiAirChance: 0.95f * late,
+            throwChance: 0.9f * late,
+            escapeChance: 0.85f * late,
+            specialChance: 0.03f + 0.55f * late);
     }
 
     /// <summary>

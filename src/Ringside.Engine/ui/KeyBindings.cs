@@ -33,6 +33,8 @@ public sealed class KeyBindings
         [InputAction.SmallCombo] = ["L", "PadB"],
         [InputAction.BigCombo] = ["Space", "PadY"],
         [InputAction.Pause] = ["Escape", "P", "PadStart"],
+        [InputAction.Throw] = ["H", "PadLT"],
+        [InputAction.Special] = ["Semicolon", "PadRT"],
     };
 
     /// <summary>Keys the window keeps for itself (full screen, screenshot).</summary>
@@ -264,6 +266,32 @@ public sealed class KeyBindings
             problems.Add($"Key binding {clash.action} for player {clash.player} shares a key with another action; the default is kept");
         }
         changed?.Invoke();
+        return problems;
+    }
+
+    /// <summary>
+    /// <see cref="Load(IEnumerable{SavedBinding?})"/> from the saved list as it is in the options file: each
+    /// entry is read on its own, so a null or an entry of the wrong shape costs only itself.
+    /// </summary>
+    public List<string> LoadSaved(System.Text.Json.Nodes.JsonNode? saved)
+    {
+        if (saved is not System.Text.Json.Nodes.JsonArray entries)
+        {
+            Load((IEnumerable<SavedBinding?>?)null);
+            return ["they are not a list; the default keys are used"];
+        }
+        var read = new List<SavedBinding?>();
+        var problems = new List<string>();
+        for (int i = 0; i < entries.Count; i++)
+        {
+            if (entries[i] is null) { problems.Add($"entry {i + 1} is null; it is left out"); continue; }
+            try { read.Add(System.Text.Json.JsonSerializer.Deserialize<SavedBinding?>(entries[i])); }
+            catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException or NotSupportedException or FormatException)
+            {
+                problems.Add($"entry {i + 1} is not a key binding; it is left out");
+            }
+        }
+        problems.AddRange(Load(read));
         return problems;
     }
 

@@ -12,7 +12,8 @@ namespace Ringside.Fighting.Replays;
 /// </summary>
 public static class ReplayFile
 {
-    public const ushort Version = 1;
+    /// <summary>Format 2: the throw and easy-specials buttons (two bytes of buttons a run), and the bout rules that read them.</summary>
+    public const ushort Version = 2;
     public const string Extension = ".replay";
     /// <summary>A replay is a few kilobytes; anything much larger is not one.</summary>
     public const int MaxBytes = 1 << 20;
@@ -21,7 +22,7 @@ public static class ReplayFile
     public const int MaxSteps = 3600 * BoutSimulation.FramesPerSecond;
     static readonly byte[] Magic = "RINGRPLY"u8.ToArray();
     const int HeaderBytes = 8 + 2 + 4, ChecksumBytes = 8;
-    const FighterButtons AllButtons = (FighterButtons)127;
+    const FighterButtons AllButtons = (FighterButtons)511;
 
     public static byte[] Write(Replay r)
     {
@@ -89,8 +90,8 @@ public static class ReplayFile
         foreach (var (i, length) in runs)
         {
             w.Write7BitEncodedInt(length);
-            w.Write((byte)i.held);
-            w.Write((byte)i.pressed);
+            w.Write((ushort)i.held);
+            w.Write((ushort)i.pressed);
             w.Write((sbyte)i.bigCombo);
         }
     }
@@ -218,8 +219,8 @@ public static class ReplayFile
         for (int i = 0; i < runs; i++)
         {
             int length = r.Read7BitEncodedInt();
-            var held = (FighterButtons)r.ReadByte();
-            var pressed = (FighterButtons)r.ReadByte();
+            var held = (FighterButtons)r.ReadUInt16();
+            var pressed = (FighterButtons)r.ReadUInt16();
             int big = r.ReadSByte();
             if (length < 1 || length > steps - at) { error = "do not add up to the bout's steps"; return null; }
             if ((held & ~AllButtons) != 0 || (pressed & ~AllButtons) != 0 || big < -1 || big >= FighterRoster.BigComboCount)

@@ -9,17 +9,18 @@ namespace Ringside.Menus;
 /// <summary>
 /// "Menus/OptionsMenu": a wide window over a shade, above the header. The left column holds sound and
 /// picture (two volume rows of minus, slider and plus with the value beside them, then the switches and
-/// the frame cap, the side colours); the right one the keys, the fight keys or the menu keys as its two tabs
-/// choose, a row per action with its keyboard cell and its pad cell, the line that answers a rebinding and the
-/// reset button. The cross closes it and is the back button.
+/// the frame cap, the text size and the side colours, the replays list's button beside its heading); the right
+/// one the keys, the fight keys or the menu keys as its two tabs choose, a row per action with its keyboard cell
+/// and its pad cell, the line that answers a rebinding, easy specials and the reset button. The cross closes it
+/// and is the back button.
 /// </summary>
 public static class OptionsMenuTemplate
 {
     public const int SortOrder = 70;
-    const float RowHeight = 66, RowStep = 73, FirstRow = 178;
+    const float RowHeight = 66, RowStep = 74, FirstRow = 180;
     static readonly Rgba OnTop = Theme.Green, OnBottom = new(30, 140, 72), OffTop = Theme.Locked, OffBottom = new(60, 62, 78);
     public static readonly Rgba ErrorColor = new(255, 120, 120);
-    const float ControlsX = 840, CellWidth = 210, KeyCellX = 1090, PadCellX = 1320, FirstCell = 216, CellStep = 62, CellHeight = 54;
+    const float ControlsX = 840, CellWidth = 210, KeyCellX = 1090, PadCellX = 1320, FirstCell = 212, CellStep = 51, CellHeight = 45;
 
     [Template(OptionsMenuListiner.TemplatePath)]
     static void Build(SceneObject root)
@@ -49,18 +50,19 @@ public static class OptionsMenuTemplate
         script.screenShakeBtn = SwitchRow(window, "ScreenShake", Row(5), "SCREEN SHAKE", script.screenShakeBtnClick, sound);
         script.hitFlashBtn = SwitchRow(window, "HitFlash", Row(6), "HIT FLASH", script.hitFlashBtnClick, sound);
         script.edgeSmoothingBtn = SwitchRow(window, "EdgeSmoothing", Row(7), "SMOOTH EDGES", script.edgeSmoothingBtnClick, sound);
-        script.sideColoursBtn = SwitchRow(window, "SideColours", Row(8), "SIDE COLOURS", script.sideColoursBtnClick, sound, Theme.PanelLight, Theme.Panel);
+        script.textSizeBtn = SwitchRow(window, "TextSize", Row(8), "TEXT SIZE", script.textSizeBtnClick, sound, Theme.PanelLight, Theme.Panel);
+        // Its name leaves room for two discs that show the chosen pair as the bout will.
+        script.sideColoursBtn = SwitchRow(window, "SideColours", Row(9), "SIDE COLOURS", script.sideColoursBtnClick, sound, Theme.PanelLight, Theme.Panel, labelWidth: 330);
         script.sideColoursBtn.gameObject.GetComponentInChildren<Label>(includeInactive: true)!.fontSize = 26;
-        // Two discs show the chosen pair as the bout will.
         for (int p = 0; p < 2; p++)
-            script.sideSwatches[p] = Panel(window, $"SideSwatch{p + 1}", At(400 + 52 * p, Row(8) + 15, 36, 36), Theme.Blue, cornerRadius: 18);
-        // The last row is the replays list's where the build has one, else a word on where all this is kept.
+            script.sideSwatches[p] = Panel(window, $"SideSwatch{p + 1}", At(404 + 52 * p, Row(9) + 15, 36, 36), Theme.Blue, cornerRadius: 18);
+        // Beside the heading: the replays list's button where the build has one, else a word on where all this is kept.
         if (root.World.templates.Has(OptionsMenuListiner.ReplaysTemplate))
         {
-            var replays = SwitchRow(window, "Replays", Row(9), "REPLAYS", script.replaysBtnClick, sound, Theme.PanelLight, Theme.Panel);
-            replays.gameObject.GetComponentInChildren<Label>(includeInactive: true)!.text = "WATCH";
+            var replays = Button(window, "ReplaysBtn", At(520, 104, 260, 52), Theme.PanelLight, Theme.Panel, script.replaysBtnClick, sound, 26);
+            Text(replays.gameObject, "Label", RectLayout.Stretch(), "REPLAYS", 28);
         }
-        else Text(window, "Note", At(60, Row(9) + 8, 720, 50), "Saved on this computer, apart from your progress", 24, Theme.TextDim, bold: false);
+        else Text(window, "Note", At(400, 112, 380, 50), "Kept apart from your progress", 22, Theme.TextDim, TextAlign.Right, bold: false);
 
         Panel(window, "Divider", At(804, 120, 3, 760), Theme.PanelLight.WithAlpha(0.8f));
         BuildControls(window, script, sound);
@@ -70,7 +72,7 @@ public static class OptionsMenuTemplate
     {
         // Two tabs over the keys: the fight's and the menus'.
         script.fightTab = Tab(window, "FightKeysTab", ControlsX, "FIGHT KEYS", () => script.showKeys(menus: false), sound);
-        script.menuTab = Tab(window, "MenuKeysTab", ControlsX + 230, "MENU KEYS", () => script.showKeys(menus: true), sound);
+        script.menuTab = Tab(window, "MenuKeysTab", ControlsX + 264, "MENU KEYS", () => script.showKeys(menus: true), sound);
         Panel(window, "ControlsHeadingRule", At(ControlsX, 164, 708, 3), Theme.GoldDark.WithAlpha(0.6f));
         Text(window, "KeyboardHead", At(KeyCellX, 170, CellWidth, 40), "KEYBOARD", 24, Theme.Gold);
         Text(window, "PadHead", At(PadCellX, 170, CellWidth, 40), "GAMEPAD", 24, Theme.Gold);
@@ -83,7 +85,7 @@ public static class OptionsMenuTemplate
             float y = FirstCell + i * CellStep;
             var parts = new List<SceneObject>();
             if (i % 2 == 0) parts.Add(Panel(table, $"{a}Band", At(ControlsX - 12, y - 4, 720, CellHeight + 8), Theme.PanelLight.WithAlpha(0.25f), cornerRadius: 12).gameObject);
-            script.rowLabels[i] = Text(table, $"{a}Label", At(ControlsX, y, 250, CellHeight), OptionsMenuListiner.ActionName(a), 28, Theme.Text, TextAlign.Left);
+            script.rowLabels[i] = Text(table, $"{a}Label", At(ControlsX, y, 250, CellHeight), OptionsMenuListiner.ActionName(a), 26, Theme.Text, TextAlign.Left);
             script.keyCells[i] = Cell(table, $"{a}KeyBtn", KeyCellX, y, () => script.keyCellClick(row), sound);
             script.padCells[i] = Cell(table, $"{a}PadBtn", PadCellX, y, () => script.padCellClick(row), sound);
             parts.AddRange([script.rowLabels[i]!.gameObject, script.keyCells[i]!.gameObject, script.padCells[i]!.gameObject]);
@@ -91,14 +93,18 @@ public static class OptionsMenuTemplate
         }
         float below = FirstCell + OptionsMenuListiner.Rebindable.Length * CellStep;
         script.controlsMessageTxt = Text(window, "ControlsMessage", At(ControlsX, below + 8, 700, 44), "", 26, Theme.TextDim, bold: false);
-        var reset = Button(window, "ResetKeysBtn", At(ControlsX + 400, below + 70, 300, 64), Theme.PanelLight, Theme.Panel, script.resetKeysBtnClick, sound, 32);
-        Text(reset.gameObject, "Label", RectLayout.Stretch(), "RESET KEYS", 30);
-        Text(window, "ControlsNote", At(ControlsX, below + 70, 390, 64), "Click a key, then press the new one", 24, Theme.TextDim, TextAlign.Left, bold: false);
+        var reset = Button(window, "ResetKeysBtn", At(ControlsX + 440, below + 56, 260, 60), Theme.PanelLight, Theme.Panel, script.resetKeysBtnClick, sound, 30);
+        Text(reset.gameObject, "Label", RectLayout.Stretch(), "RESET KEYS", 28);
+        // Easy specials: the special key with a direction does a special's motion for the player.
+        Text(window, "EasySpecialsLabel", At(ControlsX, below + 56, 250, 60), "EASY SPECIALS", 28, Theme.Text, TextAlign.Left);
+        script.easySpecialsBtn = Button(window, "EasySpecialsBtn", At(ControlsX + 250, below + 56, 160, 60), OffTop, OffBottom, script.easySpecialsBtnClick, sound, 30);
+        Text(script.easySpecialsBtn.gameObject, "Label", RectLayout.Stretch(), "", 32);
+        script.controlsNoteTxt = Text(window, "ControlsNote", At(ControlsX, below + 8, 700, 44), "Click a key, then press the new one", 24, Theme.TextDim, bold: false);
     }
 
     static Button Tab(SceneObject window, string name, float x, string text, Action onClick, Action<AudioClip?> sound)
     {
-        var tab = Button(window, name, At(x, 108, 216, 50), Theme.PanelLight, Theme.Panel, onClick, sound, 14);
+        var tab = Button(window, name, At(x, 108, 250, 50), Theme.PanelLight, Theme.Panel, onClick, sound, 14);
         Text(tab.gameObject, "Label", RectLayout.Stretch(), text, 26);
         return tab;
     }
@@ -141,22 +147,23 @@ public static class OptionsMenuTemplate
 
     static float Row(int n) => FirstRow + n * RowStep;
 
-    static void Heading(SceneObject window, string name, float x, string text, float width = 720)
+    // The heading's words take the left of the column; its right is the replays button's.
+    static void Heading(SceneObject window, string name, float x, string text)
     {
-        Text(window, name, At(x, 112, width, 50), text, 30, Theme.TextDim, TextAlign.Left);
-        Panel(window, name + "Rule", At(x, 164, width, 3), Theme.GoldDark.WithAlpha(0.6f));
+        Text(window, name, At(x, 112, 440, 50), text, 30, Theme.TextDim, TextAlign.Left);
+        Panel(window, name + "Rule", At(x, 164, 720, 3), Theme.GoldDark.WithAlpha(0.6f));
     }
 
     static (Slider, Label) VolumeRow(SceneObject window, string name, float y, string title, Action down, Action up, Action<float> changed,
         Action<AudioClip?> sound)
     {
         Text(window, name + "Label", At(60, y, 240, RowHeight), title, 36, Theme.Text, TextAlign.Left);
-        Step(window, name + "DownBtn", At(300, y + 3, 60, 60), "-", down, sound);
+        Step(window, name + "DownBtn", At(300, y + 3, 64, 60), "-", down, sound);
         var slider = Node(window, name + "Slider", At(392, y + 11, 196, 44)).AddComponent<Slider>();
         slider.minValue = 0;
         slider.maxValue = 1;
         slider.onValueChanged = changed;
-        Step(window, name + "UpBtn", At(620, y + 3, 60, 60), "+", up, sound);
+        Step(window, name + "UpBtn", At(616, y + 3, 64, 60), "+", up, sound);
         var value = Text(window, name + "Value", At(690, y, 90, RowHeight), "", 30, Theme.Gold, TextAlign.Right);
         return (slider, value);
     }
@@ -168,10 +175,10 @@ public static class OptionsMenuTemplate
     }
 
     static Button SwitchRow(SceneObject window, string name, float y, string title, Action onClick, Action<AudioClip?> sound,
-        Rgba? top = null, Rgba? bottom = null)
+        Rgba? top = null, Rgba? bottom = null, float labelWidth = 440)
     {
-        Text(window, name + "Label", At(60, y, 440, RowHeight), title, 36, Theme.Text, TextAlign.Left);
-        var button = Button(window, name + "Btn", At(520, y + 3, 260, 60), top ?? OffTop, bottom ?? OffBottom, onClick, sound, 30);
+        Text(window, name + "Label", At(60, y, labelWidth, RowHeight), title, 36, Theme.Text, TextAlign.Left);
+        var button = Button(window, name + "Btn", At(520, y + 3, 260, 60), top ?? OffTop, bottom ?? OffBottom, onClick, sound, 34);
         Text(button.gameObject, "Label", RectLayout.Stretch(), "", 36);
         return button;
     }
