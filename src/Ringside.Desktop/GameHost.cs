@@ -34,7 +34,7 @@ public static class GameHost
         });
         if (moved != null) world.log.Info(moved);
         foreach (var p in problems) world.log.Error(p);
-        world.log.Info($"Ringside {settings.app.version} starting; data folder {folders.data}, options {folders.config}, log {folders.log}");
+        world.log.Info($"Ringside {GameVersion.Current} starting; data folder {folders.data}, options {folders.config}, log {folders.log}");
         RemoveLeftovers(world, folders);
         if (boot) GameBoot.Start(world);
         else GameBoot.Configure(world);

@@ -88,6 +88,7 @@ public class HeadlessProcessTests : IDisposable
         var log = File.ReadAllText(Path.Combine(Xdg("state"), "ringside", "ringside.log"));
         Assert.StartsWith("an older run", log);
         Assert.Contains("Headless run finished", log);
+        Assert.Contains($"Ringside {GameVersion.Current} starting", log);
         Assert.True(File.Exists(Path.Combine(Xdg("state"), "ringside", OldPlaces.WindowFileName)));
         Assert.Contains("77", File.ReadAllText(Path.Combine(old, KeyValueStore.FileName)));
         Assert.False(File.Exists(Path.Combine(old, "options.json")) || File.Exists(Path.Combine(old, "ringside.log")));
