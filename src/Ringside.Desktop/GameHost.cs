@@ -20,6 +20,7 @@ public static class GameHost
             dataDirectory = folders.data,
             configDirectory = folders.config,
             logDirectory = folders.log,
+            cacheDirectory = folders.cache,
             settings = settings,
             offline = cl.offline,
             seed = cl.seed ?? Environment.TickCount,
