@@ -21,7 +21,8 @@ public static class WindowHost
     /// <param name="afterFrame">Called after each presented frame; returning false closes the window (benchmarks).</param>
     /// <param name="quit">A quit asked for by a signal ends the loop as closing the window does.</param>
     /// <param name="clock">The world's clock; the real one unless a benchmark steps its own.</param>
-    public static int Run(CommandLine cl, Func<World, bool>? afterFrame = null, QuitSignals? quit = null, IClock? clock = null)
+    /// <param name="closing">Called when the loop ends, before anything is closed or saved (the exit deadline).</param>
+    public static int Run(CommandLine cl, Func<World, bool>? afterFrame = null, QuitSignals? quit = null, IClock? clock = null, Action? closing = null)
     {
         if (!DisplayAvailable(out var why))
         {
@@ -69,7 +70,7 @@ public static class WindowHost
             using var world = making.GetAwaiter().GetResult();
             foreach (var problem in optionProblems) world.log.Warn(problem);
             PadMappings.Load(world.log);
-            code = Loop(cl, world, placement, afterFrame, quit);
+            code = Loop(cl, world, placement, afterFrame, quit, closing);
             placement.Current().Save(placePath, world.log);
         }
         finally
@@ -80,7 +81,7 @@ public static class WindowHost
         return code;
     }
 
-    static int Loop(CommandLine cl, World world, WindowPlacement placement, Func<World, bool>? afterFrame, QuitSignals? quit)
+    static int Loop(CommandLine cl, World world, WindowPlacement placement, Func<World, bool>? afterFrame, QuitSignals? quit, Action? closing)
     {
         var navigation = new UiNavigation(world);
         using var renderer = new SceneRenderer(world, navigation) { smoothEdges = !cl.sharpEdges, keepInterface = !cl.noUiCache, checkInterface = cl.checkUiCache };
@@ -126,6 +127,7 @@ public static class WindowHost
                 DriverWarmup.Run();
             }
         }
+        closing?.Invoke();
         if (quit?.signalName is { } signal) world.log.Info($"Quitting on {signal}; saving");
         world.log.Info($"Window closed with {world.scriptErrors} script errors");
         return 0;

@@ -696,6 +696,36 @@ public sealed class BoutSimulation
         }
     }
 
+    // ---- snapshots ----
+
+    /// <summary>A snapshot sized for this bout's fighters, to <see cref="SaveTo"/> and <see cref="RestoreFrom"/>.</summary>
+    public BoutSnapshot NewSnapshot() => new(player1.definition, player2.definition);
+
+    /// <summary>Copies the whole state of the bout into <paramref name="s"/> (no allocation).</summary>
+    public void SaveTo(BoutSnapshot s)
+    {
+        s.player1.CopyFrom(player1);
+        s.player2.CopyFrom(player2);
+        s.frame = frame; s.roundFrames = roundFrames; s.roundWinner = roundWinner;
+        s.roundTimeLimitFrames = roundTimeLimitFrames; s.ringHalfWidth = ringHalfWidth;
+        s.fighting = fighting; s.roundOver = roundOver; s.roundEndedByTime = roundEndedByTime; s.inputsCounted = inputsCounted;
+        holdingBack.CopyTo(s.holdingBack, 0);
+        frozen.CopyTo(s.frozen, 0);
+    }
+
+    /// <summary>Puts the bout back as it was when <paramref name="s"/> was taken. The events stay those of the
+    /// last step run: they are what that step showed, not state the next step reads.</summary>
+    public void RestoreFrom(BoutSnapshot s)
+    {
+        player1.CopyFrom(s.player1);
+        player2.CopyFrom(s.player2);
+        frame = s.frame; roundFrames = s.roundFrames; roundWinner = s.roundWinner;
+        roundTimeLimitFrames = s.roundTimeLimitFrames; ringHalfWidth = s.ringHalfWidth;
+        fighting = s.fighting; roundOver = s.roundOver; roundEndedByTime = s.roundEndedByTime; inputsCounted = s.inputsCounted;
+        s.holdingBack.CopyTo(holdingBack, 0);
+        s.frozen.CopyTo(frozen, 0);
+    }
+
     /// <summary>
     /// A fingerprint of everything the coming frames depend on (floats by their exact bits), for determinism
     /// checks and for telling whether a replay still plays the same on this build.

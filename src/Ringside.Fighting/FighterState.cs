@@ -115,6 +115,27 @@ public sealed class FighterState
         grabbing = false;
     }
 
+    /// <summary>Takes every per-frame value of <paramref name="o"/>, a state of the same player and definition (a snapshot's copy).</summary>
+    public void CopyFrom(FighterState o)
+    {
+        x = o.x; y = o.y; velocityX = o.velocityX; velocityY = o.velocityY;
+        facing = o.facing;
+        life = o.life; maxLife = o.maxLife; gauge = o.gauge; maxGauge = o.maxGauge;
+        action = o.action; framesInAction = o.framesInAction; move = o.move;
+        hitsResolved = o.hitsResolved; stunFrames = o.stunFrames;
+        locked = o.locked; alive = o.alive; walkingBack = o.walkingBack;
+        freezeFrames = o.freezeFrames;
+        bufferedPress = o.bufferedPress; bufferedBigCombo = o.bufferedBigCombo; bufferFrames = o.bufferFrames;
+        comboCount = o.comboCount; crouchBlocking = o.crouchBlocking;
+        Array.Copy(o.history, history, HistoryFrames);
+        historyCount = o.historyCount;
+        chargeBack = o.chargeBack; chargeKept = o.chargeKept;
+        bufferedSpecial = o.bufferedSpecial;
+        dashBack = o.dashBack; airAttackUsed = o.airAttackUsed; armourLeft = o.armourLeft; grabbing = o.grabbing;
+        juggleable = o.juggleable; juggleHits = o.juggleHits; comboHitsBefore = o.comboHitsBefore;
+        projectile = o.projectile; projectileX = o.projectileX; projectileY = o.projectileY; projectileDirection = o.projectileDirection;
+    }
+
     /// <summary>Back to standing, at rest, keeping life, gauge and place.</summary>
     public void ResetState()
     {

@@ -86,6 +86,9 @@ public sealed partial class FightingEngine : IFightingEngine, IScreen
     public CharacterInfo? player1Character => slots[0];
     public CharacterInfo? player2Character => slots[1];
 
+    public int LookOf(int player) =>
+        player == 2 && slots[0] is { } a && slots[1] is { } b && a.rosterIndex == b.rosterIndex ? Figures.FigureRoster.SecondLook : Figures.FigureRoster.OwnLook;
+
     // A slot's life points go with the character put in it: written on a shared roster entry instead, the
     // level map's 275 stayed on the opponent the training room then drew, a dummy whose bar never moved.
     public void ClearPlayer(int player)

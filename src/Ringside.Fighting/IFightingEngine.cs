@@ -15,6 +15,8 @@ public interface IFightingEngine
 
     CharacterInfo? player1Character { get; }
     CharacterInfo? player2Character { get; }
+    /// <summary>The look a slot's fighter wears: its own, but player 2 of a mirror match (both slots the same fighter) its second colours.</summary>
+    int LookOf(int player);
 
     /// <summary>Empties a character slot (player 1 or 2).</summary>
     void ClearPlayer(int player);

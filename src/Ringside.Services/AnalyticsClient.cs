@@ -75,16 +75,23 @@ public sealed class AnalyticsEventFile
 
     public static AnalyticsEventFile For(World world) => world.Feature(w => new AnalyticsEventFile(w));
 
-    readonly World world;
+    readonly World? world;
+    readonly Log log;
+    readonly IClock clock;
     public readonly string path;
 
     readonly LogThrottle failures;
 
-    AnalyticsEventFile(World world)
-    {
+    AnalyticsEventFile(World world) : this(Path.Combine(world.options.dataDirectory, FileNameFor(world.settings.analytics.eventsFile, world.log)), world.log, world.clock) =>
         this.world = world;
-        failures = new LogThrottle(world.log);
-        path = Path.Combine(world.options.dataDirectory, FileNameFor(world.settings.analytics.eventsFile, world.log));
+
+    /// <summary>The events file at a path of its own (checks and benchmarks); a torn last line is cut off now.</summary>
+    public AnalyticsEventFile(string path, Log log, IClock clock)
+    {
+        this.path = path;
+        this.log = log;
+        this.clock = clock;
+        failures = new LogThrottle(log);
         CutTornLine();
     }
 
@@ -104,11 +111,11 @@ public sealed class AnalyticsEventFile
         {
             using var fs = SafeFile.OpenAppend(path);
             fs.SetLength(keep);
-            world.log.Warn($"Analytics file {path} ended in a cut line of {bytes.Length - keep} bytes; it is cut off");
+            log.Warn($"Analytics file {path} ended in a cut line of {bytes.Length - keep} bytes; it is cut off");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            world.log.Error($"Analytics file {path} ends in a cut line that cannot be cut off: {e.Message}");
+            log.Error($"Analytics file {path} ends in a cut line that cannot be cut off: {e.Message}");
         }
     }
 
@@ -162,7 +169,7 @@ public sealed class AnalyticsEventFile
         finally { fs.Dispose(); }
     }
 
-    internal void Write(string service, string name, IEnumerable<(string key, object value)> parameters)
+    public void Write(string service, string name, IEnumerable<(string key, object value)> parameters)
     {
         var list = parameters.ToList();
         sent.Add((service, name, list));
@@ -171,7 +178,7 @@ public sealed class AnalyticsEventFile
         using (var w = new Utf8JsonWriter(ms))
         {
             w.WriteStartObject();
-            w.WriteString("time", world.clock.utcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
+            w.WriteString("time", clock.utcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
             w.WriteString("service", service);
             w.WriteString("event", SafeText.Scrub(name));
             w.WriteStartObject("parameters");
@@ -196,6 +203,6 @@ public sealed class AnalyticsEventFile
         {
             failures.Error("write", $"Analytics file {path} cannot be written: {e.Message}");
         }
-        world.log.Info($"Analytics event sent: {System.Text.Encoding.UTF8.GetString(bytes, 0, bytes.Length - 1)}");
+        log.Info($"Analytics event sent: {System.Text.Encoding.UTF8.GetString(bytes, 0, bytes.Length - 1)}");
     }
 }

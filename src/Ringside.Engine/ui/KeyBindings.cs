@@ -257,6 +257,32 @@ public sealed class KeyBindings
         return problems;
     }
 
+    /// <summary>
+    /// <see cref="Load(IEnumerable{SavedBinding?})"/> from the saved list as it is in the options file: each
+    /// entry is read on its own, so a null or an entry of the wrong shape costs only itself.
+    /// </summary>
+    public List<string> LoadSaved(System.Text.Json.Nodes.JsonNode? saved)
+    {
+        if (saved is not System.Text.Json.Nodes.JsonArray entries)
+        {
+            Load((IEnumerable<SavedBinding?>?)null);
+            return ["they are not a list; the default keys are used"];
+        }
+        var read = new List<SavedBinding?>();
+        var problems = new List<string>();
+        for (int i = 0; i < entries.Count; i++)
+        {
+            if (entries[i] is null) { problems.Add($"entry {i + 1} is null; it is left out"); continue; }
+            try { read.Add(System.Text.Json.JsonSerializer.Deserialize<SavedBinding?>(entries[i])); }
+            catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException or NotSupportedException or FormatException)
+            {
+                problems.Add($"entry {i + 1} is not a key binding; it is left out");
+            }
+        }
+        problems.AddRange(Load(read));
+        return problems;
+    }
+
     void Fill(int player, InputAction a) => sets[player - 1][a] = [.. DefaultsOf(a, player)];
 
     // The last loaded action that shares a key with another action of its group.

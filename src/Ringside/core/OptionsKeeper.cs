@@ -79,23 +79,7 @@ public sealed class OptionsKeeper
         var section = OptionsFile.ReadSection(path, ControlsSection, out _, notes);
         foreach (var n in notes) world.log.Warn($"Key bindings in {path}: {n}");
         if (section == null || !section.TryGetPropertyValue("bindings", out var node)) return;
-        if (node is not JsonArray entries)
-        {
-            world.log.Warn($"Key bindings in {path} are not a list; the default keys are used");
-            return;
-        }
-        var saved = new List<SavedBinding?>();
-        var problems = new List<string>();
-        for (int i = 0; i < entries.Count; i++)
-        {
-            if (entries[i] is null) { problems.Add($"entry {i + 1} is null; it is left out"); continue; }
-            try { saved.Add(entries[i].Deserialize<SavedBinding?>()); }
-            catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException)
-            {
-                problems.Add($"entry {i + 1} is not a key binding; it is left out");
-            }
-        }
-        problems.AddRange(world.keys.bindings.Load(saved));
+        var problems = world.keys.bindings.LoadSaved(node);
         if (problems.Count > 0) world.log.Warn($"Key bindings in {path}: {string.Join("; ", problems)}");
     }
 

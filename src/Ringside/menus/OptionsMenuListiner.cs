@@ -20,7 +20,7 @@ public sealed class OptionsMenuListiner : Component, IScreen
 
     public Slider? musicSlider, effectsSlider;
     public Label? musicValueTxt, effectsValueTxt;
-    public Button? fullScreenBtn, vsyncBtn, frameCapBtn, screenShakeBtn, hitFlashBtn, edgeSmoothingBtn, easySpecialsBtn;
+    public Button? fullScreenBtn, vsyncBtn, frameCapBtn, screenShakeBtn, hitFlashBtn, edgeSmoothingBtn, textSizeBtn, easySpecialsBtn;
 
     /// <summary>The fight actions the player may rebind, in the table's order.</summary>
     public static readonly InputAction[] Rebindable =
@@ -168,6 +168,13 @@ public sealed class OptionsMenuListiner : Component, IScreen
         return o with { frameCap = GameOptions.FrameCaps[(at + 1) % GameOptions.FrameCaps.Length] };
     });
 
+    /// <summary>Steps to the next text size offered, after the biggest back to 100 %.</summary>
+    public void textSizeBtnClick() => change(o =>
+    {
+        int at = Array.IndexOf(GameOptions.TextSizes, o.textSize);
+        return o with { textSize = GameOptions.TextSizes[(at + 1) % GameOptions.TextSizes.Length] };
+    });
+
     public void closeBtnClick() => Destroy(gameObject.root);
 
     /// <summary>The replays list, in a build that has one (the screen shows its button then).</summary>
@@ -202,6 +209,7 @@ public sealed class OptionsMenuListiner : Component, IScreen
         OptionsMenuTemplate.ShowSwitch(edgeSmoothingBtn, o.edgeSmoothing);
         OptionsMenuTemplate.ShowSwitch(easySpecialsBtn, o.easySpecials);
         if (frameCapBtn?.gameObject.GetComponentInChildren<Label>(includeInactive: true) is { } cap) cap.text = FrameCapText(o.frameCap);
+        if (textSizeBtn?.gameObject.GetComponentInChildren<Label>(includeInactive: true) is { } size) size.text = $"{o.textSize}%";
         for (int i = 0; i < Rebindable.Length; i++)
         {
             var a = Rebindable[i];
