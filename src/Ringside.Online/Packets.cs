@@ -40,7 +40,8 @@ public static class Packets
     public const int MaxStateText = 900;
     /// <summary>No bout is longer than this (a bout of three timed rounds is well under 20 000 frames).</summary>
     public const int MaxFrame = 1 << 20;
-    const FighterButtons AllButtons = (FighterButtons)127;
+    /// <summary>Every button there is (a button added to the game is carried without a change here; up to 16).</summary>
+    internal static readonly FighterButtons AllButtons = Enum.GetValues<FighterButtons>().Aggregate(FighterButtons.None, (a, b) => a | b);
 
     public static byte[] Encode(object packet)
     {
@@ -52,7 +53,7 @@ public static class Packets
                 w.I32(p.ack); w.I32(p.checksumFrame); w.U64(p.checksum); w.U16(p.sentMs); w.U16(p.echoMs); w.U16(p.echoHeldMs); w.I32(p.firstFrame);
                 int n = Math.Min(p.inputs.Length, MaxInputsPerPacket);
                 w.U8((byte)n);
-                for (int i = 0; i < n; i++) { w.U8((byte)p.inputs[i].held); w.U8((byte)p.inputs[i].pressed); w.U8((byte)(sbyte)p.inputs[i].bigCombo); }
+                for (int i = 0; i < n; i++) { w.U16((ushort)p.inputs[i].held); w.U16((ushort)p.inputs[i].pressed); w.U8((byte)(sbyte)p.inputs[i].bigCombo); }
                 break;
             case BoutStartPacket p: w.U8((byte)PacketKind.BoutStart); w.U8((byte)p.bout); w.U8((byte)p.player1); w.U8((byte)p.player2); w.I32(p.seed); w.U8((byte)p.roundSeconds); break;
             case BoutReadyPacket p: w.U8((byte)PacketKind.BoutReady); w.U8((byte)p.bout); break;
@@ -119,8 +120,8 @@ public static class Packets
         var inputs = new FighterInput[n];
         for (int i = 0; i < n; i++)
         {
-            var held = (FighterButtons)r.U8();
-            var pressed = (FighterButtons)r.U8();
+            var held = (FighterButtons)r.U16();
+            var pressed = (FighterButtons)r.U16();
             int big = (sbyte)r.U8();
             if ((held & ~AllButtons) != 0 || (pressed & ~AllButtons) != 0 || big is < -1 or >= FighterRoster.BigComboCount) return null;
             inputs[i] = new FighterInput(held, pressed, big);
