@@ -14,9 +14,15 @@ namespace Ringside.Desktop;
 sealed class AudioBackend : IDisposable
 {
     public static readonly TimeSpan CloseWait = TimeSpan.FromSeconds(1);
+    /// <summary>A device that takes no sound for this long has lost its server (a probe buffer lasts about 50 ms).</summary>
+    public const double LostAfterSeconds = 1.5;
 
     readonly Log log;
     readonly IAudioDevice device;
+    readonly Func<double> now;
+    double lastHeard;
+    /// <summary>The device stopped taking sound: the game plays on silently, and its close is not waited for.</summary>
+    public bool lost { get; private set; }
     bool open, ready;
     readonly Dictionary<string, Sound> clips = new();
     readonly Dictionary<string, Task<short[]>> making = new();
@@ -25,11 +31,14 @@ sealed class AudioBackend : IDisposable
 
     readonly World world;
 
-    public AudioBackend(World world, IAudioDevice? device = null)
+    /// <param name="now">Seconds from a steady clock (a stand-in's own in checks).</param>
+    public AudioBackend(World world, IAudioDevice? device = null, Func<double>? now = null)
     {
         this.world = world;
         log = world.log;
         this.device = device ?? new RaylibAudioDevice();
+        var steady = System.Diagnostics.Stopwatch.StartNew();
+        this.now = now ?? (() => steady.Elapsed.TotalSeconds);
         world.platform.audio = OnRequest;
     }
 
@@ -39,6 +48,7 @@ sealed class AudioBackend : IDisposable
         if (open) return;
         open = true;
         ready = device.Open();
+        lastHeard = now();
         if (ready) return;
         log.Warn("No audio device; the game runs silently");
         world.platform.audio = null;
@@ -129,6 +139,7 @@ sealed class AudioBackend : IDisposable
     public void Update()
     {
         if (!ready) return;
+        WatchDevice();
         for (int i = waiting.Count - 1; i >= 0; i--)
         {
             var s = waiting[i];
@@ -151,12 +162,25 @@ sealed class AudioBackend : IDisposable
         }
     }
 
+    void WatchDevice()
+    {
+        double t = now();
+        if (device.Heard()) lastHeard = t;
+        else if (!lost && t - lastHeard > LostAfterSeconds)
+        {
+            lost = true;
+            log.Warn("The sound device stopped taking sound (its server may have gone); the game plays on silently");
+        }
+    }
+
     /// <summary>Frees the sounds and closes the device on a thread of its own, waiting for it at most <see cref="CloseWait"/>.</summary>
     public void Dispose()
     {
         world.platform.audio = null;
         if (!ready) return;
         ready = false;
+        // Closing a device whose server went away never comes back (and freeing its sounds may not): leave it.
+        if (lost) return;
         var aliases = playing.Values.Select(p => p.alias).ToList();
         var sounds = clips.Values.ToList();
         var closing = new Thread(() =>

@@ -23,7 +23,10 @@ static class RefusalWindow
         try
         {
             Raylib.SetTargetFPS(30);
-            var lines = Wrap(sentence, 20, Width - 80);
+            // The game's own system font where there is one, raylib's built-in one otherwise.
+            var bold = LoadFont(SystemFonts.Find(bold: true), 26);
+            var regular = LoadFont(SystemFonts.Find(bold: false), 20);
+            var lines = Wrap(sentence, regular, 20, Width - 80);
             var ok = new Rectangle(Width / 2 - 70, Height - 70, 140, 46);
             for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
             {
@@ -33,10 +36,11 @@ static class RefusalWindow
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Colour(Theme.Night));
                 Raylib.DrawRectangle(0, 0, Width, 6, Colour(Theme.Gold));
-                Raylib.DrawText("RINGSIDE CANNOT START", 40, 30, 24, Colour(Theme.Gold));
-                for (int i = 0; i < lines.Count; i++) Raylib.DrawText(lines[i], 40, 76 + i * 28, 20, Colour(Theme.Text));
+                Raylib.DrawTextEx(bold, "RINGSIDE CANNOT START", new Vector2(40, 28), 26, 1, Colour(Theme.Gold));
+                for (int i = 0; i < lines.Count; i++) Raylib.DrawTextEx(regular, lines[i], new Vector2(40, 76 + i * 28), 20, 0, Colour(Theme.Text));
                 Raylib.DrawRectangleRounded(ok, 0.3f, 8, Colour(over ? Theme.Gold : Theme.GoldDark));
-                Raylib.DrawText("OK", (int)(ok.X + ok.Width / 2 - Raylib.MeasureText("OK", 24) / 2f), (int)ok.Y + 11, 24, Colour(Theme.Night));
+                var okSize = Raylib.MeasureTextEx(bold, "OK", 26, 1);
+                Raylib.DrawTextEx(bold, "OK", new Vector2(ok.X + (ok.Width - okSize.X) / 2, ok.Y + (ok.Height - okSize.Y) / 2), 26, 1, Colour(Theme.Night));
                 Raylib.EndDrawing();
                 if (frames is int n && frame >= n)
                 {
@@ -56,15 +60,24 @@ static class RefusalWindow
 
     static Color Colour(Rgba c) => new(c.r, c.g, c.b, c.a);
 
+    static Font LoadFont(string? file, int size)
+    {
+        if (file == null) return Raylib.GetFontDefault();
+        var font = Raylib.LoadFontEx(file, size, null, 0);
+        if (font.Texture.Id == 0) return Raylib.GetFontDefault();
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
+    }
+
     // Whole words to a line as wide as the window allows; a path too long for one line is broken where it must.
-    static List<string> Wrap(string text, int size, int width)
+    static List<string> Wrap(string text, Font font, int size, int width)
     {
         var lines = new List<string>();
         string line = "";
         foreach (var word in text.Split(' '))
         {
             string next = line.Length == 0 ? word : line + " " + word;
-            if (line.Length > 0 && Raylib.MeasureText(next, size) > width) { lines.Add(line); line = word; }
+            if (line.Length > 0 && Raylib.MeasureTextEx(font, next, size, 0).X > width) { lines.Add(line); line = word; }
             else line = next;
         }
         if (line.Length > 0) lines.Add(line);

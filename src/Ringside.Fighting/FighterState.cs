@@ -127,11 +127,11 @@ public sealed class FighterState
         freezeFrames = o.freezeFrames;
         bufferedPress = o.bufferedPress; bufferedBigCombo = o.bufferedBigCombo; bufferFrames = o.bufferFrames;
         comboCount = o.comboCount; crouchBlocking = o.crouchBlocking;
-        o.history.CopyTo(history, 0);
+        Array.Copy(o.history, history, HistoryFrames);
         historyCount = o.historyCount;
         chargeBack = o.chargeBack; chargeKept = o.chargeKept;
-        bufferedSpecial = o.bufferedSpecial; dashBack = o.dashBack; airAttackUsed = o.airAttackUsed;
-        armourLeft = o.armourLeft; grabbing = o.grabbing;
+        bufferedSpecial = o.bufferedSpecial;
+        dashBack = o.dashBack; airAttackUsed = o.airAttackUsed; armourLeft = o.armourLeft; grabbing = o.grabbing;
         juggleable = o.juggleable; juggleHits = o.juggleHits; comboHitsBefore = o.comboHitsBefore;
         projectile = o.projectile; projectileX = o.projectileX; projectileY = o.projectileY; projectileDirection = o.projectileDirection;
     }

@@ -94,7 +94,7 @@ public class PacketTests
         Assert.NotNull(Packets.Decode(good));
         Assert.True((int)Packets.AllButtons < 1 << 16, "a button that does not fit the packets' 16 bits");
         var badButton = (byte[])good.Clone();
-        badButton[^4] = 0x80;
+        badButton[^2] = 0x80; // the pressed buttons' high byte: no such button
         Assert.Null(Packets.Decode(badButton));
         var badCombo = (byte[])good.Clone();
         badCombo[^1] = 9;

@@ -32,9 +32,9 @@ public class FileFaultTests : IDisposable
     [Fact]
     public void A_window_section_with_a_repeated_width_keeps_the_last()
     {
-        File.WriteAllText(optionsPath, """{"window":{"width":800,"width":900}}""");
+        File.WriteAllText(optionsPath, """{"window":{"width":1000,"width":1100}}""");
         var problems = new List<string>();
-        Assert.Equal(900, WindowOptions.Load(optionsPath, problems).width);
+        Assert.Equal(1100, WindowOptions.Load(optionsPath, problems).width);
         Assert.Single(problems, p => p.Contains("\"window.width\" is given more than once"));
     }
 

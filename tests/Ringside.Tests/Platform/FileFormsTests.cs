@@ -134,9 +134,11 @@ public class FileFormsTests : IDisposable
         }
         using var h = new GameHarness(dataDirectory: dir);
         int mark = h.Mark();
+        var events = AnalyticsEventFile.For(h.world);
+        // On another thread only so that a write stuck on the pipe fails the test instead of hanging it.
         await Task.Run(() =>
         {
-            for (int i = 0; i < 50; i++) EngineAnalytics.CustomEvent("probe", new Dictionary<string, object> { ["n"] = i });
+            for (int i = 0; i < 50; i++) events.Write("engine", "probe", [("n", (object)i)]);
         }).WaitAsync(TimeSpan.FromSeconds(20));
         Assert.Single(h.LogSince(mark), l => l.Contains("cannot be written"));
         if (form == "link") Assert.Equal("precious", File.ReadAllText(target));
