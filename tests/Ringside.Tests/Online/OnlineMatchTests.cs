@@ -47,7 +47,7 @@ public class OnlineMatchTests
         if (oneWayMs == 0) Assert.Equal(0, net.host.stalls + net.guest.stalls);
     }
 
-    static OnlineBout NewBout() => new(SyncTest.SetupFor(3, 0), OnlineBout.Rules(8));
+    static OnlineBout NewBout() => new(SyncTest.SetupFor(3, 0));
 
     [Theory]
     [InlineData(1)]
@@ -60,7 +60,8 @@ public class OnlineMatchTests
         var brain1 = new CpuBrain(CpuProfile.ForLevel(40), 1);
         var brain2 = new CpuBrain(CpuProfile.ForLevel(40), 2);
         var remote = new List<FighterInput>();
-        for (int f = 0; f < 1500; f++)
+        int frames = 1500;
+        for (int f = 0; f < frames; f++)
         {
             var mine = brain1.Think(truth.sim.player1, truth.sim.player2);
             var theirs = brain2.Think(truth.sim.player2, truth.sim.player1);
@@ -70,7 +71,7 @@ public class OnlineMatchTests
             Assert.True(session.canAdvance);
             session.Advance(mine);
         }
-        for (int f = 1500 - lateFrames; f < 1500; f++) session.ReceiveRemote(f, remote[f]);
+        for (int f = frames - lateFrames; f < frames; f++) session.ReceiveRemote(f, remote[f]);
         session.ApplyCorrections();
         Assert.Equal(truth.StateHash(), session.bout.StateHash());
         Assert.True(session.mispredictions > 0);
