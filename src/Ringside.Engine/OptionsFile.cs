@@ -57,7 +57,7 @@ public static class OptionsFile
         try { SafeFile.Write(path, SafeJson.Write(root)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warn($"Options could not be saved to {path}: {e.Message}");
+            log.Limited(LogLevel.Warning, "options save " + path, $"Options could not be saved to {path}: {e.Message}");
         }
     }
 
