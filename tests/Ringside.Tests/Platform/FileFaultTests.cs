@@ -21,6 +21,7 @@ public class FileFaultTests : IDisposable
     [InlineData("""{"game":{"musicVolume":0.5,"musicVolume":0.7}}""", 0.7f, "\"game.musicVolume\" is given more than once")]
     [InlineData("""{"game":{"musicVolume":0.2},"game":{"musicVolume":0.7}}""", 0.7f, "\"game\" is given more than once")]
     [InlineData("""{"game":{"screenShake":null,"musicVolume":0.7}}""", 0.7f, "screenShake not usable")]
+    [InlineData("""{"\uDFAA":0,"game":{"musicVolume":0.7}}""", 0.7f, "a key in the top level is not valid text")]
     public void A_repeated_key_or_a_null_costs_one_line_and_the_game_starts(string text, float volume, string line)
     {
         File.WriteAllText(optionsPath, text);
