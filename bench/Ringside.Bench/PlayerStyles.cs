@@ -156,7 +156,8 @@ public sealed class AllRounder(int seed) : ScriptedPlayer(seed)
     const int ReactionFrames = 13;
     MoveDefinition? seenMove;
     int attackFrames, punishWindow, walkFrames;
-    bool blockLow, willBlock;
+    bool blockLow, willBlock, guarding;
+    int stanceFrames;
     FighterButtons walk;
 
     public override FighterInput Think(FighterState me, FighterState them)
@@ -195,7 +196,9 @@ public sealed class AllRounder(int seed) : ScriptedPlayer(seed)
             if (walkFrames-- <= 0) { walk = random.NextSingle() < 0.85f ? forward : back; walkFrames = 6 + random.Next(12); }
             return new(walk, 0);
         }
-        if (!me.canAct || random.NextSingle() > 0.12f) return new(random.NextSingle() < 0.3f ? back : 0, 0);
+        // Between attacks it keeps its guard or its ease for a few frames at a time, as a hand on the stick does.
+        if (--stanceFrames <= 0) { guarding = random.NextSingle() < 0.3f; stanceFrames = 6 + random.Next(10); }
+        if (!me.canAct || random.NextSingle() > 0.12f) return new(guarding ? back : 0, 0);
         float roll = random.NextSingle();
         if (roll < 0.35f) return new(0, FighterButtons.Punch);
         if (roll < 0.6f) return new(FighterButtons.Down, FighterButtons.Kick);

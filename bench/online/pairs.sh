@@ -26,16 +26,18 @@ done
 start=$(date +%s)
 : >"$out/rss.tsv"
 while :; do
-  alive=0
-  for p in "${pids[@]}"; do kill -0 "$p" 2>/dev/null && alive=$((alive + 1)); done
+  # A pid counts while it is still one of ours (a finished process's pid may be reused by another).
+  mine=()
+  for p in "${pids[@]}"; do grep -qa Ringside.Desktop.dll "/proc/$p/cmdline" 2>/dev/null && mine+=("$p"); done
+  alive=${#mine[@]}
   [ "$alive" -eq 0 ] && break
   now=$(($(date +%s) - start))
-  for p in "${pids[@]}"; do
+  for p in "${mine[@]}"; do
     rss=$(awk '/VmRSS/{print $2}' "/proc/$p/status" 2>/dev/null || true)
     [ -n "$rss" ] && printf '%s\t%s\t%s\n' "$now" "$p" "$rss" >>"$out/rss.tsv"
   done
   if [ "$minutes" -gt 0 ] && [ "$now" -ge $((minutes * 60)) ]; then
-    for p in "${pids[@]}"; do kill -TERM "$p" 2>/dev/null || true; done
+    for p in "${mine[@]}"; do kill -TERM "$p" 2>/dev/null || true; done
     minutes=0
   fi
   sleep 15
@@ -54,4 +56,5 @@ for i in $(seq 1 "$pairs"); do
   desyncs=$((desyncs + $(sed -n 's/.*desyncs \([0-9]*\),.*/\1/p' <<<"$h") + $(sed -n 's/.*desyncs \([0-9]*\),.*/\1/p' <<<"$g")))
 done
 echo "pairs $pairs: bouts $total, pairs whose two lines agree (bouts and hash) $agree, desyncs (both sides' counts added) $desyncs"
-awk -F'\t' '{ if (!($2 in first)) first[$2]=$3; last[$2]=$3 } END { n=0; for (p in first) { n++; f+=first[p]; l+=last[p] } if (n) printf "resident memory per process: first sample %.1f MB, last %.1f MB (mean of %d)\n", f/n/1024, l/n/1024, n }' "$out/rss.tsv"
+# Memory from the first minute on (start-up and the first bout's compiling are over by then) to the last sample.
+awk -F'\t' '$1 >= 60 { if (!($2 in first)) first[$2]=$3; last[$2]=$3 } END { n=0; for (p in first) { n++; f+=first[p]; l+=last[p]; if (last[p]-first[p] > worst) worst=last[p]-first[p] } if (n) printf "resident memory per process: after the first minute %.1f MB, at the end %.1f MB (mean of %d), most grown %.1f MB\n", f/n/1024, l/n/1024, n, worst/1024 }' "$out/rss.tsv"

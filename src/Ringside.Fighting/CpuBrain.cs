@@ -52,7 +52,7 @@ public sealed class CpuBrain
     bool wakeUpGuard;
     /// <summary>Jumps of the opponent seen, and the one the anti-air was decided for; the projectile guarded against; throws felt.</summary>
     int jumps, antiAirSerial = -1, shots, shotSerial = -1;
-    bool antiAir, guardShot, escaping, specialTried, wasGrounded = true, hadShot, airKick;
+    bool antiAir, guardShot, jumpShot, escaping, specialTried, wasGrounded = true, hadShot, airKick;
 
     public CpuBrain(CpuProfile profile, int seed)
     {
@@ -108,12 +108,26 @@ public sealed class CpuBrain
 
         if (AntiAir(me, them, v) is { } meet) return meet;
         if (Juggle(me, them) is { } juggle) return juggle;
-        // A projectile on its way: guard it (or not), once per projectile.
+        // A projectile on its way: guard it (or not), once per projectile; from afar a sharp player jumps it and comes down on the thrower.
         if (v.shot && (me.x - v.shotX) * v.shotDirection > 0 && MathF.Abs(me.x - v.shotX) < 3.5f)
         {
-            if (shotSerial != shots) { shotSerial = shots; guardShot = Roll(profile.blockChance); }
-            if (guardShot) return Guard(me, false);
+            if (shotSerial != shots)
+            {
+                shotSerial = shots;
+                guardShot = Roll(profile.blockChance);
+                jumpShot = gap > 2.4f && Roll(0.7f * profile.adaptation);
+            }
+            if (jumpShot && MathF.Abs(me.x - them.projectileX) < 1.6f && them.projectile != null)
+            {
+                jumpShot = false;
+                var toward = me.facing > 0 ? FighterButtons.Right : FighterButtons.Left;
+                return new FighterInput(FighterButtons.Up | toward, FighterButtons.Up);
+            }
+            if (guardShot && !jumpShot) return Guard(me, false);
         }
+        // A counter stance is waited out, not struck, by one who reads it.
+        if (v.action == FighterAction.Attack && v.move?.counterStrike != null && v.framesInAction <= v.move.lastActiveFrame && Roll(profile.adaptation))
+            return Guard(me, false);
         // An attack it has seen coming: block it, or not, once per attack.
         if (v.action == FighterAction.Attack && v.move != null && v.framesInAction <= v.move.lastActiveFrame
             && gap <= v.move.reach + me.definition.bodyHalfWidth + 0.8f)
@@ -217,7 +231,8 @@ public sealed class CpuBrain
         {
             int walkFrames = openFrames - m.startupFrames - margin;
             if (walkFrames < 0 || !Reaches(m, them, gap - me.definition.walkSpeed * walkFrames * BoutSimulation.FrameSeconds)) continue;
-            if (m.kind == MoveKind.BigCombo && profile.comboChance < 0.5f) continue;
+            // The big combo as a punish comes in with skill, a little more often each level rather than all at once.
+            if (m.kind == MoveKind.BigCombo && random.NextSingle() >= profile.comboChance * profile.comboChance) continue;
             if (punishMove == null || m.damage * m.hits > punishMove.damage * punishMove.hits)
             {
                 punishMove = m;
@@ -285,8 +300,8 @@ public sealed class CpuBrain
     }
 
     /// <summary>
-    /// A jump seen coming in: met with the anti-air as it comes down into reach (decided once a jump, by level),
-    /// else left to the standing guard.
+    /// A jump seen coming in: met with the anti-air (or a jab) as it comes down into reach (decided once a jump,
+    /// by level), else left to the standing guard.
     /// </summary>
     FighterInput? AntiAir(FighterState me, FighterState them, Seen v)
     {
@@ -296,7 +311,8 @@ public sealed class CpuBrain
             antiAirSerial = jumps;
             antiAir = Roll(profile.antiAirChance);
         }
-        var aa = me.definition.specials.FirstOrDefault(m => m.job == SpecialJob.AntiAir);
+        // Without an anti-air special, a jab into the jump still knocks it out of the air (or trades).
+        var aa = me.definition.specials.FirstOrDefault(m => m.job == SpecialJob.AntiAir) ?? me.definition.Find(MoveKind.Light);
         if (!antiAir || aa == null) return null;
         float gap = MathF.Abs(them.x - me.x);
         if (them.velocityY < 0 && them.y < 1.7f && gap <= aa.reach + them.definition.bodyHalfWidth + 0.4f) return Press(me, aa, 0);
@@ -356,6 +372,13 @@ public sealed class CpuBrain
         };
         mode = Pick(weights);
         planMove = mode == Mode.Attack ? bestMove : mode == Mode.Throw ? ThrowFor(me) : null;
+        // Up close to a grabber, a guard is what its command throw wants: a sharp player jabs first instead.
+        if (mode is Mode.Guard or Mode.Wait && gap < threat && them.definition.specials.Any(m => m.job == SpecialJob.CommandThrow)
+            && Roll(0.6f * profile.adaptation) && me.definition.Find(MoveKind.Light) is { } jab && Reaches(jab, them, gap))
+        {
+            mode = Mode.Attack;
+            planMove = jab;
+        }
         // From afar, a projectile now and then.
         if (mode is Mode.Approach or Mode.Wait && gap > 2.5f && me.projectile == null && Roll(profile.specialChance * 0.6f)
             && me.definition.specials.FirstOrDefault(m => m.projectileSpeed > 0) is { } shot)
@@ -438,10 +461,11 @@ public sealed class CpuBrain
         float slowRisk = 1 - 0.85f * Math.Min(1, 25 * habits.attackRate) * profile.adaptation;
         MoveDefinition? chosen = null;
         float total = 0;
-        foreach (var m in Usable(me))
+        float pressure = Math.Min(1, 25 * habits.attackRate);
+        foreach (var m in Usable(me, stances: !wakeUp))
         {
             if (!Reaches(m, them, gap)) continue;
-            float w = m.kind switch
+            float w = m.counterStrike != null ? profile.specialChance * pressure * 0.8f : m.kind switch
             {
                 MoveKind.Light => wakeUp ? 0.2f : 1f,
                 MoveKind.Low => 0.6f,
@@ -471,9 +495,9 @@ public sealed class CpuBrain
     // ---- helpers ----
 
     /// <summary>The moves it can start from the ground now (air attacks and throws have plans of their own; a
-    /// counter stance answers nothing it can plan for; a projectile waits for the last one).</summary>
-    static IEnumerable<MoveDefinition> Usable(FighterState me) =>
-        me.definition.moves.Where(m => m.kind is not (MoveKind.AirPunch or MoveKind.AirKick or MoveKind.Throw) && m.counterStrike == null
+    /// counter stance is no answer to an opening, only a guess at an attack coming; a projectile waits for the last one).</summary>
+    static IEnumerable<MoveDefinition> Usable(FighterState me, bool stances = false) =>
+        me.definition.moves.Where(m => m.kind is not (MoveKind.AirPunch or MoveKind.AirKick or MoveKind.Throw) && (stances || m.counterStrike == null)
             && (m.projectileSpeed <= 0 || me.projectile == null)
             && (m.kind == MoveKind.BigCombo ? me.gauge >= me.maxGauge : me.gauge >= m.gaugeCost));
 

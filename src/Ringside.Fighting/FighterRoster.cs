@@ -30,27 +30,27 @@ public static class FighterRoster
     [
         new(3.3f, 1.210f, 1.00f, 0, 1.00f, "Jab", "Roundhouse", true, "Sweep", "Small_Combo_Blaze_Rush",
             new("Blaze_Fireball", Motion.QuarterForward, P, SpecialJob.Projectile, 7f), new("Rising_Flame", Motion.DragonPunch, P, SpecialJob.AntiAir)),
-        new(3.6f, 1.235f, 1.00f, 0, 0.95f, "Snap_Punch", "Spinning_Kick", true, "Low_Kick", "Small_Combo_Whirlwind",
+        new(3.6f, 1.210f, 1.00f, 0, 0.95f, "Snap_Punch", "Spinning_Kick", true, "Low_Kick", "Small_Combo_Whirlwind",
             new("Tornado_Dash", Motion.QuarterForward, K, SpecialJob.Rush), new("Sky_Splitter", Motion.DragonPunch, K, SpecialJob.AntiAir)),
-        new(3.7f, 1.215f, 1.06f, 0, 0.92f, "Quick_Jab", "High_Kick", true, "Shin_Kick", "Small_Combo_Flurry",
-            new("Wind_Shot", Motion.QuarterForward, P, SpecialJob.Projectile, 8.5f), new("Mirror_Guard", Motion.QuarterBack, K, SpecialJob.Counter, answer: "Mirror_Strike")),
-        new(2.5f, 0.950f, 1.00f, 3, 1.15f, "Hammer_Fist", "Haymaker", false, "Stomp", "Small_Combo_Avalanche",
+        new(3.7f, 1.260f, 1.06f, 0, 0.92f, "Quick_Jab", "High_Kick", true, "Shin_Kick", "Small_Combo_Flurry",
+            new("Wind_Shot", Motion.QuarterForward, P, SpecialJob.Projectile, 8f), new("Mirror_Guard", Motion.QuarterBack, K, SpecialJob.Counter, answer: "Mirror_Strike")),
+        new(2.5f, 1.000f, 1.00f, 3, 1.15f, "Hammer_Fist", "Haymaker", false, "Stomp", "Small_Combo_Avalanche",
             new("Giant_Crush", Motion.HalfCircleBack, P, SpecialJob.CommandThrow), new("Iron_Charge", Motion.ChargeBackForward, K, SpecialJob.Armour)),
         new(3.9f, 1.380f, 0.96f, -1, 0.90f, "Viper_Jab", "Knee_Strike", true, "Ankle_Cut", "Small_Combo_Venom",
             new("Fang_Rush", Motion.ChargeBackForward, K, SpecialJob.Rush), new("Cobra_Coil", Motion.QuarterBack, P, SpecialJob.Counter, answer: "Cobra_Bite")),
-        new(3.1f, 1.045f, 1.10f, 1, 1.00f, "Long_Jab", "Axe_Kick", true, "Low_Sweep", "Small_Combo_Starfall",
+        new(3.1f, 0.980f, 1.10f, 1, 1.00f, "Long_Jab", "Axe_Kick", true, "Low_Sweep", "Small_Combo_Starfall",
             new("Star_Bolt", Motion.ChargeBackForward, P, SpecialJob.Projectile, 5.5f), new("Comet_Slide", Motion.QuarterForward, K, SpecialJob.Rush)),
-        new(2.7f, 1.175f, 1.05f, 2, 1.10f, "Wall_Punch", "Body_Slam", false, "Low_Stomp", "Small_Combo_Demolition",
+        new(2.7f, 1.070f, 1.05f, 2, 1.10f, "Wall_Punch", "Body_Slam", false, "Low_Stomp", "Small_Combo_Demolition",
             new("Bulldozer", Motion.ChargeBackForward, P, SpecialJob.Armour), new("Wrecking_Ball", Motion.HalfCircleForward, K, SpecialJob.Rush)),
-        new(4.0f, 1.290f, 1.06f, -1, 0.90f, "Palm", "Crescent_Kick", true, "Foot_Sweep", "Small_Combo_Petal_Storm",
+        new(4.0f, 1.370f, 1.06f, -1, 0.90f, "Palm", "Crescent_Kick", true, "Foot_Sweep", "Small_Combo_Petal_Storm",
             new("Petal_Rise", Motion.DragonPunch, K, SpecialJob.AntiAir), new("Lotus_Guard", Motion.QuarterBack, P, SpecialJob.Counter, answer: "Lotus_Palm")),
-        new(2.9f, 1.035f, 1.00f, 1, 1.05f, "Claw", "Tail_Kick", true, "Tail_Sweep", "Small_Combo_Dragon_Fang",
+        new(2.9f, 1.005f, 1.00f, 1, 1.05f, "Claw", "Tail_Kick", true, "Tail_Sweep", "Small_Combo_Dragon_Fang",
             new("Dragon_Breath", Motion.QuarterForward, P, SpecialJob.Projectile, 6f), new("Scale_Charge", Motion.HalfCircleBack, K, SpecialJob.Armour)),
         new(3.4f, 1.075f, 1.10f, 0, 0.95f, "Thorn_Jab", "Vine_Kick", true, "Root_Sweep", "Small_Combo_Bramble",
             new("Thorn_Shot", Motion.QuarterForward, P, SpecialJob.Projectile, 7.5f), new("Vine_Snare", Motion.HalfCircleForward, K, SpecialJob.CommandThrow)),
         new(3.4f, 1.205f, 1.00f, 0, 1.00f, "Cross", "Uppercut", false, "Low_Jab", "Small_Combo_Razor",
             new("Rising_Uppercut", Motion.DragonPunch, P, SpecialJob.AntiAir), new("Iron_Jaw", Motion.ChargeBackForward, K, SpecialJob.Armour)),
-        new(2.7f, 1.065f, 1.00f, 2, 1.12f, "Stone_Jab", "Obsidian_Kick", true, "Quake_Sweep", "Small_Combo_Rockslide",
+        new(2.7f, 1.190f, 1.00f, 2, 1.12f, "Stone_Jab", "Obsidian_Kick", true, "Quake_Sweep", "Small_Combo_Rockslide",
             new("Boulder_Grab", Motion.HalfCircleBack, P, SpecialJob.CommandThrow), new("Stone_Skin", Motion.QuarterBack, K, SpecialJob.Counter, answer: "Stone_Fist")),
     ];
 
@@ -163,7 +163,7 @@ public static class FighterRoster
         {
             SpecialJob.Projectile => basic with
             {
-                startupFrames = 12 + r.slower, activeFrames = 2, recoveryFrames = 22, reach = reach(1.1f), projectileSpeed = s.speed,
+                startupFrames = 12 + r.slower, activeFrames = 2, recoveryFrames = 25, reach = reach(1.1f), projectileSpeed = s.speed,
                 damage = (48 + 3 * (8.5f - s.speed)) * r.power, hitStunFrames = 20, blockStunFrames = 16, pushBack = 0.35f, knockDown = false,
             },
             SpecialJob.AntiAir => basic with
@@ -183,17 +183,17 @@ public static class FighterRoster
             },
             SpecialJob.CommandThrow => basic with
             {
-                startupFrames = 6 + r.slower / 2, activeFrames = 3, recoveryFrames = 34, reach = 0.95f * reach(1f) / r.reach, grab = true,
-                damage = 125 * r.power,
+                startupFrames = 7 + r.slower / 2, activeFrames = 3, recoveryFrames = 34, reach = 0.95f * reach(1f) / r.reach, grab = true,
+                damage = 110 * r.power,
             },
             _ => basic with
             {
-                startupFrames = 3, activeFrames = 22, recoveryFrames = 16, reach = reach(1f), damage = 0,
+                startupFrames = 3, activeFrames = 16, recoveryFrames = 22, reach = reach(1f), damage = 0,
                 counterStrike = new MoveDefinition
                 {
                     name = s.answer ?? s.name + "_Strike", kind = MoveKind.Special, input = FighterInput.SpecialInput, animState = "Special_Counter_Strike",
                     motion = s.motion, button = s.button, job = SpecialJob.Counter, startupFrames = 2, activeFrames = 3, recoveryFrames = 14,
-                    reach = reach(1.4f), damage = 80 * r.power, hitStunFrames = 22, blockStunFrames = 12, knockDown = true,
+                    reach = reach(1.4f), damage = 70 * r.power, hitStunFrames = 22, blockStunFrames = 12, knockDown = true,
                 },
             },
         };

@@ -127,6 +127,7 @@ public static class HeadlessOnline
         connection.Disconnect();
         connection.Flush();
 
+        foreach (var m in match.desyncMessages) output.WriteLine($"online: {m}");
         foreach (var r in match.reports) output.WriteLine($"online: desync report written to {r}");
         if (match.endReason != null && match.results.Count < o.bouts)
             output.WriteLine(match.wonByLeaving ? $"online: {match.endReason} The bout goes to this side." : $"online: {match.endReason}");

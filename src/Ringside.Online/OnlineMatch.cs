@@ -103,7 +103,9 @@ public sealed class OnlineMatch
                 if (p.frame > remoteFrame) { remoteFrame = p.frame; remoteAdvantage = p.advantage; }
                 remoteAck = Math.Max(remoteAck, p.ack);
                 RoundTrip(p, nowMs);
-                if (p.checksumFrame > 0 && !remoteChecksums.Contains((p.checksumFrame, p.checksum))) remoteChecksums.Add((p.checksumFrame, p.checksum));
+                // Only checksums of frames this side reaches soon are kept for comparison: the list stays short.
+                if (p.checksumFrame > 0 && p.checksumFrame <= session.frame + InputLog.Window && remoteChecksums.Count < 64
+                    && !remoteChecksums.Contains((p.checksumFrame, p.checksum))) remoteChecksums.Add((p.checksumFrame, p.checksum));
                 break;
             case BoutStartPacket p when !host:
                 if (p.bout == (byte)bout && state == State.Starting) pendingStart = p;
@@ -278,9 +280,13 @@ public sealed class OnlineMatch
         }
     }
 
+    /// <summary>The sentence of each desync, in order: which bout and why.</summary>
+    public readonly List<string> desyncMessages = new();
+
     void Desync(int frame, string why)
     {
         boutDesynced = true;
+        desyncMessages.Add($"Bout {bout + 1} went out of step ({why}); it ends here.");
         var s = session!;
         var state = s.bout.Describe();
         if (options.reportFolder != null)

@@ -133,26 +133,28 @@ public class ConnectionTests
     }
 
     [Fact]
+    // The two processes compile the simulation differently (no tiered JIT; no vector instructions): the hashes still agree.
     public async Task Two_game_processes_fight_a_short_bout_over_loopback_with_loss_and_end_on_the_same_hash()
     {
         var dll = typeof(Ringside.Desktop.CommandLine).Assembly.Location;
         var dir = Path.Combine(Path.GetTempPath(), "ringside-online-" + Guid.NewGuid().ToString("N"));
-        Process Start(string args)
+        Process Start(string args, string jitSetting)
         {
             var info = new ProcessStartInfo("dotnet", $"\"{dll}\" --headless --autoplay --bouts 1 --round-seconds 3 --netsim 80,10,5 {args}")
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
             };
+            info.Environment[jitSetting] = "0";
             return Process.Start(info)!;
         }
-        using var host = Start($"--host 0 --seed 4 --cpu-level 35 --data-dir \"{dir}/h\"");
+        using var host = Start($"--host 0 --seed 4 --cpu-level 35 --data-dir \"{dir}/h\"", "DOTNET_TieredCompilation");
         try
         {
             var first = host.StandardOutput.ReadLine() ?? "";
             var port = System.Text.RegularExpressions.Regex.Match(first, @"hosting on port (\d+)").Groups[1].Value;
             Assert.NotEqual("", port);
-            using var guest = Start($"--join 127.0.0.1:{port} --cpu-level 20 --data-dir \"{dir}/g\"");
+            using var guest = Start($"--join 127.0.0.1:{port} --cpu-level 20 --data-dir \"{dir}/g\"", "DOTNET_EnableHWIntrinsic");
             var hostErr = host.StandardError.ReadToEndAsync();
             var guestErr = guest.StandardError.ReadToEndAsync();
             var hostOut = host.StandardOutput.ReadToEndAsync();

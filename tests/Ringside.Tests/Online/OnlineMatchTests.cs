@@ -60,21 +60,57 @@ public class OnlineMatchTests
         var brain1 = new CpuBrain(CpuProfile.ForLevel(40), 1);
         var brain2 = new CpuBrain(CpuProfile.ForLevel(40), 2);
         var remote = new List<FighterInput>();
+        int fought = 0;
         for (int f = 0; f < 1500; f++)
         {
             var mine = brain1.Think(truth.sim.player1, truth.sim.player2);
             var theirs = brain2.Think(truth.sim.player2, truth.sim.player1);
-            truth.Step(mine, theirs);
             remote.Add(theirs);
             if (f >= lateFrames) session.ReceiveRemote(f - lateFrames, remote[f - lateFrames]);
+            // A bout the computers end early stops the session once its end is confirmed; until then it never stalls.
+            if (session.endFrame >= 0) break;
             Assert.True(session.canAdvance);
+            truth.Step(mine, theirs);
             session.Advance(mine);
+            fought = f + 1;
         }
-        for (int f = 1500 - lateFrames; f < 1500; f++) session.ReceiveRemote(f, remote[f]);
+        for (int f = Math.Max(0, fought - lateFrames); f < fought; f++) session.ReceiveRemote(f, remote[f]);
         session.ApplyCorrections();
         Assert.Equal(truth.StateHash(), session.bout.StateHash());
         Assert.True(session.mispredictions > 0);
         Assert.InRange(session.maxRollback, 1, lateFrames);
+    }
+
+    sealed class EffectLog(OnlineBout bout) : IOnlineBoutEffects
+    {
+        public readonly List<(int frame, string what)> told = new();
+        public void PlaySound(AudioClip clip) => told.Add((bout.frame, clip.name));
+        public void CheerCrowd(float amount) => told.Add((bout.frame, "cheer"));
+        public void RoundEnded(RoundEndInfo round) => told.Add((bout.frame, "round " + round.round));
+    }
+
+    [Fact]
+    public void Frames_fought_again_play_no_sound_and_call_no_round_twice()
+    {
+        var session = new RollbackSession(NewBout(), localPlayer: 2, inputDelay: 1);
+        var effects = new EffectLog(session.bout);
+        session.bout.effects = effects;
+        var brain1 = new CpuBrain(CpuProfile.ForLevel(45), 5);
+        var brain2 = new CpuBrain(CpuProfile.ForLevel(45), 6);
+        var truth = NewBout();
+        var late = new Queue<(int, FighterInput)>();
+        while (!truth.ended)
+        {
+            var (a, b) = (brain1.Think(truth.sim.player1, truth.sim.player2), brain2.Think(truth.sim.player2, truth.sim.player1));
+            truth.Step(a, b);
+            late.Enqueue((truth.frame - 1, a));
+            if (late.Count > 6) { var (f, i) = late.Dequeue(); session.ReceiveRemote(f, i); }
+            if (session.canAdvance) session.Advance(b);
+        }
+        Assert.True(session.rollbacks > 50);
+        Assert.Contains(effects.told, e => e.what == "round 1");
+        Assert.Equal(effects.told.Count, effects.told.Distinct().Count());
+        Assert.Equal(effects.told.Count(e => e.what.StartsWith("round", StringComparison.Ordinal)), effects.told.Where(e => e.what.StartsWith("round", StringComparison.Ordinal)).Select(e => e.what).Distinct().Count());
     }
 
     [Fact]
@@ -124,6 +160,7 @@ public class OnlineMatchTests
             net.RunToEnd();
             Assert.True(net.host.results.Single().desynced);
             Assert.True(net.guest.results.Single().desynced);
+            Assert.StartsWith("Bout 1 went out of step (checksums differ at frame ", net.host.desyncMessages.Single());
             var reports = Directory.GetFiles(Path.Combine(folder, DesyncReport.FolderName));
             Assert.Equal(2, reports.Length);
             foreach (var path in reports)

@@ -96,6 +96,8 @@ public class MoveListTests
         var p1 = h.Engine().GetController(1)!;
         p1.currentGaugePoints = p1.maxGaugePoints;
         h.Until(() => h.Exists("BattleInterface(Clone)/TouchControls/BigComboBtn"), 5, "the big-combo button");
+        // The computer may have the player reeling or held in a throw just then: the press waits for a free moment.
+        h.Until(() => h.battle.sim.player1.canAct, 5, "player 1 free to act");
         h.world.keys.Tap("Space");
         h.GameSeconds(0.1);
         Assert.Equal(MoveKind.BigCombo, p1.currentMove?.kind);
