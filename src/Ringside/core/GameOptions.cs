@@ -38,7 +38,7 @@ public sealed record GameOptions
     {
         var defaults = new GameOptions();
         var notes = new List<string>();
-        var o = ReadSection(path, Section, out var problem, notes);
+        var o = ReadSection(path, Section, out var problem, notes, topLevelNotes: true);
         foreach (var n in notes) problems.Add($"Options in {path}: {n}");
         if (problem != null)
         {
