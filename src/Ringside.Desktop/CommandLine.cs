@@ -61,7 +61,7 @@ public sealed record CommandLine
 
     public const string Usage = """
         Usage: Ringside [options]
-          --data-dir DIR     keep the saved game, log and analytics file in DIR
+          --data-dir DIR     keep the saved game, options, log, replays and analytics file in DIR
           --settings FILE    lay the settings in FILE over the shipped ones
           --offline          play with the network unreachable
           --seed N           seed the game's randomness (whole number)
