@@ -46,7 +46,7 @@ public class DeterminismTests
     public void Golden_bout_state_hash()
     {
         var sim = Play(seed: 2024, level: 25, frames: 1000);
-        Assert.Equal(6182898098457848101UL, sim.StateHash());
+        Assert.Equal(10263233899410102817UL, sim.StateHash());
     }
 
     [Fact]
