@@ -13,6 +13,9 @@ namespace Ringside.Desktop;
 sealed class InputBridge(World world, UiNavigation navigation, CanvasTarget canvas)
 {
     static readonly Dictionary<KeyboardKey, string> keyNames = new();
+    /// <summary>The names the pads' buttons are fed under.</summary>
+    internal static IEnumerable<string> PadButtonNames => padButtons.Select(b => b.name);
+
     static readonly (GamepadButton button, string name)[] padButtons =
     [
         (GamepadButton.RightFaceDown, "PadA"), (GamepadButton.RightFaceRight, "PadB"), (GamepadButton.RightFaceLeft, "PadX"),

@@ -39,6 +39,9 @@ public sealed class PlatformServices
 
     public event Action? lowMemory;
 
+    /// <summary>The host's sound: hears each source's play (true) and stop (false) requests; null when the game runs silently.</summary>
+    public Action<Components.AudioSource, bool>? audio { get; set; }
+
     /// <summary>A rumble the host gives the player's gamepad where the pad and the platform allow it: strength 0 to 1, seconds.</summary>
     public event Action<float, float>? rumbleRequested;
 

@@ -76,7 +76,7 @@ public sealed class ResourceRegistry
     public T? Load<T>(string path) where T : class
     {
         if (items.TryGetValue(path, out var item) && item is T t) return t;
-        World.Current?.log.Error($"Resource not found: \"{path}\" ({typeof(T).Name})");
+        World.CurrentOrNull?.log.Error($"Resource not found: \"{path}\" ({typeof(T).Name})");
         return null;
     }
 }

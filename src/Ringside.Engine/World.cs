@@ -43,8 +43,21 @@ public sealed record WorldOptions
 /// </summary>
 public sealed partial class World : IDisposable
 {
-    /// <summary>The world the game runs in; set when a world is made, cleared when it is disposed.</summary>
-    public static World Current { get; private set; } = null!;
+    [ThreadStatic] static World? current;
+
+    /// <summary>
+    /// The world stepping on this thread: the one made or stepped on it last, until that one is disposed.
+    /// Several worlds can run side by side, each on its own thread; the static names the game's scripts
+    /// use read and write this one's state.
+    /// </summary>
+    public static World Current
+    {
+        get => current ?? throw new InvalidOperationException("No world runs on this thread");
+        private set => current = value;
+    }
+
+    /// <summary>The world stepping on this thread, or null where none is.</summary>
+    public static World? CurrentOrNull => current;
 
     public readonly IClock clock;
     public readonly GameTime time = new();
@@ -63,7 +76,9 @@ public sealed partial class World : IDisposable
     /// <summary>What is on screen, bottom to top; the topmost owns the keys and the pointer.</summary>
     public readonly ScreenStack screens;
     public Random random;
+    // Features and world-local values are read from service worker threads too.
     readonly Dictionary<Type, object> features = new();
+    readonly Dictionary<object, object?> locals = new();
 
     internal readonly List<SceneObject> roots = new();
     readonly List<Component> frameScripts = new();
@@ -90,8 +105,7 @@ public sealed partial class World : IDisposable
     /// <summary>Runs once per frame after the scripts, before destroyed objects are removed (engine parts hook in here).</summary>
     public event Action? afterScripts;
 
-    /// <param name="addFeatures">Hands the new world the parts built on the engine (<see cref="AddFeature{T}"/>),
-    /// before the run state starts afresh, since resetting it may read them.</param>
+    /// <param name="addFeatures">Hands the new world the parts built on the engine (<see cref="AddFeature{T}"/>).</param>
     public World(WorldOptions options, Action<World>? addFeatures = null)
     {
         this.options = options;
@@ -109,10 +123,9 @@ public sealed partial class World : IDisposable
         input = new UiInput(this);
         screens = new ScreenStack(this);
         store = KeyValueStore.Open(Path.Combine(options.dataDirectory, KeyValueStore.FileName), log);
+        Current = this;
         addFeatures?.Invoke(this);
         lastRealTime = clock.elapsedSeconds;
-        Current = this;
-        RunState.ResetAll();
     }
 
     public IReadOnlyList<SceneObject> rootObjects => roots;
@@ -121,19 +134,59 @@ public sealed partial class World : IDisposable
     /// Hands the world a part built on top of the engine (the fighting engine, a service client); the layers
     /// above reach it through <see cref="Feature{T}"/>, usually behind a property of their own.
     /// </summary>
-    public void AddFeature<T>(T feature) where T : class => features[typeof(T)] = feature;
+    public void AddFeature<T>(T feature) where T : class
+    {
+        lock (features) features[typeof(T)] = feature;
+    }
 
-    public T? TryFeature<T>() where T : class => features.TryGetValue(typeof(T), out var f) ? (T)f : null;
+    public T? TryFeature<T>() where T : class
+    {
+        lock (features) return features.TryGetValue(typeof(T), out var f) ? (T)f : null;
+    }
 
     /// <summary>The part of that kind the world was given; a world without it is a set-up fault.</summary>
     public T Feature<T>() where T : class =>
-        features.TryGetValue(typeof(T), out var f) ? (T)f : throw new InvalidOperationException($"This world has no {typeof(T).Name}");
+        TryFeature<T>() ?? throw new InvalidOperationException($"This world has no {typeof(T).Name}");
+
+    /// <summary>The part of that kind, made on first use (a simulated service the world's scripts reach).</summary>
+    public T Feature<T>(Func<World, T> make) where T : class
+    {
+        lock (features)
+        {
+            if (features.TryGetValue(typeof(T), out var f)) return (T)f;
+            var made = make(this);
+            features[typeof(T)] = made;
+            return made;
+        }
+    }
+
+    internal T LocalValue<T>(WorldLocal<T> key, Func<World, T> initial)
+    {
+        lock (locals)
+        {
+            if (locals.TryGetValue(key, out var v)) return (T)v!;
+        }
+        // Made outside the lock: a first value may read other world-local values.
+        var first = initial(this);
+        lock (locals)
+        {
+            if (locals.TryGetValue(key, out var v)) return (T)v!;
+            locals[key] = first;
+            return first;
+        }
+    }
+
+    internal void SetLocalValue<T>(WorldLocal<T> key, T value)
+    {
+        lock (locals) locals[key] = value;
+    }
 
     // ---- frame loop ----
 
     /// <summary>Runs one frame, taking the elapsed time from the clock.</summary>
     public void Step()
     {
+        Current = this;
         double now = clock.elapsedSeconds;
         double delta = now - lastRealTime;
         lastRealTime = now;
@@ -387,6 +440,7 @@ public sealed partial class World : IDisposable
     /// <summary>The app lost (true) or regained (false) the foreground. Every live script hears it; the store saves on pause.</summary>
     public void SetPaused(bool paused)
     {
+        Current = this;
         if (isPaused == paused) return;
         isPaused = paused;
         if (paused) store.Save();
@@ -397,6 +451,7 @@ public sealed partial class World : IDisposable
     /// <summary>The window lost (false) or regained (true) the keyboard focus; the app stays in the foreground. The store saves on loss.</summary>
     public void SetFocused(bool focused)
     {
+        Current = this;
         if (isFocused == focused) return;
         isFocused = focused;
         if (!focused) store.Save();
@@ -411,9 +466,10 @@ public sealed partial class World : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        Current = this;
         foreach (var r in roots.ToArray()) DestroyNow(r);
         store.Save();
         log.Dispose();
-        if (Current == this) Current = null!;
+        if (current == this) current = null;
     }
 }

@@ -15,7 +15,7 @@ public sealed class DeviceInput(GameTime time, KeyInput keys, IReadOnlyDictionar
     [
         (InputAction.Left, FighterButtons.Left), (InputAction.Right, FighterButtons.Right), (InputAction.Up, FighterButtons.Up),
         (InputAction.Down, FighterButtons.Down), (InputAction.Punch, FighterButtons.Punch), (InputAction.Kick, FighterButtons.Kick),
-        (InputAction.SmallCombo, FighterButtons.SmallCombo),
+        (InputAction.SmallCombo, FighterButtons.SmallCombo), (InputAction.Throw, FighterButtons.Throw),
     ];
     const FighterButtons Directions = FighterButtons.Left | FighterButtons.Right | FighterButtons.Up | FighterButtons.Down;
 

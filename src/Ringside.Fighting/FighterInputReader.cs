@@ -21,7 +21,14 @@ public sealed class FighterInputReader
         (FighterInput.Down, InputAction.Down),
         (FighterInput.PunchInput, InputAction.Punch),
         (FighterInput.KickInput, InputAction.Kick),
+        (FighterInput.ThrowInput, InputAction.Throw),
+        (FighterInput.SpecialInput, InputAction.Special),
     ];
+
+    /// <summary>The easy-specials key counts (an option of the player's): with it off the key does nothing.</summary>
+    public bool easySpecials { get; set; }
+
+    bool Reads(string input) => easySpecials || input != FighterInput.SpecialInput;
 
     /// <summary>The player slot whose bindings the keys are read by.</summary>
     public int player { get; init; } = 1;
@@ -51,7 +58,7 @@ public sealed class FighterInputReader
     public void Latch(KeyInput keys)
     {
         foreach (var (input, action) in Actions)
-            if (keys.WasPressed(action, player)) tapped.Add(input);
+            if (Reads(input) && keys.WasPressed(action, player)) tapped.Add(input);
         foreach (var b in keyedButtons)
             if (b.isActiveAndEnabled && b.action is { } action && keys.WasPressed(action, player) && b.uncovered) tapped.Add(b.inputName);
     }
@@ -68,7 +75,7 @@ public sealed class FighterInputReader
         held.Clear();
         held.UnionWith(touchHeld);
         foreach (var (input, action) in Actions)
-            if (keys.IsDown(action, player)) held.Add(input);
+            if (Reads(input) && keys.IsDown(action, player)) held.Add(input);
         foreach (var b in keyedButtons)
             if (b.isActiveAndEnabled && b.action is { } action && keys.IsDown(action, player) && b.uncovered) held.Add(b.inputName);
 

@@ -142,6 +142,7 @@ public sealed partial class FightingEngine : IFightingEngine, IScreen
 
     public bool screenShake { get; set; } = true;
     public bool hitFlash { get; set; } = true;
+    public bool easySpecials { get => input.easySpecials; set => input.easySpecials = value; }
 
     /// <summary>
     /// The bout, under all the interface, wants the keys while its fighters stand and it runs, and none of

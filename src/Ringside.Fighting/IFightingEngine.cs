@@ -96,6 +96,8 @@ public interface IFightingEngine
     /// <summary>The bout's camera jolt on knock-downs and KOs, and the white flash over a struck fighter; both on unless the player turns them off.</summary>
     bool screenShake { get; set; }
     bool hitFlash { get; set; }
+    /// <summary>Player 1's easy-specials key works (a direction and the key for a special's motion); off by default.</summary>
+    bool easySpecials { get; set; }
     void PlayMusic(AudioClip? clip);
     void StopMusic();
     void PlaySound(AudioClip? clip);

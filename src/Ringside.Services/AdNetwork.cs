@@ -14,18 +14,14 @@ public sealed class AdNetwork
     /// <summary>Design-canvas pixels per density-independent pixel of an ad size (1920×1080 reads as a 960×540 dp screen).</summary>
     public const float CanvasPixelsPerDp = 2f;
 
-    public static AdNetwork? instance;
+    /// <summary>The current world's network, if it has been used.</summary>
+    public static AdNetwork? instance => World.CurrentOrNull?.TryFeature<AdNetwork>();
 
     /// <summary>The network of the current world, made on first use.</summary>
-    public static AdNetwork Current
-    {
-        get
-        {
-            var world = World.Current;
-            if (instance == null || instance.world != world) instance = new AdNetwork(world);
-            return instance;
-        }
-    }
+    public static AdNetwork Current => For(World.Current);
+
+    /// <summary>The world's network, made on first use.</summary>
+    public static AdNetwork For(World world) => world.Feature(w => new AdNetwork(w));
 
     internal readonly World world;
     int responseCounter;

@@ -13,12 +13,15 @@ public sealed class ServiceOverlay
     public const string RootName = "ServiceOverlay";
     public const int SortOrder = 1000;
 
-    public static ServiceOverlay? instance;
+    /// <summary>The current world's overlay, if it has been made.</summary>
+    public static ServiceOverlay? instance => World.CurrentOrNull?.TryFeature<ServiceOverlay>();
 
+    /// <summary>The world's overlay, made on first use and again once its layer has been destroyed.</summary>
     public static ServiceOverlay For(World world)
     {
-        if (instance == null || instance.world != world || instance.root.isDestroyed) instance = new ServiceOverlay(world);
-        return instance;
+        var overlay = world.TryFeature<ServiceOverlay>();
+        if (overlay == null || overlay.root.isDestroyed) world.AddFeature(overlay = new ServiceOverlay(world));
+        return overlay;
     }
 
     /// <summary>Moves the layer above anything created since the last frame.</summary>
@@ -139,6 +142,7 @@ internal static class BannerArt
         bg.outline = Theme.GoldDark;
         bg.cornerRadius = 6;
         o.AddComponent<Button>().onClick = onTap;
+        o.AddComponent<PointerOnly>();
         var dark = new Rgba(30, 36, 70);
         var world = o.World;
         float h = o.rect!.size.Y;

@@ -8,13 +8,7 @@ namespace Ringside.Services;
 /// </summary>
 public sealed class ServiceTimers
 {
-    public static ServiceTimers? instance;
-
-    public static ServiceTimers For(World world)
-    {
-        if (instance == null || instance.world != world) instance = new ServiceTimers(world);
-        return instance;
-    }
+    public static ServiceTimers For(World world) => world.Feature(w => new ServiceTimers(w));
 
     readonly World world;
     readonly List<(double due, long order, Action action)> timers = new();

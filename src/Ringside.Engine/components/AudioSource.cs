@@ -20,8 +20,6 @@ public sealed class AudioSource : Component
     public int playSerial { get; private set; }
     float playedFor;
 
-    /// <summary>The audio backend of the host; null when the game runs silently.</summary>
-    public static Action<AudioSource, bool>? backend;
 
     protected override void OnEnabled()
     {
@@ -36,14 +34,14 @@ public sealed class AudioSource : Component
         isPlaying = true;
         playedFor = 0;
         playSerial++;
-        backend?.Invoke(this, true);
+        world.platform.audio?.Invoke(this, true);
     }
 
     public void Stop()
     {
         if (!isPlaying) return;
         isPlaying = false;
-        backend?.Invoke(this, false);
+        world.platform.audio?.Invoke(this, false);
     }
 
     protected internal override void OnFrame()

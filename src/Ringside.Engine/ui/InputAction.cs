@@ -9,6 +9,8 @@ public enum InputAction
     ScreenPrevious, ScreenNext, ScreenSelect, ScreenCancel,
     // A fighter's directions and buttons, and pausing the bout.
     Left, Right, Up, Down, Punch, Kick, SmallCombo, BigCombo, Pause,
+    // The throw key and the easy-specials key (a direction with it stands for a special's motion).
+    Throw, Special,
 }
 
 /// <summary>The actions that are read together: within a group a key means one action.</summary>

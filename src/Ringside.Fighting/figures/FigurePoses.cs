@@ -56,7 +56,7 @@ public static class FigurePoses
         if (state == null || !table.TryGetValue(state, out var pose))
         {
             if (state != null && reportedUnknown.TryAdd(state, true))
-                World.Current?.log.Warn($"No figure pose for animator state \"{state}\"; showing \"{Idle}\"");
+                World.CurrentOrNull?.log.Warn($"No figure pose for animator state \"{state}\"; showing \"{Idle}\"");
             pose = table[Idle];
         }
         try
@@ -69,7 +69,7 @@ public static class FigurePoses
         catch (Exception e)
         {
             if (reportedUnknown.TryAdd("!" + state, true))
-                World.Current?.log.Error($"Figure pose \"{state}\" failed: {e.GetType().Name}: {e.Message}");
+                World.CurrentOrNull?.log.Error($"Figure pose \"{state}\" failed: {e.GetType().Name}: {e.Message}");
             return Relaxed(seconds);
         }
     }

@@ -3,9 +3,8 @@ using Ringside.Engine;
 namespace Ringside.Ads;
 
 /// <summary>
-/// The advertising layer's shared switches and state: one run-time switch per format, the connectivity
-/// verdict, the game moment the placement policy acts on, the earned-reward flag, and the persisted ad
-/// keys. Nothing here is saved except through the store operations.
+/// The names the advertising layer uses for the current world's <see cref="AdSwitches"/>, and the persisted
+/// ad keys. Nothing here is saved except through the store operations.
 /// </summary>
 public static class AdConstants
 {
@@ -17,44 +16,33 @@ public static class AdConstants
 
     public enum RewardedAdsShowState { None = 0, Rewarded = 1, RewardedInterstitial = 2 }
 
-    public static States currentState;
-    public static string packageName = "";
-    // Written once by the ad controller's start-up on a worker thread, read on the main loop.
-    static volatile bool internetAvailable;
-    public static bool isInternetAvaialble { get => internetAvailable; set => internetAvailable = value; }
-    static volatile bool rateMenu;
-    public static bool shouldShowRateMenu { get => rateMenu; set => rateMenu = value; }
-    public static bool showBannerAd;
-    public static bool showAdaptiveBannerAd;
-    public static bool showNativeBannerAd;
-    public static bool showStaticAd;
-    public static bool showInterstitialAd;
-    public static bool showRewardedAd;
-    public static bool showRewardedInterstitialAd;
-    public static bool showAppOpenAd;
-    public static bool sawRewarded;
-    public static int testCoins;
+    static AdSwitches switches => World.Current.adSwitches;
+
+    public static States currentState { get => switches.currentState; set => switches.currentState = value; }
+    public static string packageName { get => switches.packageName; set => switches.packageName = value; }
+    public static bool isInternetAvaialble { get => switches.isInternetAvaialble; set => switches.isInternetAvaialble = value; }
+    public static bool shouldShowRateMenu { get => switches.shouldShowRateMenu; set => switches.shouldShowRateMenu = value; }
+    public static bool showBannerAd { get => switches.showBannerAd; set => switches.showBannerAd = value; }
+    public static bool showAdaptiveBannerAd { get => switches.showAdaptiveBannerAd; set => switches.showAdaptiveBannerAd = value; }
+    public static bool showNativeBannerAd { get => switches.showNativeBannerAd; set => switches.showNativeBannerAd = value; }
+    public static bool showStaticAd { get => switches.showStaticAd; set => switches.showStaticAd = value; }
+    public static bool showInterstitialAd { get => switches.showInterstitialAd; set => switches.showInterstitialAd = value; }
+    public static bool showRewardedAd { get => switches.showRewardedAd; set => switches.showRewardedAd = value; }
+    public static bool showRewardedInterstitialAd { get => switches.showRewardedInterstitialAd; set => switches.showRewardedInterstitialAd = value; }
+    public static bool showAppOpenAd { get => switches.showAppOpenAd; set => switches.showAppOpenAd = value; }
+    /// <summary>A rewarded ad has earned a reward that is not paid yet (<see cref="AdSwitches.earnedReward"/>).</summary>
+    public static bool sawRewarded => switches.earnedReward != null;
+    public static int testCoins { get => switches.testCoins; set => switches.testCoins = value; }
 
     static KeyValueStore store => World.Current.store;
-
-    static void ResetRunState()
-    {
-        currentState = States.OnGameOver;
-        packageName = World.Current.platform.applicationIdentifier;
-        isInternetAvaialble = false;
-        shouldShowRateMenu = false;
-        showBannerAd = showAdaptiveBannerAd = showNativeBannerAd = true;
-        showStaticAd = showInterstitialAd = showRewardedAd = showRewardedInterstitialAd = true;
-        showAppOpenAd = true;
-        sawRewarded = false;
-        testCoins = 10;
-    }
 
     /// <summary>False until the ad controller's start-up has run; then the network's reachability, read afresh.</summary>
     public static bool GetInternetStatus() => isInternetAvaialble && isInternetReachable();
 
-    public static bool isInternetReachable() =>
-        World.Current.platform.internetReachability is NetworkReachability.ReachableViaCarrierDataNetwork or NetworkReachability.ReachableViaLocalAreaNetwork;
+    public static bool isInternetReachable() => isInternetReachable(World.Current);
+
+    internal static bool isInternetReachable(World world) =>
+        world.platform.internetReachability is NetworkReachability.ReachableViaCarrierDataNetwork or NetworkReachability.ReachableViaLocalAreaNetwork;
 
     static bool isOn(string key) => store.GetInt(key, 1) == 1;
 

@@ -157,10 +157,10 @@ public sealed partial class AdController
         // The flag is cleared even when a listener fails, or the next ad closed early would pay.
         try
         {
-            if (AdConstants.sawRewarded) GaveReward();
+            if (world.adSwitches.earnedReward is { } reward) GaveReward(reward);
             else CancelRewardedAd();
         }
-        finally { AdConstants.sawRewarded = false; }
+        finally { world.adSwitches.earnedReward = null; }
     }
 
     public void showNoRewardedAdDialog()
@@ -214,7 +214,7 @@ public sealed partial class AdController
     public void Callback_RewardedAdLoadFailed(object? sender, AdFailedToLoadEventArgs args) => rewarded.LoadFailed();
     public void Callback_RewardedAdShowing(object? sender, EventArgs args) => rewarded.Showing();
     public void Callback_RewardedAdShowingFailed(object? sender, AdErrorEventArgs args) => rewarded.ShowFailed();
-    public void Callback_RewardedAdEarnedReward(object? sender, Reward reward) => rewarded.Earned();
+    public void Callback_RewardedAdEarnedReward(object? sender, Reward reward) => rewarded.Earned(reward);
     public void Callback_RewardedAdClosed(object? sender, EventArgs args) => rewarded.Closed();
     public void Callback_RewardedAdPaidEvent(object? sender, AdValueEventArgs args) => rewarded.Paid(args);
 
@@ -224,5 +224,5 @@ public sealed partial class AdController
     public void Callback_RewardedInterstitialAdShowingFailed(object? sender, AdErrorEventArgs args) => rewardedInterstitials.ShowFailed();
     public void Callback_RewardedInterstitialAdClosed(object? sender, EventArgs args) => rewardedInterstitials.Closed();
     public void Callback_RewardedInterstitialAdPaidEvents(object? sender, AdValueEventArgs args) => rewardedInterstitials.Paid(args);
-    public void Callback_RewardedInterstitialAdEarnedReward(Reward reward) => rewardedInterstitials.Earned();
+    public void Callback_RewardedInterstitialAdEarnedReward(Reward reward) => rewardedInterstitials.Earned(reward);
 }

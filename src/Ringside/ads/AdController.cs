@@ -15,7 +15,9 @@ namespace Ringside.Ads;
 /// </summary>
 public sealed partial class AdController : Component
 {
-    public static AdController? instance;
+    static readonly WorldLocal<AdController?> instanceInWorld = new();
+    /// <summary>The current world's one AdController (null before it is made).</summary>
+    public static AdController? instance { get => instanceInWorld.Value; set => instanceInWorld.Value = value; }
 
     public enum AdType { STATIC = 0, INTERSTITIAL = 1, REWARDED = 2, REWARDED_INTERSTITIAL = 3 }
 
@@ -75,7 +77,7 @@ public sealed partial class AdController : Component
     public bool EnableAdsAnalysis { get => enableAdsAnalysis; set => enableAdsAnalysis = value; }
     public bool SendAdPaidEvents { get => sendAdPaidEvents; set => sendAdPaidEvents = value; }
 
-    static AdNetwork network => AdNetwork.Current;
+    AdNetwork network => AdNetwork.For(world);
     static bool connected => AdConstants.GetInternetStatus();
     internal DateTime localNow => TimeZoneInfo.ConvertTimeFromUtc(world.clock.utcNow, world.clock.timeZone);
 
@@ -98,26 +100,26 @@ public sealed partial class AdController : Component
     {
         world.platform.sleepTimeout = -1;
         if (Active_DontdestroyOnLoad) world.KeepAcrossScenes(gameObject);
-        var owner = world;
+        // The check runs on a worker thread, where no world steps: it writes this world's switches.
+        var switches = world.adSwitches;
         connectivityCheck = Task.Run(async () =>
         {
             await Task.Delay(1);
-            // A test may have started a new run meanwhile; this check belongs to the old one.
-            if (World.Current == owner) CheckInternetWithSelectedMethod();
+            CheckInternetWithSelectedMethod(switches);
         });
     }
 
-    void CheckInternetWithSelectedMethod()
+    void CheckInternetWithSelectedMethod(AdSwitches switches)
     {
-        AdConstants.isInternetAvaialble = true;
-        bool result = AdConstants.GetInternetStatus();
-        OnInternetProcessComplete(result);
+        switches.isInternetAvaialble = true;
+        bool result = switches.isInternetAvaialble && AdConstants.isInternetReachable(world);
+        OnInternetProcessComplete(switches, result);
     }
 
-    void OnInternetProcessComplete(bool result)
+    void OnInternetProcessComplete(AdSwitches switches, bool result)
     {
         log.Info(result ? "------Internet Available------" : "------No Internet Available------");
-        AdConstants.shouldShowRateMenu = AdConstants.isInternetAvaialble;
+        switches.shouldShowRateMenu = switches.isInternetAvaialble;
         connectivityChecked = true;
     }
 

@@ -15,16 +15,18 @@ public sealed class AppOpenAdManager
     public readonly string ID_TIER_2;
     public readonly string ID_TIER_3;
 
-    static AppOpenAdManager? instance;
     AppOpenAd? ad;
     DateTime loadTime;
     bool isShowingAd;
     bool showFirstOpen;
     int tierIndex = 1;
 
-    public static bool ConfigOpenApp = true;
-    public static bool ConfigResumeApp = true;
-    public static bool ResumeFromAds;
+    bool configOpenApp = true, configResumeApp = true, resumeFromAds;
+
+    /// <summary>The current world's switches: show the first-open ad, show one on resuming, the resume is an ad's own.</summary>
+    public static bool ConfigOpenApp { get => Instance.configOpenApp; set => Instance.configOpenApp = value; }
+    public static bool ConfigResumeApp { get => Instance.configResumeApp; set => Instance.configResumeApp = value; }
+    public static bool ResumeFromAds { get => Instance.resumeFromAds; set => Instance.resumeFromAds = value; }
 
     readonly World world;
 
@@ -37,21 +39,8 @@ public sealed class AppOpenAdManager
         ID_TIER_3 = units.Length > 2 ? units[2] : "";
     }
 
-    public static AppOpenAdManager Instance
-    {
-        get
-        {
-            if (instance == null || instance.world != World.Current) instance = new AppOpenAdManager(World.Current);
-            return instance;
-        }
-    }
-
-    static void ResetRunState()
-    {
-        ConfigOpenApp = true;
-        ConfigResumeApp = true;
-        ResumeFromAds = false;
-    }
+    /// <summary>The current world's manager, made on first use.</summary>
+    public static AppOpenAdManager Instance => World.Current.Feature(w => new AppOpenAdManager(w));
 
     public int currentTier => tierIndex;
     public bool isShowing => isShowingAd;

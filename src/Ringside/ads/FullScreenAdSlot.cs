@@ -50,7 +50,7 @@ internal sealed class FullScreenAdSlot(AdController owner, AdController.AdType t
         next.OnAdOpening += (_, _) => Showing();
         next.OnAdFailedToShow += (_, _) => ShowFailed();
         next.OnAdClosed += (_, _) => Closed();
-        if (next is RewardedAd rewarded) rewarded.OnUserEarnedReward += (_, _) => Earned();
+        if (next is RewardedAd rewarded) rewarded.OnUserEarnedReward += (_, reward) => Earned(reward);
         listenForPaid(next);
         requesting = true;
         next.LoadAd(AdController.CreateAdRequest());
@@ -88,11 +88,11 @@ internal sealed class FullScreenAdSlot(AdController owner, AdController.AdType t
     {
         requesting = false;
         // An earned-reward event that came later than the previous ad's decision must not pay for this ad.
-        if (pays) AdConstants.sawRewarded = false;
+        if (pays) owner.world.adSwitches.earnedReward = null;
         switch (ad)
         {
             case EventedFullScreenAd evented: evented.Show(); break;
-            case RewardedInterstitialAd rewardedInterstitial: rewardedInterstitial.Show(_ => Earned()); break;
+            case RewardedInterstitialAd rewardedInterstitial: rewardedInterstitial.Show(Earned); break;
         }
     }
 
@@ -125,10 +125,10 @@ internal sealed class FullScreenAdSlot(AdController owner, AdController.AdType t
         owner.afterFailedShow();
     }
 
-    public void Earned()
+    public void Earned(Reward reward)
     {
         owner.log.Info(lines.watched);
-        AdConstants.sawRewarded = true;
+        owner.world.adSwitches.earnedReward = reward;
     }
 
     public void Closed()

@@ -7,47 +7,46 @@ namespace Ringside.Ads;
 
 /// <summary>
 /// The reward hand-off: a screen stores the one callback to run when its reward is earned and asks for a
-/// rewarded ad; the hub runs it once on the controller's reward event, or shows "No Ad Available !".
-/// It also runs the in-app review prompt.
+/// rewarded ad; the hub runs it once, with what the ad earned, on the controller's reward event, or shows
+/// "No Ad Available !". It also runs the in-app review prompt. Both callbacks are the current world's.
 /// </summary>
 public sealed class RewardCallBackManager : Component
 {
-    public delegate void GaveReward();
+    /// <summary>Pays a reward; <paramref name="reward"/> is what the ad earned (its amount scales a coin reward).</summary>
+    public delegate void GaveReward(Reward reward);
     public delegate void RateUs();
 
-    public static GaveReward? gaveReward;
-    public static RateUs? rateus;
+    /// <summary>The one reward waiting for a rewarded ad; a new one replaces it.</summary>
+    public static GaveReward? gaveReward { get => pending.Value; set => pending.Value = value; }
+    public static RateUs? rateus { get => rateUsInWorld.Value; set => rateUsInWorld.Value = value; }
+    static readonly WorldLocal<GaveReward?> pending = new();
+    static readonly WorldLocal<RateUs?> rateUsInWorld = new();
 
     ReviewManager? _reviewManager;
     ReviewInfo? _playReviewInfo;
 
     public static void rateUS() => rateus?.Invoke();
 
-    static void ResetRunState()
-    {
-        gaveReward = null;
-        rateus = null;
-    }
-
     protected override void OnEnabled()
     {
-        AdController.gaveRewardMethod += GaveRewardToUser;
+        AdController.rewardGiven += GaveRewardToUser;
         AdController.noRewardedVideoMethod += NoRewardedVideo;
         rateus += _rateUS;
     }
 
     protected override void OnDisabled()
     {
-        AdController.gaveRewardMethod -= GaveRewardToUser;
+        AdController.rewardGiven -= GaveRewardToUser;
         AdController.noRewardedVideoMethod -= NoRewardedVideo;
         rateus -= _rateUS;
     }
 
-    public void GaveRewardToUser()
+    public void GaveRewardToUser(Reward reward)
     {
-        if (gaveReward == null) return;
+        var pay = gaveReward;
+        if (pay == null) return;
         // One shot even when the callback fails: a failing callback must not run again on the next reward.
-        try { gaveReward(); }
+        try { pay(reward); }
         finally { gaveReward = null; }
     }
 
@@ -64,7 +63,21 @@ public sealed class RewardCallBackManager : Component
 
     public void _rateUS() => StartRoutine(nameof(LaunchAndroidReview));
 
+    /// <summary>The review prompt is on its way or on screen.</summary>
+    public bool reviewing { get; private set; }
+
     IEnumerator LaunchAndroidReview()
+    {
+        reviewing = true;
+        try
+        {
+            var steps = ReviewSteps();
+            while (steps.MoveNext()) yield return steps.Current;
+        }
+        finally { reviewing = false; }
+    }
+
+    IEnumerator ReviewSteps()
     {
         yield return Wait.RealSeconds(0.5f);
         _reviewManager = new ReviewManager();

@@ -16,15 +16,15 @@ public sealed class OrvoAnalysisManager : Component
 
     public static readonly decimal RevenueThreshold = 0.01m;
 
-    public static OrvoAnalysisManager? Instance;
+    static readonly WorldLocal<OrvoAnalysisManager?> instanceInWorld = new();
+    /// <summary>The current world's one OrvoAnalysisManager (null before it is made).</summary>
+    public static OrvoAnalysisManager? Instance { get => instanceInWorld.Value; set => instanceInWorld.Value = value; }
 
     public AnalyticsType analyticsType = AnalyticsType.ENGINE;
     /// <summary>Raised once, 0.5 s of game time after the start-up; listeners are wired by the scene.</summary>
     public event Action? OnFirebaseInitialized;
     public bool sendAnalytics = true;
     bool isInitialize;
-
-    static void ResetRunState() => Instance = null;
 
     protected override void OnCreated() => Instance = this;
 

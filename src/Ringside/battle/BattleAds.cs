@@ -1,4 +1,5 @@
 using Ringside.Ads;
+using Ringside.Engine;
 
 namespace Ringside.Battle;
 
@@ -11,9 +12,8 @@ public static class BattleAds
     public const string ShowNativeBanner = "showNativeBannerAd", HideNativeBanner = "hideNativeBannerAd";
 
     /// <summary>Hears every request by name ("showNativeBannerAd", "INTERSTITIAL"…); unset in the game.</summary>
-    public static Action<string>? requested;
-
-    static void ResetRunState() => requested = null;
+    public static Action<string>? requested { get => requestedInWorld.Value; set => requestedInWorld.Value = value; }
+    static readonly WorldLocal<Action<string>?> requestedInWorld = new();
 
     public static void showNativeBanner()
     {

@@ -26,9 +26,12 @@ public sealed class BattleInterface : EngineScreen
     /// <summary>Each side keeps its own colour, whatever its life: the player's cool blue, the rival's hot orange.</summary>
     public static Rgba LifeColor(int player) => player == 1 ? new Rgba(52, 170, 255) : new Rgba(255, 120, 40);
 
-    public static BattleInterface? instance;
+    static readonly WorldLocal<BattleInterface?> instanceInWorld = new();
+    /// <summary>The current world's one BattleInterface (null before it is made).</summary>
+    public static BattleInterface? instance { get => instanceInWorld.Value; set => instanceInWorld.Value = value; }
     /// <summary>1 when player 1 won the last round, 2 otherwise; read by the after-battle screen.</summary>
-    public static int winner;
+    public static int winner { get => winnerInWorld.Value; set => winnerInWorld.Value = value; }
+    static readonly WorldLocal<int> winnerInWorld = new();
 
     public readonly Label?[] names = new Label?[2];
     public readonly Image?[] portraits = new Image?[2];
@@ -44,8 +47,6 @@ public sealed class BattleInterface : EngineScreen
     readonly float[] trail = [1, 1];
     readonly float[] trailWait = [0, 0];
     int shownAnnouncement = -1;
-
-    static void ResetRunState() => winner = 0;
 
     protected override void OnCreated()
     {

@@ -6,7 +6,8 @@ namespace Ringside.Battle;
 /// <summary>On the bout's touch controls: the two combo buttons and the small one's cooldown overlay, reached through <see cref="share"/>.</summary>
 public sealed class ComboButtonContainer : Component
 {
-    public static ComboButtonContainer? share;
+    public static ComboButtonContainer? share { get => shareInWorld.Value; set => shareInWorld.Value = value; }
+    static readonly WorldLocal<ComboButtonContainer?> shareInWorld = new();
 
     public SceneObject smallComboBtn = null!;
     /// <summary>The cooldown overlay; the image of its first child shows the remaining cooldown.</summary>
@@ -19,6 +20,4 @@ public sealed class ComboButtonContainer : Component
     {
         if (share == this) share = null;
     }
-
-    static void ResetRunState() => share = null;
 }

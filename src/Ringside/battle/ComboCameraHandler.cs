@@ -6,7 +6,8 @@ namespace Ringside.Battle;
 /// <summary>On the battle camera: switches its background between the skybox and a plain colour for big-combo staging.</summary>
 public sealed class ComboCameraHandler : Component
 {
-    public static ComboCameraHandler? share;
+    public static ComboCameraHandler? share { get => shareInWorld.Value; set => shareInWorld.Value = value; }
+    static readonly WorldLocal<ComboCameraHandler?> shareInWorld = new();
 
     public CameraView? cam;
     /// <summary>Channel values as the template stores them, not divided by 255: every channel clamps to full when applied.</summary>
@@ -38,6 +39,4 @@ public sealed class ComboCameraHandler : Component
         static byte B(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0, 255);
         return new Rgba(B(c.X), B(c.Y), B(c.Z), B(c.W));
     }
-
-    static void ResetRunState() => share = null;
 }

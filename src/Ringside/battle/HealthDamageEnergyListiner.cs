@@ -2,6 +2,7 @@ using Ringside.Core;
 using Ringside.Engine.Components;
 using Ringside.Engine;
 using Ringside.Menus;
+using Ringside.Services;
 
 namespace Ringside.Battle;
 
@@ -14,7 +15,7 @@ public sealed class HealthDamageEnergyListiner : Component
 
     public void claimButtonClick() => MenuCalls.requestRewarded(watchAdsSuccessfully);
 
-    public void watchAdsSuccessfully()
+    public void watchAdsSuccessfully(Reward reward)
     {
         log.Info("There is no reward, its just ad");
         Schedule(nameof(crossButton), 1f);

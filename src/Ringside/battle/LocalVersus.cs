@@ -84,9 +84,8 @@ public static class LocalVersus
     public static bool UsesPad(VersusDevices devices, int player) => devices == VersusDevices.TwoPads || devices == VersusDevices.KeyboardAndPad && player == 2;
 
     /// <summary>The set-up of the local versus bouts since the last <see cref="Start"/>; the rematch keeps it.</summary>
-    public static VersusDevices devices { get; private set; }
-
-    static void ResetRunState() => devices = VersusDevices.KeyboardHalves;
+    public static VersusDevices devices { get => devicesInWorld.Value; private set => devicesInWorld.Value = value; }
+    static readonly WorldLocal<VersusDevices> devicesInWorld = new(_ => VersusDevices.KeyboardHalves);
 
     /// <summary>
     /// Sets the engine up for a local versus bout of two roster fighters on a set-up and starts its loading
@@ -126,7 +125,7 @@ public static class LocalVersus
     }
 
     /// <summary>True in a local versus bout: no advertisement, offer or reward belongs there.</summary>
-    public static bool isOn => World.Current?.fighting.gameMode == Mode;
+    public static bool isOn => World.CurrentOrNull?.fighting.gameMode == Mode;
 
     [GameSetup]
     static void Install(World world)

@@ -15,12 +15,11 @@ namespace Ringside.Battle;
 public sealed class LocalVersusResultScreen : AfterBattleScreen
 {
     /// <summary>Watches the bout just fought again; set by the replays when they can, else the button stays hidden.</summary>
-    public static Action? watchReplay;
+    public static Action? watchReplay { get => watchReplayInWorld.Value; set => watchReplayInWorld.Value = value; }
+    static readonly WorldLocal<Action?> watchReplayInWorld = new();
 
     public Label? title, score;
     public SceneObject? watchReplayButton;
-
-    static void ResetRunState() => watchReplay = null;
 
     public override void OnShow()
     {

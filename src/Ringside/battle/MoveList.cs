@@ -13,7 +13,8 @@ namespace Ringside.Battle;
 /// </summary>
 public sealed class MoveList : Component
 {
-    public const int Rows = 4 + FighterRoster.BigComboCount;
+    /// <summary>The basic moves, the shared system's (crouching punch, jumping punch and kick, throw), two specials, the big combos.</summary>
+    public const int Rows = 4 + 4 + 2 + FighterRoster.BigComboCount;
 
     public Label? title;
     public readonly Label?[] names = new Label?[Rows], inputs = new Label?[Rows], damages = new Label?[Rows], kinds = new Label?[Rows];
@@ -76,12 +77,13 @@ public sealed class MoveList : Component
         if (l != null) l.text = text;
     }
 
-    /// <summary>The moves in the list's order: the four basic moves, then the big combos in their input order.</summary>
+    /// <summary>The moves in the list's order: the four basic moves, the shared ones, the specials, then the big combos in their input order.</summary>
     public static List<MoveDefinition> Moves(FighterDefinition d)
     {
         var list = new List<MoveDefinition>();
-        foreach (var k in new[] { MoveKind.Light, MoveKind.Heavy, MoveKind.Low, MoveKind.SmallCombo })
+        foreach (var k in new[] { MoveKind.Light, MoveKind.Heavy, MoveKind.Low, MoveKind.SmallCombo, MoveKind.CrouchPunch, MoveKind.AirPunch, MoveKind.AirKick, MoveKind.Throw })
             if (d.Find(k) is { } m) list.Add(m);
+        list.AddRange(d.specials.Take(2));
         for (int n = 0; n < FighterRoster.BigComboCount; n++)
             if (d.FindBigCombo(n) is { } b) list.Add(b);
         return list;
@@ -99,7 +101,7 @@ public sealed class MoveList : Component
     }
 
     /// <summary>The damage of all the move's hits, before the defender's toughness.</summary>
-    public static int Damage(MoveDefinition m) => (int)MathF.Round(m.damage * m.hits);
+    public static int Damage(MoveDefinition m) => (int)MathF.Round((m.counterStrike?.damage ?? m.damage) * m.hits);
 
     public static string KindText(MoveDefinition m)
     {
@@ -111,10 +113,17 @@ public sealed class MoveList : Component
                 MoveKind.Heavy => "HEAVY",
                 MoveKind.Low => "LOW",
                 MoveKind.SmallCombo => "COMBO",
+                MoveKind.CrouchPunch => "CROUCHING",
+                MoveKind.AirPunch or MoveKind.AirKick => "IN THE AIR",
+                MoveKind.Throw => "THROW",
+                MoveKind.Special => JobText(m.job),
                 _ => "BIG COMBO",
             },
         };
         if (m.hits > 1) parts.Add($"{m.hits} HITS");
+        if (m.kind == MoveKind.Throw) parts.Add("UNBLOCKABLE");
+        if (m.cancelable) parts.Add("CANCELS INTO SPECIALS");
+        if (m.launcher) parts.Add("LAUNCHER");
         if (m.overhead) parts.Add("OVERHEAD");
         if (m.knockDown) parts.Add("KNOCK-DOWN");
         if (m.kind == MoveKind.BigCombo) parts.Add("FULL GAUGE");
@@ -122,7 +131,32 @@ public sealed class MoveList : Component
         return string.Join("  ·  ", parts);
     }
 
-    /// <summary>What to press for a move, on the keyboard or on a pad, in a player's keys.</summary>
+    /// <summary>What a special is for, as the list names it.</summary>
+    public static string JobText(SpecialJob job) => job switch
+    {
+        SpecialJob.AntiAir => "SPECIAL · ANTI-AIR · INVINCIBLE START",
+        SpecialJob.Projectile => "SPECIAL · PROJECTILE",
+        SpecialJob.Armour => "SPECIAL · ARMOUR (ONE HIT)",
+        SpecialJob.CommandThrow => "SPECIAL · COMMAND THROW",
+        SpecialJob.Rush => "SPECIAL · RUSH · UNSAFE BLOCKED",
+        SpecialJob.Counter => "SPECIAL · COUNTER STANCE",
+        _ => "SPECIAL",
+    };
+
+    /// <summary>A motion as players write it (forward is toward the opponent).</summary>
+    public static string MotionText(Motion m) => m switch
+    {
+        Motion.QuarterForward => "QCF",
+        Motion.QuarterBack => "QCB",
+        Motion.DragonPunch => "F, D, DF",
+        Motion.ChargeBackForward => "CHARGE B, F",
+        Motion.HalfCircleForward => "HCF",
+        Motion.HalfCircleBack => "HCB",
+        _ => "",
+    };
+
+    /// <summary>What to press for a move, on the keyboard or on a pad, in a player's keys; a special shows its
+    /// motion, and its easy-specials press after a slash while that option is on.</summary>
     public static string InputText(World world, MoveDefinition m, bool pad, int player)
     {
         string K(InputAction a) => ControlGlyphs.Name(world, a, pad, player);
@@ -132,6 +166,13 @@ public sealed class MoveList : Component
             MoveKind.Heavy => K(InputAction.Kick),
             MoveKind.Low => K(InputAction.Down) + " + " + K(InputAction.Kick),
             MoveKind.SmallCombo => K(InputAction.SmallCombo),
+            MoveKind.CrouchPunch => K(InputAction.Down) + " + " + K(InputAction.Punch),
+            MoveKind.AirPunch => "AIR " + K(InputAction.Punch),
+            MoveKind.AirKick => "AIR " + K(InputAction.Kick),
+            MoveKind.Throw => K(InputAction.Punch) + "+" + K(InputAction.Kick) + " / " + K(InputAction.Throw),
+            MoveKind.Special => MotionText(m.motion) + " + " + K(m.button == FighterButtons.Kick ? InputAction.Kick : InputAction.Punch)
+                + (world.fighting.easySpecials && player == 1
+                    ? " / " + (m.easySlot == 0 ? "" : K(InputAction.Down) + "+") + K(InputAction.Special) : ""),
             _ => K(InputAction.BigCombo),
         };
     }

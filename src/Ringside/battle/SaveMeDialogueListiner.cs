@@ -5,6 +5,7 @@ using Ringside.Engine.UI;
 using Ringside.Engine;
 using Ringside.Fighting;
 using Ringside.Menus;
+using Ringside.Services;
 
 namespace Ringside.Battle;
 
@@ -40,7 +41,7 @@ public sealed class SaveMeDialogueListiner : OfferDialogue
         LockButtons();
     }
 
-    public void saveMeAfterAd()
+    public void saveMeAfterAd(Reward reward)
     {
         isCounterContinue = false;
         KeepButtonsLocked();

@@ -13,10 +13,9 @@ public sealed class TrainingMenu : Component
 {
     public PauseScreen? screen;
     /// <summary>Watches the training just played again; set by the replays when they can, else its button stays hidden.</summary>
-    public static Action? watchReplay;
+    public static Action? watchReplay { get => watchReplayInWorld.Value; set => watchReplayInWorld.Value = value; }
+    static readonly WorldLocal<Action?> watchReplayInWorld = new();
     public SceneObject? watchReplayButton;
-
-    static void ResetRunState() => watchReplay = null;
     public Label? dummyValue, guardValue, levelValue, recordStatus, lifeValue, gaugeValue, inputsValue, frameDataValue, hitboxesValue;
 
     static TrainingRoom? room => TrainingRoom.instance;

@@ -29,7 +29,9 @@ public sealed class TrainingRoom : Component
     public const float CornerGap = 1.3f;
     public static readonly int[] ComputerLevels = [1, 5, 10, 20, 30, 40, 50];
 
-    public static TrainingRoom? instance;
+    static readonly WorldLocal<TrainingRoom?> instanceInWorld = new();
+    /// <summary>The current world's one TrainingRoom (null before it is made).</summary>
+    public static TrainingRoom? instance { get => instanceInWorld.Value; set => instanceInWorld.Value = value; }
 
     public DummyAction dummyAction { get; private set; }
     public DummyGuard guard => dummy.guard;

@@ -4,6 +4,7 @@ using Ringside.Engine.UI;
 using Ringside.Engine;
 using Ringside.Fighting;
 using Ringside.Menus;
+using Ringside.Services;
 
 namespace Ringside.Battle;
 
@@ -40,7 +41,7 @@ public sealed class UnlimitedComboDialogueListiner : OfferDialogue
         LockButtons();
     }
 
-    public void unlockComboAfterAd()
+    public void unlockComboAfterAd(Reward reward)
     {
         isCounterContinue = false;
         KeepButtonsLocked();

@@ -10,7 +10,9 @@ namespace Ringside.Core;
 /// </summary>
 public sealed class BMCListiner : Component
 {
-    public static BMCListiner? instance;
+    static readonly WorldLocal<BMCListiner?> instanceInWorld = new();
+    /// <summary>The current world's one BMCListiner (null before it is made).</summary>
+    public static BMCListiner? instance { get => instanceInWorld.Value; set => instanceInWorld.Value = value; }
 
     public AudioSource BgSource = null!;
     public AudioSource btnSource = null!;

@@ -17,7 +17,9 @@ public sealed class CharactersMaterials : Component
     [Serializable]
     public sealed record CharacterId(int characterNumber, int newMaterials, int oldMaterials);
 
-    public static CharactersMaterials? instance;
+    static readonly WorldLocal<CharactersMaterials?> instanceInWorld = new();
+    /// <summary>The current world's one CharactersMaterials (null before it is made).</summary>
+    public static CharactersMaterials? instance { get => instanceInWorld.Value; set => instanceInWorld.Value = value; }
 
     public CharacterId[] characterIds = [];
 

@@ -9,7 +9,9 @@ namespace Ringside.Core;
 /// </summary>
 public sealed class EngineBypassScript : Component
 {
-    public static EngineBypassScript? instance;
+    static readonly WorldLocal<EngineBypassScript?> instanceInWorld = new();
+    /// <summary>The current world's one EngineBypassScript (null before it is made).</summary>
+    public static EngineBypassScript? instance { get => instanceInWorld.Value; set => instanceInWorld.Value = value; }
 
     public SceneObject? headerMenu;
 

@@ -1,41 +1,22 @@
 using Ringside.Engine;
-using Ringside.Fighting;
 
 namespace Ringside.Core;
 
-/// <summary>
-/// The state of the current run that the menus and offers hand to each other. Nothing here is saved;
-/// it starts afresh with each run, after the fighting engine's rosters exist (their sizes are copied then).
-/// </summary>
+/// <summary>The names the menus and offers use for the current world's <see cref="GameSession"/>.</summary>
 public static class GameConstants
 {
-    public static int totalPlayers;
-    public static int totalOpponents;
-    public static int[] playerprice = [];
-    public static int currentMapLevel;
-    public static int currentArcadeLevel;
-    public static bool isFirstFlow;
-    public static string accountLink = "";
-    public static string packageName = "";
-    public static int nextLockedCharacter;
-    public static bool isCounterContinue;
-    public static bool isUnlimitedCombo;
-    public static int currentActiveCombo;
+    static GameSession session => World.Current.session;
 
-    static void ResetRunState()
-    {
-        var world = World.Current;
-        totalPlayers = world.fighting.characters.Count;
-        totalOpponents = world.fighting.opponents.Count;
-        playerprice = [0, 500, 2000, 4000, 6000, 8000, 10000, 12000, 14000, 16000, 18000, 20000];
-        currentMapLevel = 0;
-        currentArcadeLevel = 0;
-        isFirstFlow = true;
-        accountLink = world.settings.app.accountLink;
-        packageName = world.platform.applicationIdentifier;
-        nextLockedCharacter = 0;
-        isCounterContinue = false;
-        isUnlimitedCombo = false;
-        currentActiveCombo = 0;
-    }
+    public static int totalPlayers { get => session.totalPlayers; set => session.totalPlayers = value; }
+    public static int totalOpponents { get => session.totalOpponents; set => session.totalOpponents = value; }
+    public static int[] playerprice { get => session.playerprice; set => session.playerprice = value; }
+    public static int currentMapLevel { get => session.currentMapLevel; set => session.currentMapLevel = value; }
+    public static int currentArcadeLevel { get => session.currentArcadeLevel; set => session.currentArcadeLevel = value; }
+    public static bool isFirstFlow { get => session.isFirstFlow; set => session.isFirstFlow = value; }
+    public static string accountLink { get => session.accountLink; set => session.accountLink = value; }
+    public static string packageName { get => session.packageName; set => session.packageName = value; }
+    public static int nextLockedCharacter { get => session.nextLockedCharacter; set => session.nextLockedCharacter = value; }
+    public static bool isCounterContinue { get => session.isCounterContinue; set => session.isCounterContinue = value; }
+    public static bool isUnlimitedCombo { get => session.isUnlimitedCombo; set => session.isUnlimitedCombo = value; }
+    public static int currentActiveCombo { get => session.currentActiveCombo; set => session.currentActiveCombo = value; }
 }

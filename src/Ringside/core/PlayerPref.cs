@@ -37,11 +37,11 @@ public static class PlayerPref
     public static bool isPlayerUnlocked(string str) => store.GetInt(str, 0) == 1;
     public static void unlockPlayer(string str) => store.SetInt(str, 1);
 
-    public static int getCoins() => store.GetInt("playerCoins", 100);
-    public static void setCoins(int coins) => store.SetInt("playerCoins", coins);
+    public static int getCoins() => World.Current.wallet.coins;
+    public static void setCoins(int coins) => World.Current.wallet.coins = coins;
 
-    public static int getDiamonds() => store.GetInt("playerDiamonds", 100);
-    public static void setDiamonds(int diamonds) => store.SetInt("playerDiamonds", diamonds);
+    public static int getDiamonds() => World.Current.wallet.diamonds;
+    public static void setDiamonds(int diamonds) => World.Current.wallet.diamonds = diamonds;
 
     public static string getPlayerName() => store.GetString("playerName", "You");
     public static void setPlayerName(string name) => store.SetString("playerName", name);

@@ -10,11 +10,10 @@ public sealed class AlertDialogListiner : Component
 {
     public const string TemplatePath = GameRoutes.AlertDialog;
 
-    public static string? txtDescription;
+    public static string? txtDescription { get => txtDescriptionInWorld.Value; set => txtDescriptionInWorld.Value = value; }
+    static readonly WorldLocal<string?> txtDescriptionInWorld = new();
 
     public Label descriptionTxt = null!;
-
-    static void ResetRunState() => txtDescription = null;
 
     protected override void OnFirstRun()
     {

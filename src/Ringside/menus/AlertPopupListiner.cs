@@ -10,12 +10,11 @@ public sealed class AlertPopupListiner : Component
 {
     public const string TemplatePath = GameRoutes.AlertPopup;
 
-    public static string descriptio = "";
+    public static string descriptio { get => descriptioInWorld.Value; set => descriptioInWorld.Value = value; }
+    static readonly WorldLocal<string> descriptioInWorld = new(_ => "");
 
     public Label massageTxt = null!;
     public AudioClip? audioClip;
-
-    static void ResetRunState() => descriptio = "";
 
     // The caller writes the slot after instantiating, so it is read here, on the next frame, not at creation.
     protected override void OnFirstRun()

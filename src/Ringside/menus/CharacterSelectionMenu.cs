@@ -4,6 +4,7 @@ using Ringside.Engine.Components;
 using Ringside.Engine.UI;
 using Ringside.Engine;
 using Ringside.Fighting;
+using Ringside.Services;
 
 namespace Ringside.Menus;
 
@@ -19,7 +20,9 @@ public sealed class CharacterSelectionMenu : Component
     public const float ModelScale = 75f;
     public const float LabelsSeconds = 1f, PanelSeconds = 0.55f, ButtonsSeconds = 0.1f;
 
-    public static CharacterSelectionMenu? instance;
+    static readonly WorldLocal<CharacterSelectionMenu?> instanceInWorld = new();
+    /// <summary>The current world's one CharacterSelectionMenu (null before it is made).</summary>
+    public static CharacterSelectionMenu? instance { get => instanceInWorld.Value; set => instanceInWorld.Value = value; }
 
     public SceneObject[] playersAvatar = [];
     public SceneObject? PlayerPostion;
@@ -202,7 +205,7 @@ public sealed class CharacterSelectionMenu : Component
 
     public void unlockPlayerViaAds() => MenuCalls.requestRewarded(unlockPlayerAfterAd);
 
-    public void unlockPlayerAfterAd()
+    public void unlockPlayerAfterAd(Reward reward)
     {
         playerNumber = lockedPlayerNumber;
         previouslyWatchedAds--;
@@ -225,7 +228,6 @@ public sealed class CharacterSelectionMenu : Component
             ShowUnlocked(playerNumber);
             setAvatarAlpha(playerNumber, 1f);
         }
-        HeaderMenuListiner.instance?.updateCurrency();
         yield return Wait.Seconds(PanelSeconds);
         // The panel closes; the drag area it hid comes back, so the new fighter can still be turned.
         playerRotater?.SetActive(true);

@@ -3,6 +3,7 @@ using Ringside.Engine.Components;
 using Ringside.Engine.UI;
 using Ringside.Engine;
 using Ringside.Fighting;
+using Ringside.Services;
 
 namespace Ringside.Menus;
 
@@ -80,7 +81,7 @@ public sealed class ComboPopupListiner : Component
 
     public void unlockCombo() => MenuCalls.requestRewarded(unlockComboAfterAd);
 
-    public void unlockComboAfterAd()
+    public void unlockComboAfterAd(Reward reward)
     {
         PlayerPref.unlockCombo(ComboKey(currentPointer));
         selectButton.SetActive(true);

@@ -2,6 +2,7 @@ using Ringside.Ads;
 using Ringside.Engine.Components;
 using Ringside.Engine;
 using Ringside.Fighting;
+using Ringside.Services;
 
 namespace Ringside.Menus;
 
@@ -82,11 +83,11 @@ public sealed class FloatingButtonContainerListiner : Component
 
     public void watchAdsBtnClick() => MenuCalls.requestRewarded(watchAdsSuccessfully);
 
-    public void watchAdsSuccessfully()
+    public void watchAdsSuccessfully(Reward reward)
     {
         isWatchedAd = true;
         buttonContainer.SetActive(false);
-        MenuCalls.giveFreeCoins();
+        MenuCalls.giveFreeCoins(reward);
         destroyThis();
     }
 

@@ -3,13 +3,14 @@ using Ringside.Engine.Components;
 using Ringside.Engine.UI;
 using Ringside.Engine;
 using Ringside.Fighting;
+using Ringside.Services;
 
 namespace Ringside.Menus;
 
 /// <summary>
 /// The header bar along the top of every menu: portrait, editable name, level bar, coins and diamonds
-/// and a free-coins button. One header lives for the whole game scene; other screens refresh it through
-/// <see cref="instance"/> after they change coins or the character.
+/// and a free-coins button. One header lives for the whole game scene; its balances follow the wallet,
+/// and other screens refresh it through <see cref="instance"/> after they change the character.
 /// </summary>
 public sealed class HeaderMenuListiner : Component
 {
@@ -19,7 +20,9 @@ public sealed class HeaderMenuListiner : Component
     /// <summary>The balances jump to this scale and bounce back to 1 when they are refreshed.</summary>
     public const float BouncePopScale = 1.3f;
 
-    public static HeaderMenuListiner? instance;
+    static readonly WorldLocal<HeaderMenuListiner?> instanceInWorld = new();
+    /// <summary>The current world's one HeaderMenuListiner (null before it is made).</summary>
+    public static HeaderMenuListiner? instance { get => instanceInWorld.Value; set => instanceInWorld.Value = value; }
 
     public Image? playerAvatar;
     public InputField? nameField;
@@ -32,7 +35,15 @@ public sealed class HeaderMenuListiner : Component
 
     int currentPlayer;
 
-    protected override void OnCreated() => instance = this;
+    protected override void OnCreated()
+    {
+        instance = this;
+        world.wallet.coinsChanged += onBalanceChanged;
+    }
+
+    protected override void OnDestroyed() => world.wallet.coinsChanged -= onBalanceChanged;
+
+    void onBalanceChanged(int coins) => updateCurrency();
 
     protected override void OnEnabled() => tutorialImg?.SetActive(PlayerPref.getMenuTutorial() == 0);
 
@@ -104,7 +115,7 @@ public sealed class HeaderMenuListiner : Component
 
     public void watchAdsBtnClick() => MenuCalls.requestRewarded(watchAdsSuccessfully);
 
-    public void watchAdsSuccessfully() => MenuCalls.giveFreeCoins();
+    public void watchAdsSuccessfully(Reward reward) => MenuCalls.giveFreeCoins(reward);
 
     public void playSound(AudioClip? clip) => MenuCalls.playMenuSound(clip);
 }

@@ -3,6 +3,7 @@ using Ringside.Core;
 using Ringside.Engine.Components;
 using Ringside.Engine.UI;
 using Ringside.Engine;
+using Ringside.Services;
 
 namespace Ringside.Menus;
 
@@ -19,7 +20,10 @@ public sealed class LevelSelectionMenuListiner : Component
     /// <summary>Share of the strip's scrollable width a held arrow moves it per second.</summary>
     public const float ArrowSpeed = 0.2f;
 
-    public static bool moveRight, moveLeft;
+    /// <summary>An arrow held over the current world's map strip (set by the arrows' press and release).</summary>
+    public static bool moveRight { get => moveRightInWorld.Value; set => moveRightInWorld.Value = value; }
+    public static bool moveLeft { get => moveLeftInWorld.Value; set => moveLeftInWorld.Value = value; }
+    static readonly WorldLocal<bool> moveRightInWorld = new(), moveLeftInWorld = new();
 
     public SceneObject[] levels = [];
     public ScrollView? scrollRect;
@@ -32,8 +36,6 @@ public sealed class LevelSelectionMenuListiner : Component
 
     /// <summary>The unlocked count this screen works with (read when it first runs, raised by the advertisement unlock).</summary>
     public int unlocked => unlockedLevels;
-
-    static void ResetRunState() => moveRight = moveLeft = false;
 
     protected override void OnFirstRun()
     {
@@ -50,7 +52,7 @@ public sealed class LevelSelectionMenuListiner : Component
     }
 
     // A held arrow must not keep scrolling the next map after this one is gone.
-    protected override void OnDestroyed() => ResetRunState();
+    protected override void OnDestroyed() => moveRight = moveLeft = false;
 
     protected internal override void OnFrame()
     {
@@ -151,7 +153,7 @@ public sealed class LevelSelectionMenuListiner : Component
 
     public void watchAdsBtnClick() => MenuCalls.requestRewarded(unlockLevelAfterAd);
 
-    public void unlockLevelAfterAd()
+    public void unlockLevelAfterAd(Reward reward)
     {
         if (unlockedLevels >= LevelCount)
         {

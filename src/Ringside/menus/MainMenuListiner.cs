@@ -5,6 +5,7 @@ using Ringside.Engine.Components;
 using Ringside.Engine.UI;
 using Ringside.Engine;
 using Ringside.Fighting;
+using Ringside.Services;
 
 namespace Ringside.Menus;
 
@@ -25,7 +26,9 @@ public sealed class MainMenuListiner : Component
     public static string LockCaption(int levels) => $"CLEAR {levels} LEVELS";
     public static readonly TimeSpan BonusInterval = TimeSpan.FromHours(1);
 
-    public static MainMenuListiner? instance;
+    static readonly WorldLocal<MainMenuListiner?> instanceInWorld = new();
+    /// <summary>The current world's one MainMenuListiner (null before it is made).</summary>
+    public static MainMenuListiner? instance { get => instanceInWorld.Value; set => instanceInWorld.Value = value; }
 
     public SceneObject? PlayerPostion;
     public SceneObject? settingPanel;
@@ -217,7 +220,7 @@ public sealed class MainMenuListiner : Component
 
     public void watchAdsBtnClick() => MenuCalls.requestRewarded(watchAdsSuccessfully);
 
-    public void watchAdsSuccessfully() => MenuCalls.giveFreeCoins();
+    public void watchAdsSuccessfully(Reward reward) => MenuCalls.giveFreeCoins(reward);
 
     public void playSound(AudioClip? clip) => MenuCalls.playMenuSound(clip);
 

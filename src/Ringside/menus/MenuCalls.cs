@@ -3,6 +3,7 @@ using Ringside.Core;
 using Ringside.Engine.Components;
 using Ringside.Engine;
 using Ringside.Fighting;
+using Ringside.Services;
 
 namespace Ringside.Menus;
 
@@ -45,13 +46,20 @@ public static class MenuCalls
 
     public static void playMenuSound(AudioClip? clip) => BMCListiner.instance?.playMenuSound(clip);
 
-    /// <summary>The reward of every free-coins button: coins + 100, the header refreshed, and the alert saying so.</summary>
-    public static void giveFreeCoins()
+    /// <summary>
+    /// The reward of every free-coins button: 100 coins for each unit the ad earned (the network's rewards
+    /// are one unit), and the alert saying how many.
+    /// </summary>
+    public static void giveFreeCoins(Reward reward)
     {
-        PlayerPref.setCoins(PlayerPref.getCoins() + FreeCoins);
-        HeaderMenuListiner.instance?.updateCurrency();
-        showAlert(string.Format("Got {0} Coins !", FreeCoins));
+        int coins = FreeCoinsFor(reward);
+        PlayerPref.setCoins(PlayerPref.getCoins() + coins);
+        showAlert(string.Format("Got {0} Coins !", coins));
     }
+
+    /// <summary>Coins for an earned reward: <see cref="FreeCoins"/> a whole unit, from one unit to a thousand.</summary>
+    public static int FreeCoinsFor(Reward reward) =>
+        FreeCoins * (double.IsFinite(reward.Amount) ? (int)Math.Clamp(Math.Floor(reward.Amount), 1, 1000) : 1);
 
     /// <summary>
     /// True (with the registry's own log line) when a screen's template does not exist, so the button

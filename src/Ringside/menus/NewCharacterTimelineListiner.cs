@@ -3,6 +3,7 @@ using Ringside.Engine.Components;
 using Ringside.Engine.UI;
 using Ringside.Engine;
 using Ringside.Fighting;
+using Ringside.Services;
 
 namespace Ringside.Menus;
 
@@ -56,7 +57,7 @@ public sealed class NewCharacterTimelineListiner : Component
 
     public void unlockCharacterBtn() => MenuCalls.requestRewarded(unlockCharacterAfterAd);
 
-    public void unlockCharacterAfterAd()
+    public void unlockCharacterAfterAd(Reward reward)
     {
         int n = GameConstants.nextLockedCharacter;
         PlayerPref.unlockPlayer("Player" + n);
@@ -64,6 +65,7 @@ public sealed class NewCharacterTimelineListiner : Component
         HeaderMenuListiner.instance?.updatePlayerAvatar();
         // A reward that arrives after the player has moved on still unlocks, but opens nothing more.
         if (gameObject.isDestroyed) return;
+        world.fighterOffers.Declined(GameConstants.nextLockedCharacter);
         MenuCalls.openScreen(GameRoutes.LevelSelectionMenu);
         Destroy(gameObject.root);
     }
@@ -71,6 +73,7 @@ public sealed class NewCharacterTimelineListiner : Component
     public void noThankBtn()
     {
         if (gameObject.isDestroyed) return;
+        world.fighterOffers.Declined(GameConstants.nextLockedCharacter);
         MenuCalls.openScreen(GameRoutes.LevelSelectionMenu);
         Destroy(gameObject.root);
     }

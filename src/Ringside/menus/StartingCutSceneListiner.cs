@@ -39,7 +39,7 @@ public sealed class StartingCutSceneListiner : Component
 
     protected internal override void OnFrame()
     {
-        if (CutSceneStaging.ConfirmPressed(world)) skipBtnClick();
+        if (CutSceneStaging.ConfirmPressed(this)) skipBtnClick();
     }
 
     public void skipBtnClick()

@@ -71,7 +71,6 @@ public sealed class TestingToolListiner : Component
     public void addCoins()
     {
         PlayerPref.setCoins(PlayerPref.getCoins() + MenuCalls.FreeCoins);
-        HeaderMenuListiner.instance?.updateCurrency();
     }
 
     public void close() => Destroy(gameObject.root);

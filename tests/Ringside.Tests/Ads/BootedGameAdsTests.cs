@@ -16,7 +16,7 @@ public class BootedGameAdsTests
         h.Until(() => AdController.instance!.IsRewardedAdAvailable(), 30, "a pre-cached rewarded ad");
 
         int paid = 0;
-        RewardCallBackManager.gaveReward = () => paid++;
+        RewardCallBackManager.gaveReward = _ => paid++;
         AdController.instance!.ShowAd(AdController.AdType.REWARDED);
         h.Until(() => overlay.fullScreenView != null, 5);
         Assert.Same(overlay.root, h.world.rootObjects[^1]);

@@ -22,7 +22,7 @@ public class FullScreenAdTests
         using var w = new GameHarness(Stage.AdsReady, preCache: ["REWARDED"]);
         var o = new Outcomes();
         int paid = 0;
-        RewardCallBackManager.gaveReward = () => paid++;
+        RewardCallBackManager.gaveReward = _ => paid++;
         w.world.time.timeScale = timeScale;
         int mark = w.Mark();
 
@@ -56,7 +56,7 @@ public class FullScreenAdTests
         using var w = new GameHarness(Stage.AdsReady, preCache: ["REWARDED"]);
         var o = new Outcomes();
         int paid = 0;
-        RewardCallBackManager.gaveReward = () => paid++;
+        RewardCallBackManager.gaveReward = _ => paid++;
         w.ads.ShowAd(AdController.AdType.REWARDED);
         w.WatchAndClose(toTheEnd: false);
         w.RealSeconds(0.5);
@@ -70,7 +70,7 @@ public class FullScreenAdTests
     {
         using var w = new GameHarness(Stage.AdsReady, preCache: ["REWARDED"]);
         w.ads.showAdDelay = 0;
-        RewardCallBackManager.gaveReward = () => throw new InvalidOperationException("the screen is gone");
+        RewardCallBackManager.gaveReward = _ => throw new InvalidOperationException("the screen is gone");
         w.ads.ShowAd(AdController.AdType.REWARDED);
         w.WatchAndClose();
         w.RealSeconds(0.5);
@@ -80,7 +80,7 @@ public class FullScreenAdTests
 
         int paid = 0;
         w.RealSeconds(1);
-        RewardCallBackManager.gaveReward = () => paid++;
+        RewardCallBackManager.gaveReward = _ => paid++;
         w.ads.ShowAd(AdController.AdType.REWARDED);
         w.WatchAndClose(toTheEnd: false);
         w.RealSeconds(0.5);

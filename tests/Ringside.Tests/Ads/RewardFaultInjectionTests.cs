@@ -22,7 +22,7 @@ public class RewardFaultInjectionTests
             // app-open ad may follow it; the player sits through it.
             if (w.shownAd is { adFormat: FullScreenFormat.AppOpen }) { w.WatchAndClose(); w.RealSeconds(1); }
             int id = request;
-            RewardCallBackManager.gaveReward = () => paid.Add(id);
+            RewardCallBackManager.gaveReward = _ => paid.Add(id);
             w.ads.ShowAd(request % 3 == 0 ? AdController.AdType.REWARDED_INTERSTITIAL : AdController.AdType.REWARDED);
             double until = w.world.time.realtimePrecise + 3;
             while (w.shownAd == null && w.world.time.realtimePrecise < until) w.Frames();

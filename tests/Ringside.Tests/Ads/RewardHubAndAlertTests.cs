@@ -9,11 +9,11 @@ public class RewardHubAndAlertTests
         using var w = new GameHarness(Stage.AdsPlaced);
         w.Frames(1);
         var ran = new List<string>();
-        AdController.GaveReward();
-        RewardCallBackManager.gaveReward = () => ran.Add("first");
-        RewardCallBackManager.gaveReward = () => ran.Add("second");
-        AdController.GaveReward();
-        AdController.GaveReward();
+        AdController.GaveReward(new Reward());
+        RewardCallBackManager.gaveReward = _ => ran.Add("first");
+        RewardCallBackManager.gaveReward = _ => ran.Add("second");
+        AdController.GaveReward(new Reward());
+        AdController.GaveReward(new Reward());
         Assert.Equal(new[] { "second" }, ran);
         Assert.Null(RewardCallBackManager.gaveReward);
     }
@@ -24,7 +24,7 @@ public class RewardHubAndAlertTests
         using var w = new GameHarness(Stage.AdsPlaced);
         w.Frames(1);
         int ran = 0;
-        RewardCallBackManager.gaveReward = () => ran++;
+        RewardCallBackManager.gaveReward = _ => ran++;
         w.world.templates.Instantiate(AlertPopupListiner.TemplatePath);
         AlertPopupListiner.descriptio = "NOT ENOUGH COINS !";
         w.Frames(1);
@@ -34,7 +34,7 @@ public class RewardHubAndAlertTests
         Assert.Equal("No Ad Available !", w.Label("AlertPopup(Clone)/Panel/MessageTxt"));
         Assert.True(GameConstants.isCounterContinue);
         Assert.Equal(new[] { "NO REWARD", "Failed ToShow" }, w.log.Where(l => l is "NO REWARD" or "Failed ToShow"));
-        AdController.GaveReward();
+        AdController.GaveReward(new Reward());
         Assert.Equal(1, ran);
     }
 

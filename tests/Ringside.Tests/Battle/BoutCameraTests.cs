@@ -87,7 +87,7 @@ public class BoutCameraTests
                 Assert.True(faults is [], $"seed {seed}, frame {frame}: {string.Join("; ", faults)}");
                 under = HeadUnderInterface(cam, sim.player1) || HeadUnderInterface(cam, sim.player2) ? under + 1 : 0;
                 longest = Math.Max(longest, under);
-                if (sim.player1.action == FighterAction.Jump) jumpFrames++;
+                if (!sim.player1.grounded) jumpFrames++;
                 var (least, most) = sim.Bounds(sim.player1);
                 if (sim.player1.x < least + 0.5f || sim.player1.x > most - 0.5f) ropeFrames++;
             }

@@ -71,10 +71,10 @@ public class RingRoomTests
             bool level = MathF.Min(a1.max.Y, a2.max.Y) > MathF.Max(a1.min.Y, a2.min.Y);
             if (into > -0.3f) close++;
             if (level && into > Slack)
-                problems.Add($"frame {frames}: the bodies overlap by {into:0.00} ({sim.player1.action} at {sim.player1.x:0.00}, {sim.player2.action} at {sim.player2.x:0.00})");
+                problems.Add($"frame {frames}: the bodies overlap by {into:0.00} ({sim.player1.action} {b.FighterObject(1).GetComponentInChildren<Animator>()!.state} at {sim.player1.x:0.00}, {sim.player2.action} {b.FighterObject(2).GetComponentInChildren<Animator>()!.state} at {sim.player2.x:0.00})");
         }
 
-        Assert.Empty(problems);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
         // The bouts did take the fighters to the ropes and into each other's reach.
         Assert.True(frames > 1500, $"{frames} frames");
         Assert.True(close > 0 && (!corner || atRopes > 100), $"{atRopes} frames at the ropes, {close} close");

@@ -28,7 +28,7 @@ public enum Stage
 /// The one way tests build a world: a headless world on a manual clock, taken to a <see cref="Stage"/>, with
 /// a store pre-filled, a seed, offline services, the scripted ad network or a bout on as asked. Then step
 /// frames, move game or real time, tap buttons by object path, read labels, the store and the log. Each
-/// harness starts a fresh run (all static run state reset) in its own temporary data folder, deleted on dispose.
+/// harness starts a fresh run (a world of its own, so nothing carries over) in its own temporary data folder, deleted on dispose.
 /// </summary>
 public sealed class GameHarness : IDisposable
 {
@@ -394,9 +394,10 @@ public sealed class GameHarness : IDisposable
 
     public bool GameEnded(int mark) => LogSince(mark).Any(l => l.StartsWith("Game end", StringComparison.Ordinal));
 
-    /// <summary>Closes the boost popup the after-battle screen may have opened over itself, by its close button.</summary>
+    /// <summary>Plays until the popups the after-battle screen asked for have had their turn, then closes the boost popup, by its close button.</summary>
     public void CloseBoostPopup()
     {
+        PlayUntil(() => !world.popups.hasWaiting, 10, "the popups to take their turn");
         foreach (var popup in DefaultVersusModeAfterBattleScreen.BoostPopups)
         {
             if (popup == null || !IsOpen(popup)) continue;

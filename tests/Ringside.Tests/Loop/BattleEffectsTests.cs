@@ -1,5 +1,5 @@
-using Ringside.Tests.Harness;
 using Ringside.Battle;
+using Ringside.Tests.Harness;
 
 namespace Ringside.Tests.Loop;
 
@@ -41,7 +41,7 @@ public class BattleEffectsTests
         string root = TemplateRegistry.NameOf(path) + "(Clone)";
         h.Tap(root + "/Card/ClaimButton");
         int mark = h.log.Count;
-        RewardCallBackManager.gaveReward!();
+        RewardCallBackManager.gaveReward!(new Reward());
         Assert.Contains("There is no reward, its just ad", h.LogSince(mark));
         h.GameSeconds(0.9);
         Assert.True(h.Exists(root));

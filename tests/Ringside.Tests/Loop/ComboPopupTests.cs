@@ -64,6 +64,7 @@ public class ComboPopupTests
         Unlock(h, unlocked);
         var s = Open(h);
         while (s.currentPointer != shown) s.nextButton();
+        Assert.Equal("JUST FIGHT", h.Label("ComboPopup(Clone)/CrossButton/Text")); // says it goes on to the fight, not "cancel"
         h.Tap("ComboPopup(Clone)/CrossButton");
         h.Frames();
         Assert.Equal(active, GameConstants.currentActiveCombo);
@@ -91,7 +92,7 @@ public class ComboPopupTests
         s.nextButton();
         h.Tap("ComboPopup(Clone)/AdButton");
         Assert.NotNull(RewardCallBackManager.gaveReward);
-        RewardCallBackManager.gaveReward!();
+        RewardCallBackManager.gaveReward!(new Reward());
         Assert.Equal(1, h.store.GetInt("combo3", 0));
         Assert.True(s.selectButton.active);
         Assert.False(s.adButton.active);

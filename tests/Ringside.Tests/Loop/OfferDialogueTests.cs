@@ -102,7 +102,7 @@ public class SaveMeDialogueTests
         var s = Open(h);
         h.Tap(Root + "AdButton");
         h.RealSeconds(0.3);
-        RewardCallBackManager.gaveReward!();
+        RewardCallBackManager.gaveReward!(new Reward());
         h.RealSeconds(1.2);
         Assert.False(s.adButton.interactable);
         Assert.True(h.IsOpen(SaveMeDialogueListiner.TemplatePath));
@@ -215,7 +215,7 @@ public class UnlimitedComboDialogueTests
         var s = Open(h);
         h.Tap(Root + "AdButton");
         Assert.False(s.adButton.Click());
-        RewardCallBackManager.gaveReward!();
+        RewardCallBackManager.gaveReward!(new Reward());
         h.RealSeconds(0.25);
         Assert.False(GameConstants.isUnlimitedCombo);
         h.RealSeconds(0.1);

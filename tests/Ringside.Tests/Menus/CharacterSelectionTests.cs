@@ -77,7 +77,7 @@ public class CharacterSelectionTests : IDisposable
             h.Tap(watched == 1 ? Panel + "/WatchAdBtn" : $"{Screen}/OuterWatchAdBtn");
             var reward = RewardCallBackManager.gaveReward!;
             Assert.Equal(nameof(CharacterSelectionMenu.unlockPlayerAfterAd), reward.Method.Name);
-            reward();
+            reward(new Reward());
             Assert.Equal((adsNeeded - watched).ToString(), h.Label($"{Screen}/OuterWatchAdBtn/AdsBadge/Count"));
             if (watched == 1) Assert.Equal(keyAfterFirst, CountKey());
             Assert.Equal(watched == adsNeeded, PlayerPref.isPlayerUnlocked("Player4"));

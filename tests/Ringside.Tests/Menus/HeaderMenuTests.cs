@@ -127,7 +127,7 @@ public class HeaderMenuTests : IDisposable
     {
         UpToHeader();
         h.Tap("HeaderMenu(Clone)/HeaderCanvas/CoinsPill/WatchAdsBtn");
-        RewardCallBackManager.gaveReward!();
+        RewardCallBackManager.gaveReward!(new Reward());
         Assert.Equal(200, h.store.GetInt("playerCoins", 0));
         Assert.Equal("200", h.Label("HeaderMenu(Clone)/HeaderCanvas/CoinsPill/CoinsText"));
     }

@@ -91,7 +91,7 @@ public class LevelMapTests : IDisposable
         h.Tap($"{Screen}/Scroll View/Content/Level50/UnlockNextLevelBtn");
         var reward = RewardCallBackManager.gaveReward!;
         Assert.Equal(nameof(LevelSelectionMenuListiner.unlockLevelAfterAd), reward.Method.Name);
-        reward();
+        reward(new Reward());
         Assert.Equal(50, PlayerPref.getUnlockedMapLevels());
         Assert.True(Child(map.levels[49], 1));
         Assert.False(Child(map.levels[49], 3) || Child(map.levels[49], 0));
@@ -108,7 +108,7 @@ public class LevelMapTests : IDisposable
     {
         var map = Open(unlocked: 1);
         h.Tap($"{Screen}/Scroll View/Content/Level2/UnlockNextLevelBtn");
-        RewardCallBackManager.gaveReward!();
+        RewardCallBackManager.gaveReward!(new Reward());
         Assert.Equal(2, PlayerPref.getUnlockedMapLevels());
         Assert.Same(map.levels[2], map.unlockNextLevelBtn!.parent);
         Assert.True(Child(map.levels[0], 0) && Child(map.levels[1], 1));

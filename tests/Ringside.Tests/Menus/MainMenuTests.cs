@@ -232,7 +232,7 @@ public class MainMenuTests : IDisposable
         h.Tap($"{Menu}/WatchAdBtn");
         var reward = RewardCallBackManager.gaveReward!;
         Assert.Equal(nameof(MainMenuListiner.watchAdsSuccessfully), reward.Method.Name);
-        reward();
+        reward(new Reward());
         Assert.Equal(200, h.store.GetInt("playerCoins", 0));
         Assert.Equal("200", HeaderMenuListiner.instance!.coinsText!.text);
         Assert.Equal("Got 100 Coins !", AlertPopupListiner.descriptio);

@@ -1,9 +1,11 @@
 using Ringside.Desktop;
 using Ringside.Engine.UI;
+using Ringside.Tests.Harness;
 
 namespace Ringside.Tests.Window;
 
 /// <summary>Pads are known by name (no pad can be attached here): their button names, and the mappings shipped for them.</summary>
+[Collection(WindowAndProcessTests.Name)]
 public sealed class PadTests
 {
     [Theory]
