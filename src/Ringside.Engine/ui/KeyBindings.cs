@@ -33,6 +33,15 @@ public sealed class KeyBindings
         [InputAction.SmallCombo] = ["L", "PadB"],
         [InputAction.BigCombo] = ["Space", "PadY"],
         [InputAction.Pause] = ["Escape", "P", "PadStart"],
+        [InputAction.TrainingReset] = ["R", "PadBack"],
+        [InputAction.TrainingRecord] = ["T", "PadLB"],
+        [InputAction.ReplayPause] = ["Space", "P", "PadX"],
+        [InputAction.ReplayStep] = ["Right", "Period", "PadRight"],
+        [InputAction.ReplaySlow] = ["1"],
+        [InputAction.ReplayNormal] = ["2"],
+        [InputAction.ReplayFast] = ["3"],
+        [InputAction.ReplayAgain] = ["R"],
+        [InputAction.ReplayLeave] = ["Backspace"],
     };
 
     /// <summary>Keys the window keeps for itself (full screen, screenshot).</summary>
@@ -96,7 +105,9 @@ public sealed class KeyBindings
     {
         <= InputAction.MenuNext => ActionGroup.Menus,
         <= InputAction.ScreenCancel => ActionGroup.Screens,
-        _ => ActionGroup.Fight,
+        <= InputAction.Pause => ActionGroup.Fight,
+        <= InputAction.TrainingRecord => ActionGroup.Training,
+        _ => ActionGroup.Replay,
     };
 
     public static bool IsPad(string key) => key.StartsWith("Pad", StringComparison.Ordinal);

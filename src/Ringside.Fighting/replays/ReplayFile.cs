@@ -1,4 +1,5 @@
 using System.Text;
+using Ringside.Fighting.Rules;
 
 namespace Ringside.Fighting.Replays;
 

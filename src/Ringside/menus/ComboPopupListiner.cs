@@ -132,7 +132,7 @@ public sealed class ComboPopupListiner : Component
         if (previewModel?.GetComponent<Animator>() is { } animator) animator.Play(PreviewState(currentPointer));
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         // The preview loops like a video: the move starts over every few seconds.
         if (previewModel?.GetComponent<Animator>() is { stateTime: >= PreviewLoopSeconds } animator) animator.Play(animator.state);

@@ -93,7 +93,7 @@ public sealed class OptionsMenuListiner : Component, IScreen
 
     void stopListening() => listening = null;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (listening is not { } wait) return;
         if (listenStartedThisFrame) { listenStartedThisFrame = false; return; }
