@@ -9,9 +9,10 @@ namespace Ringside.Bench;
 /// each level, and of every fighter against every other at equal level and life (the computer on both
 /// sides). Prints both tables and writes them as CSV with a PNG chart into the folder it names.
 /// Run with: <c>dotnet run -c Release --project bench/Ringside.Bench -- feel [bouts-per-cell] [--out DIR]</c>.
-/// Aims: the masher wins at least 70 % at level 1 and at most 5 % at level 50, every one-trick style at
-/// most 15 % at level 50, the all-round player's rate falls smoothly (no step up of more than 10 points, none
-/// down of more than 25), every fighter 40–60 % overall.
+/// Aims: the masher wins at least 90 % at level 1 and at most 5 % at level 50, falling by no more than 15
+/// points from one fifth level to the next; the jump-in player at most 50 % at level 25 and 5 % at level 50;
+/// every one-trick style at most 15 % at level 50; the all-round player's rate falls smoothly (no step up of
+/// more than 10 points, none down of more than 25); every fighter 40–60 % overall.
 /// </summary>
 public static class FeelReport
 {
@@ -104,15 +105,17 @@ public static class FeelReport
         var sb = new StringBuilder();
         var ci = CultureInfo.InvariantCulture;
         sb.AppendLine($"Scripted players against the computer ({bouts} bouts a cell, best of three, 1000 life, {HeadlessBout.RoundSeconds} s rounds): player win rate");
-        sb.Append("style       ");
+        sb.Append("style           ");
         foreach (var l in Levels) sb.Append(ci, $"{"L" + l,6}");
         sb.AppendLine();
         for (int s = 0; s < ScriptedPlayer.Styles.Length; s++)
         {
-            sb.Append(ScriptedPlayer.Styles[s].PadRight(12));
+            sb.Append(ScriptedPlayer.Styles[s].PadRight(16));
             for (int l = 0; l < Levels.Length; l++) sb.Append(ci, $"{styles[s, l] * 100,5:0}%");
             sb.AppendLine();
         }
+        int mash = Array.IndexOf(ScriptedPlayer.Styles, "masher");
+        sb.AppendLine("Masher's curve by fifth level: " + string.Join("  ", Levels.Select((l, i) => string.Format(ci, "L{0} {1:0}%", l, styles[mash, i] * 100))));
         int n = FighterRoster.count;
         sb.AppendLine();
         sb.AppendLine($"Matchups, computer against computer at equal level and life ({MatrixBouts} bouts a pair): row's win rate against column");
@@ -131,8 +134,13 @@ public static class FeelReport
         sb.AppendLine();
         sb.AppendLine("Aims:");
         int masher = Array.IndexOf(ScriptedPlayer.Styles, "masher"), last = Levels.Length - 1;
-        Aim(sb, "masher wins at least 70 % at level 1", styles[masher, 0] >= 0.7, styles[masher, 0]);
+        Aim(sb, "masher wins at least 90 % at level 1", styles[masher, 0] >= 0.9, styles[masher, 0]);
         Aim(sb, "masher wins at most 5 % at level 50", styles[masher, last] <= 0.05, styles[masher, last]);
+        double masherDrop = Enumerable.Range(1, last).Max(l => styles[masher, l - 1] - styles[masher, l]);
+        Aim(sb, "masher's rate never drops more than 15 points from one fifth level to the next", masherDrop <= 0.15, masherDrop);
+        int jumpIn = Array.IndexOf(ScriptedPlayer.Styles, "jump-in"), level25 = Array.IndexOf(Levels, 25);
+        Aim(sb, "jump-in wins at most 50 % at level 25", styles[jumpIn, level25] <= 0.5, styles[jumpIn, level25]);
+        Aim(sb, "jump-in wins at most 5 % at level 50", styles[jumpIn, last] <= 0.05, styles[jumpIn, last]);
         for (int s = 0; s < ScriptedPlayer.Styles.Length; s++)
             if (ScriptedPlayer.Styles[s] is not ("all-round" or "masher"))
                 Aim(sb, $"{ScriptedPlayer.Styles[s]} wins at most 15 % at level 50", styles[s, last] <= 0.15, styles[s, last]);
@@ -171,7 +179,7 @@ public static class FeelReport
         return sb.ToString();
     }
 
-    static readonly (byte, byte, byte)[] StyleColours = [(230, 80, 70), (80, 150, 240), (240, 190, 50), (170, 100, 230), (70, 200, 120)];
+    static readonly (byte, byte, byte)[] StyleColours = [(230, 80, 70), (80, 150, 240), (240, 190, 50), (170, 100, 230), (240, 130, 200), (90, 220, 220), (70, 200, 120)];
 
     /// <summary>Left: each style's win rate by level. Right: the matchup matrix as a heat map and the overall rates.</summary>
     static PngCanvas Chart(double[,] styles, int[,] matrix)
@@ -194,8 +202,8 @@ public static class FeelReport
         {
             for (int l = 1; l < Levels.Length; l++)
                 png.Line(X(l - 1), top + h - (int)(h * styles[s, l - 1]), X(l), top + h - (int)(h * styles[s, l]), StyleColours[s], 3);
-            png.FillRect(left + 10 + s * 105, top + h + 56, 12, 12, StyleColours[s]);
-            png.Text(left + 26 + s * 105, top + h + 58, ScriptedPlayer.Styles[s], ink);
+            png.FillRect(left + 10 + s % 4 * 130, top + h + 50 + s / 4 * 18, 12, 12, StyleColours[s]);
+            png.Text(left + 26 + s % 4 * 130, top + h + 52 + s / 4 * 18, ScriptedPlayer.Styles[s], ink);
         }
 
         int n = FighterRoster.count, cell = 34, mx = 690, my = 100;

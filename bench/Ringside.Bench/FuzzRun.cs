@@ -5,11 +5,13 @@ using System.Text;
 namespace Ringside.Bench;
 
 /// <summary>
-/// A long run of damaged inputs for the three loaders that read from outside: store files (valid stores
-/// damaged by <see cref="InputMutator"/>, and raw random bytes), settings files (the shipped file damaged) and
-/// command lines (random option words). Each input must load or be refused without an exception, a store
-/// must be kept whole or moved aside, and the next save must work. An input that breaks this is written to
-/// the fuzz folder and counted. Run with:
+/// A long run of damaged inputs for the loaders that read from outside: store files (valid stores damaged by
+/// <see cref="InputMutator"/>, and raw random bytes), settings files (the shipped file damaged), command lines
+/// (random option words), options files (the game's options, the window's place and the key bindings),
+/// replays, and the analytics record a past run left. Each input must load or be refused without an
+/// exception; a store must be kept whole or moved aside and the next save must work; options must come out
+/// in bounds with the menus' confirm and back on the keyboard; the next analytics line must be whole. An
+/// input that breaks this is written to the fuzz folder and counted. Run with:
 /// <c>dotnet run -c Release --project bench/Ringside.Bench -- fuzz SECONDS [SEED]</c>.
 /// </summary>
 public static class FuzzRun
@@ -33,20 +35,32 @@ public static class FuzzRun
         store.SetFloat("gameSensitivity", 1.25f);
         store.SetString("playerName", "Kim");
         var validStore = Encoding.UTF8.GetBytes(store.ToString());
-        var counts = new Dictionary<string, int> { ["store"] = 0, ["settings"] = 0, ["command line"] = 0 };
+        var validOptions = Encoding.UTF8.GetBytes("""
+            {"game":{"musicVolume":0.5,"effectsVolume":0.25,"fullScreen":true,"frameCap":144,"screenShake":false},
+             "window":{"width":1600,"height":900,"x":40,"y":30,"monitor":1},
+             "controls":{"bindings":[{"player":1,"action":"Punch","keys":["U","PadX"]},{"player":1,"action":"Confirm","keys":["Enter"]}]}}
+            """);
+        var validReplay = SampleReplay();
+        string[] kinds = ["store", "settings", "command line", "options", "replay", "analytics"];
+        var counts = kinds.ToDictionary(k => k, _ => 0);
         int failures = 0;
         var wall = Stopwatch.StartNew();
         while (wall.Elapsed.TotalSeconds < seconds)
         {
-            int kind = random.Next(3);
-            byte[] input = kind == 2 ? [] : random.Next(8) == 0 ? RandomBytes(random) : InputMutator.Mutate(kind == 0 ? validStore : shipped, Edits(random), Edits(random));
+            int kind = random.Next(kinds.Length);
+            byte[] valid = kind switch { 0 => validStore, 1 => shipped, 3 => validOptions, 4 => validReplay, _ => validStore };
+            byte[] input = kind == 2 ? [] : random.Next(8) == 0 ? RandomBytes(random)
+                : kind == 4 ? InputMutator.DamageBytes(valid, Edits(random)) : InputMutator.Mutate(valid, Edits(random), Edits(random));
             string? broke = kind switch
             {
                 0 => CheckStore(dir, input, log),
                 1 => CheckSettings(dir, input),
-                _ => CheckCommandLine(random),
+                2 => CheckCommandLine(random),
+                3 => CheckOptions(dir, input, log),
+                4 => CheckReplay(input),
+                _ => CheckAnalytics(dir, input, log),
             };
-            counts[kind == 0 ? "store" : kind == 1 ? "settings" : "command line"]++;
+            counts[kinds[kind]]++;
             if (broke == null) continue;
             failures++;
             var saved = Path.Combine(dir, $"failure-{failures}.bin");
@@ -55,7 +69,7 @@ public static class FuzzRun
         }
         int total = counts.Values.Sum();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{total} inputs in {wall.Elapsed.TotalSeconds:F0} s ({total / wall.Elapsed.TotalSeconds:F0} a second): {counts["store"]} store files, {counts["settings"]} settings files, {counts["command line"]} command lines; {failures} failures"));
+            $"{total} inputs in {wall.Elapsed.TotalSeconds:F0} s ({total / wall.Elapsed.TotalSeconds:F0} a second): {counts["store"]} store files, {counts["settings"]} settings files, {counts["command line"]} command lines, {counts["options"]} options files, {counts["replay"]} replays, {counts["analytics"]} analytics files; {failures} failures"));
         if (failures == 0) Directory.Delete(dir, recursive: true);
         return failures == 0 ? 0 : 1;
     }
@@ -106,6 +120,75 @@ public static class FuzzRun
             return whole ? null : "settings: a section, list or value came out missing or out of range";
         }
         catch (Exception e) { return $"settings: {e.GetType().Name}: {e.Message}"; }
+    }
+
+    static string? CheckOptions(string dir, byte[] contents, Log log)
+    {
+        var path = Ringside.Engine.OptionsFile.PathIn(dir);
+        try
+        {
+            File.WriteAllBytes(path, contents);
+            var problems = new List<string>();
+            var game = Ringside.Core.GameOptions.Load(path, problems);
+            var window = Ringside.Desktop.WindowOptions.Load(path, problems);
+            if (game.musicVolume is < 0 or > 1 || game.effectsVolume is < 0 or > 1 || !Ringside.Core.GameOptions.FrameCaps.Contains(game.frameCap))
+                return "options: a game option came out of bounds";
+            if (window.width is < 320 or > 16384 || window.height is < 200 or > 16384) return "options: the window came out of bounds";
+            var bindings = new Ringside.Engine.UI.KeyBindings();
+            bindings.LoadSaved(Ringside.Engine.OptionsFile.ReadSection(path, "controls", out _)?["bindings"]);
+            foreach (var a in Enum.GetValues<Ringside.Engine.UI.InputAction>())
+                if (bindings.KeysOf(a).Any(k => !Ringside.Engine.UI.KeyBindings.KnownKeys.Contains(k))) return $"options: {a} holds a key the window cannot name";
+            foreach (var a in new[] { Ringside.Engine.UI.InputAction.Confirm, Ringside.Engine.UI.InputAction.Back })
+                if (!bindings.KeysOf(a).Any(k => !k.StartsWith("Pad", StringComparison.Ordinal))) return $"options: {a} lost its keyboard key";
+            var changed = game with { musicVolume = 0.125f };
+            changed.Save(path, log);
+            return Ringside.Core.GameOptions.Load(path, []) == changed ? null : "options: the next save did not read back";
+        }
+        catch (Exception e) { return $"options: {e.GetType().Name}: {e.Message}"; }
+    }
+
+    static byte[] SampleReplay()
+    {
+        var r = new Ringside.Fighting.Replays.Replay
+        {
+            setup = new Ringside.Fighting.Replays.ReplaySetup
+            {
+                mode = Ringside.Fighting.GameMode.StoryMode, seed = 3, cpuLevel = 1, stageName = "Harbour", totalRounds = 3, hasTimer = true, timerSeconds = 60,
+                player1 = new Ringside.Fighting.Replays.ReplayFighter(0, "Titan", 1000, 100), player2 = new Ringside.Fighting.Replays.ReplayFighter(1, "Onyx", 1000, 100),
+            },
+            recordedUtc = new DateTime(2026, 12, 23, 15, 0, 0, DateTimeKind.Utc),
+            gameVersion = "1.0",
+        };
+        for (int i = 0; i < 300; i++) r.inputs.Add((new Ringside.Fighting.Rules.FighterInput((Ringside.Fighting.Rules.FighterButtons)(i % 7), 0), new Ringside.Fighting.Rules.FighterInput(0, 0)));
+        r.checkpoints.Add(new Ringside.Fighting.Replays.ReplayCheckpoint(300, 42));
+        return Ringside.Fighting.Replays.ReplayFile.Write(r);
+    }
+
+    static string? CheckReplay(byte[] contents)
+    {
+        try
+        {
+            var replay = Ringside.Fighting.Replays.ReplayFile.Read(contents, out var error);
+            return replay != null ^ error != null ? null : "replay: neither read nor refused with a reason";
+        }
+        catch (Exception e) { return $"replay: {e.GetType().Name}: {e.Message}"; }
+    }
+
+    static string? CheckAnalytics(string dir, byte[] contents, Log log)
+    {
+        var path = Path.Combine(dir, Ringside.Services.AnalyticsEventFile.DefaultFileName);
+        try
+        {
+            File.WriteAllBytes(path, contents);
+            new Ringside.Services.AnalyticsEventFile(path, log, new ManualClock()).Write("engine", "fuzz\uD800", [("name", "A\u0000B")]);
+            var bytes = File.ReadAllBytes(path);
+            if (bytes[^1] != (byte)'\n') return "analytics: the file does not end a line";
+            int start = Array.LastIndexOf(bytes, (byte)'\n', bytes.Length - 2) + 1;
+            new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes, start, bytes.Length - start);
+            using var last = System.Text.Json.JsonDocument.Parse(bytes.AsMemory(start, bytes.Length - start));
+            return null;
+        }
+        catch (Exception e) { return $"analytics: {e.GetType().Name}: {e.Message}"; }
     }
 
     static string? CheckCommandLine(Random random)

@@ -27,7 +27,13 @@ public static class InputMutator
             else if (target.Parent is JsonArray list) list[target.GetElementIndex()] = token;
         }
         // Tokens keep their text as written (1e39 stays 1e39), as a file would have them.
-        var bytes = Encoding.UTF8.GetBytes(root.ToJsonString()).ToList();
+        return DamageBytes(Encoding.UTF8.GetBytes(root.ToJsonString()), byteEdits);
+    }
+
+    /// <summary>Each pair in <c>byteEdits</c> overwrites, inserts, deletes or cuts bytes (of any file, JSON or not).</summary>
+    public static byte[] DamageBytes(byte[] valid, int[] byteEdits)
+    {
+        var bytes = valid.ToList();
         for (int i = 0; i + 1 < byteEdits.Length && bytes.Count > 0; i += 2)
         {
             int at = (int)((uint)byteEdits[i] % (uint)bytes.Count);

@@ -21,7 +21,7 @@ public abstract class ScriptedPlayer(int seed) : IBoutPlayer
 {
     protected readonly Random random = new(seed);
 
-    public static readonly string[] Styles = ["masher", "blocker", "low-spammer", "jump-in", "all-round"];
+    public static readonly string[] Styles = ["masher", "blocker", "low-spammer", "jump-in", "thrower", "special-spammer", "all-round"];
 
     public static ScriptedPlayer Of(string style, int seed) => style switch
     {
@@ -29,6 +29,8 @@ public abstract class ScriptedPlayer(int seed) : IBoutPlayer
         "blocker" => new Blocker(seed),
         "low-spammer" => new LowSpammer(seed),
         "jump-in" => new JumpIn(seed),
+        "thrower" => new Thrower(seed),
+        "special-spammer" => new SpecialSpammer(seed),
         "all-round" => new AllRounder(seed),
         _ => throw new ArgumentException($"unknown style {style}"),
     };
@@ -73,6 +75,65 @@ public sealed class LowSpammer(int seed) : ScriptedPlayer(seed)
     }
 }
 
+/// <summary>Walks up to the opponent and throws (punch and kick together), over and over.</summary>
+public sealed class Thrower(int seed) : ScriptedPlayer(seed)
+{
+    public override FighterInput Think(FighterState me, FighterState them)
+    {
+        var grab = me.definition.Find(MoveKind.Throw)!;
+        if (Gap(me, them) > grab.reach + them.definition.bodyHalfWidth - 0.05f) return new(Forward(me), 0);
+        return me.canAct && random.NextSingle() < 0.5f ? new(0, FighterButtons.Punch | FighterButtons.Kick) : new(0, 0);
+    }
+}
+
+/// <summary>
+/// Does its two specials' motions over and over, the way a player who has just learnt them does: the real
+/// stick motions frame by frame (not the easy key), walking in between.
+/// </summary>
+public sealed class SpecialSpammer(int seed) : ScriptedPlayer(seed)
+{
+    readonly Queue<(FighterButtons held, FighterButtons pressed)> plan = new();
+
+    public override FighterInput Think(FighterState me, FighterState them)
+    {
+        if (plan.Count == 0 && me.canAct)
+        {
+            var specials = me.definition.specials.ToList();
+            var m = specials[random.Next(specials.Count)];
+            foreach (var step in Motion(m.motion)) plan.Enqueue((step, 0));
+            var last = plan.Count > 0 ? plan.Last().held : 0;
+            plan.Enqueue((last, m.button));
+            for (int i = 0; i < 4 + random.Next(12); i++) plan.Enqueue((random.NextSingle() < 0.6f ? Fwd : 0, 0));
+        }
+        if (plan.Count == 0) return new(0, 0);
+        var (held, pressed) = plan.Dequeue();
+        return new(Screen(me, held), Screen(me, pressed));
+    }
+
+    // Directions toward the opponent (Fwd) and away (Bck), turned to the screen as the fighter faces.
+    const FighterButtons Fwd = FighterButtons.Right, Bck = FighterButtons.Left, D = FighterButtons.Down;
+
+    static FighterButtons Screen(FighterState me, FighterButtons b)
+    {
+        if (me.facing > 0) return b;
+        var flipped = b & ~(FighterButtons.Left | FighterButtons.Right);
+        if ((b & FighterButtons.Right) != 0) flipped |= FighterButtons.Left;
+        if ((b & FighterButtons.Left) != 0) flipped |= FighterButtons.Right;
+        return flipped;
+    }
+
+    static IEnumerable<FighterButtons> Motion(Motion m) => m switch
+    {
+        Ringside.Fighting.Rules.Motion.QuarterForward => [D, D | Fwd, Fwd],
+        Ringside.Fighting.Rules.Motion.QuarterBack => [D, D | Bck, Bck],
+        Ringside.Fighting.Rules.Motion.DragonPunch => [Fwd, 0, D, D | Fwd],
+        Ringside.Fighting.Rules.Motion.HalfCircleForward => [Bck, D | Bck, D, D | Fwd, Fwd],
+        Ringside.Fighting.Rules.Motion.HalfCircleBack => [Fwd, D | Fwd, D, D | Bck, Bck],
+        Ringside.Fighting.Rules.Motion.ChargeBackForward => [.. Enumerable.Repeat(Bck, MotionInput.ChargeFrames + 2), Fwd],
+        _ => [],
+    };
+}
+
 /// <summary>Jumps in from range and kicks as it lands, over and over.</summary>
 public sealed class JumpIn(int seed) : ScriptedPlayer(seed)
 {
@@ -95,7 +156,8 @@ public sealed class AllRounder(int seed) : ScriptedPlayer(seed)
     const int ReactionFrames = 13;
     MoveDefinition? seenMove;
     int attackFrames, punishWindow, walkFrames;
-    bool blockLow, willBlock;
+    bool blockLow, willBlock, guarding;
+    int stanceFrames;
     FighterButtons walk;
 
     public override FighterInput Think(FighterState me, FighterState them)
@@ -134,7 +196,9 @@ public sealed class AllRounder(int seed) : ScriptedPlayer(seed)
             if (walkFrames-- <= 0) { walk = random.NextSingle() < 0.85f ? forward : back; walkFrames = 6 + random.Next(12); }
             return new(walk, 0);
         }
-        if (!me.canAct || random.NextSingle() > 0.12f) return new(random.NextSingle() < 0.3f ? back : 0, 0);
+        // Between attacks it keeps its guard or its ease for a few frames at a time, as a hand on the stick does.
+        if (--stanceFrames <= 0) { guarding = random.NextSingle() < 0.3f; stanceFrames = 6 + random.Next(10); }
+        if (!me.canAct || random.NextSingle() > 0.12f) return new(guarding ? back : 0, 0);
         float roll = random.NextSingle();
         if (roll < 0.35f) return new(0, FighterButtons.Punch);
         if (roll < 0.6f) return new(FighterButtons.Down, FighterButtons.Kick);

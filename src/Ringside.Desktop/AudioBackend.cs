@@ -8,10 +8,21 @@ namespace Ringside.Desktop;
 /// Plays audio sources through raylib. Each clip is synthesised once (music on a worker thread, so the
 /// start is not held up) and every source gets its own alias of it; looping sources restart when they
 /// end. The device opens after the first frame; with none the game stays silent after one log line.
+/// Closing never holds up the game's exit: a device whose close does not come back (a sound server that
+/// died under it) is left behind after <see cref="CloseWait"/> with one line.
 /// </summary>
 sealed class AudioBackend : IDisposable
 {
+    public static readonly TimeSpan CloseWait = TimeSpan.FromSeconds(1);
+    /// <summary>A device that takes no sound for this long has lost its server (a probe buffer lasts about 50 ms).</summary>
+    public const double LostAfterSeconds = 1.5;
+
     readonly Log log;
+    readonly IAudioDevice device;
+    readonly Func<double> now;
+    double lastHeard;
+    /// <summary>The device stopped taking sound: the game plays on silently, and its close is not waited for.</summary>
+    public bool lost { get; private set; }
     bool open, ready;
     readonly Dictionary<string, Sound> clips = new();
     readonly Dictionary<string, Task<short[]>> making = new();
@@ -20,10 +31,14 @@ sealed class AudioBackend : IDisposable
 
     readonly World world;
 
-    public AudioBackend(World world)
+    /// <param name="now">Seconds from a steady clock (a stand-in's own in checks).</param>
+    public AudioBackend(World world, IAudioDevice? device = null, Func<double>? now = null)
     {
         this.world = world;
         log = world.log;
+        this.device = device ?? new RaylibAudioDevice();
+        var steady = System.Diagnostics.Stopwatch.StartNew();
+        this.now = now ?? (() => steady.Elapsed.TotalSeconds);
         world.platform.audio = OnRequest;
     }
 
@@ -32,12 +47,8 @@ sealed class AudioBackend : IDisposable
     {
         if (open) return;
         open = true;
-        AlsaQuiet.Install();
-        // Without a device raylib warns too; the game's own line below says it once.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.InitAudioDevice();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        ready = Raylib.IsAudioDeviceReady();
+        ready = device.Open();
+        lastHeard = now();
         if (ready) return;
         log.Warn("No audio device; the game runs silently");
         world.platform.audio = null;
@@ -128,6 +139,7 @@ sealed class AudioBackend : IDisposable
     public void Update()
     {
         if (!ready) return;
+        WatchDevice();
         for (int i = waiting.Count - 1; i >= 0; i--)
         {
             var s = waiting[i];
@@ -150,12 +162,38 @@ sealed class AudioBackend : IDisposable
         }
     }
 
+    void WatchDevice()
+    {
+        double t = now();
+        if (device.Heard()) lastHeard = t;
+        else if (!lost && t - lastHeard > LostAfterSeconds)
+        {
+            lost = true;
+            log.Warn("The sound device stopped taking sound (its server may have gone); the game plays on silently");
+        }
+    }
+
+    /// <summary>Frees the sounds and closes the device on a thread of its own, waiting for it at most <see cref="CloseWait"/>.</summary>
     public void Dispose()
     {
         world.platform.audio = null;
         if (!ready) return;
-        foreach (var p in playing.Values) Raylib.UnloadSoundAlias(p.alias);
-        foreach (var s in clips.Values) Raylib.UnloadSound(s);
-        Raylib.CloseAudioDevice();
+        ready = false;
+        // Closing a device whose server went away never comes back (and freeing its sounds may not): leave it.
+        if (lost) return;
+        var aliases = playing.Values.Select(p => p.alias).ToList();
+        var sounds = clips.Values.ToList();
+        var closing = new Thread(() =>
+        {
+            if (device.freesSounds)
+            {
+                foreach (var a in aliases) Raylib.UnloadSoundAlias(a);
+                foreach (var s in sounds) Raylib.UnloadSound(s);
+            }
+            device.Close();
+        }) { IsBackground = true, Name = "Sound device close" };
+        closing.Start();
+        if (!closing.Join(CloseWait))
+            log.Warn($"The sound device did not close within {CloseWait.TotalSeconds:0} s (its server may have gone); the game ends without waiting for it");
     }
 }

@@ -36,6 +36,28 @@ public sealed record CommandLine
     public bool noUiCache { get; init; }
     /// <summary>Compares every kept interface picture with a whole redraw and logs the frames that differ (a check, slow).</summary>
     public bool checkUiCache { get; init; }
+    /// <summary>Hosts an online game on this port (with --headless --autoplay: the computer fights it).</summary>
+    public int? hostPort { get; init; }
+    /// <summary>Joins the online game at this address and port.</summary>
+    public string? joinHost { get; init; }
+    public int joinPort { get; init; }
+    /// <summary>Runs the room-code introducer on this port.</summary>
+    public int? introducerPort { get; init; }
+    /// <summary>The introducer a host takes a room code from, or a guest joins a code through.</summary>
+    public string? viaHost { get; init; }
+    public int viaPort { get; init; }
+    public string? roomCode { get; init; }
+    /// <summary>Lists the online games on the local network.</summary>
+    public bool lan { get; init; }
+    public int? cpuLevel { get; init; }
+    public int? bouts { get; init; }
+    public int? inputDelay { get; init; }
+    public int? roundSeconds { get; init; }
+    public Online.NetSim? netSim { get; init; }
+    /// <summary>Fights whole bouts with every frame rolled back and fought again, comparing hashes.</summary>
+    public bool syncTest { get; init; }
+
+    static int ArenaCount => Ringside.Fighting.Showing.ArenaBuilder.Themes.Count;
 
     public const string Usage = """
         Usage: Ringside [options]
@@ -57,6 +79,18 @@ public sealed record CommandLine
           --sharp-edges      draw the fighters without edge smoothing (for measuring)
           --no-ui-cache      redraw menus whole every frame (for measuring)
           --check-ui-cache   compare each kept menu picture with a whole redraw (a check, slow)
+          --host PORT        host an online game on PORT (0: any free port; with --headless --autoplay, the computer plays it)
+          --join HOST:PORT   join the online game at HOST:PORT
+          --introducer PORT  run the room-code introducer for online games behind routers on PORT
+          --via HOST:PORT    with --host, take a room code from that introducer; with --code, join through it
+          --code CODE        join the online game of a room code (with --via)
+          --lan              list the online games on the local network (on --host's port, default 27450)
+          --cpu-level N      the computer's level in an online --autoplay run (1 to 50, default 30)
+          --bouts N          online bouts to play, or bouts of the sync test (default 1; 3 for the sync test)
+          --input-delay N    online input delay in frames (0 to 4, default 2)
+          --round-seconds N  the round timer of the bouts an online host sets up (3 to 99, default 60)
+          --netsim L,J,P     simulate a round trip of L ms, J ms of jitter and P % loss on this side's traffic
+          --sync-test        fight bouts rolling every frame back and again, comparing state hashes (exit 1 on a mismatch)
           --version          print the game's version
           --help             show this text
         """;
@@ -108,6 +142,49 @@ public sealed record CommandLine
                         };
                         break;
                     }
+                case "--sync-test": result = result with { syncTest = true }; break;
+                case "--lan": result = result with { lan = true }; break;
+                case "--code":
+                    {
+                        var code = Online.Introducer.NormalizeCode(Value());
+                        if (code == null) { error = $"--code needs a room code of {Online.Introducer.CodeLength} letters and digits"; return null; }
+                        result = result with { roomCode = code };
+                        break;
+                    }
+                case "--join" or "--via":
+                    {
+                        var v = Value();
+                        int colon = v?.LastIndexOf(':') ?? -1;
+                        if (v == null || colon <= 0 || !int.TryParse(v.AsSpan(colon + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var jp) || jp is < 1 or > 65535)
+                        { error = $"{arg} needs HOST:PORT (a port from 1 to 65535), got \"{v}\""; return null; }
+                        var h = v[..colon].Trim('[', ']');
+                        result = arg == "--join" ? result with { joinHost = h, joinPort = jp } : result with { viaHost = h, viaPort = jp };
+                        break;
+                    }
+                case "--netsim":
+                    {
+                        var sim = Online.NetSim.Parse(Value(), out var simError);
+                        if (sim == null) { error = simError; return null; }
+                        result = result with { netSim = sim };
+                        break;
+                    }
+                case "--host" or "--introducer" or "--cpu-level" or "--bouts" or "--input-delay" or "--round-seconds":
+                    {
+                        var v = Value();
+                        var (min, max) = arg switch { "--cpu-level" => (1, 50), "--bouts" => (1, 100_000), "--input-delay" => (0, 4), "--round-seconds" => (3, 99), "--host" => (0, 65535), _ => (1, 65535) };
+                        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < min || n > max)
+                        { error = $"{arg} needs a whole number from {min} to {max}, got \"{v}\""; return null; }
+                        result = arg switch
+                        {
+                            "--host" => result with { hostPort = n },
+                            "--introducer" => result with { introducerPort = n },
+                            "--cpu-level" => result with { cpuLevel = n },
+                            "--bouts" => result with { bouts = n },
+                            "--round-seconds" => result with { roundSeconds = n },
+                            _ => result with { inputDelay = n },
+                        };
+                        break;
+                    }
                 case "--seed" or "--frames" or "--arena":
                     {
                         var v = Value();
@@ -117,6 +194,7 @@ public sealed record CommandLine
                             return null;
                         }
                         if (arg != "--seed" && n < 1) { error = $"{arg} needs a number of at least 1"; return null; }
+                        if (arg == "--arena" && n > ArenaCount) { error = $"--arena needs a stage from 1 to {ArenaCount}, got {n}"; return null; }
                         result = arg switch
                         {
                             "--seed" => result with { seed = n },
@@ -130,6 +208,8 @@ public sealed record CommandLine
                     return null;
             }
         }
+        if (result.hostPort != null && (result.joinHost != null || result.roomCode != null)) { error = "--host and --join or --code cannot go together"; return null; }
+        if (result.roomCode != null && result.viaHost == null) { error = "--code needs --via HOST:PORT, the introducer"; return null; }
         return result;
     }
 }

@@ -102,19 +102,20 @@ sealed class FigureRenderer(LitShader lit) : IDisposable
 /// <summary>Head-and-shoulders pictures of the fighters, rendered from their figures on first use.</summary>
 sealed class PortraitCache(FigureRenderer figures, LitShader lit) : IDisposable
 {
-    readonly Dictionary<(int, bool), Texture2D> done = new();
-    readonly Dictionary<(int, bool), int> lastAsked = new();
-    readonly HashSet<(int, bool)> wanted = new();
+    readonly Dictionary<(int, bool, int), Texture2D> done = new();
+    readonly Dictionary<(int, bool, int), int> lastAsked = new();
+    readonly HashSet<(int, bool, int)> wanted = new();
     int frame;
 
     /// <summary>Goes up whenever a portrait is rendered or freed: pictures drawn before it showed only its panel, or it.</summary>
     public int version { get; private set; }
 
-    public bool TryGet(int index, bool big, out Texture2D texture)
+    /// <param name="look">the fighter's own look (0) or its second colours (1)</param>
+    public bool TryGet(int index, bool big, int look, out Texture2D texture)
     {
-        lastAsked[(index, big)] = frame;
-        if (done.TryGetValue((index, big), out texture)) return true;
-        wanted.Add((index, big));
+        lastAsked[(index, big, look)] = frame;
+        if (done.TryGetValue((index, big, look), out texture)) return true;
+        wanted.Add((index, big, look));
         return false;
     }
 
@@ -137,7 +138,7 @@ sealed class PortraitCache(FigureRenderer figures, LitShader lit) : IDisposable
         frame++;
         foreach (var key in wanted)
         {
-            var (index, big) = key;
+            var (index, big, look) = key;
             int size = big ? 384 : 192;
             var rt = Raylib.LoadRenderTexture(size, size);
             Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
@@ -150,7 +151,7 @@ sealed class PortraitCache(FigureRenderer figures, LitShader lit) : IDisposable
             lit.SetView(camera.Position, new Vector3(0.3f, -0.45f, 0.85f));
             lit.SetLighting(null);
             // Only the full-detail meshes: the other levels are made if the fighter steps into a bout.
-            figures.Draw(index, 0, FigurePoses.Idle, 0.4f, Matrix4x4.CreateRotationY(-0.25f), null, allLevels: false);
+            figures.Draw(index, look, FigurePoses.Idle, 0.4f, Matrix4x4.CreateRotationY(-0.25f), null, allLevels: false);
             Raylib.EndMode3D();
             Raylib.EndTextureMode();
             // Portraits are drawn much smaller than rendered: mipmaps keep them smooth.

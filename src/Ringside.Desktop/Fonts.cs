@@ -104,8 +104,7 @@ sealed unsafe class Fonts : IDisposable
     /// <summary>The font for a style at a pixel size; sizes are rounded to steps so a tween does not load dozens.</summary>
     public Font Get(bool bold, float pixels)
     {
-        int size = Math.Clamp((int)MathF.Round(pixels), 6, 400);
-        if (size > 48) size = (size + 2) / 4 * 4;
+        int size = ShapedText.PixelSize(pixels);
         var key = (bold, size);
         if (frame <= FirstFrames) firstSizes.Add(key);
         if (loaded.TryGetValue(key, out var exact))
@@ -127,6 +126,14 @@ sealed unsafe class Fonts : IDisposable
         }
         return Nearest(bold, size) is { } stand ? stand : Keep(key, Raylib.GetFontDefault());
     }
+
+    GlyphAtlas? glyphs;
+
+    /// <summary>Text beyond the atlases' Latin-1, shaped and drawn from a glyph cache: made when first needed.</summary>
+    public GlyphAtlas shaped => glyphs ??= new GlyphAtlas(this, log);
+
+    /// <summary>The style's font file, null when text uses the built-in font.</summary>
+    public string? FileOf(bool bold) => FileFor(bold);
 
     bool HasStyle(bool bold)
     {
@@ -276,7 +283,9 @@ sealed unsafe class Fonts : IDisposable
     static readonly nint SwizzleToAlpha = DrawPacer.GlFunction("glTexParameteriv");
 
     /// <summary>A one-channel atlas samples as white with its coverage as alpha (raylib would show it as grey, opaque).</summary>
-    static void ReadAsAlpha(Texture2D texture)
+    public static bool CanReadAsAlpha => SwizzleToAlpha != 0;
+
+    public static void ReadAsAlpha(Texture2D texture)
     {
         if (texture.Format != PixelFormat.UncompressedGrayscale) return;
         int* mask = stackalloc int[] { GL_ONE, GL_ONE, GL_ONE, GL_RED };
@@ -301,9 +310,8 @@ sealed unsafe class Fonts : IDisposable
     {
         var folder = StartupJit.CacheFolder();
         if (folder == null) yield break;
-        string[] lines;
-        try { lines = File.ReadAllLines(Path.Combine(folder, NoteName)); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { yield break; }
+        if (SafeFile.Read(Path.Combine(folder, NoteName), FileKind.Note).bytes is not { } bytes) yield break;
+        var lines = System.Text.Encoding.UTF8.GetString(bytes).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         foreach (var line in lines.Take(16))
         {
             bool bold = line.StartsWith('b');
@@ -318,7 +326,7 @@ sealed unsafe class Fonts : IDisposable
         try
         {
             Directory.CreateDirectory(folder);
-            File.WriteAllLines(Path.Combine(folder, NoteName), sizes.Select(k => (k.bold ? "b" : "") + k.pixels));
+            SafeFile.Write(Path.Combine(folder, NoteName), System.Text.Encoding.UTF8.GetBytes(string.Join('\n', sizes.Select(k => (k.bold ? "b" : "") + k.pixels))));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -333,6 +341,7 @@ sealed unsafe class Fonts : IDisposable
 
     public void Dispose()
     {
+        glyphs?.Dispose();
         foreach (var entry in loaded.Values) Unload(entry.font);
         loaded.Clear();
         foreach (var task in baking.Values)

@@ -35,9 +35,22 @@ public static class GameHost
         if (moved != null) world.log.Info(moved);
         foreach (var p in problems) world.log.Error(p);
         world.log.Info($"Ringside {settings.app.version} starting; data folder {folders.data}, options {folders.config}, log {folders.log}");
+        RemoveLeftovers(world, folders);
         if (boot) GameBoot.Start(world);
         else GameBoot.Configure(world);
         return world;
+    }
+
+    // Only one copy runs on a folder (DataFolderLock), so a temporary file there now is an earlier run's.
+    static void RemoveLeftovers(World world, GameFolders folders)
+    {
+        var removed = new List<string>();
+        // The options and the window's place live beside the data only with --data-dir; each folder is swept once.
+        foreach (var folder in new[] { folders.data, folders.config, folders.local }.Distinct())
+            removed.AddRange(SafeFile.RemoveLeftovers(folder).Select(n => Path.Combine(folder, n)));
+        var replays = Path.Combine(folders.data, Ringside.Fighting.Replays.ReplayLibrary.FolderName);
+        removed.AddRange(SafeFile.RemoveLeftovers(replays).Select(n => Path.Combine(replays, n)));
+        if (removed.Count > 0) world.log.Info($"Removed {removed.Count} temporary file{(removed.Count == 1 ? "" : "s")} an earlier run left: {string.Join(", ", removed.Take(10))}{(removed.Count > 10 ? ", …" : "")}");
     }
 
     /// <summary>Runs frames on a manual clock as fast as possible, 60 frames to the simulated second.</summary>

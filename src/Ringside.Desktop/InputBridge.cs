@@ -13,6 +13,9 @@ namespace Ringside.Desktop;
 sealed class InputBridge(World world, UiNavigation navigation, CanvasTarget canvas)
 {
     static readonly Dictionary<KeyboardKey, string> keyNames = new();
+    /// <summary>The names the pads' buttons are fed under.</summary>
+    internal static IEnumerable<string> PadButtonNames => padButtons.Select(b => b.name);
+
     static readonly (GamepadButton button, string name)[] padButtons =
     [
         (GamepadButton.RightFaceDown, "PadA"), (GamepadButton.RightFaceRight, "PadB"), (GamepadButton.RightFaceLeft, "PadX"),
@@ -22,7 +25,9 @@ sealed class InputBridge(World world, UiNavigation navigation, CanvasTarget canv
         (GamepadButton.LeftTrigger2, "PadLT"), (GamepadButton.RightTrigger2, "PadRT"),
     ];
 
-    readonly HashSet<KeyboardKey> held = new();
+    readonly KeyPresses keys = new();
+    Func<string, bool>? isDown;
+    readonly Dictionary<string, KeyboardKey> heldKeys = new(StringComparer.Ordinal);
     readonly HashSet<string> stickHeld = new();
     readonly bool[] padSeen = new bool[KeyBindings.Pads];
     readonly PointerPresses presses = new();
@@ -88,16 +93,12 @@ sealed class InputBridge(World world, UiNavigation navigation, CanvasTarget canv
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
             alt |= key is KeyboardKey.LeftAlt or KeyboardKey.RightAlt;
-            held.Add(key);
-            world.keys.Down(NameOf(key));
+            var name = NameOf(key);
+            heldKeys[name] = key;
+            keys.Press(world.keys, name);
             OnPress(key, alt, toggleFullscreen, screenshot);
         }
-        foreach (var key in held.ToArray())
-        {
-            if (Raylib.IsKeyDown(key)) continue;
-            held.Remove(key);
-            world.keys.Up(NameOf(key));
-        }
+        keys.LetGo(world.keys, isDown ??= name => Raylib.IsKeyDown(heldKeys[name]));
     }
 
     void OnPress(KeyboardKey key, bool alt, Action toggleFullscreen, Action screenshot)

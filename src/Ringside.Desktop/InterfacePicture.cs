@@ -217,8 +217,8 @@ sealed unsafe class InterfacePicture(World world, UiRenderer ui, TextPainter tex
         }
         if (o.GetComponent<Label>() is { enabled: true } label)
         {
-            h.Add(4); h.Add(label.text); h.Add(label.fontSize); h.Add(label.color); h.Add((int)label.align); h.Add(label.bold ? 1 : 0); h.Add(label.shadow);
-            ink = Add(ink, text.Ink(label.text, r, label.fontSize * Math.Abs(o.localScale.Y), label.align, label.bold, label.shadow != null));
+            h.Add(4); h.Add(label.text); h.Add(label.fontSize); h.Add(label.color); h.Add((int)label.align); h.Add(label.bold ? 1 : 0); h.Add(label.shadow); h.Add(label.growsWithTextSize ? 1 : 0);
+            ink = Add(ink, text.Ink(label.text, r, label.fontSize * Math.Abs(o.localScale.Y), label.align, label.bold, label.shadow != null, label.growsWithTextSize));
         }
         if (model)
         {
@@ -260,7 +260,7 @@ sealed unsafe class InterfacePicture(World world, UiRenderer ui, TextPainter tex
     {
         var h = new PictureKey();
         h.Add(canvas.width); h.Add(canvas.height); h.Add(canvas.scale);
-        h.Add(fonts.version); h.Add(portraits.version);
+        h.Add(fonts.version); h.Add(portraits.version); h.Add(text.textScale);
         var fade = world.fighting.screenFade;
         h.Add(fade.alpha > 0.001f ? fade.alpha : 0); h.Add(fade.color);
         // While the screen fades the whole canvas changes every frame.

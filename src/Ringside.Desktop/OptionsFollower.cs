@@ -31,5 +31,6 @@ sealed class OptionsFollower(WindowPlacement placement, AudioBackend audio, Scen
         audio.SetVolumes(o.musicVolume, o.effectsVolume);
         // --sharp-edges (measurements) overrides the player's choice.
         renderer.smoothEdges = o.edgeSmoothing && !sharpEdges;
+        renderer.textScale = o.textSize / 100f;
     }
 }

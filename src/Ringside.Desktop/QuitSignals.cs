@@ -13,6 +13,9 @@ public sealed class QuitSignals : IDisposable
     volatile string? received;
 
     public bool requested => received != null;
+
+    /// <summary>Called on the signal's own thread when the first signal comes.</summary>
+    public event Action? first;
     public string? signalName => received;
 
     public static QuitSignals Listen()
@@ -31,6 +34,7 @@ public sealed class QuitSignals : IDisposable
         if (received != null) return;
         received = context.Signal.ToString();
         context.Cancel = true;
+        first?.Invoke();
     }
 
     public void Dispose()

@@ -4,6 +4,7 @@ using Ringside.Engine.Components;
 using Ringside.Engine.UI;
 using Ringside.Engine;
 using Ringside.Fighting;
+using Ringside.Fighting.Rules;
 
 namespace Ringside.Desktop;
 
@@ -20,6 +21,10 @@ sealed class SceneRenderer : IDisposable
 
     /// <summary>Whether the fighters' outlines are smoothed after the 3-D pass (see <see cref="EdgeSmoothing"/>).</summary>
     public bool smoothEdges = true;
+    readonly TextPainter text;
+
+    /// <summary>The player's text size, 1 as the templates ask.</summary>
+    public float textScale { set => text.textScale = value; }
     /// <summary>Whether a screen covering the world keeps its picture between frames (see <see cref="InterfacePicture"/>); off, it is drawn whole every frame.</summary>
     public bool keepInterface = true;
     readonly InterfacePicture picture;
@@ -37,7 +42,7 @@ sealed class SceneRenderer : IDisposable
         fonts = new Fonts(world.log);
         figures = new FigureRenderer(lit);
         portraits = new PortraitCache(figures, lit);
-        var text = new TextPainter(fonts, canvas, shading);
+        text = new TextPainter(fonts, canvas, shading);
         scene = new WorldRenderer(lit, figures, pacer, shading, edges);
         ui = new UiRenderer(world, canvas, text, new SpriteArt(text, portraits, shading), scene, lit, navigation, shading, pacer);
         picture = new InterfacePicture(world, ui, text, fonts, portraits, canvas);

@@ -2,7 +2,7 @@ namespace Ringside.Desktop;
 
 /// <summary>
 /// The game's sounds, synthesised from their names as 16-bit mono samples: the menu music (a loop of
-/// chords, bass and a soft beat), button clicks, the coin, the alert, the bout's hits (light and heavy), blocks
+/// chords, bass and a soft beat), button clicks, the coin, the alert, the bout's hits (light and heavy), blocks, a combo's refusal
 /// and whiffs, and a family of hits, whooshes and chimes for other names, chosen by the words in the name.
 /// </summary>
 static class SoundSynth
@@ -14,6 +14,7 @@ static class SoundSynth
         var n = name.ToLowerInvariant();
         float[] s =
             n.Contains("music") ? MenuMusic() :
+            n.Contains("refuse") ? Refusal() :
             n.Contains("click") || n.Contains("button") ? Click() :
             n.Contains("coin") || n.Contains("cash") || n.Contains("reward") ? CoinSound() :
             n.Contains("alert") || n.Contains("error") || n.Contains("deny") ? Alert() :
@@ -72,6 +73,20 @@ static class SoundSynth
             float f = t < 0.18f ? 660 : 520;
             float local = t < 0.18f ? t : t - 0.18f;
             b[i] = 0.4f * (MathF.Sin(MathF.Tau * f * t) + 0.3f * MathF.Sin(MathF.Tau * f * 2.01f * t)) * Env(local, 0.005f, 0.1f);
+        }
+        return b;
+    }
+
+    // "Not yet": two quick low buzzes, the second a little lower, soft enough to repeat under a fight.
+    static float[] Refusal()
+    {
+        var b = Buffer(0.16f);
+        for (int i = 0; i < b.Length; i++)
+        {
+            float t = i / (float)SampleRate;
+            bool second = t >= 0.08f;
+            float f = second ? 196 : 233, local = second ? t - 0.08f : t;
+            b[i] = 0.28f * (0.6f * Square(f * t) + 0.4f * MathF.Sin(MathF.Tau * f * t)) * Env(local, 0.003f, 0.03f);
         }
         return b;
     }

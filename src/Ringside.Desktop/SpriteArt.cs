@@ -94,7 +94,7 @@ sealed class SpriteArt(TextPainter text, PortraitCache portraits, ShapeShader sh
             {
                 case "combo": ComboBadge(s, n); return true;
                 case "promo": Promo(s, n); return true;
-                case "portrait": Portrait(r, n, parts.Length > 2 && parts[2] == "big"); return true;
+                case "portrait": Portrait(r, n, parts.Length > 2 && parts[2] == "big", parts.Length > 3 && parts[3] == "1" ? 1 : 0); return true;
             }
         }
         return false;
@@ -480,12 +480,12 @@ sealed class SpriteArt(TextPainter text, PortraitCache portraits, ShapeShader sh
         }
     }
 
-    void Portrait(CanvasRect r, int index, bool big)
+    void Portrait(CanvasRect r, int index, bool big, int look)
     {
         var build = Ringside.Fighting.Figures.FigureRoster.Of(index);
-        var accent = C(build.Palette(0).accent);
+        var accent = C(build.Palette(look).accent);
         Panel(r, Math.Min(r.width, r.height) * 0.12f, T(Shade(accent, 0.55f)), T(new Color(16, 18, 36, 255)));
-        if (portraits.TryGet(index, big, out var tex))
+        if (portraits.TryGet(index, big, look, out var tex))
         {
             var src = new Rectangle(0, 0, tex.Width, -tex.Height);
             shading.Textures();

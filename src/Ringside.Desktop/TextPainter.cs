@@ -19,7 +19,8 @@ sealed class TextPainter(Fonts fonts, CanvasTarget canvas, ShapeShader shading)
     readonly List<Run> held = new();
     CanvasRect heldBounds;
 
-    readonly record struct Run(Font font, string line, Vector2 at, float size, Color color, CanvasRect bounds);
+    /// <summary>A line to draw: from a raylib font, or, for text beyond Latin-1, shaped (its font then has no texture).</summary>
+    readonly record struct Run(Font font, string line, Vector2 at, float size, Color color, CanvasRect bounds, ShapedLine? shaped = null, bool bold = false);
     int fontsFreed;
 
     // While inking, text is laid out but not held: only the union of its runs' bounds is kept.
@@ -30,7 +31,15 @@ sealed class TextPainter(Fonts fonts, CanvasTarget canvas, ShapeShader shading)
     // them again, so sizes in use are baked and kept as if every label were drawn every frame.
     readonly HashSet<(bool bold, float pixels)> asked = new();
 
-    public Vector2 Measure(string text, float size, bool bold) => new(Width(Font(bold, size * canvas.scale), text, size), size);
+    public Vector2 Measure(string text, float size, bool bold) =>
+        new(ShapedText.Needed(text) ? ShapedWidth(Shaped(text, size, bold), size) : Width(Font(bold, size * canvas.scale), text, size), size);
+
+    ShapedLine Shaped(string line, float size, bool bold)
+    {
+        return fonts.shaped.Shape(line, bold, ShapedText.PixelSize(size * canvas.scale));
+    }
+
+    static float ShapedWidth(ShapedLine line, float size) => line.width * size / line.pixels;
 
     Font Font(bool bold, float pixels)
     {
@@ -48,11 +57,11 @@ sealed class TextPainter(Fonts fonts, CanvasTarget canvas, ShapeShader shading)
     }
 
     /// <summary>Where <see cref="Draw"/> would put ink for this text (canvas units), without drawing it.</summary>
-    public CanvasRect Ink(string text, CanvasRect r, float size, TextAlign align, bool bold, bool shadow)
+    public CanvasRect Ink(string text, CanvasRect r, float size, TextAlign align, bool bold, bool shadow, bool grows = true)
     {
         inking = true;
         inked = default;
-        Draw(text, r, size, Color.White, align, bold, shadow ? Color.Black : null, hold: true);
+        Draw(text, r, size, Color.White, align, bold, shadow ? Color.Black : null, hold: true, grows);
         inking = false;
         // Glyphs reach a little past the line box: accents above capitals, the atlas's padding round each glyph.
         float m = 4 + size * 0.3f;
@@ -68,34 +77,42 @@ sealed class TextPainter(Fonts fonts, CanvasTarget canvas, ShapeShader shading)
         return widths[key] = Raylib.MeasureTextEx(font, text, size, size * Spacing).X;
     }
 
-    /// <summary>Draws text inside a rectangle, vertically centred, shrunk to fit its width; lines split on '\n'.</summary>
+    /// <summary>The player's text size (1 is as the templates ask); text grows as far as its box has room (<see cref="TextFit"/>).</summary>
+    public float textScale = 1;
+
+    /// <summary>The size text asked at <paramref name="size"/> is drawn at in a box, with its lines.</summary>
+    public float Fitted(string text, CanvasRect r, float size, bool bold, out string[] lines, bool grows = true)
+    {
+        lines = text.Contains('\n') ? text.Split('\n') : [text];
+        float widest = 0;
+        foreach (var line in lines) widest = Math.Max(widest, Measure(line, size, bold).X);
+        return TextFit.Size(size, grows ? textScale : 1, r, lines.Length, widest);
+    }
+
+    /// <summary>Draws text inside a rectangle, vertically centred, grown by the text scale where it has room, shrunk to fit its width; lines split on '\n'.</summary>
     /// <param name="hold">Hold it back for the next <see cref="Flush"/> instead of drawing it now.</param>
-    public void Draw(string text, CanvasRect r, float size, Color color, TextAlign align = TextAlign.Center, bool bold = true, Color? shadow = null, bool hold = false)
+    /// <param name="grows">Whether the text scale grows it.</param>
+    public void Draw(string text, CanvasRect r, float size, Color color, TextAlign align = TextAlign.Center, bool bold = true, Color? shadow = null, bool hold = false,
+        bool grows = true)
     {
         if (string.IsNullOrEmpty(text) || color.A == 0 || size <= 0) return;
         if (!hold) Flush();
-        var lines = text.Contains('\n') ? text.Split('\n') : [text];
-        float widest = 0;
-        foreach (var line in lines) widest = Math.Max(widest, Measure(line, size, bold).X);
-        if (r.width > 0 && widest > r.width) size = Math.Max(size * 0.5f, size * r.width / widest);
-        float lineHeight = size * 1.12f;
-        float y = r.y + (r.height - lineHeight * lines.Length) / 2 + (lineHeight - size) / 2;
-        var font = Font(bold, size * canvas.scale);
+        size = Fitted(text, r, size, bold, out var lines, grows);
+        float lineHeight = size * TextFit.LineHeight;
+        float y = TextFit.Top(r, size, lines.Length);
+        Font font = default;
         foreach (var line in lines)
         {
-            float w = Width(font, line, size);
-            float x = align switch
-            {
-                TextAlign.Left => r.x,
-                TextAlign.Right => r.right - w,
-                _ => r.x + (r.width - w) / 2,
-            };
+            var shaped = ShapedText.Needed(line) ? Shaped(line, size, bold) : null;
+            if (shaped == null && font.Texture.Id == 0 && font.GlyphCount == 0) font = Font(bold, size * canvas.scale);
+            float w = shaped != null ? ShapedWidth(shaped, size) : Width(font, line, size);
+            float x = TextFit.Left(r, w, align);
             if (shadow is { A: > 0 } s)
             {
                 float d = Math.Max(1.5f, size * 0.06f);
-                Hold(new Run(font, line, new Vector2(x + d * 0.6f, y + d), size, s, new CanvasRect(x, y, w + d, size * 1.3f + d)));
+                Hold(new Run(shaped != null ? default : font, line, new Vector2(x + d * 0.6f, y + d), size, s, new CanvasRect(x, y, w + d, size * 1.3f + d), shaped, bold));
             }
-            Hold(new Run(font, line, new Vector2(x, y), size, color, new CanvasRect(x, y, w, size * 1.3f)));
+            Hold(new Run(shaped != null ? default : font, line, new Vector2(x, y), size, color, new CanvasRect(x, y, w, size * 1.3f), shaped, bold));
             y += lineHeight;
         }
         if (!hold) Flush();
@@ -125,7 +142,9 @@ sealed class TextPainter(Fonts fonts, CanvasTarget canvas, ShapeShader shading)
             for (int i = 1; i < held.Count; i++) // insertion sort: keeps the held order within a font
                 for (int j = i; j > 0 && held[j - 1].font.Texture.Id > held[j].font.Texture.Id; j--)
                     (held[j - 1], held[j]) = (held[j], held[j - 1]);
-        foreach (var run in held) Raylib.DrawTextEx(run.font, run.line, run.at, run.size, run.size * Spacing, run.color);
+        foreach (var run in held)
+            if (run.shaped != null) fonts.shaped.Draw(run.shaped, run.bold, run.at, run.size, run.color);
+            else Raylib.DrawTextEx(run.font, run.line, run.at, run.size, run.size * Spacing, run.color);
         held.Clear();
     }
 

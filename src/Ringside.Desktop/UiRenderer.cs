@@ -248,7 +248,8 @@ sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, Spri
         if (o.GetComponent<Slider>() is { enabled: true } slider) DrawSlider(slider, r, tint);
         if (o.GetComponent<InputField>() is { enabled: true } field) DrawInputField(field, r, tint);
         if (o.GetComponent<Label>() is { enabled: true } label)
-            text.Draw(label.text, r, label.fontSize * Math.Abs(o.localScale.Y), tint.Apply(label.color), label.align, label.bold, label.shadow is { } s ? tint.Apply(s) : null, hold: true);
+            text.Draw(label.text, r, label.fontSize * Math.Abs(o.localScale.Y), tint.Apply(label.color), label.align, label.bold, label.shadow is { } s ? tint.Apply(s) : null, hold: true,
+                grows: label.growsWithTextSize);
     }
 
     // ---- widgets ----
@@ -318,8 +319,9 @@ sealed class UiRenderer(World world, CanvasTarget canvas, TextPainter text, Spri
         text.Draw(shown, inner, f.fontSize, color, TextAlign.Left, bold: !empty);
         if (f.focused && CaretShown(world))
         {
-            float x = inner.x + (empty ? 0 : Math.Min(inner.width, text.Measure(f.text, f.fontSize, true).X)) + 3;
-            Raylib.DrawRectangleRec(Rect(new(x, r.center.Y - f.fontSize * 0.6f, 3, f.fontSize * 1.2f)), tint.Apply(Theme.Gold));
+            float size = text.Fitted(shown, inner, f.fontSize, !empty, out _);
+            float x = inner.x + (empty ? 0 : Math.Min(inner.width, text.Measure(f.text, size, true).X)) + 3;
+            Raylib.DrawRectangleRec(Rect(new(x, r.center.Y - size * 0.6f, 3, size * 1.2f)), tint.Apply(Theme.Gold));
         }
         PopClip();
         if (f.focused) Outline(r, 10, 3, tint.Apply(Theme.Gold));

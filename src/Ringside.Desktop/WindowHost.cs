@@ -16,11 +16,13 @@ public static class WindowHost
     public const int DefaultWidth = 1280, DefaultHeight = 720;
     /// <summary>The smallest window: half the design canvas, where the smallest text (24 units) is still 12 pixels high.</summary>
     public const int MinWidth = 960, MinHeight = 540;
+    const int MaxOpeningWidth = 3840, MaxOpeningHeight = 2160;
 
     /// <param name="afterFrame">Called after each presented frame; returning false closes the window (benchmarks).</param>
     /// <param name="quit">A quit asked for by a signal ends the loop as closing the window does.</param>
     /// <param name="clock">The world's clock; the real one unless a benchmark steps its own.</param>
-    public static int Run(CommandLine cl, Func<World, bool>? afterFrame = null, QuitSignals? quit = null, IClock? clock = null)
+    /// <param name="closing">Called when the loop ends, before anything is closed or saved (the exit deadline).</param>
+    public static int Run(CommandLine cl, Func<World, bool>? afterFrame = null, QuitSignals? quit = null, IClock? clock = null, Action? closing = null)
     {
         if (!DisplayAvailable(out var why))
         {
@@ -47,7 +49,8 @@ public static class WindowHost
         var optionProblems = new List<string>();
         var saved = WindowOptions.Load(placePath, optionProblems);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
-        Raylib.InitWindow(saved.width, saved.height, "Ringside");
+        // The monitors are known only once the window is open: a saved size past any screen is not made first.
+        Raylib.InitWindow(Math.Min(saved.width, MaxOpeningWidth), Math.Min(saved.height, MaxOpeningHeight), "Ringside");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Ringside: the window could not be opened (no usable display or OpenGL 3.3). Run with --headless to play without a window.");
@@ -59,7 +62,7 @@ public static class WindowHost
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         WindowIcon.Apply();
         var placement = new WindowPlacement(saved);
-        placement.Restore();
+        placement.Restore(optionProblems);
         int code;
         try
         {
@@ -67,7 +70,7 @@ public static class WindowHost
             using var world = making.GetAwaiter().GetResult();
             foreach (var problem in optionProblems) world.log.Warn(problem);
             PadMappings.Load(world.log);
-            code = Loop(cl, world, placement, afterFrame, quit);
+            code = Loop(cl, world, placement, afterFrame, quit, closing);
             placement.Current().Save(placePath, world.log);
         }
         finally
@@ -78,7 +81,7 @@ public static class WindowHost
         return code;
     }
 
-    static int Loop(CommandLine cl, World world, WindowPlacement placement, Func<World, bool>? afterFrame, QuitSignals? quit)
+    static int Loop(CommandLine cl, World world, WindowPlacement placement, Func<World, bool>? afterFrame, QuitSignals? quit, Action? closing)
     {
         var navigation = new UiNavigation(world);
         using var renderer = new SceneRenderer(world, navigation) { smoothEdges = !cl.sharpEdges, keepInterface = !cl.noUiCache, checkInterface = cl.checkUiCache };
@@ -124,6 +127,7 @@ public static class WindowHost
                 DriverWarmup.Run();
             }
         }
+        closing?.Invoke();
         if (quit?.signalName is { } signal) world.log.Info($"Quitting on {signal}; saving");
         world.log.Info($"Window closed with {world.scriptErrors} script errors");
         return 0;
@@ -142,11 +146,29 @@ public static class WindowHost
             return false;
         }
         var image = Raylib.LoadImageFromScreen();
-        bool ok = Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
+        bool ok = false;
+        try { ok = WritePng(image, path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Screenshot could not be written to {path}: {e.Message}");
+            return false;
+        }
+        finally { Raylib.UnloadImage(image); }
         if (ok) log.Info($"Screenshot saved to {path}");
         else log.Error($"Screenshot could not be written to {path}");
         return ok;
+    }
+
+    // Encoded in memory and written through the game's file layer, so the picture lands whole or not at all.
+    internal static unsafe bool WritePng(Raylib_cs.Image image, string path)
+    {
+        int size = 0;
+        byte* png;
+        fixed (byte* type = ".png\0"u8) png = (byte*)Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+        if (png == null) return false;
+        try { SafeFile.Write(path, new ReadOnlySpan<byte>(png, size)); }
+        finally { Raylib.MemFree(png); }
+        return true;
     }
 
     /// <summary>raylib speaks X11 on Linux and crashes without a display, so look for one first.</summary>

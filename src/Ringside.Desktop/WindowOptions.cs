@@ -24,7 +24,10 @@ public sealed record WindowOptions
     public static WindowOptions Load(string path, List<string> problems)
     {
         var defaults = new WindowOptions();
-        if (ReadSection(path, Section, out _) is not { } o) return defaults;
+        var notes = new List<string>();
+        var o = ReadSection(path, Section, out _, notes);
+        foreach (var n in notes) problems.Add($"Window options in {path}: {n}");
+        if (o == null) return defaults;
         var bad = new List<string>();
         var result = new WindowOptions
         {
@@ -36,6 +39,36 @@ public sealed record WindowOptions
         };
         if (bad.Count > 0) problems.Add($"Window options in {path}: {string.Join(", ", bad)} not usable; the defaults are used for them");
         return result;
+    }
+
+    /// <summary>A monitor's place and size on the desktop.</summary>
+    public readonly record struct Monitor(int x, int y, int width, int height);
+
+    /// <summary>
+    /// The options brought onto the monitors there are: no larger than the largest one, at a place where the
+    /// title bar can be grabbed (else the system places the window), on a monitor that exists; one line each.
+    /// </summary>
+    public WindowOptions Fit(IReadOnlyList<Monitor> monitors, List<string> problems)
+    {
+        if (monitors.Count == 0) return this;
+        var fitted = this;
+        int maxWidth = monitors.Max(m => m.width), maxHeight = monitors.Max(m => m.height);
+        if (width > maxWidth || height > maxHeight)
+        {
+            fitted = fitted with { width = Math.Min(width, maxWidth), height = Math.Min(height, maxHeight) };
+            problems.Add($"Window options: a window of {width}×{height} is larger than the largest monitor ({maxWidth}×{maxHeight}); it is made {fitted.width}×{fitted.height}");
+        }
+        if (x is int px && y is int py && !monitors.Any(m => px + fitted.width > m.x + 64 && px < m.x + m.width - 64 && py >= m.y - 8 && py < m.y + m.height - 64))
+        {
+            fitted = fitted with { x = null, y = null };
+            problems.Add($"Window options: the place {px}, {py} is on no monitor; the system places the window");
+        }
+        if (monitor >= monitors.Count)
+        {
+            problems.Add($"Window options: monitor {monitor} is not connected; the first one is used");
+            fitted = fitted with { monitor = 0 };
+        }
+        return fitted;
     }
 
     public void Save(string path, Log log) =>

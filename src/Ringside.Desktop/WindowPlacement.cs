@@ -13,25 +13,19 @@ sealed class WindowPlacement(WindowOptions saved)
 
     public bool fullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
-    public void Restore()
+    /// <summary>Brings the saved size and place onto the monitors there are (one line for each change) and applies them.</summary>
+    public void Restore(List<string> problems)
     {
-        int monitors = Raylib.GetMonitorCount();
-        if (windowed.x is int x && windowed.y is int y && OnSomeMonitor(x, y, windowed.width, windowed.height, monitors))
-            Raylib.SetWindowPosition(x, y);
-        else if (windowed.monitor < monitors && windowed.monitor != Raylib.GetCurrentMonitor())
-            Raylib.SetWindowMonitor(windowed.monitor);
-    }
-
-    // A place counts if a good part of the title bar's row lies on a monitor, so the window can be grabbed.
-    static bool OnSomeMonitor(int x, int y, int width, int height, int monitors)
-    {
-        for (int m = 0; m < monitors; m++)
+        var monitors = Enumerable.Range(0, Raylib.GetMonitorCount()).Select(m =>
         {
             var at = Raylib.GetMonitorPosition(m);
-            int w = Raylib.GetMonitorWidth(m), h = Raylib.GetMonitorHeight(m);
-            if (x + width > at.X + 64 && x < at.X + w - 64 && y >= at.Y - 8 && y < at.Y + h - 64) return true;
-        }
-        return false;
+            return new WindowOptions.Monitor((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m));
+        }).ToList();
+        windowed = windowed.Fit(monitors, problems);
+        if (Raylib.GetScreenWidth() != windowed.width || Raylib.GetScreenHeight() != windowed.height)
+            Raylib.SetWindowSize(windowed.width, windowed.height);
+        if (windowed.x is int x && windowed.y is int y) Raylib.SetWindowPosition(x, y);
+        else if (windowed.monitor != Raylib.GetCurrentMonitor()) Raylib.SetWindowMonitor(windowed.monitor);
     }
 
     public void Toggle()

@@ -39,20 +39,19 @@ public sealed record BuildSettings
         foreach (var p in new[] { shippedPath, userPath })
         {
             if (p == null) continue;
-            if (!File.Exists(p))
+            var read = SafeFile.Read(p, FileKind.Settings);
+            if (read.missing)
             {
                 if (p == userPath) problems.Add($"Settings file {p} does not exist");
                 else problems.Add($"Shipped settings file {p} is missing; using built-in defaults");
                 continue;
             }
-            string text;
-            try { text = File.ReadAllText(p); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            if (read.bytes == null)
             {
-                problems.Add($"Settings file {p} cannot be read ({e.Message}); ignored");
+                problems.Add($"Settings file {p} cannot be read ({read.problem}); ignored");
                 continue;
             }
-            if (Parse(text, p, problems) is { } layer) Merge(merged, layer);
+            if (Parse(read.bytes, p, problems) is { } layer) Merge(merged, layer);
         }
         try
         {
@@ -66,16 +65,17 @@ public sealed record BuildSettings
     }
 
     /// <summary>One settings file's text, checked value by value; null when it is not a JSON object at all.</summary>
-    internal static System.Text.Json.Nodes.JsonObject? Parse(string text, string file, List<string> problems)
+    internal static System.Text.Json.Nodes.JsonObject? Parse(string text, string file, List<string> problems) =>
+        Parse(System.Text.Encoding.UTF8.GetBytes(text), file, problems);
+
+    internal static System.Text.Json.Nodes.JsonObject? Parse(byte[] utf8, string file, List<string> problems)
     {
-        System.Text.Json.Nodes.JsonNode? node;
-        try
+        var notes = new List<string>();
+        var node = SafeJson.Parse(utf8, notes, out var problem, allowComments: true);
+        foreach (var n in notes) problems.Add($"Settings file {file}: {n}");
+        if (problem != null)
         {
-            node = System.Text.Json.Nodes.JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            problems.Add($"Settings file {file} cannot be read ({e.Message}); ignored");
+            problems.Add($"Settings file {file} cannot be read ({problem}); ignored");
             return null;
         }
         if (node is not System.Text.Json.Nodes.JsonObject obj)
@@ -83,16 +83,7 @@ public sealed record BuildSettings
             problems.Add($"Settings file {file} is not a JSON object; ignored");
             return null;
         }
-        try
-        {
-            SettingsReader.Clean(obj, typeof(BuildSettings), "", file, problems, json);
-        }
-        catch (ArgumentException e)
-        {
-            // The tree is built as it is walked, and a key given twice in one object stops it there.
-            problems.Add($"Settings file {file} cannot be read ({e.Message}); ignored");
-            return null;
-        }
+        SettingsReader.Clean(obj, typeof(BuildSettings), "", file, problems, json);
         return obj;
     }
 

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 
 namespace Ringside.Engine;
 
@@ -91,7 +92,8 @@ public sealed class KeyValueStore
         Put(key, new Entry(Kind.Float, 0, value, null));
     }
 
-    public void SetString(string key, string value) => Put(key, new Entry(Kind.String, 0, 0, value ?? ""));
+    /// <summary>Stores a string; a lone surrogate in it becomes U+FFFD, so the file stays valid UTF-8.</summary>
+    public void SetString(string key, string value) => Put(key, new Entry(Kind.String, 0, 0, SafeText.Scrub(value ?? "")));
 
     public void DeleteKey(string key)
     {
@@ -122,20 +124,9 @@ public sealed class KeyValueStore
     public void Save()
     {
         if (!dirty || path == null || saveDisabled) return;
-        var tmp = path + ".tmp";
-        bool created = false;
         try
         {
-            var bytes = Serialize();
-            using (var fs = CreateExclusive(tmp))
-            {
-                created = true;
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, path, overwrite: true);
-            created = false;
-            NativeFile.FlushFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            SafeFile.Write(path, Serialize());
             dirty = false;
             dirtySince = null;
             saveCount++;
@@ -144,27 +135,12 @@ public sealed class KeyValueStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (created) TryDelete(tmp);
             failedSaves++;
             double wait = Math.Min(MaxRetrySeconds, SaveDelaySeconds * Math.Pow(2, Math.Min(failedSaves, 10)));
             retryAt = lastNow + wait;
             if (failedSaves == 1)
                 log?.Error($"Saving the store to {path} failed: {e.Message}; the previous file is kept, the changes stay in memory and saving is tried again, less often while it keeps failing");
         }
-    }
-
-    // The temporary file is always a new file of ours: anything already at its name (a crash's leftover, or a
-    // planted link) is removed first, and the create refuses to go through a link or reuse a file.
-    static FileStream CreateExclusive(string tmp)
-    {
-        if (File.Exists(tmp) || new FileInfo(tmp).LinkTarget != null) File.Delete(tmp);
-        return new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
-    }
-
-    static void TryDelete(string file)
-    {
-        try { File.Delete(file); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     /// <summary>Called each frame: saves once the store has been left changed for the save delay, and
@@ -210,64 +186,41 @@ public sealed class KeyValueStore
     void LoadFromDisk()
     {
         if (path == null) return;
-        var info = new FileInfo(path);
-        bool isLink = info.LinkTarget != null;
-        if (!isLink && !info.Exists && !Directory.Exists(path)) return;
-        string reason;
-        try
-        {
-            if (isLink) throw new FormatException("it is a link, not a file");
-            if (Directory.Exists(path)) throw new FormatException("it is a folder, not a file");
-            Parse(ReadCapped(path));
-            return;
-        }
-        catch (JsonException e) { reason = "not valid JSON: " + e.Message; }
-        catch (FormatException e) { reason = e.Message; }
-        catch (InvalidOperationException e) { reason = e.Message; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        var read = SafeFile.Read(path, FileKind.Store);
+        if (read.missing) return;
+        if (read.ioError)
         {
             // A file we cannot even read may still be good: leave it alone and do not overwrite it.
             saveDisabled = true;
-            log?.Error($"The store {path} cannot be read ({e.Message}); playing without saving so it is not overwritten");
+            log?.Error($"The store {path} cannot be read ({read.problem}); playing without saving so it is not overwritten");
             return;
         }
+        string? reason = read.problem;
+        if (reason == null)
+        {
+            var notes = new List<string>();
+            var root = SafeJson.Parse(read.bytes, notes, out reason);
+            if (root != null) reason = Parse(root, notes);
+        }
+        if (reason == null) return;
         data.Clear();
         MoveAside(reason);
     }
 
-    // Reads at most one byte past the cap, never through a link, and never waits on a pipe.
-    static byte[] ReadCapped(string file)
+    // The whole file's fault, or null once every readable value is in (each bad one a line of its own).
+    string? Parse(JsonNode rootNode, List<string> notes)
     {
-        using var fs = NativeFile.OpenReadNoFollow(file);
-        if (!fs.CanSeek) throw new FormatException("it is not a plain file");
-        var buffer = new byte[MaxFileBytes + 1];
-        int total = 0, n;
-        while (total < buffer.Length && (n = fs.Read(buffer, total, buffer.Length - total)) > 0) total += n;
-        if (total > MaxFileBytes) throw new FormatException($"it is larger than {MaxFileBytes / 1024} KB");
-        return buffer[..total];
-    }
-
-    void Parse(byte[] bytes)
-    {
-        using var doc = JsonDocument.Parse(bytes);
-        var rootEl = doc.RootElement;
-        if (rootEl.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
-        if (!rootEl.TryGetProperty("version", out var v) || v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out var version) || version != FormatVersion)
-            throw new FormatException("missing or unknown format version");
+        if (rootNode is not JsonObject rootEl) return "the top level is not an object";
+        if (rootEl["version"] is not JsonValue v || !v.TryGetValue(out int version) || version != FormatVersion)
+            return "missing or unknown format version";
+        foreach (var n in notes) log?.Warn($"Store: {n}");
         foreach (var (name, kind) in new[] { ("ints", Kind.Int), ("floats", Kind.Float), ("strings", Kind.String) })
         {
-            if (!rootEl.TryGetProperty(name, out var section)) continue;
-            if (section.ValueKind != JsonValueKind.Object) throw new FormatException($"\"{name}\" is not an object");
-            foreach (var p in section.EnumerateObject())
+            if (!rootEl.TryGetPropertyValue(name, out var sectionNode)) continue;
+            if (sectionNode is not JsonObject section) return $"\"{name}\" is not an object";
+            foreach (var (key, value) in section)
             {
-                string key;
-                try { key = p.Name; }
-                catch (InvalidOperationException)
-                {
-                    log?.Warn($"Store: a key in \"{name}\" is not valid text; it is dropped");
-                    continue;
-                }
-                if (ReadEntry(kind, p.Value, out var problem) is { } entry)
+                if (ReadEntry(kind, value, out var problem) is { } entry)
                 {
                     data[key] = entry;
                     if (problem != null) log?.Warn($"Store: \"{key}\" {problem}");
@@ -275,48 +228,46 @@ public sealed class KeyValueStore
                 else log?.Warn($"Store: \"{key}\" is dropped: {problem}");
             }
         }
+        return null;
     }
 
     // One value of a section: null (with the reason) when it cannot be kept; a note when it was changed.
-    static Entry? ReadEntry(Kind kind, JsonElement value, out string? problem)
+    static Entry? ReadEntry(Kind kind, JsonNode? value, out string? problem)
     {
         problem = null;
+        var element = value is JsonValue jv && jv.TryGetValue(out JsonElement el) ? el : (JsonElement?)null;
         switch (kind)
         {
             case Kind.Int:
-                if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out var whole) || whole != Math.Floor(whole))
+                if (element is not { ValueKind: JsonValueKind.Number } number || !number.TryGetDouble(out var whole) || whole != Math.Floor(whole))
                 {
                     problem = $"{Shown(value)} is not a whole number";
                     return null;
                 }
-                if (value.TryGetInt32(out var i)) return new Entry(kind, i, 0, null);
+                if (number.TryGetInt32(out var i)) return new Entry(kind, i, 0, null);
                 if (whole >= int.MinValue && whole <= int.MaxValue) return new Entry(kind, (int)whole, 0, null);
                 int clamped = whole < 0 ? int.MinValue : int.MaxValue;
                 problem = $"{Shown(value)} is out of range; {clamped} is kept";
                 return new Entry(kind, clamped, 0, null);
             case Kind.Float:
-                if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out var d) || !float.IsFinite((float)d))
+                if (element is not { ValueKind: JsonValueKind.Number } real || !real.TryGetDouble(out var d) || !float.IsFinite((float)d))
                 {
                     problem = $"{Shown(value)} is not a finite 32-bit number";
                     return null;
                 }
                 return new Entry(kind, 0, (float)d, null);
             default:
-                if (value.ValueKind != JsonValueKind.String) { problem = $"{Shown(value)} is not a string"; return null; }
-                string s;
-                try { s = value.GetString()!; }
-                catch (InvalidOperationException) { problem = "is not valid text"; return null; }
+                if (value is not JsonValue sv || !sv.TryGetValue(out string? s)) { problem = $"{Shown(value)} is not a string"; return null; }
                 if (s.Length > MaxStringLength) { problem = $"a string of {s.Length} characters is too long"; return null; }
                 return new Entry(kind, 0, 0, s);
         }
     }
 
-    static string Shown(JsonElement value)
+    static string Shown(JsonNode? value)
     {
-        var raw = value.GetRawText();
-        return raw.Length <= 40 ? raw : raw[..40] + "…";
+        var raw = value?.ToJsonString() ?? "null";
+        return raw.Length <= 40 ? raw : SafeText.Cut(raw, 40) + "…";
     }
-
     /// <summary>
     /// Brings loaded values into the bounds the game gives its keys: a number outside is clamped, a string
     /// too long is cut, each with one log line naming the key. The corrected value is saved with the next save.
@@ -330,7 +281,7 @@ public sealed class KeyValueStore
             {
                 Kind.Int => e with { i = (int)Math.Clamp(e.i, Math.Max(limit.min, int.MinValue), Math.Min(limit.max, int.MaxValue)) },
                 Kind.Float => e with { f = (float)Math.Clamp(e.f, limit.min, limit.max) },
-                _ => e.s!.Length > limit.maxLength ? e with { s = e.s[..limit.maxLength] } : e,
+                _ => e.s!.Length > limit.maxLength ? e with { s = SafeText.Cut(e.s, limit.maxLength) } : e,
             };
             if (fixedEntry == e) continue;
             log?.Warn($"Store: \"{key}\" was outside what the game allows; it is now {Describe(fixedEntry)}");

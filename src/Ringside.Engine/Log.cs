@@ -9,7 +9,9 @@ public enum LogLevel { Info, Warning, Error }
 /// The last lines are kept in memory so a test (or the testing tools) can read what was written.
 /// Writing never throws: a file that cannot be written (a full disk, a removed folder) is given up with one
 /// line on the error stream, and the lines still reach the console and memory. The file is capped: past
-/// <see cref="MaxFileBytes"/> it becomes the one old file ("ringside.log.1") and a new one starts.
+/// <see cref="MaxFileBytes"/> it becomes the one old file ("ringside.log.1") and a new one starts. Every line is
+/// valid UTF-8 with its control and direction-changing characters escaped (<see cref="SafeText.ForLog"/>), and
+/// the file is opened only as a plain file, never through a link.
 /// </summary>
 public sealed class Log : IDisposable
 {
@@ -22,6 +24,8 @@ public sealed class Log : IDisposable
     readonly long maxFileBytes;
     readonly bool toConsole;
     readonly IClock clock;
+    /// <summary>The clock the lines are stamped with.</summary>
+    public IClock lineClock => clock;
     readonly List<(LogLevel level, string text)> kept = new();
     readonly object gate = new();
 
@@ -41,7 +45,7 @@ public sealed class Log : IDisposable
     {
         try
         {
-            return new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            return new StreamWriter(SafeFile.OpenAppend(path)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -58,7 +62,7 @@ public sealed class Log : IDisposable
 
     public void Write(LogLevel level, string message)
     {
-        message = (message ?? "").Replace("\r", " ").Replace("\n", " ");
+        message = SafeText.ForLog((message ?? "").Replace("\r", " ").Replace("\n", " "));
         lock (gate)
         {
             kept.Add((level, message));

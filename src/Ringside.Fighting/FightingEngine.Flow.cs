@@ -100,7 +100,8 @@ public sealed partial class FightingEngine
             var info = FighterInfo(p);
             var o = world.CreateObject($"Player{p}");
             o.SetActive(false);
-            world.templates.Instantiate(info.templatePath, o);
+            var model = world.templates.Instantiate(info.templatePath, o);
+            if (model?.GetComponent<CharacterModel>() is { } figure) figure.look = LookOf(p);
             fighterObjects[p - 1] = o;
         }
         world.log.Info($"Battle preloaded: {FighterInfo(1).characterName} against {FighterInfo(2).characterName} in {stage.stageName}");

@@ -88,6 +88,9 @@ public sealed partial class FightingEngine : IFightingEngine, IScreen
     public CharacterInfo? player1Character => slots[0];
     public CharacterInfo? player2Character => slots[1];
 
+    public int LookOf(int player) =>
+        player == 2 && slots[0] is { } a && slots[1] is { } b && a.rosterIndex == b.rosterIndex ? Figures.FigureRoster.SecondLook : Figures.FigureRoster.OwnLook;
+
     // A slot's life points go with the character put in it: written on a shared roster entry instead, the
     // level map's 275 stayed on the opponent the training room then drew, a dummy whose bar never moved.
     public void ClearPlayer(int player)
@@ -141,6 +144,7 @@ public sealed partial class FightingEngine : IFightingEngine, IScreen
 
     public bool screenShake { get; set; } = true;
     public bool hitFlash { get; set; } = true;
+    public bool easySpecials { get => input.easySpecials; set => input.easySpecials = value; }
 
     /// <summary>
     /// The bout, under all the interface, wants the keys while its fighters stand and it runs, and none of

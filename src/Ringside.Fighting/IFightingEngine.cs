@@ -17,6 +17,8 @@ public interface IFightingEngine
 
     CharacterInfo? player1Character { get; }
     CharacterInfo? player2Character { get; }
+    /// <summary>The look a slot's fighter wears: its own, but player 2 of a mirror match (both slots the same fighter) its second colours.</summary>
+    int LookOf(int player);
 
     /// <summary>Empties a character slot (player 1 or 2).</summary>
     void ClearPlayer(int player);
@@ -96,6 +98,8 @@ public interface IFightingEngine
     /// <summary>The bout's camera jolt on knock-downs and KOs, and the white flash over a struck fighter; both on unless the player turns them off.</summary>
     bool screenShake { get; set; }
     bool hitFlash { get; set; }
+    /// <summary>Player 1's easy-specials key works (a direction and the key for a special's motion); off by default.</summary>
+    bool easySpecials { get; set; }
     void PlayMusic(AudioClip? clip);
     void StopMusic();
     void PlaySound(AudioClip? clip);

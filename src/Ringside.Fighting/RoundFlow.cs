@@ -179,6 +179,26 @@ public sealed class RoundFlow
         host.Resume();
     }
 
+    /// <summary>Copies the flow's state into the snapshot (with the simulation's, <see cref="BoutSimulation.SaveTo"/>).
+    /// Pending actions are copied as they are: each is bound to this flow or its host, whose state comes back with it.</summary>
+    public void SaveTo(BoutSnapshot s)
+    {
+        s.round = round; s.phase = phase; s.phaseFrames = phaseFrames;
+        s.announcement = announcement; s.announcementDetail = announcementDetail; s.announcementSerial = announcementSerial;
+        roundsWon.CopyTo(s.roundsWon, 0);
+        s.pending.Clear();
+        s.pending.AddRange(pending);
+    }
+
+    public void RestoreFrom(BoutSnapshot s)
+    {
+        round = s.round; phase = s.phase; phaseFrames = s.phaseFrames;
+        announcement = s.announcement; announcementDetail = s.announcementDetail; announcementSerial = s.announcementSerial;
+        s.roundsWon.CopyTo(roundsWon, 0);
+        pending.Clear();
+        pending.AddRange(s.pending);
+    }
+
     /// <summary>A big combo's name flashes across the screen for a second, unless the round has something to say.</summary>
     public void CallOut(string text)
     {

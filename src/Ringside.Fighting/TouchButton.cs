@@ -48,9 +48,16 @@ public sealed class TouchButton : Component, IPointerDownHandler, IPointerUpHand
         return false;
     }
 
+    /// <summary>The pointer pressed it while its overlay covered it: the game may say why nothing happened.</summary>
+    public event Action? refused;
+
     public void OnPointerDown(PointerEvent e)
     {
-        if (!uncovered) return;
+        if (!uncovered)
+        {
+            refused?.Invoke();
+            return;
+        }
         pressedInput = inputName;
         reader?.Press(inputName);
     }

@@ -75,13 +75,48 @@ public sealed class AnalyticsEventFile
 
     public static AnalyticsEventFile For(World world) => world.Feature(w => new AnalyticsEventFile(w));
 
-    readonly World world;
+    readonly World? world;
+    readonly Log log;
+    readonly IClock clock;
     public readonly string path;
 
-    AnalyticsEventFile(World world)
-    {
+    readonly LogThrottle failures;
+
+    AnalyticsEventFile(World world) : this(Path.Combine(world.options.dataDirectory, FileNameFor(world.settings.analytics.eventsFile, world.log)), world.log, world.clock) =>
         this.world = world;
-        path = Path.Combine(world.options.dataDirectory, FileNameFor(world.settings.analytics.eventsFile, world.log));
+
+    /// <summary>The events file at a path of its own (checks and benchmarks); a torn last line is cut off now.</summary>
+    public AnalyticsEventFile(string path, Log log, IClock clock)
+    {
+        this.path = path;
+        this.log = log;
+        this.clock = clock;
+        failures = new LogThrottle(log);
+        CutTornLine();
+    }
+
+    /// <summary>Past this the file becomes the one old file (".1") and a new one starts, as the log does.</summary>
+    public static long MaxFileBytes => FileKind.Analytics.maxBytes;
+
+    public static string OldFilePath(string path) => path + ".1";
+
+    // A run that stopped mid-line (a crash, a full disk) left a line without its end: it is cut off, so
+    // what follows starts on a line of its own and every line stays whole JSON.
+    void CutTornLine()
+    {
+        var read = SafeFile.Read(path, FileKind.Analytics);
+        if (read.bytes is not { Length: > 0 } bytes || bytes[^1] == (byte)'\n') return;
+        int keep = Array.LastIndexOf(bytes, (byte)'\n') + 1;
+        try
+        {
+            using var fs = SafeFile.OpenAppend(path);
+            fs.SetLength(keep);
+            log.Warn($"Analytics file {path} ended in a cut line of {bytes.Length - keep} bytes; it is cut off");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Analytics file {path} ends in a cut line that cannot be cut off: {e.Message}");
+        }
     }
 
     public const string DefaultFileName = "analytics.jsonl";
@@ -105,7 +140,36 @@ public sealed class AnalyticsEventFile
     /// <summary>The last events written in this run, oldest first.</summary>
     public List<(string service, string name, IReadOnlyList<(string key, object value)> parameters)> sent { get; } = new();
 
-    internal void Write(string service, string name, IEnumerable<(string key, object value)> parameters)
+    // One write of the whole line to the end of the file; a write that fails part-way is taken back, so the
+    // file never keeps half a line.
+    void Append(byte[] line)
+    {
+        var fs = SafeFile.OpenAppend(path);
+        try
+        {
+            if (fs.Length > 0 && fs.Length + line.Length > MaxFileBytes)
+            {
+                fs.Dispose();
+                File.Move(path, OldFilePath(path), overwrite: true);
+                fs = SafeFile.OpenAppend(path);
+            }
+            long before = fs.Length;
+            try
+            {
+                fs.Write(line);
+                fs.Flush();
+            }
+            catch (IOException)
+            {
+                try { fs.SetLength(before); }
+                catch (IOException) { }
+                throw;
+            }
+        }
+        finally { fs.Dispose(); }
+    }
+
+    public void Write(string service, string name, IEnumerable<(string key, object value)> parameters)
     {
         var list = parameters.ToList();
         sent.Add((service, name, list));
@@ -114,29 +178,31 @@ public sealed class AnalyticsEventFile
         using (var w = new Utf8JsonWriter(ms))
         {
             w.WriteStartObject();
-            w.WriteString("time", world.clock.utcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
+            w.WriteString("time", clock.utcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
             w.WriteString("service", service);
-            w.WriteString("event", name);
+            w.WriteString("event", SafeText.Scrub(name));
             w.WriteStartObject("parameters");
             foreach (var (key, value) in list)
             {
+                string k = SafeText.Scrub(key);
                 switch (value)
                 {
-                    case double d: w.WriteNumber(key, d); break;
-                    case long l: w.WriteNumber(key, l); break;
-                    case int i: w.WriteNumber(key, i); break;
-                    default: w.WriteString(key, Convert.ToString(value, CultureInfo.InvariantCulture)); break;
+                    case double d when double.IsFinite(d): w.WriteNumber(k, d); break;
+                    case long l: w.WriteNumber(k, l); break;
+                    case int i: w.WriteNumber(k, i); break;
+                    default: w.WriteString(k, SafeText.Scrub(Convert.ToString(value, CultureInfo.InvariantCulture) ?? "")); break;
                 }
             }
             w.WriteEndObject();
             w.WriteEndObject();
         }
-        var line = System.Text.Encoding.UTF8.GetString(ms.ToArray());
-        try { File.AppendAllText(path, line + "\n"); }
+        ms.WriteByte((byte)'\n');
+        var bytes = ms.ToArray();
+        try { Append(bytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            world.log.Error($"Analytics file {path} cannot be written: {e.Message}");
+            failures.Error("write", $"Analytics file {path} cannot be written: {e.Message}");
         }
-        world.log.Info($"Analytics event sent: {line}");
+        log.Info($"Analytics event sent: {System.Text.Encoding.UTF8.GetString(bytes, 0, bytes.Length - 1)}");
     }
 }

@@ -29,12 +29,13 @@ public sealed class FullScreenAdView : Component
         shade.color = new Rgba(22, 26, 52);
         shade.gradientTo = new Rgba(4, 5, 12);
         var card = OverlayUi.Image(o, "Card", RectLayout.Centered(0, 10, 1240, 760), Theme.PanelLight, corner: 36, gradientTo: Theme.Night, outline: Theme.Gold).gameObject;
+        card.AddComponent<PointerOnly>(); // the keys reach only the close button
         OverlayUi.AdBadge(card, new(36, 32), 1.4f);
         string kind = format switch
         {
             FullScreenFormat.Rewarded => "Rewarded test ad",
             FullScreenFormat.RewardedInterstitial => "Rewarded test ad",
-            FullScreenFormat.AppOpen => "Welcome-back test ad",
+            FullScreenFormat.AppOpen => "Test ad shown as the game opens",
             _ => "Test ad",
         };
         OverlayUi.Text(card, "Kind", RectLayout.Anchored(new(0.5f, 0), new(0, 40), new(700, 50)), kind, 32, Theme.TextDim);

@@ -142,6 +142,7 @@ internal static class BannerArt
         bg.outline = Theme.GoldDark;
         bg.cornerRadius = 6;
         o.AddComponent<Button>().onClick = onTap;
+        o.AddComponent<PointerOnly>();
         var dark = new Rgba(30, 36, 70);
         var world = o.World;
         float h = o.rect!.size.Y;

@@ -1,3 +1,4 @@
+using Ringside.Engine.UI;
 namespace Ringside.Engine.Components;
 
 /// <summary>
@@ -143,6 +144,8 @@ public sealed class TimelineOutput(string streamName, TimelineTrack? sourceTrack
 /// <summary>
 /// A scripted sequence of a fixed length in game time whose tracks are bound to objects by stream name.
 /// It applies every bound track each frame while it plays and holds the last frame once it is over.
+/// Like a bout, it holds still while something not its own covers the whole screen (an ad, its loading
+/// screen, a dialog's shade) and goes on from there once the screen is clear: a player sees all of it.
 /// </summary>
 public sealed class TimelinePlayer : Component
 {
@@ -151,6 +154,9 @@ public sealed class TimelinePlayer : Component
     public bool playOnEnable = true;
     public float playTime { get; private set; }
     public bool isPlaying { get; private set; }
+
+    /// <summary>It was held this frame: something not its own covers the screen.</summary>
+    public bool held { get; private set; }
 
     /// <summary>Raised once when the sequence reaches its end (not when it is stopped).</summary>
     public event Action? finished;
@@ -186,11 +192,22 @@ public sealed class TimelinePlayer : Component
     protected override void OnFrame()
     {
         if (!isPlaying) return;
+        held = Covered();
+        if (held) return;
         playTime += time.deltaTime;
         bool ended = playTime >= duration;
         if (ended) { playTime = duration; isPlaying = false; }
         Evaluate();
         if (ended) finished?.Invoke();
+    }
+
+    bool Covered()
+    {
+        var cover = UiNavigation.TopCover(world);
+        if (cover == null) return false;
+        for (var o = cover; o != null; o = o.parent)
+            if (o == gameObject.root) return false;
+        return true;
     }
 
     void Evaluate()

@@ -9,6 +9,8 @@ public enum InputAction
     ScreenPrevious, ScreenNext, ScreenSelect, ScreenCancel,
     // A fighter's directions and buttons, and pausing the bout.
     Left, Right, Up, Down, Punch, Kick, SmallCombo, BigCombo, Pause,
+    // The throw key and the easy-specials key (a direction with it stands for a special's motion).
+    Throw, Special,
     // The training room's own keys: put the fighters back on their marks, record the dummy's moves.
     TrainingReset, TrainingRecord,
     // The replay bar's keys: play or pause, one frame on, the three speeds, watch again, leave (besides Back).

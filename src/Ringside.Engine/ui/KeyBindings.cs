@@ -33,6 +33,8 @@ public sealed class KeyBindings
         [InputAction.SmallCombo] = ["L", "PadB"],
         [InputAction.BigCombo] = ["Space", "PadY"],
         [InputAction.Pause] = ["Escape", "P", "PadStart"],
+        [InputAction.Throw] = ["H", "PadLT"],
+        [InputAction.Special] = ["Semicolon", "PadRT"],
         [InputAction.TrainingReset] = ["R", "PadBack"],
         [InputAction.TrainingRecord] = ["T", "PadLB"],
         [InputAction.ReplayPause] = ["Space", "P", "PadX"],
@@ -105,7 +107,7 @@ public sealed class KeyBindings
     {
         <= InputAction.MenuNext => ActionGroup.Menus,
         <= InputAction.ScreenCancel => ActionGroup.Screens,
-        <= InputAction.Pause => ActionGroup.Fight,
+        <= InputAction.Special => ActionGroup.Fight,
         <= InputAction.TrainingRecord => ActionGroup.Training,
         _ => ActionGroup.Replay,
     };
@@ -231,9 +233,25 @@ public sealed class KeyBindings
                 problems.Add($"Key binding {s.action} for player {s.player} is unknown; ignored");
                 continue;
             }
-            if (s.keys is null || s.keys.Any(k => !IsKeyName(k) || WindowKeys.Contains(k)) || s.keys.Distinct().Count() != s.keys.Length)
+            if (s.keys is null)
             {
-                problems.Add($"Key binding {a} for player {s.player} holds a bad key; the default is kept");
+                problems.Add($"Key binding {a} for player {s.player} holds no list of keys; the default is kept");
+                continue;
+            }
+            if (s.keys.Select(k => k ?? "null").FirstOrDefault(k => !IsKeyName(k) || WindowKeys.Contains(k)) is { } bad)
+            {
+                problems.Add($"Key binding {a} for player {s.player} holds \"{bad}\", which is not a key it can have; the default is kept");
+                continue;
+            }
+            if (s.keys.Distinct().Count() != s.keys.Length)
+            {
+                problems.Add($"Key binding {a} for player {s.player} names a key twice; the default is kept");
+                continue;
+            }
+            // The menus' confirm and back must keep a keyboard key, or the player cannot get out of a screen.
+            if (s.player == 1 && a is InputAction.Confirm or InputAction.Back && !s.keys.Any(k => !IsPad(k)))
+            {
+                problems.Add($"Key binding {a} for player 1 has no keyboard key; the default is kept");
                 continue;
             }
             sets[s.player - 1][a] = [.. s.keys];
@@ -247,6 +265,32 @@ public sealed class KeyBindings
             problems.Add($"Key binding {clash.action} for player {clash.player} shares a key with another action; the default is kept");
         }
         changed?.Invoke();
+        return problems;
+    }
+
+    /// <summary>
+    /// <see cref="Load(IEnumerable{SavedBinding?})"/> from the saved list as it is in the options file: each
+    /// entry is read on its own, so a null or an entry of the wrong shape costs only itself.
+    /// </summary>
+    public List<string> LoadSaved(System.Text.Json.Nodes.JsonNode? saved)
+    {
+        if (saved is not System.Text.Json.Nodes.JsonArray entries)
+        {
+            Load((IEnumerable<SavedBinding?>?)null);
+            return ["they are not a list; the default keys are used"];
+        }
+        var read = new List<SavedBinding?>();
+        var problems = new List<string>();
+        for (int i = 0; i < entries.Count; i++)
+        {
+            if (entries[i] is null) { problems.Add($"entry {i + 1} is null; it is left out"); continue; }
+            try { read.Add(System.Text.Json.JsonSerializer.Deserialize<SavedBinding?>(entries[i])); }
+            catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException or NotSupportedException or FormatException)
+            {
+                problems.Add($"entry {i + 1} is not a key binding; it is left out");
+            }
+        }
+        problems.AddRange(Load(read));
         return problems;
     }
 
@@ -266,8 +310,33 @@ public sealed class KeyBindings
         return null;
     }
 
-    /// <summary>A plausible key name: letters and digits, as the window names keys.</summary>
-    static bool IsKeyName(string? key) => key is { Length: > 0 and <= 24 } && key.All(char.IsAsciiLetterOrDigit);
+    /// <summary>Every name the window gives a key or pad button (a pad's own buttons are "Pad2A" and so on).</summary>
+    public static readonly IReadOnlySet<string> KnownKeys = MakeKnownKeys();
+
+    static HashSet<string> MakeKnownKeys()
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal)
+        {
+            "Apostrophe", "Comma", "Minus", "Period", "Slash", "Semicolon", "Equal", "LeftBracket", "Backslash", "RightBracket",
+            "Grave", "Space", "Escape", "Enter", "Tab", "Backspace", "Insert", "Delete", "Right", "Left", "Down", "Up",
+            "PageUp", "PageDown", "Home", "End", "CapsLock", "ScrollLock", "NumLock", "PrintScreen", "Pause",
+            "LeftShift", "LeftControl", "LeftAlt", "LeftSuper", "RightShift", "RightControl", "RightAlt", "RightSuper",
+            "KeyboardMenu", "KpDecimal", "KpDivide", "KpMultiply", "KpSubtract", "KpAdd", "KpEnter", "KpEqual",
+            "Back", "Menu", "VolumeUp", "VolumeDown",
+        };
+        for (char c = 'A'; c <= 'Z'; c++) names.Add(c.ToString());
+        for (int i = 0; i <= 9; i++) { names.Add(i.ToString(System.Globalization.CultureInfo.InvariantCulture)); names.Add("Kp" + i); }
+        for (int i = 1; i <= 12; i++) names.Add("F" + i);
+        string[] buttons = ["A", "B", "X", "Y", "Left", "Right", "Up", "Down", "Start", "Back", "LB", "RB", "LT", "RT"];
+        foreach (var b in buttons)
+        {
+            names.Add("Pad" + b);
+            for (int pad = 1; pad <= 4; pad++) names.Add($"Pad{pad}{b}");
+        }
+        return names;
+    }
+
+    static bool IsKeyName(string? key) => key != null && KnownKeys.Contains(key);
 
     static int Slot(int player) =>
         player is >= 1 and <= Players ? player - 1 : throw new ArgumentOutOfRangeException(nameof(player), player, "no such player slot");

@@ -72,6 +72,8 @@ public static class Sprites
     public static string Promo(int n) => $"promo/{n}";
     public static string PortraitSmall(int rosterIndex) => $"portrait/{rosterIndex}/small";
     public static string PortraitBig(int rosterIndex) => $"portrait/{rosterIndex}/big";
+    /// <summary>A portrait in a look: the plain name for the fighter's own (0), "/1" after it for its second colours.</summary>
+    public static string Portrait(int rosterIndex, bool big, int look) => (big ? PortraitBig(rosterIndex) : PortraitSmall(rosterIndex)) + (look == 0 ? "" : "/" + look);
     // Menus: the name field's pencil and the testing tools' wrench.
     public const string Edit = "icon/edit";
     public const string Tools = "icon/tools";

@@ -6,7 +6,8 @@ namespace Ringside.Engine.UI;
 /// that takes the pointer over the whole canvas (a dialog's shade, a screen's dim, an ad), so a dialog
 /// keeps the focus inside itself even under a panel drawn above it. Keys reach it only while the
 /// <see cref="ScreenStack"/>'s top is a menu. The window draws a highlight around <see cref="focused"/> while
-/// <see cref="showing"/>.
+/// <see cref="showing"/>. Advertisements are the pointer's alone (<see cref="PointerOnly"/>): the focus skips
+/// them, so confirm never opens one.
 /// </summary>
 public sealed class UiNavigation(World world)
 {
@@ -80,7 +81,7 @@ public sealed class UiNavigation(World world)
     }
 
     /// <summary>The buttons the focus may go to, in draw order: those of <see cref="FocusLayer"/> when
-    /// there is one, else of every layer.</summary>
+    /// there is one, else of every layer; never one of an advertisement.</summary>
     public List<Button> Candidates()
     {
         var result = new List<Button>();
@@ -89,7 +90,7 @@ public sealed class UiNavigation(World world)
         {
             if (only != null && layer != only) continue;
             foreach (var b in layer.GetComponentsInChildren<Button>())
-                if (IsReachable(world, b)) result.Add(b);
+                if (IsReachable(world, b) && !PointerOnly.Marks(b.gameObject)) result.Add(b);
         }
         return result;
     }
@@ -151,28 +152,44 @@ public sealed class UiNavigation(World world)
         return clicked;
     }
 
-    /// <summary>Clicks the button of the last live back-button marker in draw order, if any. When it did,
-    /// the key that asked for it is spent: the screen below must not act on the same press (pause a bout
-    /// whose offer it just closed, resume one under an ad it just closed).</summary>
+    /// <summary>Clicks the back button of the top screen: the last live back-button marker in draw order
+    /// within the <see cref="ScreenStack"/>'s top layer (in any layer when none is on top), so Escape acts on
+    /// what the player sees in front and never on a screen under a dialog. When it did, the key that asked
+    /// for it is spent: the screen below must not act on the same press (pause a bout whose offer it just
+    /// closed, resume one under an ad it just closed).</summary>
     public bool Back(string? key = null)
     {
-        var marker = world.FindComponents<BackButton>().LastOrDefault(m => m.isActiveAndEnabled);
+        var only = FocusLayer();
+        BackButton? marker = null;
+        foreach (var layer in world.input.Layers())
+        {
+            if (only != null && layer != only) continue;
+            foreach (var m in layer.GetComponentsInChildren<BackButton>())
+                if (m.isActiveAndEnabled) marker = m;
+        }
         bool clicked = marker?.gameObject.GetComponent<Button>() is { } button && button.Click();
-        if (clicked && key != null) world.keys.TakePress(key);
+        if (clicked && key != null)
+        {
+            world.keys.TakePress(key);
+            showing = true; // what the key opened or uncovered shows its focus at once
+        }
         return clicked;
     }
 
-    /// <summary>Drops a focus whose button went away or that a dialog now covers (called each frame by the window).</summary>
+    /// <summary>Drops a focus whose button went away or that a dialog now covers (called each frame by the
+    /// window). While the keys are in use (the focus shows), the focus moves at once to the first button of
+    /// what now has the keys, so a dialog opened from the keyboard shows its focus ring without a further key.</summary>
     public void Validate()
     {
-        if (focused == null) return;
-        if (!focused.isActiveAndEnabled || !focused.interactable || focused.gameObject.isDestroyed || !InFocusLayer(focused))
-            focused = null;
+        if (focused == null && !showing) return;
+        if (focused != null && focused.isActiveAndEnabled && focused.interactable && !focused.gameObject.isDestroyed && InFocusLayer(focused)) return;
+        focused = null;
+        if (showing && world.screens.menusHaveKeys && Candidates() is { Count: > 0 } candidates) focused = candidates[0];
     }
 
     bool InFocusLayer(Button b)
     {
-        if (!IsReachable(world, b)) return false;
+        if (!IsReachable(world, b) || PointerOnly.Marks(b.gameObject)) return false;
         var only = FocusLayer();
         return only == null || IsWithin(b.gameObject, only);
     }

@@ -43,6 +43,8 @@ public sealed class Label : Component
     public TextAlign align = TextAlign.Center;
     public bool bold = true;
     public Rgba? shadow = new Rgba(0, 0, 0, 140);
+    /// <summary>Whether the player's text size grows it (as far as its box has room); off for text already big at any size.</summary>
+    public bool growsWithTextSize = true;
 }
 
 /// <summary>A button; a click runs <see cref="onClick"/> when the button is interactable and live.</summary>

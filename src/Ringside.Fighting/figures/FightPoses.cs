@@ -47,6 +47,20 @@ public static class FightPoses
         FigurePoses.Register("Heavy_Kick", t => Single(t, Roundhouse));
         FigurePoses.Register("Low_Kick", t => Single(t, Sweep, Crouch(t)));
         FigurePoses.Register("Small_Combo", t => Chain(t, [Jab, Cross, Roundhouse]));
+        FigurePoses.Register("Crouch_Punch", t => Single(t, Jab, Crouch(t)));
+        FigurePoses.Register("Air_Punch", t => Single(t, Cross, Jump(1)));
+        FigurePoses.Register("Air_Kick", t => Single(t, DiveKick, Jump(1)));
+        FigurePoses.Register("Throw", t => Single(t, Grab));
+        FigurePoses.Register("Thrown", Held);
+        FigurePoses.Register("Dash", t => Lean(t, 1));
+        FigurePoses.Register("Dash_Back", t => Lean(t, -1));
+        FigurePoses.Register("Special_Projectile", t => Single(t, Palms, PowerUp(Guard(0))));
+        FigurePoses.Register("Special_AntiAir", t => Single(t, RisingUppercut, Crouch(0)));
+        FigurePoses.Register("Special_Rush", t => Chain(t, [Cross, FlyingKnee], Lunge));
+        FigurePoses.Register("Special_Armour", t => Single(t, ShoulderCharge, PowerUp(Guard(0))));
+        FigurePoses.Register("Special_CommandThrow", t => Single(t, Grab, Crouch(0)));
+        FigurePoses.Register("Special_Counter", t => Single(t, Parry));
+        FigurePoses.Register("Special_Counter_Strike", t => Single(t, Spin));
         for (int n = 0; n < BigComboChains.Length; n++)
         {
             var chain = BigComboChains[n];
@@ -377,6 +391,95 @@ public static class FightPoses
         p.rootOffset += new Vector3(0, 0.12f, 0);
         return p.Set(FigureJoint.HipL, pitch: 72, roll: -20).Set(FigureJoint.KneeL, pitch: -4).Set(FigureJoint.FootL, pitch: -20)
             .Add(FigureJoint.Spine, pitch: 6, roll: 10).Set(FigureJoint.ShoulderR, pitch: 30, roll: 35).Set(FigureJoint.ElbowR, pitch: 60);
+    }
+
+    // ---- the shared system's and the specials' shapes ----
+
+    /// <summary>A jumping kick driven down and forward, the other knee tucked.</summary>
+    static FigurePose DiveKick(FigurePose p)
+    {
+        p.rootAngles = new Vector3(18, -30, 0);
+        return p.Set(FigureJoint.HipR, pitch: 55, roll: 10).Set(FigureJoint.KneeR, pitch: -4).Set(FigureJoint.FootR, pitch: 25)
+            .Set(FigureJoint.HipL, pitch: 95).Set(FigureJoint.KneeL, pitch: -125)
+            .Set(FigureJoint.ShoulderL, pitch: 50, roll: -50).Set(FigureJoint.ShoulderR, pitch: 30, roll: 45).Add(FigureJoint.Spine, pitch: -12);
+    }
+
+    /// <summary>Both hands out at collar height to seize the opponent.</summary>
+    static FigurePose Grab(FigurePose p)
+    {
+        p.rootOffset += new Vector3(0, 0.02f, -0.08f);
+        return p.Set(FigureJoint.ShoulderL, pitch: 84, yaw: -12, roll: -4).Set(FigureJoint.ElbowL, pitch: 38)
+            .Set(FigureJoint.ShoulderR, pitch: 84, yaw: 12, roll: 4).Set(FigureJoint.ElbowR, pitch: 38)
+            .Add(FigureJoint.Spine, pitch: -14).Set(FigureJoint.Head, pitch: -6);
+    }
+
+    /// <summary>Caught in a throw: lifted onto the toes, doubled over the grip, arms flung wide.</summary>
+    static FigurePose Held(float t)
+    {
+        var p = BodyHit(0.05f);
+        p.rootOffset += new Vector3(0, 0.08f + 0.02f * MathF.Sin(t * 30), 0);
+        return p.Set(FigureJoint.ShoulderL, pitch: 40, roll: -70).Set(FigureJoint.ShoulderR, pitch: 40, roll: 70)
+            .Set(FigureJoint.KneeL, pitch: -30).Set(FigureJoint.KneeR, pitch: -10);
+    }
+
+    /// <summary>A dash: the body low and tipped into the way it goes, the legs in a long stride.</summary>
+    static FigurePose Lean(float t, float direction)
+    {
+        var p = Guard(t);
+        // Forward the front knee drives and the back leg trails; backwards the body sits back over a bent back leg.
+        p.rootOffset += new Vector3(0, -0.06f, -0.1f * direction);
+        return direction > 0
+            ? p.Add(FigureJoint.Spine, pitch: -16).Add(FigureJoint.HipL, pitch: 35).Add(FigureJoint.KneeL, pitch: -30)
+                .Add(FigureJoint.HipR, pitch: -15).Add(FigureJoint.KneeR, pitch: -20)
+            : p.Add(FigureJoint.Spine, pitch: 10).Add(FigureJoint.HipL, pitch: 20).Add(FigureJoint.KneeL, pitch: -10)
+                .Add(FigureJoint.HipR, pitch: 30).Add(FigureJoint.KneeR, pitch: -45);
+    }
+
+    /// <summary>Both palms thrust out together, heels of the hands first: the projectile leaves from them.</summary>
+    static FigurePose Palms(FigurePose p)
+    {
+        p.rootAngles = new Vector3(0, -25, 0);
+        return p.Set(FigureJoint.ShoulderL, pitch: 88, yaw: -4).Set(FigureJoint.ElbowL, pitch: 8)
+            .Set(FigureJoint.ShoulderR, pitch: 88, yaw: 4).Set(FigureJoint.ElbowR, pitch: 8)
+            .Add(FigureJoint.Chest, yaw: 20).Add(FigureJoint.Spine, pitch: -8).Set(FigureJoint.HipR, pitch: -20);
+    }
+
+    /// <summary>The anti-air: springing up off both feet, the fist driven straight at the sky.</summary>
+    static FigurePose RisingUppercut(FigurePose p)
+    {
+        p.rootOffset = new Vector3(0, 0.35f, 0);
+        p.rootAngles = new Vector3(0, -20, 0);
+        return p.Set(FigureJoint.ShoulderR, pitch: 170, roll: -6).Set(FigureJoint.ElbowR, pitch: 15)
+            .Set(FigureJoint.ShoulderL, pitch: 20, roll: -30).Set(FigureJoint.ElbowL, pitch: 110)
+            .Set(FigureJoint.Spine, pitch: 14).Set(FigureJoint.Head, pitch: 20)
+            .Set(FigureJoint.HipL, pitch: 60).Set(FigureJoint.KneeL, pitch: -90).Set(FigureJoint.HipR, pitch: -5).Set(FigureJoint.KneeR, pitch: -6)
+            .Set(FigureJoint.FootL, pitch: 0).Set(FigureJoint.FootR, pitch: 30);
+    }
+
+    /// <summary>A rush's wind-up: coiled low and forward, ready to spring.</summary>
+    static FigurePose Lunge(FigurePose p)
+    {
+        p.rootOffset += new Vector3(0, -0.12f, -0.1f);
+        return p.Add(FigureJoint.Spine, pitch: -20).Add(FigureJoint.HipL, pitch: 30).Add(FigureJoint.KneeL, pitch: -45).Add(FigureJoint.KneeR, pitch: -30);
+    }
+
+    /// <summary>The armoured blow: the shoulder and forearm driven through the opponent, head tucked.</summary>
+    static FigurePose ShoulderCharge(FigurePose p)
+    {
+        p.rootAngles = new Vector3(0, 55, 0);
+        p.rootOffset += new Vector3(0, -0.06f, -0.15f);
+        return p.Set(FigureJoint.ShoulderL, pitch: 70, yaw: -40, roll: -10).Set(FigureJoint.ElbowL, pitch: 100)
+            .Set(FigureJoint.ShoulderR, pitch: 30, roll: 30).Set(FigureJoint.ElbowR, pitch: 110)
+            .Add(FigureJoint.Spine, pitch: -22).Set(FigureJoint.Head, pitch: -18).Set(FigureJoint.HipL, pitch: 40).Set(FigureJoint.KneeL, pitch: -40);
+    }
+
+    /// <summary>A counter stance: the lead hand open and high to catch, the rear fist cocked at the hip.</summary>
+    static FigurePose Parry(FigurePose p)
+    {
+        p.rootAngles = new Vector3(0, 20, 0);
+        return p.Set(FigureJoint.ShoulderL, pitch: 120, yaw: 20, roll: -20).Set(FigureJoint.ElbowL, pitch: 40)
+            .Set(FigureJoint.ShoulderR, pitch: 10, roll: 30).Set(FigureJoint.ElbowR, pitch: 120)
+            .Add(FigureJoint.Spine, pitch: 6).Set(FigureJoint.HipL, pitch: 20).Set(FigureJoint.KneeL, pitch: -30).Set(FigureJoint.KneeR, pitch: -25);
     }
 
     static FigurePose PowerUp(FigurePose p)

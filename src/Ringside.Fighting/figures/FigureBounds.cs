@@ -49,4 +49,26 @@ public sealed class FigureBounds
         }
         return (min, max, slantedMin, slantedMax);
     }
+
+    /// <summary>The joints of the body itself (hips, trunk, head): what two fighters may never pass through, where fists and feet may touch.</summary>
+    public static bool IsBody(FigureJoint j) => j is FigureJoint.Pelvis or FigureJoint.Spine or FigureJoint.Chest or FigureJoint.Neck or FigureJoint.Head;
+
+    /// <summary>The box the figure (or, with <paramref name="bodyOnly"/>, its body) takes in a pose, placed by <paramref name="modelTo"/>.</summary>
+    public (Vector3 min, Vector3 max) Box(string? state, float seconds, Matrix4x4 modelTo, bool bodyOnly = false)
+    {
+        FigureSkeleton.Solve(rest, FigurePoses.Evaluate(state, seconds, build), joints);
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        for (int j = 0; j < joints.Length; j++)
+        {
+            if (bodyOnly && !IsBody((FigureJoint)j)) continue;
+            var m = joints[j] * modelTo;
+            foreach (var c in hulls[j] ?? [])
+            {
+                var v = Vector3.Transform(c, m);
+                min = Vector3.Min(min, v);
+                max = Vector3.Max(max, v);
+            }
+        }
+        return (min, max);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Text;
+using Ringside.Engine;
 using Ringside.Fighting.Rules;
 
 namespace Ringside.Fighting.Replays;
@@ -12,15 +13,17 @@ namespace Ringside.Fighting.Replays;
 /// </summary>
 public static class ReplayFile
 {
-    public const ushort Version = 1;
+    /// <summary>Format 2: the throw and easy-specials buttons (two bytes of buttons a run), and the bout rules that read them.</summary>
+    public const ushort Version = 2;
     public const string Extension = ".replay";
     /// <summary>A replay is a few kilobytes; anything much larger is not one.</summary>
     public const int MaxBytes = 1 << 20;
+    public static readonly FileKind Kind = new("replay", MaxBytes);
     /// <summary>An hour of simulation: no bout is longer.</summary>
     public const int MaxSteps = 3600 * BoutSimulation.FramesPerSecond;
     static readonly byte[] Magic = "RINGRPLY"u8.ToArray();
     const int HeaderBytes = 8 + 2 + 4, ChecksumBytes = 8;
-    const FighterButtons AllButtons = (FighterButtons)127;
+    const FighterButtons AllButtons = (FighterButtons)511;
 
     public static byte[] Write(Replay r)
     {
@@ -88,8 +91,8 @@ public static class ReplayFile
         foreach (var (i, length) in runs)
         {
             w.Write7BitEncodedInt(length);
-            w.Write((byte)i.held);
-            w.Write((byte)i.pressed);
+            w.Write((ushort)i.held);
+            w.Write((ushort)i.pressed);
             w.Write((sbyte)i.bigCombo);
         }
     }
@@ -98,19 +101,9 @@ public static class ReplayFile
     public static Replay? Load(string path, out string? error)
     {
         string name = Path.GetFileName(path);
-        byte[] data;
-        try
-        {
-            var info = new FileInfo(path);
-            if (!info.Exists) { error = $"Replay \"{name}\" cannot be played: there is no such file"; return null; }
-            if (info.Length > MaxBytes) { error = $"Replay \"{name}\" cannot be played: at {info.Length:N0} bytes it is too large to be a replay"; return null; }
-            data = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or System.Security.SecurityException)
-        {
-            error = $"Replay \"{name}\" cannot be played: it cannot be read ({e.Message})";
-            return null;
-        }
+        var read = SafeFile.Read(path, ReplayFile.Kind);
+        if (read.missing) { error = $"Replay \"{name}\" cannot be played: there is no such file"; return null; }
+        if (read.bytes is not { } data) { error = $"Replay \"{name}\" cannot be played: {read.problem}"; return null; }
         var replay = Read(data, out var why);
         error = why == null ? null : $"Replay \"{name}\" cannot be played: {why}";
         return replay;
@@ -227,8 +220,8 @@ public static class ReplayFile
         for (int i = 0; i < runs; i++)
         {
             int length = r.Read7BitEncodedInt();
-            var held = (FighterButtons)r.ReadByte();
-            var pressed = (FighterButtons)r.ReadByte();
+            var held = (FighterButtons)r.ReadUInt16();
+            var pressed = (FighterButtons)r.ReadUInt16();
             int big = r.ReadSByte();
             if (length < 1 || length > steps - at) { error = "do not add up to the bout's steps"; return null; }
             if ((held & ~AllButtons) != 0 || (pressed & ~AllButtons) != 0 || big < -1 || big >= FighterRoster.BigComboCount)

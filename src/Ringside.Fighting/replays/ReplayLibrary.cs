@@ -11,26 +11,37 @@ public sealed record ReplayEntry(string path, DateTime recordedUtc)
 
 /// <summary>
 /// The "replays" folder in the data folder: every bout lands there as one file named after the time it was
-/// recorded and its fighters, and only the newest <see cref="Kept"/> stay. Only the game's own replay files
-/// (the <see cref="ReplayFile.Extension"/> ones) are ever counted or removed. A folder or file the game cannot
-/// write costs one log line and the bout goes on.
+/// recorded and its fighters. The library notes the files it saved, in the order it saved them, in
+/// <see cref="OrderFileName"/>, and keeps the newest <see cref="Kept"/> of those: only a file it wrote and
+/// noted, still under a name of its own pattern, is ever removed, each removal logged, and a time in a name
+/// (a clock that was wrong for a while) never decides. Anything else in the folder is the player's. A folder
+/// or file the game cannot write costs one log line and the bout goes on.
 /// </summary>
 public sealed class ReplayLibrary
 {
     public const string FolderName = "replays";
     public const int Kept = 20;
+    /// <summary>The names of the replays the game saved, oldest first, one a line.</summary>
+    public const string OrderFileName = "saved-order.txt";
     const string TimeFormat = "yyyyMMdd-HHmmss-fff";
+    static readonly FileKind OrderKind = new("replay order", 64 << 10);
+    static readonly System.Text.RegularExpressions.Regex OwnName =
+        new(@"^\d{8}-\d{6}-\d{3}-[A-Za-z0-9]{1,16}-vs-[A-Za-z0-9]{1,16}(-\d+)?\.replay$", System.Text.RegularExpressions.RegexOptions.CultureInvariant);
 
     public readonly string folder;
     readonly Log log;
+    readonly LogThrottle failures;
 
     public ReplayLibrary(string dataDirectory, Log log)
     {
         folder = Path.Combine(dataDirectory, FolderName);
         this.log = log;
+        failures = new LogThrottle(log);
     }
 
-    /// <summary>Writes the replay (to a temporary file, then renamed into place) and prunes the oldest; returns its path, or null if it could not be written.</summary>
+    string orderPath => Path.Combine(folder, OrderFileName);
+
+    /// <summary>Writes the replay (through a fresh temporary file renamed into place) and prunes the oldest it saved; returns its path, or null if it could not be written.</summary>
     public string? Save(Replay replay)
     {
         try
@@ -39,15 +50,13 @@ public sealed class ReplayLibrary
             string stem = replay.recordedUtc.ToString(TimeFormat, CultureInfo.InvariantCulture) + "-" + Safe(replay.setup.player1.name) + "-vs-" + Safe(replay.setup.player2.name);
             string path = Path.Combine(folder, stem + ReplayFile.Extension);
             for (int n = 2; File.Exists(path); n++) path = Path.Combine(folder, $"{stem}-{n}{ReplayFile.Extension}");
-            string temp = path + ".tmp";
-            File.WriteAllBytes(temp, ReplayFile.Write(replay));
-            File.Move(temp, path, overwrite: false);
-            Prune();
+            SafeFile.Write(path, ReplayFile.Write(replay));
+            Prune(Path.GetFileName(path));
             return path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or System.Security.SecurityException)
         {
-            log.Warn($"The replay of {replay.setup} could not be saved in {folder}: {e.Message}");
+            failures.Warn("replay save", $"The replay of {replay.setup} could not be saved in {folder}: {e.Message}");
             return null;
         }
     }
@@ -70,15 +79,38 @@ public sealed class ReplayLibrary
         }
     }
 
-    void Prune()
+    /// <summary>The names the game noted as saved, oldest first, of files still there.</summary>
+    public List<string> SavedOrder()
     {
-        foreach (var old in List().Skip(Kept))
-        {
-            try { File.Delete(old.path); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { log.Warn($"The old replay {old.fileName} could not be removed: {e.Message}"); }
-        }
+        if (SafeFile.Read(orderPath, OrderKind).bytes is not { } bytes) return [];
+        return System.Text.Encoding.UTF8.GetString(bytes).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Where(n => OwnName.IsMatch(n) && File.Exists(Path.Combine(folder, n))).Distinct().ToList();
     }
 
+    void Prune(string saved)
+    {
+        var order = SavedOrder();
+        order.Remove(saved);
+        order.Add(saved);
+        var removed = new List<string>();
+        while (order.Count > Kept)
+        {
+            var old = order[0];
+            order.RemoveAt(0);
+            try
+            {
+                File.Delete(Path.Combine(folder, old));
+                removed.Add(old);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { log.Warn($"The old replay {old} could not be removed: {e.Message}"); }
+        }
+        try { SafeFile.Write(orderPath, System.Text.Encoding.UTF8.GetBytes(string.Join('\n', order) + "\n")); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            failures.Warn("replay order", $"The list of saved replays in {folder} could not be written: {e.Message}");
+        }
+        if (removed.Count > 0) log.Info($"Removed the oldest replay{(removed.Count == 1 ? "" : "s")} the game saved, keeping the newest {Kept}: {string.Join(", ", removed)}");
+    }
     static DateTime TimeOf(string path)
     {
         var name = Path.GetFileName(path);

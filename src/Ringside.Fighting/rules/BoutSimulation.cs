@@ -16,6 +16,16 @@ public enum BoutEventKind
     FloorHit,
     KO,
     TimeUp,
+    /// <summary>A throw took hold of the defender (a plain throw can still be escaped).</summary>
+    Grabbed,
+    /// <summary>The thrown fighter (<see cref="BoutEvent.attacker"/> here) broke the throw.</summary>
+    ThrowEscaped,
+    /// <summary>The defender's armour took the hit without flinching.</summary>
+    Armoured,
+    /// <summary>The defender's counter stance caught the hit (<see cref="BoutEvent.attacker"/> is the one countering).</summary>
+    Countered,
+    /// <summary>Two projectiles met and put each other out.</summary>
+    Clash,
 }
 
 /// <summary>
@@ -71,7 +81,7 @@ public sealed class BoutSimulation
     public bool inputsCounted { get; private set; }
     public readonly List<BoutEvent> events = new();
 
-    readonly List<(FighterState attacker, FighterState defender, MoveDefinition move, int hit)> pendingHits = new();
+    readonly List<(FighterState attacker, FighterState defender, MoveDefinition move, int hit, bool shot)> pendingHits = new();
     readonly bool[] holdingBack = new bool[2];
     /// <summary>The fighter sits out this step in hit-stop: no action, movement or hit.</summary>
     readonly bool[] frozen = new bool[2];
@@ -140,22 +150,50 @@ public sealed class BoutSimulation
         Move(player2);
         SeparateBodies();
         FaceEachOther();
+        MoveProjectiles();
 
         pendingHits.Clear();
         CollectHit(player1, player2);
         CollectHit(player2, player1);
-        foreach (var (a, d, m, hit) in pendingHits) ApplyHit(a, d, m, hit);
+        CollectProjectile(player1, player2);
+        CollectProjectile(player2, player1);
+        foreach (var (a, d, m, hit, shot) in pendingHits)
+        {
+            // A grab needs its thrower still at it, and its catch still in reach of a throw.
+            if (m.grab && (a.action != FighterAction.Attack || a.move != m || !Throwable(d))) continue;
+            if (m.grab) Grab(a, d, m);
+            else ApplyHit(a, d, m, hit, shot);
+        }
 
         CheckRound();
     }
 
     // ---- intent ----
 
-    static bool Threatens(FighterState f) => f.action == FighterAction.Attack && f.move != null && f.framesInAction <= f.move.lastActiveFrame;
+    /// <summary>Frames a hit of the combo takes off the next move's damage, and the least a move keeps.</summary>
+    public const float ComboScaleStep = 0.1f, ComboScaleFloor = 0.4f;
+    /// <summary>Hits a launched fighter can take in the air before it is left to fall.</summary>
+    public const int JuggleLimit = 3;
+    /// <summary>Frames after a cancelable move's last active frame in which a special may still cut it short.</summary>
+    public const int CancelFrames = 8;
+    /// <summary>Frames a thrown fighter has to escape by pressing throw.</summary>
+    public const int ThrowEscapeFrames = 12;
+    public const int DashFrames = 12, BackDashFrames = 14;
+    public const float DashSpeed = 7.5f, BackDashSpeed = 6f;
+
+    /// <summary>Damage left to a move that starts after <paramref name="hitsBefore"/> hits of a combo.</summary>
+    public static float ComboScale(int hitsBefore) => Math.Max(ComboScaleFloor, 1 - ComboScaleStep * hitsBefore);
+
+    static bool Threatens(FighterState f) => f.action == FighterAction.Attack && f.move != null && f.framesInAction <= f.move.lastActiveFrame
+        || f.projectile != null;
+
+    /// <summary>Knocked about by the opponent: hit stun, or launched and still catchable in the air.</summary>
+    static bool Reeling(FighterState f) => f.action == FighterAction.HitStun || f.action == FighterAction.KnockDown && f.juggleable && !f.grounded;
 
     void Intent(FighterState f, FighterInput input, float opponentX, bool threatened)
     {
         if (f.locked || !f.alive) input = FighterInput.None;
+        MotionInput.Record(f, input.held);
         Buffer(f, ref input);
         frozen[f.player - 1] = f.freezeFrames > 0;
         if (f.freezeFrames > 0) { f.freezeFrames--; return; }
@@ -168,13 +206,30 @@ public sealed class BoutSimulation
         {
             case FighterAction.Attack:
                 var m = f.move!;
+                // A throw's clock stands still while it holds the opponent.
+                if (f.grabbing) { f.framesInAction--; return; }
                 if (m.advancePerFrame > 0 && f.framesInAction >= m.startupFrames - 2 && f.framesInAction <= m.lastActiveFrame)
                     f.velocityX = f.facing * m.advancePerFrame * FramesPerSecond;
                 else if (f.grounded) f.velocityX = 0;
-                if (f.framesInAction == m.lastActiveFrame + 1 && f.hitsResolved == 0)
+                if (m.projectileSpeed > 0 && f.framesInAction == m.startupFrames) Launch(f, m);
+                if (f.framesInAction == m.lastActiveFrame + 1 && f.hitsResolved == 0 && (m.strikes || m.grab))
                     events.Add(new BoutEvent(BoutEventKind.Whiff, f.player, Opponent(f).player, 0, m,
                         f.x + f.facing * m.reach, f.y + ContactHeight(f, m)));
-                if (f.framesInAction >= m.totalFrames) f.Enter(FighterAction.Idle);
+                // A normal that hit or was blocked may be cut short by a special.
+                if (m.cancelable && f.hitsResolved > 0 && f.framesInAction <= m.lastActiveFrame + CancelFrames
+                    && f.bufferFrames > 0 && f.bufferedSpecial is { } special && Ready(f, special))
+                {
+                    StartAttack(f, special);
+                    return;
+                }
+                // The other button a moment after a light or heavy makes it a throw: both pressed together.
+                if (f.framesInAction <= 2 && f.grounded && (m.kind == MoveKind.Light && input.Pressed(FighterButtons.Kick)
+                    || m.kind == MoveKind.Heavy && input.Pressed(FighterButtons.Punch)) && f.definition.Find(MoveKind.Throw) is { } grab)
+                {
+                    StartAttack(f, grab);
+                    return;
+                }
+                if (f.framesInAction >= m.totalFrames) f.Enter(f.grounded ? FighterAction.Idle : FighterAction.Jump);
                 return;
             case FighterAction.HitStun or FighterAction.BlockStun:
                 if (--f.stunFrames <= 0) f.Enter(FighterAction.Idle);
@@ -185,28 +240,46 @@ public sealed class BoutSimulation
             case FighterAction.GetUp:
                 if (f.framesInAction >= GetUpFrames) f.Enter(FighterAction.Idle);
                 return;
-            case FighterAction.Jump or FighterAction.KO or FighterAction.Victory:
+            case FighterAction.Dash:
+                if (f.framesInAction >= (f.dashBack ? BackDashFrames : DashFrames)) { f.Enter(FighterAction.Idle); f.velocityX = 0; }
+                return;
+            case FighterAction.Thrown:
+                HeldInThrow(f, input);
+                return;
+            case FighterAction.Jump:
+                if (!f.airAttackUsed && (input.Pressed(FighterButtons.Punch) || input.Pressed(FighterButtons.Kick))
+                    && f.definition.Find(input.Pressed(FighterButtons.Kick) ? MoveKind.AirKick : MoveKind.AirPunch) is { } air)
+                {
+                    f.airAttackUsed = true;
+                    StartAttack(f, air);
+                }
+                return;
+            case FighterAction.KO or FighterAction.Victory:
                 return;
         }
 
         var chosen = ChooseMove(f, input);
         if (chosen != null)
         {
-            f.bufferFrames = 0;
-            f.gauge -= chosen.kind == MoveKind.BigCombo ? f.gauge : chosen.gaugeCost;
-            f.StartMove(chosen);
-            if (f.comboCount > 0 && Opponent(f).action != FighterAction.HitStun) f.comboCount = 0;
-            f.velocityX = 0;
-            events.Add(new BoutEvent(BoutEventKind.MoveStarted, f.player, Opponent(f).player, 0, chosen));
+            StartAttack(f, chosen);
             return;
         }
         bool back_ = holdingBack[f.player - 1];
         if (input.Holds(FighterButtons.Up))
         {
             f.Enter(FighterAction.Jump);
+            f.airAttackUsed = false;
             f.velocityY = f.definition.jumpSpeed;
             float dir = input.Holds(forward) ? f.facing : input.Holds(back) ? -f.facing : 0;
             f.velocityX = dir * f.definition.jumpForwardSpeed;
+            return;
+        }
+        if (MotionInput.DoubleTap(f) is var tap && tap != 0)
+        {
+            f.Enter(FighterAction.Dash);
+            f.dashBack = tap < 0;
+            f.velocityX = f.facing * (tap > 0 ? DashSpeed : -BackDashSpeed);
+            f.walkingBack = false;
             return;
         }
         f.velocityX = 0;
@@ -224,18 +297,37 @@ public sealed class BoutSimulation
         else f.Enter(FighterAction.Idle);
     }
 
-    // A press is remembered for a few frames; until it comes out (or runs out) it counts as pressed again,
-    // with down held if it was pressed with down held (a low pressed early stays a low).
+    void StartAttack(FighterState f, MoveDefinition m)
+    {
+        f.bufferFrames = 0;
+        f.bufferedSpecial = null;
+        f.gauge -= m.kind == MoveKind.BigCombo ? f.gauge : m.gaugeCost;
+        bool reeling = Reeling(Opponent(f));
+        if (f.comboCount > 0 && !reeling) f.comboCount = 0;
+        f.comboHitsBefore = reeling ? f.comboCount : 0;
+        if (m.motion == Motion.ChargeBackForward) f.chargeKept = f.chargeBack = 0;
+        f.StartMove(m);
+        if (!m.airborne) f.velocityX = 0;
+        events.Add(new BoutEvent(BoutEventKind.MoveStarted, f.player, Opponent(f).player, 0, m));
+    }
+
+    /// <summary>A special can start now: a projectile waits until the last one is gone.</summary>
+    static bool Ready(FighterState f, MoveDefinition m) => m.projectileSpeed <= 0 || f.projectile == null;
+
+    // A button press is remembered for a few frames; until it comes out (or runs out) it counts as pressed again,
+    // with down held if it was pressed with down held (a low pressed early stays a low), and as the special its
+    // motion made when it was pressed.
     static void Buffer(FighterState f, ref FighterInput input)
     {
-        if (input.pressed != FighterButtons.None || input.bigCombo >= 0)
+        if ((input.pressed & ~FighterInput.Directions) != FighterButtons.None || input.bigCombo >= 0)
         {
             f.bufferedPress = input.pressed | (input.held & FighterButtons.Down);
             f.bufferedBigCombo = input.bigCombo;
+            f.bufferedSpecial = MotionInput.SpecialFor(f, input);
             f.bufferFrames = InputBufferFrames;
             return;
         }
-        if (f.bufferFrames <= 0) return;
+        if (f.bufferFrames <= 0) { f.bufferedSpecial = null; return; }
         f.bufferFrames--;
         input = new FighterInput(input.held | (f.bufferedPress & FighterButtons.Down), f.bufferedPress & ~FighterButtons.Down, f.bufferedBigCombo);
     }
@@ -245,9 +337,12 @@ public sealed class BoutSimulation
         var d = f.definition;
         if (input.bigCombo >= 0 && f.gauge >= f.maxGauge && d.FindBigCombo(input.bigCombo) is { } big) return big;
         if (input.Pressed(FighterButtons.SmallCombo) && d.Find(MoveKind.SmallCombo) is { } small && f.gauge >= small.gaugeCost) return small;
+        if ((input.Pressed(FighterButtons.Throw) || input.Pressed(FighterButtons.Punch) && input.Pressed(FighterButtons.Kick))
+            && d.Find(MoveKind.Throw) is { } grab) return grab;
+        if (f.bufferedSpecial is { } special && Ready(f, special)) return special;
         bool down = input.Holds(FighterButtons.Down);
         if (input.Pressed(FighterButtons.Kick)) return d.Find(down ? MoveKind.Low : MoveKind.Heavy);
-        if (input.Pressed(FighterButtons.Punch)) return d.Find(down ? MoveKind.Low : MoveKind.Light);
+        if (input.Pressed(FighterButtons.Punch)) return down ? d.Find(MoveKind.CrouchPunch) ?? d.Find(MoveKind.Low) : d.Find(MoveKind.Light);
         return null;
     }
 
@@ -265,10 +360,13 @@ public sealed class BoutSimulation
             {
                 f.y = 0;
                 f.velocityY = 0;
-                if (f.action == FighterAction.Jump) f.Enter(FighterAction.Idle);
+                // An air attack ends as its fighter lands.
+                if (f.action == FighterAction.Jump || f.action == FighterAction.Attack && f.move!.airborne) f.Enter(FighterAction.Idle);
                 if (f.action is FighterAction.KnockDown or FighterAction.KO)
                 {
                     if (f.action == FighterAction.KnockDown) f.velocityX = 0;
+                    f.juggleable = false;
+                    f.juggleHits = 0;
                     events.Add(new BoutEvent(BoutEventKind.FloorHit, Opponent(f).player, f.player, 0, null, f.x, 0));
                 }
             }
@@ -299,36 +397,85 @@ public sealed class BoutSimulation
         }
     }
 
+
     void FaceEachOther()
     {
         foreach (var f in new[] { player1, player2 })
         {
             var o = Opponent(f);
-            if (!f.grounded || f.action is FighterAction.Attack or FighterAction.HitStun or FighterAction.KnockDown or FighterAction.KO) continue;
+            if (!f.grounded || f.action is FighterAction.Attack or FighterAction.HitStun or FighterAction.KnockDown or FighterAction.KO
+                or FighterAction.Dash or FighterAction.Thrown) continue;
             float dx = o.x - f.x;
             if (MathF.Abs(dx) > 0.01f) f.facing = dx > 0 ? 1 : -1;
         }
+    }
+
+    // ---- projectiles ----
+
+    /// <summary>Where a fighter's projectile flies from, and its half size.</summary>
+    public const float ProjectileRadius = 0.28f;
+
+    void Launch(FighterState f, MoveDefinition m)
+    {
+        f.projectile = m;
+        f.projectileDirection = f.facing;
+        f.projectileX = f.x + f.facing * 0.55f * f.definition.scale;
+        f.projectileY = 1.15f * f.definition.scale;
+    }
+
+    void MoveProjectiles()
+    {
+        foreach (var f in new[] { player1, player2 })
+        {
+            if (f.projectile is not { } m || frozen[f.player - 1]) continue;
+            f.projectileX += f.projectileDirection * m.projectileSpeed * FrameSeconds;
+            if (MathF.Abs(f.projectileX) > ringHalfWidth + 1f) f.projectile = null;
+        }
+        // Two projectiles that meet put each other out.
+        if (player1.projectile != null && player2.projectile != null && MathF.Abs(player1.projectileX - player2.projectileX) < 2 * ProjectileRadius)
+        {
+            events.Add(new BoutEvent(BoutEventKind.Clash, 1, 2, 0, player1.projectile,
+                (player1.projectileX + player2.projectileX) / 2, (player1.projectileY + player2.projectileY) / 2));
+            player1.projectile = player2.projectile = null;
+        }
+    }
+
+    void CollectProjectile(FighterState a, FighterState d)
+    {
+        if (a.projectile is not { } m || d.invulnerable || d.action == FighterAction.Thrown) return;
+        if (MathF.Abs(a.projectileX - d.x) > d.definition.bodyHalfWidth + ProjectileRadius) return;
+        // A jump clears it.
+        if (d.y > a.projectileY - 0.35f) return;
+        pendingHits.Add((a, d, m, 0, true));
     }
 
     // ---- hits ----
 
     void CollectHit(FighterState a, FighterState d)
     {
-        if (a.action != FighterAction.Attack || a.move == null || frozen[a.player - 1]) return;
-        int hit = a.move.ActiveHitAt(a.framesInAction);
-        if (hit < 0 || hit < a.hitsResolved || d.invulnerable) return;
+        if (a.action != FighterAction.Attack || a.move == null || frozen[a.player - 1] || a.grabbing) return;
+        var m = a.move;
+        if (m.projectileSpeed > 0 || m.counterStrike != null) return;
+        int hit = m.ActiveHitAt(a.framesInAction);
+        if (hit < 0 || hit < a.hitsResolved || d.invulnerable || d.action == FighterAction.Thrown) return;
         float ahead = (d.x - a.x) * a.facing;
-        if (ahead < -d.definition.bodyHalfWidth || ahead - d.definition.bodyHalfWidth > a.move.reach) return;
+        if (ahead < -d.definition.bodyHalfWidth || ahead - d.definition.bodyHalfWidth > m.reach) return;
         if (d.y - a.y > 1.4f * a.definition.scale) return;
-        pendingHits.Add((a, d, a.move, hit));
+        if (m.grab && !Throwable(d)) return;
+        pendingHits.Add((a, d, m, hit, false));
     }
+
+    /// <summary>A fighter a throw can take: on its feet and not reeling, blocking a hit or already held.</summary>
+    static bool Throwable(FighterState d) => d.alive && d.grounded && !d.invulnerable
+        && d.action is FighterAction.Idle or FighterAction.Walk or FighterAction.Crouch or FighterAction.Block or FighterAction.CrouchBlock
+            or FighterAction.Attack or FighterAction.Dash;
 
     bool Blocks(FighterState d, MoveDefinition m)
     {
-        if (!d.alive || !d.grounded || !holdingBack[d.player - 1]) return false;
+        if (m.grab || !d.alive || !d.grounded || !holdingBack[d.player - 1]) return false;
         if (d.action is not (FighterAction.Idle or FighterAction.Walk or FighterAction.Block or FighterAction.Crouch
             or FighterAction.CrouchBlock or FighterAction.BlockStun)) return false;
-        // Lows are blocked crouching and overheads standing; everything else either way.
+        // Lows are blocked crouching and overheads (air attacks among them) standing; everything else either way.
         return m.kind == MoveKind.Low ? d.crouching : !m.overhead || !d.crouching;
     }
 
@@ -339,18 +486,46 @@ public sealed class BoutSimulation
     public static int HitStopFrames(MoveDefinition m, bool blocked, int combo, bool knockDown)
     {
         if (blocked) return m.kind is MoveKind.Heavy or MoveKind.BigCombo ? 5 : 3;
-        int frames = m.kind switch { MoveKind.Heavy => 8, MoveKind.BigCombo => 6, MoveKind.SmallCombo => 5, _ => 4 };
+        int frames = m.kind switch { MoveKind.Heavy or MoveKind.Throw => 8, MoveKind.BigCombo or MoveKind.Special => 6, MoveKind.SmallCombo => 5, _ => 4 };
         return frames + Math.Min(3, Math.Max(0, combo - 1)) + (knockDown ? 3 : 0);
     }
 
     /// <summary>How high above the feet a move meets the body: low for lows, chest-high otherwise.</summary>
-    public static float ContactHeight(FighterState f, MoveDefinition m) => (m.kind == MoveKind.Low ? 0.45f : 1.25f) * f.definition.scale;
+    public static float ContactHeight(FighterState f, MoveDefinition m) => (m.kind == MoveKind.Low ? 0.45f : m.airborne ? 1.45f : 1.25f) * f.definition.scale;
 
-    void ApplyHit(FighterState a, FighterState d, MoveDefinition m, int hit)
+    void ApplyHit(FighterState a, FighterState d, MoveDefinition m, int hit, bool shot)
     {
-        a.hitsResolved = hit + 1;
         bool lastHit = hit == m.hits - 1;
-        float contactX = d.x - a.facing * d.definition.bodyHalfWidth, contactY = d.y + ContactHeight(d, m);
+        if (shot) a.projectile = null;
+        else a.hitsResolved = hit + 1;
+        float contactX = shot ? a.projectileX : d.x - a.facing * d.definition.bodyHalfWidth;
+        float contactY = shot ? a.projectileY : d.y + ContactHeight(d, m);
+        int facing = shot ? a.projectileDirection : a.facing;
+        var dm = d.move;
+        bool inMove = d.action == FighterAction.Attack && dm != null && d.framesInAction <= dm.lastActiveFrame;
+        // A counter stance catches a strike in its active frames and answers at once.
+        if (!shot && inMove && dm!.counterStrike is { } answer && d.framesInAction >= dm.startupFrames)
+        {
+            events.Add(new BoutEvent(BoutEventKind.Countered, d.player, a.player, 0, dm, contactX, contactY));
+            d.StartMove(answer);
+            d.framesInAction = answer.startupFrames;
+            a.freezeFrames = 0;
+            ApplyHit(d, a, answer, answer.hits - 1, false);
+            return;
+        }
+        // Armour takes the hit's damage but not its stun.
+        if (inMove && d.armourLeft > 0 && !Blocks(d, m))
+        {
+            d.armourLeft--;
+            float taken = m.damage * 0.5f / d.definition.toughness;
+            d.life -= taken;
+            a.comboCount = 0;
+            d.freezeFrames = HitStopFrames(m, blocked: true, 0, false);
+            if (!shot) a.freezeFrames = d.freezeFrames;
+            events.Add(new BoutEvent(BoutEventKind.Armoured, a.player, d.player, taken, m, contactX, contactY, d.freezeFrames));
+            CheckKO(a, d, m, contactX, contactY);
+            return;
+        }
         if (Blocks(d, m))
         {
             float chip = m.damage * m.chipRatio / d.definition.toughness;
@@ -358,51 +533,134 @@ public sealed class BoutSimulation
             d.crouchBlocking = d.crouching;
             d.Enter(FighterAction.BlockStun);
             d.stunFrames = m.blockStunFrames;
-            d.velocityX = a.facing * m.pushBack * 10f;
+            d.velocityX = facing * m.pushBack * 10f;
             AddGauge(a, 3);
             AddGauge(d, 2);
             a.comboCount = 0;
-            a.freezeFrames = d.freezeFrames = HitStopFrames(m, blocked: true, 0, false);
-            events.Add(new BoutEvent(BoutEventKind.Blocked, a.player, d.player, chip, m, contactX, contactY, a.freezeFrames));
+            d.freezeFrames = HitStopFrames(m, blocked: true, 0, false);
+            if (!shot) a.freezeFrames = d.freezeFrames;
+            events.Add(new BoutEvent(BoutEventKind.Blocked, a.player, d.player, chip, m, contactX, contactY, d.freezeFrames));
         }
         else
         {
-            float damage = m.damage / d.definition.toughness;
+            float damage = m.damage * ComboScale(a.comboHitsBefore) / d.definition.toughness;
             d.life -= damage;
-            a.comboCount = d.action == FighterAction.HitStun || !d.grounded ? a.comboCount + 1 : 1;
-            bool downed = lastHit && m.knockDown || !d.grounded;
+            bool airborne = !d.grounded;
+            a.comboCount = Reeling(d) || airborne ? a.comboCount + 1 : 1;
+            bool launch = lastHit && m.launcher && !airborne;
+            bool downed = lastHit && m.knockDown || airborne || launch;
             if (downed)
             {
+                bool juggled = airborne && d.juggleable;
                 d.Enter(FighterAction.KnockDown);
-                d.velocityY = 4.5f;
-                d.velocityX = a.facing * (2.5f + m.pushBack * 4f);
+                if (launch)
+                {
+                    d.juggleable = true;
+                    d.juggleHits = 0;
+                    // Nearly straight up, so the launcher's fighter is free in time to catch the fall.
+                    d.velocityY = 9f;
+                    d.velocityX = facing * 0.4f;
+                }
+                else if (juggled)
+                {
+                    // Each hit in the air pops the fighter up again, until the limit leaves it to fall.
+                    if (++d.juggleHits >= JuggleLimit) d.juggleable = false;
+                    d.velocityY = Math.Max(d.velocityY, 4.5f);
+                    d.velocityX = facing * 0.8f;
+                }
+                else
+                {
+                    d.juggleable = false;
+                    d.velocityY = 4.5f;
+                    d.velocityX = facing * (2.5f + m.pushBack * 4f);
+                }
             }
             else
             {
                 d.Enter(FighterAction.HitStun);
                 d.stunFrames = m.hitStunFrames;
-                d.velocityX = a.facing * m.pushBack * 10f;
+                d.velocityX = facing * m.pushBack * 10f;
             }
             AddGauge(a, 4 + damage * 0.08f);
             AddGauge(d, 3 + damage * 0.05f);
-            a.freezeFrames = d.freezeFrames = HitStopFrames(m, blocked: false, a.comboCount, downed);
+            d.freezeFrames = HitStopFrames(m, blocked: false, a.comboCount, downed);
+            if (!shot) a.freezeFrames = d.freezeFrames;
             events.Add(new BoutEvent(downed ? BoutEventKind.KnockDown : BoutEventKind.Hit, a.player, d.player, damage, m,
-                contactX, contactY, a.freezeFrames, a.comboCount));
+                contactX, contactY, d.freezeFrames, a.comboCount));
         }
-        if (d.life <= 0 && d.alive)
+        CheckKO(a, d, m, contactX, contactY);
+    }
+
+    void CheckKO(FighterState a, FighterState d, MoveDefinition m, float contactX, float contactY)
+    {
+        if (d.life > 0 || !d.alive) return;
+        d.life = 0;
+        d.alive = false;
+        if (d.action != FighterAction.KnockDown)
         {
-            d.life = 0;
-            d.alive = false;
-            if (d.action != FighterAction.KnockDown)
-            {
-                d.Enter(FighterAction.KnockDown);
-                d.velocityY = 4.5f;
-                d.velocityX = a.facing * 3f;
-            }
-            d.action = FighterAction.KO;
-            d.framesInAction = 0;
-            events.Add(new BoutEvent(BoutEventKind.KO, a.player, d.player, 0, m, contactX, contactY, a.freezeFrames, a.comboCount));
+            d.Enter(FighterAction.KnockDown);
+            d.velocityY = 4.5f;
+            d.velocityX = a.facing * 3f;
         }
+        d.action = FighterAction.KO;
+        d.framesInAction = 0;
+        d.juggleable = false;
+        events.Add(new BoutEvent(BoutEventKind.KO, a.player, d.player, 0, m, contactX, contactY, d.freezeFrames, a.comboCount));
+    }
+
+    // ---- throws ----
+
+    /// <summary>A throw or command throw takes hold: the catch is held still, with a few frames to escape a plain throw.</summary>
+    void Grab(FighterState a, FighterState d, MoveDefinition m)
+    {
+        a.hitsResolved = m.hits;
+        a.grabbing = true;
+        a.velocityX = 0;
+        a.comboCount = 0;
+        d.Enter(FighterAction.Thrown);
+        d.velocityX = d.velocityY = 0;
+        d.stunFrames = m.kind == MoveKind.Throw ? ThrowEscapeFrames : 1;
+        d.bufferFrames = 0;
+        events.Add(new BoutEvent(BoutEventKind.Grabbed, a.player, d.player, 0, m, (a.x + d.x) / 2, d.y + ContactHeight(d, m)));
+    }
+
+    void HeldInThrow(FighterState f, FighterInput input)
+    {
+        var thrower = Opponent(f);
+        var m = thrower.move;
+        if (thrower.action != FighterAction.Attack || !thrower.grabbing || m == null) { f.Enter(FighterAction.Idle); return; }
+        bool escape = input.Pressed(FighterButtons.Throw) || input.Pressed(FighterButtons.Punch) && input.Pressed(FighterButtons.Kick);
+        if (m.kind == MoveKind.Throw && escape)
+        {
+            // Broken: both spring apart, neither hurt, neither free at once.
+            thrower.grabbing = false;
+            foreach (var (one, dir) in new[] { (thrower, -thrower.facing), (f, -f.facing) })
+            {
+                one.Enter(FighterAction.BlockStun);
+                one.crouchBlocking = false;
+                one.stunFrames = 14;
+                one.velocityX = dir * 4.5f;
+            }
+            f.bufferFrames = 0;
+            events.Add(new BoutEvent(BoutEventKind.ThrowEscaped, f.player, thrower.player, 0, m, (thrower.x + f.x) / 2, f.y + ContactHeight(f, m)));
+            return;
+        }
+        if (--f.stunFrames > 0) return;
+        thrower.grabbing = false;
+        // The rest of a landed throw is a short recovery; a whiff pays the move's whole recovery.
+        thrower.framesInAction = Math.Max(thrower.framesInAction, m.totalFrames - 12);
+        float damage = m.damage / f.definition.toughness;
+        f.life -= damage;
+        f.Enter(FighterAction.KnockDown);
+        f.juggleable = false;
+        f.velocityY = 5f;
+        f.velocityX = thrower.facing * 3.5f;
+        AddGauge(thrower, 4 + damage * 0.08f);
+        AddGauge(f, 3 + damage * 0.05f);
+        thrower.freezeFrames = f.freezeFrames = HitStopFrames(m, blocked: false, 1, knockDown: true);
+        float x = f.x, y = f.y + ContactHeight(f, m);
+        events.Add(new BoutEvent(BoutEventKind.KnockDown, thrower.player, f.player, damage, m, x, y, f.freezeFrames, 1));
+        CheckKO(thrower, f, m, x, y);
     }
 
     static void AddGauge(FighterState f, float points) => f.gauge = Math.Min(f.maxGauge, f.gauge + points);
@@ -438,6 +696,36 @@ public sealed class BoutSimulation
         }
     }
 
+    // ---- snapshots ----
+
+    /// <summary>A snapshot sized for this bout's fighters, to <see cref="SaveTo"/> and <see cref="RestoreFrom"/>.</summary>
+    public BoutSnapshot NewSnapshot() => new(player1.definition, player2.definition);
+
+    /// <summary>Copies the whole state of the bout into <paramref name="s"/> (no allocation).</summary>
+    public void SaveTo(BoutSnapshot s)
+    {
+        s.player1.CopyFrom(player1);
+        s.player2.CopyFrom(player2);
+        s.frame = frame; s.roundFrames = roundFrames; s.roundWinner = roundWinner;
+        s.roundTimeLimitFrames = roundTimeLimitFrames; s.ringHalfWidth = ringHalfWidth;
+        s.fighting = fighting; s.roundOver = roundOver; s.roundEndedByTime = roundEndedByTime; s.inputsCounted = inputsCounted;
+        holdingBack.CopyTo(s.holdingBack, 0);
+        frozen.CopyTo(s.frozen, 0);
+    }
+
+    /// <summary>Puts the bout back as it was when <paramref name="s"/> was taken. The events stay those of the
+    /// last step run: they are what that step showed, not state the next step reads.</summary>
+    public void RestoreFrom(BoutSnapshot s)
+    {
+        player1.CopyFrom(s.player1);
+        player2.CopyFrom(s.player2);
+        frame = s.frame; roundFrames = s.roundFrames; roundWinner = s.roundWinner;
+        roundTimeLimitFrames = s.roundTimeLimitFrames; ringHalfWidth = s.ringHalfWidth;
+        fighting = s.fighting; roundOver = s.roundOver; roundEndedByTime = s.roundEndedByTime; inputsCounted = s.inputsCounted;
+        s.holdingBack.CopyTo(holdingBack, 0);
+        s.frozen.CopyTo(frozen, 0);
+    }
+
     /// <summary>
     /// A fingerprint of everything the coming frames depend on (floats by their exact bits), for determinism
     /// checks and for telling whether a replay still plays the same on this build.
@@ -458,6 +746,12 @@ public sealed class BoutSimulation
             Mix((f.locked ? 1 : 0) | (f.alive ? 2 : 0) | (f.walkingBack ? 4 : 0) | (f.crouchBlocking ? 8 : 0)
                 | (holdingBack[f.player - 1] ? 16 : 0) | (frozen[f.player - 1] ? 32 : 0));
             Mix(f.move == null ? 0 : StableHash(f.move.name));
+            foreach (var held in f.history) Mix((int)held);
+            Mix(f.historyCount); Mix(f.chargeBack); Mix(f.chargeKept); Mix(f.armourLeft); Mix(f.juggleHits); Mix(f.comboHitsBefore);
+            Mix((f.dashBack ? 1 : 0) | (f.airAttackUsed ? 2 : 0) | (f.grabbing ? 4 : 0) | (f.juggleable ? 8 : 0));
+            Mix(f.bufferedSpecial == null ? 0 : StableHash(f.bufferedSpecial.name));
+            Mix(f.projectile == null ? 0 : StableHash(f.projectile.name));
+            MixF(f.projectileX); MixF(f.projectileY); Mix(f.projectileDirection);
         }
         return h;
     }

@@ -12,13 +12,15 @@ namespace Ringside.Fighting.Rules;
 ///   unsafe move or a whiff with the fastest move that reaches, follows a landed hit with a combo, times an
 ///   attack on a fighter getting up, and saves the big combo for an opening;</item>
 /// <item>it learns the opponent's habits (<see cref="OpponentHabits"/>): a repeated move gets guarded at the
-///   right height, a standing blocker gets lows, a crouching one overheads.</item>
+///   right height, a standing blocker gets lows, a crouching one overheads, and one who keeps guarding gets thrown;</item>
+/// <item>as the levels rise it uses the rest of its tools: anti-airs against jumps coming in, throw escapes,
+///   specials on their own and to end a combo, juggles after a launcher.</item>
 /// </list>
 /// Every roll uses its own seeded random source, so a bout replays exactly under the same seed.
 /// </summary>
 public sealed class CpuBrain
 {
-    public enum Mode { Wait, Approach, Retreat, Guard, Attack, Bait, Jump }
+    public enum Mode { Wait, Approach, Retreat, Guard, Attack, Bait, Jump, Throw }
 
     public CpuProfile profile;
     public readonly OpponentHabits habits = new();
@@ -26,7 +28,8 @@ public sealed class CpuBrain
     public Mode mode { get; private set; } = Mode.Approach;
     readonly Random random;
 
-    readonly record struct Seen(FighterAction action, MoveDefinition? move, int framesInAction, float x, bool grounded, int serial);
+    readonly record struct Seen(FighterAction action, MoveDefinition? move, int framesInAction, float x, bool grounded, int serial,
+        bool shot, float shotX, int shotDirection);
 
     const int Memory = 32;
     readonly Seen[] seen = new Seen[Memory];
@@ -47,6 +50,9 @@ public sealed class CpuBrain
     /// <summary>The reaction time of the moment: a person is sometimes quicker, sometimes slower than usual.</summary>
     int delay;
     bool wakeUpGuard;
+    /// <summary>Jumps of the opponent seen, and the one the anti-air was decided for; the projectile guarded against; throws felt.</summary>
+    int jumps, antiAirSerial = -1, shots, shotSerial = -1;
+    bool antiAir, guardShot, jumpShot, escaping, specialTried, wasGrounded = true, hadShot, airKick;
 
     public CpuBrain(CpuProfile profile, int seed)
     {
@@ -79,9 +85,14 @@ public sealed class CpuBrain
                 return AfterBlock(me, them, back);
             case FighterAction.Attack:
                 return FollowUp(me, them);
-            case FighterAction.Jump or FighterAction.KO or FighterAction.Victory:
+            case FighterAction.Thrown:
+                return Escape(me);
+            case FighterAction.Jump:
+                return AirAttack(me, them);
+            case FighterAction.KO or FighterAction.Victory or FighterAction.Dash:
                 return FighterInput.None;
         }
+        escaping = false;
         if (them.action != FighterAction.HitStun) chain = 0;
         // A press made during the last move or stun is about to come out; a new one would replace it.
         if (me.bufferFrames > 0) return FighterInput.None;
@@ -95,6 +106,28 @@ public sealed class CpuBrain
             else return Hold(me.facing > 0 ? FighterButtons.Right : FighterButtons.Left);
         }
 
+        if (AntiAir(me, them, v) is { } meet) return meet;
+        if (Juggle(me, them) is { } juggle) return juggle;
+        // A projectile on its way: guard it (or not), once per projectile; from afar a sharp player jumps it and comes down on the thrower.
+        if (v.shot && (me.x - v.shotX) * v.shotDirection > 0 && MathF.Abs(me.x - v.shotX) < 3.5f)
+        {
+            if (shotSerial != shots)
+            {
+                shotSerial = shots;
+                guardShot = Roll(profile.blockChance);
+                jumpShot = gap > 2.4f && Roll(0.7f * profile.adaptation);
+            }
+            if (jumpShot && MathF.Abs(me.x - them.projectileX) < 1.6f && them.projectile != null)
+            {
+                jumpShot = false;
+                var toward = me.facing > 0 ? FighterButtons.Right : FighterButtons.Left;
+                return new FighterInput(FighterButtons.Up | toward, FighterButtons.Up);
+            }
+            if (guardShot && !jumpShot) return Guard(me, false);
+        }
+        // A counter stance is waited out, not struck, by one who reads it.
+        if (v.action == FighterAction.Attack && v.move?.counterStrike != null && v.framesInAction <= v.move.lastActiveFrame && Roll(profile.adaptation))
+            return Guard(me, false);
         // An attack it has seen coming: block it, or not, once per attack.
         if (v.action == FighterAction.Attack && v.move != null && v.framesInAction <= v.move.lastActiveFrame
             && gap <= v.move.reach + me.definition.bodyHalfWidth + 0.8f)
@@ -125,7 +158,12 @@ public sealed class CpuBrain
         lastAction = them.action;
         lastMove = them.move;
         lastFramesInAction = them.framesInAction;
-        seen[frames % Memory] = new Seen(them.action, them.move, them.framesInAction, them.x, them.grounded, attackSerial);
+        if (!them.grounded && wasGrounded && them.action == FighterAction.Jump) jumps++;
+        wasGrounded = them.grounded;
+        if (them.projectile != null && !hadShot) shots++;
+        hadShot = them.projectile != null;
+        seen[frames % Memory] = new Seen(them.action, them.move, them.framesInAction, them.x, them.grounded, attackSerial,
+            them.projectile != null, them.projectileX, them.projectileDirection);
         frames++;
     }
 
@@ -158,7 +196,9 @@ public sealed class CpuBrain
             punishSerial = attackSerial;
             int openFrames = them.move.totalFrames - them.framesInAction - me.stunFrames;
             punishMove = null;
-            if (Roll(profile.punishChance)) ChoosePunish(me, them, MathF.Abs(them.x - me.x), openFrames, me.stunFrames, margin: 2);
+            // The block's push-back is still to come: it widens the gap by the rest of the slide.
+            float slide = MathF.Abs(me.velocityX) * BoutSimulation.FrameSeconds / 0.2f;
+            if (Roll(profile.punishChance)) ChoosePunish(me, them, MathF.Abs(them.x - me.x) + slide, openFrames, me.stunFrames + me.freezeFrames, margin: 2);
         }
         // In reach already: pressed now, it comes out the first frame the stun allows.
         if (punishMove != null && me.stunFrames <= 3 && Reaches(punishMove, them, MathF.Abs(them.x - me.x)))
@@ -191,7 +231,8 @@ public sealed class CpuBrain
         {
             int walkFrames = openFrames - m.startupFrames - margin;
             if (walkFrames < 0 || !Reaches(m, them, gap - me.definition.walkSpeed * walkFrames * BoutSimulation.FrameSeconds)) continue;
-            if (m.kind == MoveKind.BigCombo && profile.comboChance < 0.5f) continue;
+            // The big combo as a punish comes in with skill, a little more often each level rather than all at once.
+            if (m.kind == MoveKind.BigCombo && random.NextSingle() >= profile.comboChance * profile.comboChance) continue;
             if (punishMove == null || m.damage * m.hits > punishMove.damage * punishMove.hits)
             {
                 punishMove = m;
@@ -204,7 +245,17 @@ public sealed class CpuBrain
     FighterInput FollowUp(FighterState me, FighterState them)
     {
         var m = me.move!;
-        if (me.framesInAction == 0) confirmPressed = false;
+        if (me.framesInAction == 0) { confirmPressed = false; specialTried = false; }
+        // A normal that landed is cut short by a special that reaches: the combo's ender.
+        if (m.cancelable && me.hitsResolved > 0 && them.action == FighterAction.HitStun && !specialTried && chain < 3)
+        {
+            specialTried = true;
+            if (Roll(profile.specialChance * profile.comboChance * 1.6f) && ComboEnder(me, them) is { } ender)
+            {
+                chain++;
+                return Press(me, ender, 0);
+            }
+        }
         int left = m.totalFrames - me.framesInAction;
         if (confirmPressed || me.hitsResolved == 0 || them.action != FighterAction.HitStun || left > 5) return FighterInput.None;
         confirmPressed = true;
@@ -230,6 +281,64 @@ public sealed class CpuBrain
         if (wakeUpMove == null) return null;
         int left = BoutSimulation.GetUpFrames - them.framesInAction;
         return left == wakeUpMove.startupFrames ? Press(me, wakeUpMove, 0) : FighterInput.None;
+    }
+
+    /// <summary>Held in a throw: break it, or not, a moment after feeling it (once a throw).</summary>
+    FighterInput Escape(FighterState me)
+    {
+        if (me.framesInAction == 0) escaping = Roll(profile.escapeChance);
+        return escaping && me.framesInAction >= 3 ? new FighterInput(0, FighterButtons.Throw) : FighterInput.None;
+    }
+
+    /// <summary>In the air: the kick on the way down, when the opponent is in its reach.</summary>
+    FighterInput AirAttack(FighterState me, FighterState them)
+    {
+        // A beginner mostly just jumps; the kick on the way down comes with skill.
+        if (me.framesInAction == 0) airKick = Roll(profile.comboChance);
+        if (!airKick || me.airAttackUsed || me.velocityY > 0 || me.definition.Find(MoveKind.AirKick) is not { } kick) return FighterInput.None;
+        return MathF.Abs(them.x - me.x) <= kick.reach + them.definition.bodyHalfWidth ? new FighterInput(0, FighterButtons.Kick) : FighterInput.None;
+    }
+
+    /// <summary>
+    /// A jump seen coming in: met with the anti-air (or a jab) as it comes down into reach (decided once a jump,
+    /// by level), else left to the standing guard.
+    /// </summary>
+    FighterInput? AntiAir(FighterState me, FighterState them, Seen v)
+    {
+        if (v.grounded || them.grounded) return null;
+        if (antiAirSerial != jumps)
+        {
+            antiAirSerial = jumps;
+            antiAir = Roll(profile.antiAirChance);
+        }
+        // Without an anti-air special, a jab into the jump still knocks it out of the air (or trades).
+        var aa = me.definition.specials.FirstOrDefault(m => m.job == SpecialJob.AntiAir) ?? me.definition.Find(MoveKind.Light);
+        if (!antiAir || aa == null) return null;
+        float gap = MathF.Abs(them.x - me.x);
+        if (them.velocityY < 0 && them.y < 1.7f && gap <= aa.reach + them.definition.bodyHalfWidth + 0.4f) return Press(me, aa, 0);
+        return FighterInput.None;
+    }
+
+    /// <summary>A launched opponent still in the air and in reach: a jab to keep it up.</summary>
+    FighterInput? Juggle(FighterState me, FighterState them)
+    {
+        if (!them.juggleable || them.grounded || chain >= 3) return null;
+        var light = me.definition.Find(MoveKind.Light)!;
+        if (!Reaches(light, them, MathF.Abs(them.x - me.x)) || !Roll(profile.comboChance)) return null;
+        chain++;
+        return Press(me, light, 0);
+    }
+
+    /// <summary>The special that ends a combo from here: one that strikes and comes out in time to reach.</summary>
+    MoveDefinition? ComboEnder(FighterState me, FighterState them)
+    {
+        float gap = MathF.Abs(them.x - me.x);
+        MoveDefinition? best = null;
+        foreach (var m in me.definition.specials)
+            if (m.strikes && m.job is SpecialJob.Rush or SpecialJob.AntiAir or SpecialJob.Projectile && m.startupFrames <= 12
+                && (m.projectileSpeed > 0 ? me.projectile == null : Reaches(m, them, gap)) && (best == null || m.damage * m.hits > best.damage * best.hits))
+                best = m;
+        return best;
     }
 
     // ---- plans ----
@@ -258,9 +367,25 @@ public sealed class CpuBrain
             (Mode.Retreat, gap <= threat ? 0.25f * (1 - profile.aggression) : 0.04f),
             (Mode.Bait, gap > threat - 0.2f && gap < threat + 1.2f ? 0.25f * profile.adaptation : 0),
             (Mode.Wait, 0.08f),
+            // One who keeps guarding gets walked up to and thrown.
+            (Mode.Throw, gap < threat + 1.5f ? 1.6f * profile.throwChance * Math.Max(0, habits.guarding - 0.3f) : 0),
         };
         mode = Pick(weights);
-        planMove = mode == Mode.Attack ? bestMove : null;
+        planMove = mode == Mode.Attack ? bestMove : mode == Mode.Throw ? ThrowFor(me) : null;
+        // Up close to a grabber, a guard is what its command throw wants: a sharp player jabs first instead.
+        if (mode is Mode.Guard or Mode.Wait && gap < threat && them.definition.specials.Any(m => m.job == SpecialJob.CommandThrow)
+            && Roll(0.6f * profile.adaptation) && me.definition.Find(MoveKind.Light) is { } jab && Reaches(jab, them, gap))
+        {
+            mode = Mode.Attack;
+            planMove = jab;
+        }
+        // From afar, a projectile now and then.
+        if (mode is Mode.Approach or Mode.Wait && gap > 2.5f && me.projectile == null && Roll(profile.specialChance * 0.6f)
+            && me.definition.specials.FirstOrDefault(m => m.projectileSpeed > 0) is { } shot)
+        {
+            mode = Mode.Attack;
+            planMove = shot;
+        }
         guardLow = repeated == MoveKind.Low && Roll(Math.Max(profile.readChance, 0.5f + 0.5f * profile.adaptation))
             || repeated == null && habits.lowShare > 0.5f && Roll(profile.adaptation);
         if (mode == Mode.Guard && repeated != null) planLength += profile.thinkFrames;
@@ -311,6 +436,11 @@ public sealed class CpuBrain
                 return Guard(me, guardLow);
             case Mode.Bait:
                 return Hold(planFrames < planLength / 2 ? forward : back);
+            case Mode.Throw:
+                if (planMove == null || planPressed) return FighterInput.None;
+                if (gap > planMove.reach + 2 * me.definition.bodyHalfWidth - 0.05f) return Hold(forward);
+                planPressed = true;
+                return Press(me, planMove, 0);
             case Mode.Jump:
                 if (planPressed) return FighterInput.None;
                 planPressed = true;
@@ -331,15 +461,25 @@ public sealed class CpuBrain
         float slowRisk = 1 - 0.85f * Math.Min(1, 25 * habits.attackRate) * profile.adaptation;
         MoveDefinition? chosen = null;
         float total = 0;
-        foreach (var m in Usable(me))
+        float pressure = Math.Min(1, 25 * habits.attackRate);
+        foreach (var m in Usable(me, stances: !wakeUp))
         {
             if (!Reaches(m, them, gap)) continue;
-            float w = m.kind switch
+            float w = m.counterStrike != null ? profile.specialChance * pressure * 0.8f : m.kind switch
             {
                 MoveKind.Light => wakeUp ? 0.2f : 1f,
                 MoveKind.Low => 0.6f,
                 MoveKind.Heavy => 0.35f * (wakeUp ? 1 : slowRisk),
                 MoveKind.SmallCombo => 0.25f * (wakeUp ? 1 : slowRisk),
+                MoveKind.CrouchPunch => 0.4f,
+                MoveKind.Special => profile.specialChance * m.job switch
+                {
+                    SpecialJob.Rush => 0.5f * slowRisk,
+                    SpecialJob.Armour => 0.45f,
+                    SpecialJob.CommandThrow => 0.9f * habits.guarding,
+                    SpecialJob.Projectile => 0.2f,
+                    _ => 0.05f,
+                },
                 _ => them.life < m.damage * m.hits * 0.8f ? 0.5f : 0.3f * (1 - profile.comboChance),
             };
             // What its guard keeps stopping, it throws less; what gets through, more.
@@ -354,8 +494,16 @@ public sealed class CpuBrain
 
     // ---- helpers ----
 
-    static IEnumerable<MoveDefinition> Usable(FighterState me) =>
-        me.definition.moves.Where(m => m.kind == MoveKind.BigCombo ? me.gauge >= me.maxGauge : me.gauge >= m.gaugeCost);
+    /// <summary>The moves it can start from the ground now (air attacks and throws have plans of their own; a
+    /// counter stance is no answer to an opening, only a guess at an attack coming; a projectile waits for the last one).</summary>
+    static IEnumerable<MoveDefinition> Usable(FighterState me, bool stances = false) =>
+        me.definition.moves.Where(m => m.kind is not (MoveKind.AirPunch or MoveKind.AirKick or MoveKind.Throw) && (stances || m.counterStrike == null)
+            && (m.projectileSpeed <= 0 || me.projectile == null)
+            && (m.kind == MoveKind.BigCombo ? me.gauge >= me.maxGauge : me.gauge >= m.gaugeCost));
+
+    /// <summary>The throw to walk up with: the command throw when it has one, else the plain throw.</summary>
+    static MoveDefinition? ThrowFor(FighterState me) =>
+        me.definition.specials.FirstOrDefault(m => m.job == SpecialJob.CommandThrow) ?? me.definition.Find(MoveKind.Throw);
 
     static bool Reaches(MoveDefinition m, FighterState them, float gap) =>
         gap <= m.reach + them.definition.bodyHalfWidth + m.advancePerFrame * (m.lastActiveFrame - m.startupFrames + 3) - 0.05f;
@@ -372,10 +520,15 @@ public sealed class CpuBrain
     static FighterInput Guard(FighterState me, bool low) =>
         Hold((me.facing > 0 ? FighterButtons.Left : FighterButtons.Right) | (low ? FighterButtons.Down : 0));
 
+    /// <summary>The press that starts a move; specials go in by the easy way (a direction and the special key).</summary>
     static FighterInput Press(FighterState me, MoveDefinition m, FighterButtons held) => m.kind switch
     {
         MoveKind.BigCombo => new FighterInput(held, 0, FighterInput.BigComboOf(m.input)),
         MoveKind.SmallCombo => new FighterInput(held, FighterButtons.SmallCombo),
+        MoveKind.Special => new FighterInput(me.definition.Special(0) == m ? 0 : FighterButtons.Down, FighterButtons.Special),
+        MoveKind.Throw => new FighterInput(held & ~FighterButtons.Down, FighterButtons.Throw),
+        MoveKind.CrouchPunch => new FighterInput(held | FighterButtons.Down, FighterButtons.Punch),
+        MoveKind.AirKick => new FighterInput(held, FighterButtons.Kick),
         MoveKind.Low => new FighterInput(held | FighterButtons.Down, FighterButtons.Kick),
         MoveKind.Heavy => new FighterInput(held & ~FighterButtons.Down, FighterButtons.Kick),
         _ => new FighterInput(held & ~FighterButtons.Down, FighterButtons.Punch),

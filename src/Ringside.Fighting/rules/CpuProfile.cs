@@ -14,11 +14,18 @@ namespace Ringside.Fighting.Rules;
 /// <item><see cref="comboChance"/>: that it follows a landed hit with a combo;</item>
 /// <item><see cref="adaptation"/>: how much it learns from what the opponent repeats;</item>
 /// <item><see cref="mistakeChance"/>: that a plan is a blunder (a swing from too far, a step into a hit, a jump for nothing);</item>
-/// <item><see cref="aggression"/>: how much it presses rather than waits.</item>
+/// <item><see cref="aggression"/>: how much it presses rather than waits;</item>
+/// <item><see cref="antiAirChance"/>: that it meets a jump coming in with its anti-air (or a standing guard otherwise);</item>
+/// <item><see cref="throwChance"/>: that it walks up and throws an opponent it keeps finding behind a guard;</item>
+/// <item><see cref="escapeChance"/>: that it breaks a throw;</item>
+/// <item><see cref="specialChance"/>: that it throws its specials, on their own and to end a combo.</item>
 /// </list>
+/// A beginner uses none of the later tools: no throws, no throw escapes, no anti-airs and hardly a special,
+/// so nothing at level 1 needs more of a new player than walking, blocking and hitting.
 /// </summary>
 public readonly record struct CpuProfile(int level, int reactionFrames, int thinkFrames, float blockChance, float guardChance,
-    float readChance, float punishChance, float comboChance, float adaptation, float mistakeChance, float aggression)
+    float readChance, float punishChance, float comboChance, float adaptation, float mistakeChance, float aggression,
+    float antiAirChance, float throwChance, float escapeChance, float specialChance)
 {
     public static CpuProfile ForLevel(int level)
     {
@@ -36,17 +43,29 @@ public readonly record struct CpuProfile(int level, int reactionFrames, int thin
             comboChance: 0.04f + 0.9f * t,
             adaptation: t,
             mistakeChance: 0.4f * (1 - t) * (1 - t) + 0.01f,
-            aggression: 0.35f + 0.35f * t);
+            aggression: 0.35f + 0.35f * t,
+            antiAirChance: Math.Min(0.95f, 1.3f * t),
+            throwChance: 0.9f * late,
+            escapeChance: 0.85f * late,
+            specialChance: 0.55f * late);
     }
 
     /// <summary>
-    /// Skill from 0 at level 1 to 1 at level 50. Winning against a fighter grows fastest where the two are
-    /// about even, so skill rises more slowly through the middle levels than at either end; that way the
-    /// player's chances fall evenly from level to level instead of all at once.
+    /// Skill from 0 at level 1 to 1 at level 50, through the values at every fifth level in <see cref="SkillSteps"/>
+    /// (straight between them). Winning against a fighter changes fastest where the two are about even, so
+    /// skill rises more slowly through the levels where a plain player is near even and faster where one
+    /// side clearly has it; the steps are set from the feel report so that a button-masher's chances fall by
+    /// about the same from each fifth level to the next instead of all at once.
     /// </summary>
     public static float Skill(int level)
     {
-        float u = 2 * Math.Clamp((level - 1) / 49f, 0f, 1f) - 1;
-        return 0.5f + 0.5f * (0.45f * u + 0.55f * u * u * u);
+        float at = Math.Clamp(level, 1, 50) / 5f;
+        int step = Math.Min((int)at, SkillSteps.Length - 2);
+        // The first step runs from level 1, not 0.
+        float from = step == 0 ? 0.2f : step, k = Math.Clamp((at - from) / (step + 1 - from), 0, 1);
+        return SkillSteps[step] + (SkillSteps[step + 1] - SkillSteps[step]) * k;
     }
+
+    /// <summary>Skill at levels 1, 5, 10, … 50.</summary>
+    static readonly float[] SkillSteps = [0f, 0.08f, 0.185f, 0.265f, 0.325f, 0.40f, 0.51f, 0.555f, 0.65f, 0.70f, 1f];
 }

@@ -22,6 +22,9 @@ public sealed record FighterDefinition
     public required IReadOnlyList<MoveDefinition> moves { get; init; }
 
     public MoveDefinition? Find(MoveKind kind) => moves.FirstOrDefault(m => m.kind == kind);
+    /// <summary>The fighter's special moves in the move list's order; slot 0 is the easy-specials key's forward one.</summary>
+    public IEnumerable<MoveDefinition> specials => moves.Where(m => m.kind == MoveKind.Special);
+    public MoveDefinition? Special(int slot) => specials.Skip(slot).FirstOrDefault();
     public MoveDefinition? FindBigCombo(int n) => moves.FirstOrDefault(m => m.kind == MoveKind.BigCombo && m.input == FighterInput.BigComboInput(n));
 
     /// <summary>The definition's problems, each naming its field; empty when it is sound.</summary>
@@ -31,8 +34,9 @@ public sealed record FighterDefinition
         if (walkSpeed <= 0) yield return $"{characterName}: walkSpeed must be positive";
         if (gravity <= 0) yield return $"{characterName}: gravity must be positive";
         if (toughness <= 0) yield return $"{characterName}: toughness must be positive";
-        foreach (var kind in new[] { MoveKind.Light, MoveKind.Heavy, MoveKind.Low, MoveKind.SmallCombo })
+        foreach (var kind in new[] { MoveKind.Light, MoveKind.Heavy, MoveKind.Low, MoveKind.SmallCombo, MoveKind.CrouchPunch, MoveKind.AirPunch, MoveKind.AirKick, MoveKind.Throw })
             if (Find(kind) == null) yield return $"{characterName}: moves has no {kind} move";
+        if (specials.Count() < 2) yield return $"{characterName}: moves has fewer than two specials";
         for (int n = 0; n < 9; n++)
             if (FindBigCombo(n) == null) yield return $"{characterName}: moves has no big combo on {FighterInput.BigComboInput(n)}";
         foreach (var m in moves)

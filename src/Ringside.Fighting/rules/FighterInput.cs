@@ -11,6 +11,10 @@ public enum FighterButtons
     Punch = 16,
     Kick = 32,
     SmallCombo = 64,
+    /// <summary>The throw key (punch and kick pressed together throw too).</summary>
+    Throw = 128,
+    /// <summary>The easy-specials key: with a direction it stands for a special's motion.</summary>
+    Special = 256,
 }
 
 /// <summary>
@@ -27,6 +31,9 @@ public readonly record struct FighterInput(FighterButtons held, FighterButtons p
     /// <summary>Player 1's input names, as the touch buttons and the keyboard both drive them.</summary>
     public const string Left = "P1Left", Right = "P1Right", Up = "P1Up", Down = "P1Down";
     public const string PunchInput = "P1Button1", KickInput = "P1Button2", SmallComboInput = "P1Button3";
+    public const string ThrowInput = "P1Throw", SpecialInput = "P1Special";
+
+    public const FighterButtons Directions = FighterButtons.Left | FighterButtons.Right | FighterButtons.Up | FighterButtons.Down;
 
     /// <summary>The input name of big combo n (0 to 8): "P1Button4".."P1Button12".</summary>
     public static string BigComboInput(int n) => $"P1Button{n + 4}";
@@ -44,6 +51,8 @@ public readonly record struct FighterInput(FighterButtons held, FighterButtons p
         PunchInput => FighterButtons.Punch,
         KickInput => FighterButtons.Kick,
         SmallComboInput => FighterButtons.SmallCombo,
+        ThrowInput => FighterButtons.Throw,
+        SpecialInput => FighterButtons.Special,
         _ => FighterButtons.None,
     };
 }

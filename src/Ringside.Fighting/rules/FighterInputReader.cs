@@ -46,7 +46,14 @@ public sealed class FighterInputReader
         (FighterInput.Down, InputAction.Down),
         (FighterInput.PunchInput, InputAction.Punch),
         (FighterInput.KickInput, InputAction.Kick),
+        (FighterInput.ThrowInput, InputAction.Throw),
+        (FighterInput.SpecialInput, InputAction.Special),
     ];
+
+    /// <summary>The easy-specials key counts (an option of the player's): with it off the key does nothing.</summary>
+    public bool easySpecials { get; set; }
+
+    bool Reads(string input) => easySpecials || input != FighterInput.SpecialInput;
 
     /// <summary>The player slot whose bindings the keys are read by.</summary>
     public int player { get; init; } = 1;
@@ -76,7 +83,7 @@ public sealed class FighterInputReader
     public void Latch(KeyInput keys)
     {
         foreach (var (input, action) in actions)
-            if (WasPressed(keys, action)) tapped.Add(input);
+            if (Reads(input) && WasPressed(keys, action)) tapped.Add(input);
         foreach (var b in keyedButtons)
             if (b.isActiveAndEnabled && b.action is { } action && WasPressed(keys, action) && b.uncovered) tapped.Add(b.inputName);
     }
@@ -93,7 +100,7 @@ public sealed class FighterInputReader
         held.Clear();
         held.UnionWith(touchHeld);
         foreach (var (input, action) in actions)
-            if (IsDown(keys, action)) held.Add(input);
+            if (Reads(input) && IsDown(keys, action)) held.Add(input);
         foreach (var b in keyedButtons)
             if (b.isActiveAndEnabled && b.action is { } action && IsDown(keys, action) && b.uncovered) held.Add(b.inputName);
 

@@ -21,6 +21,9 @@ public sealed class OpponentHabits
     public float overheadsBlocked { get; private set; }
     public float othersBlocked { get; private set; }
 
+    /// <summary>How much its guard stops of the computer's attacks lately, the best of the three kinds.</summary>
+    public float guarding => Math.Max(othersBlocked, Math.Max(lowsBlocked, overheadsBlocked));
+
     /// <summary>How often a move of this kind has been blocked lately.</summary>
     public float BlockedShare(MoveDefinition m) => m.kind == MoveKind.Low ? lowsBlocked : m.overhead ? overheadsBlocked : othersBlocked;
 

@@ -34,6 +34,8 @@ public sealed class BoutPresentation
     float shake;
     /// <summary>The move that last struck each fighter, for the reaction its figure shows.</summary>
     readonly MoveDefinition?[] lastHitBy = new MoveDefinition?[2];
+    /// <summary>Each fighter's projectile while one flies: a glowing ball trailing embers.</summary>
+    readonly SceneObject?[] projectiles = new SceneObject?[2];
 
     /// <param name="root">the bout's object: the camera, sparks and dust go under it</param>
     /// <param name="flow">the bout's round flow, whose frame clock times the dust</param>
@@ -64,6 +66,23 @@ public sealed class BoutPresentation
                 if (e.move!.kind is MoveKind.BigCombo) engine.PlaySound(FightSounds.BigCombo);
                 if (e.move.kind is MoveKind.SmallCombo or MoveKind.BigCombo) BeginStaging(sim.Fighter(e.attacker));
                 if (e.move.kind == MoveKind.BigCombo) CheerCrowd(0.6f);
+                if (e.move.kind == MoveKind.Special) engine.PlaySound(e.move.projectileSpeed > 0 ? FightSounds.Projectile : FightSounds.Special);
+                break;
+            case BoutEventKind.Grabbed:
+                engine.PlaySound(FightSounds.Grab);
+                break;
+            case BoutEventKind.ThrowEscaped or BoutEventKind.Clash:
+                engine.PlaySound(FightSounds.ThrowEscape);
+                Spark(e, blocked: true);
+                break;
+            case BoutEventKind.Armoured:
+                engine.PlaySound(FightSounds.Armour);
+                Spark(e, blocked: true);
+                if (engine.hitFlash) fighterObjects[e.defender - 1].GetComponentInChildren<HitFlash>()?.Flash(0.35f);
+                break;
+            case BoutEventKind.Countered:
+                engine.PlaySound(FightSounds.Counter);
+                CheerCrowd(0.5f);
                 break;
             case BoutEventKind.Whiff:
                 engine.PlaySound(FightSounds.Whiff);
@@ -132,12 +151,15 @@ public sealed class BoutPresentation
         spark.AddComponent<SelfDestruct>().seconds = 0.5f;
     }
 
-    static readonly string[] ActionStates = ["Fight_Idle", "Walk", "Crouch", "Jump", "Block", "Crouch_Block", "", "Hit", "Block", "Knock_Down", "Get_Up", "KO", "Victory"];
+    static readonly string[] ActionStates = ["Fight_Idle", "Walk", "Crouch", "Jump", "Block", "Crouch_Block", "", "Hit", "Block", "Knock_Down", "Get_Up", "KO", "Victory",
+        "Dash", "Thrown"];
 
     /// <summary>Every animator state a bout can put a figure in, moves included.</summary>
     public static IEnumerable<string> AllAnimatorStates() =>
         ActionStates.Where(s => s != "").Append("Walk_Back").Append(FightPoses.HitBody).Append(FightPoses.HitLow).Append(FightPoses.Defeat)
-            .Concat(Enumerable.Range(0, FighterRoster.count).SelectMany(i => FighterRoster.Build(i, "").moves.Select(m => m.animState)))
+            .Append("Dash_Back")
+            .Concat(Enumerable.Range(0, FighterRoster.count).SelectMany(i => FighterRoster.Build(i, "").moves
+                .SelectMany(m => m.counterStrike is { } answer ? [m.animState, answer.animState] : new[] { m.animState })))
             .Distinct();
 
     /// <summary>Where a blow lands shows in the reaction: low kicks buckle the leg, punches snap the head back, the rest doubles the body over.</summary>
@@ -153,6 +175,7 @@ public sealed class BoutPresentation
     {
         FighterAction.Attack => f.move!.animState,
         FighterAction.Walk when f.walkingBack => "Walk_Back",
+        FighterAction.Dash when f.dashBack => "Dash_Back",
         FighterAction.BlockStun when f.crouchBlocking => "Crouch_Block",
         _ => ActionStates[(int)f.action],
     };
@@ -181,6 +204,31 @@ public sealed class BoutPresentation
         return new BoutCamera.Reach(seenMin - over, seenMax - over);
     }
 
+    // A projectile is a hot core with embers streaming off it, in the thrower's side colour of fire.
+    void SyncProjectile(int i, FighterState f)
+    {
+        if (f.projectile == null)
+        {
+            if (projectiles[i] != null) { world.Destroy(projectiles[i]!); projectiles[i] = null; }
+            return;
+        }
+        if (projectiles[i] == null)
+        {
+            var ball = world.CreateObject("Projectile", root);
+            var core = ball.AddComponent<Shape3D>();
+            core.kind = ShapeKind.Sphere;
+            core.size = new Vector3(BoutSimulation.ProjectileRadius * 0.8f, 0, 0);
+            core.color = i == 0 ? new Rgba(255, 190, 90) : new Rgba(130, 200, 255);
+            var trail = ball.AddComponent<ParticleEffect>();
+            trail.style = "embers";
+            trail.color = i == 0 ? new Rgba(255, 120, 40) : new Rgba(80, 150, 255);
+            trail.loop = true;
+            trail.duration = 0.5f;
+            projectiles[i] = ball;
+        }
+        projectiles[i]!.localPosition = new Vector3(f.projectileX, f.projectileY, 0);
+    }
+
     /// <summary>The figures and the camera where the simulation has them now.</summary>
     public void Sync()
     {
@@ -189,6 +237,8 @@ public sealed class BoutPresentation
         {
             var f = i == 0 ? sim.player1 : sim.player2;
             var o = fighterObjects[i];
+            SyncProjectile(i, f);
+            if (f.action == FighterAction.Dash && f.framesInAction == 1 && f.freezeFrames == 0) engine.PlaySound(FightSounds.Dash);
             o.localPosition = new Vector3(f.x, f.y, 0);
             // Figures face -Z; a quarter turn faces them along the ring line.
             o.localEulerAngles = new Vector3(0, f.facing > 0 ? -90 : 90, 0);

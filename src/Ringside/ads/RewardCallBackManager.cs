@@ -63,7 +63,21 @@ public sealed class RewardCallBackManager : Component
 
     public void _rateUS() => StartRoutine(nameof(LaunchAndroidReview));
 
+    /// <summary>The review prompt is on its way or on screen.</summary>
+    public bool reviewing { get; private set; }
+
     IEnumerator LaunchAndroidReview()
+    {
+        reviewing = true;
+        try
+        {
+            var steps = ReviewSteps();
+            while (steps.MoveNext()) yield return steps.Current;
+        }
+        finally { reviewing = false; }
+    }
+
+    IEnumerator ReviewSteps()
     {
         yield return Wait.RealSeconds(0.5f);
         _reviewManager = new ReviewManager();

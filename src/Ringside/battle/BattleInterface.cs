@@ -71,7 +71,7 @@ public sealed class BattleInterface : EngineScreen
             var c = p == 1 ? engine.player1Character : engine.player2Character;
             if (c == null) continue;
             if (names[p - 1] is { } n) n.text = c.characterName.ToUpperInvariant();
-            if (portraits[p - 1] is { } img) img.sprite = c.profilePictureSmall;
+            if (portraits[p - 1] is { } img) img.sprite = Sprites.Portrait(c.rosterIndex, false, engine.LookOf(p));
         }
         if (bigComboButton != null && GameConstants.currentActiveCombo is >= 0 and <= 8)
             bigComboButton.inputName = FighterInput.BigComboInput(GameConstants.currentActiveCombo);

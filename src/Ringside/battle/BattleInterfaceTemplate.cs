@@ -57,6 +57,19 @@ public static class BattleInterfaceTemplate
         var big = Action(controls, "BigComboBtn", new Vector2(-50, -330), 170, FighterInput.BigComboInput(0), Sprites.Combo(0), InputAction.BigCombo, Theme.Gold);
         big.action = InputAction.BigCombo;
         ui.bigComboButton = big;
+
+        // Why a combo button did nothing, just above it; outside the touch controls so it shows while they are faded.
+        var cue = root.AddComponent<ComboRefusalCue>();
+        (cue.small.pill, cue.small.text) = RefusalNote(root, "SmallComboNote", new Vector2(-305, -392));
+        (cue.big.pill, cue.big.text) = RefusalNote(root, "BigComboNote", new Vector2(-20, -512));
+    }
+
+    static (SceneObject pill, Label text) RefusalNote(SceneObject root, string name, Vector2 at)
+    {
+        var pill = Img(root, name, RectLayout.Anchored(new(1, 1), at, new Vector2(300, 56)), Theme.Night.WithAlpha(0.9f), corner: 28, outline: Theme.Gold);
+        var text = Text(pill.gameObject, "Text", RectLayout.Stretch(), "", 28, Theme.Gold);
+        pill.gameObject.SetActive(false);
+        return (pill.gameObject, text);
     }
 
     static void Bars(SceneObject root, BattleInterface ui, int p)

@@ -15,9 +15,12 @@ public static class BattleRouting
     public static void nextBattleStep()
     {
         if (!LeaveBattle()) return;
-        var mode = World.Current.fighting.gameMode;
+        var world = World.Current;
+        var mode = world.fighting.gameMode;
         bool presents = mode == GameMode.MapMode && checkLockedCharacters()
             && (GameConstants.currentMapLevel == 1 || GameConstants.currentMapLevel % 2 == 0);
+        // A fighter just turned down is not offered again straight after the next bout.
+        if (mode == GameMode.MapMode && !world.fighterOffers.MayOffer(GameConstants.nextLockedCharacter)) presents = false;
         string next = GameRoutes.NextAfterBout(mode, presents);
         MenuCalls.openScreen(next, GameRoutes.FallbackOf(next));
     }

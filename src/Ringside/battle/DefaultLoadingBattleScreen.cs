@@ -1,6 +1,7 @@
 using Ringside.Ads;
 using Ringside.Engine.Components;
 using Ringside.Engine.UI;
+using Ringside.Engine;
 using Ringside.Fighting;
 
 namespace Ringside.Battle;
@@ -22,6 +23,20 @@ public sealed class DefaultLoadingBattleScreen : LoadingBattleScreen
     public Image? portraitPlayer1, portraitPlayer2;
     public Image? screenshotStage;
     public bool stopPreviousSoundEffectsOnLoad;
+    /// <summary>The one player's controls, and in their place in local versus each player's own keys.</summary>
+    public SceneObject? controls, versusControls;
+    public readonly Label?[] versusKeys = new Label?[2];
+
+    void ShowControls()
+    {
+        bool versus = LocalVersus.isOn;
+        controls?.SetActive(!versus);
+        versusControls?.SetActive(versus);
+        if (!versus) return;
+        for (int p = 1; p <= 2; p++)
+            if (versusKeys[p - 1] is { } keys)
+                keys.text = $"PLAYER {p}  ·  {LocalVersus.DeviceName(LocalVersus.devices, p)}\n{LocalVersus.Legend(LocalVersus.devices, p, world.keys.bindings)}";
+    }
 
     public override void OnShow()
     {
@@ -30,8 +45,9 @@ public sealed class DefaultLoadingBattleScreen : LoadingBattleScreen
         if (stopPreviousSoundEffectsOnLoad) engine.StopSounds();
         if (onLoadSound != null) engine.DelayLocalAction(() => engine.PlaySound(onLoadSound), delayBeforeMusic);
 
-        Present(engine.player1Character, portraitPlayer1, namePlayer1);
-        Present(engine.player2Character, portraitPlayer2, namePlayer2);
+        Present(engine.player1Character, portraitPlayer1, namePlayer1, engine.LookOf(1));
+        Present(engine.player2Character, portraitPlayer2, namePlayer2, engine.LookOf(2));
+        ShowControls();
 
         if (engine.selectedStage is { } stage && screenshotStage != null)
         {
@@ -44,10 +60,11 @@ public sealed class DefaultLoadingBattleScreen : LoadingBattleScreen
         engine.DelaySynchronizedAction(StartBattle, delayBeforePreload + engine.preloadingTime + delayAfterPreload);
     }
 
-    static void Present(CharacterInfo? character, Image? portrait, Label? name)
+    // A mirror match's player 2 is pictured in the second colours it fights in.
+    static void Present(CharacterInfo? character, Image? portrait, Label? name, int look)
     {
         if (character == null) return;
-        if (portrait != null) portrait.sprite = character.profilePictureBig;
+        if (portrait != null) portrait.sprite = look == 0 ? character.profilePictureBig : Sprites.Portrait(character.rosterIndex, true, look);
         if (name != null) name.text = character.characterName;
     }
 

@@ -47,15 +47,21 @@ public sealed class DefaultVersusModeAfterBattleScreen : AfterBattleScreen
         AdController.instance?.showNativeBannerAd();
     }
 
+    /// <summary>Real seconds the result stands alone before a popup may come over it.</summary>
+    public const float LandingSeconds = 1.2f;
+
     protected override void OnFirstRun()
     {
+        // The popups below wait for the result to land, then come one at a time.
+        double shownAt = world.clock.elapsedSeconds;
+        world.popups.Hold(() => !gameObject.isDestroyed && world.clock.elapsedSeconds - shownAt < LandingSeconds);
         bool won = BattleInterface.winner == 1;
         switch (engine.gameMode)
         {
             case GameMode.MapMode when won:
                 {
                     int level = GameConstants.currentMapLevel;
-                    if ((level == 1 || level % 3 == 0) && PlayerPref.getRateUs() == 0) RewardCallBackManager.rateUS();
+                    if ((level == 1 || level % 3 == 0) && PlayerPref.getRateUs() == 0) askForReview();
                     int unlocked = PlayerPref.getUnlockedMapLevels();
                     log.Info("unlockedLevels  " + unlocked);
                     log.Info("GameConstants.currentMapLevel  " + level);
@@ -94,8 +100,14 @@ public sealed class DefaultVersusModeAfterBattleScreen : AfterBattleScreen
     public void instantiatePopuo()
     {
         var popup = BoostPopups[world.random.Next(BoostPopups.Length)];
-        if (popup != null) boostPopup = Instantiate(popup);
+        if (popup == null) return;
+        world.popups.Enqueue(popup, () => boostPopup = Instantiate(popup), () => boostPopup is { isDestroyed: false }, gameObject);
     }
+
+    // The review prompt takes its turn in the queue like a popup: it is up from the request to the card's close.
+    void askForReview() =>
+        world.popups.Enqueue("review", RewardCallBackManager.rateUS,
+            () => world.FindComponents<RewardCallBackManager>().Any(r => r.reviewing && r.isActiveAndEnabled), gameObject);
 
     public override void OnShow()
     {

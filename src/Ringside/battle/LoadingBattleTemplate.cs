@@ -47,8 +47,9 @@ public static class LoadingBattleTemplate
         stage.outline = Theme.Gold;
         screen.screenshotStage = stage;
         stage.gameObject.AddComponent<Animator>().state = "Pan";
-        StagePicture(stage.gameObject);
-        var selected = World.Current.fighting.selectedStage ?? World.Current.fighting.stages[0];
+        var engine = World.Current.fighting;
+        var selected = engine.selectedStage ?? engine.stages[0];
+        StagePicture(stage.gameObject, ArenaBuilder.Themes[Math.Max(0, engine.stages.ToList().IndexOf(selected)) % ArenaBuilder.Themes.Count]);
         screen.nameStage = Text(root, "StageName", RectLayout.Centered(0, 125, 500, 40), selected.stageName.ToUpperInvariant(), 30, Theme.TextDim);
 
         var help = Img(root, "Controls", RectLayout.Centered(300, 330, 1240, 210), Theme.Panel, corner: 20);
@@ -56,20 +57,45 @@ public static class LoadingBattleTemplate
             Text(help.gameObject, $"Line{i + 1}", RectLayout.Anchored(new(0.5f, 0), new Vector2(0, 14 + i * 46), new Vector2(1200, 42)),
                 "", i == ControlLines.Length - 1 ? 26 : 30, i == ControlLines.Length - 1 ? Theme.TextDim : Theme.Text)
                 .gameObject.AddComponent<KeyPrompt>().format = ControlLines[i];
+        screen.controls = help.gameObject;
+
+        // Local versus: each player's own keys, under that player's fighter.
+        var versus = Node(root, "VersusControls", RectLayout.Stretch());
+        for (int p = 1; p <= 2; p++)
+        {
+            var card = Img(versus, $"Player{p}Keys", RectLayout.Centered(p == 1 ? -520 : 520, 330, 820, 200), Theme.Panel, corner: 20);
+            card.outline = p == 1 ? Theme.Blue : Theme.Red;
+            screen.versusKeys[p - 1] = Text(card.gameObject, "Keys", RectLayout.Stretch(16), "", 30, Theme.Text);
+        }
+        versus.SetActive(false);
+        screen.versusControls = versus;
         Text(root, "Loading", RectLayout.Centered(0, 180, 600, 50), "GET READY!", 40, Theme.Gold);
     }
 
-    // A small drawing of a ring in its hall: stands, ropes, posts and the mat.
-    static void StagePicture(SceneObject frame)
+    // A small drawing of the stage of the bout in its own colours: its hall and crowd, the mat, and the ropes
+    // and posts of a roped ring or the glowing pillars of a platform.
+    static void StagePicture(SceneObject frame, ArenaTheme theme)
     {
-        Img(frame, "Stands", RectLayout.Anchored(new(0.5f, 0), new Vector2(0, 12), new Vector2(330, 80)), new Rgba(60, 50, 100), corner: 8);
+        frame.GetComponent<Image>()!.color = Rgba.Lerp(theme.apron, Rgba.Black, 0.35f);
+        Img(frame, "Stands", RectLayout.Anchored(new(0.5f, 0), new Vector2(0, 12), new Vector2(330, 80)), Rgba.Lerp(theme.apron, Rgba.White, 0.12f), corner: 8);
         for (int i = 0; i < 9; i++)
-            Img(frame, "Fan", RectLayout.Anchored(new(0, 0), new Vector2(28 + i * 34, 40), new Vector2(18, 18)), new Rgba(240, 200, 170), corner: 9);
-        Img(frame, "Mat", RectLayout.Anchored(new(0.5f, 1), new Vector2(0, -14), new Vector2(300, 70)), new Rgba(38, 52, 110), corner: 6);
-        for (int i = 0; i < 3; i++)
-            Img(frame, "Rope", RectLayout.Anchored(new(0.5f, 1), new Vector2(0, -86 - i * 16), new Vector2(300, 4)), Theme.Text);
-        foreach (var x in new[] { -150f, 150f })
-            Img(frame, "Post", RectLayout.Anchored(new(0.5f, 1), new Vector2(x, -14), new Vector2(10, 120)), Theme.Gold);
+            Img(frame, "Fan", RectLayout.Anchored(new(0, 0), new Vector2(28 + i * 34, 40), new Vector2(18, 18)), theme.crowdShirts[i % theme.crowdShirts.Length], corner: 9);
+        Img(frame, "Apron", RectLayout.Anchored(new(0.5f, 1), new Vector2(0, -6), new Vector2(316, 20)), theme.apron, corner: 4);
+        Img(frame, "Mat", RectLayout.Anchored(new(0.5f, 1), new Vector2(0, -22), new Vector2(300, 62)), theme.mat, corner: 6);
+        Img(frame, "Logo", RectLayout.Anchored(new(0.5f, 1), new Vector2(0, -38), new Vector2(70, 30)), Rgba.Lerp(theme.mat, theme.accent, 0.5f), corner: 15);
+        if (theme.roped)
+        {
+            for (int i = 0; i < 3; i++)
+                Img(frame, "Rope", RectLayout.Anchored(new(0.5f, 1), new Vector2(0, -92 - i * 16), new Vector2(300, 4)), theme.ropes[i % theme.ropes.Length]);
+            foreach (var x in new[] { -150f, 150f })
+                Img(frame, "Post", RectLayout.Anchored(new(0.5f, 1), new Vector2(x, -22), new Vector2(10, 116)), theme.post);
+        }
+        else
+            foreach (var x in new[] { -156f, 156f })
+            {
+                Img(frame, "Pillar", RectLayout.Anchored(new(0.5f, 1), new Vector2(x, -22), new Vector2(12, 130)), theme.post);
+                Img(frame, "Lamp", RectLayout.Anchored(new(0.5f, 1), new Vector2(x, -146), new Vector2(24, 24)), theme.ropes[0], corner: 4);
+            }
     }
 
     static (Image, Label) Fighter(SceneObject root, string name, float x, Rgba accent)

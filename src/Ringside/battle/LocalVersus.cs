@@ -1,3 +1,4 @@
+using Ringside.Ads;
 using Ringside.Core;
 using Ringside.Engine.UI;
 using Ringside.Engine;
@@ -60,6 +61,27 @@ public static class LocalVersus
         _ => Pad(bindings, 2),
     };
 
+    /// <summary>A player's keys on a set-up, as the menu and the loading card list them.</summary>
+    public static string Legend(VersusDevices d, int player, KeyBindings bindings)
+    {
+        var layout = Layout(d, player, bindings);
+        string K(InputAction a) => layout.TryGetValue(a, out var keys) && keys.Length > 0 ? ControlGlyphs.KeyLabel(bindings, keys[0]) : "-";
+        string moves = UsesPad(d, player) ? "D-PAD"
+            : layout[InputAction.Left].Contains("Left") ? "ARROWS" : $"{K(InputAction.Up)} {K(InputAction.Left)} {K(InputAction.Down)} {K(InputAction.Right)}";
+        return $"{moves}  ·  {K(InputAction.Punch)} PUNCH  ·  {K(InputAction.Kick)} KICK\n{K(InputAction.SmallCombo)} COMBO  ·  {K(InputAction.BigCombo)} BIG COMBO";
+    }
+
+    /// <summary>The device a player plays on in a set-up ("LEFT OF THE KEYBOARD", "PAD 2"…).</summary>
+    public static string DeviceName(VersusDevices d, int player) => (d, player) switch
+    {
+        (VersusDevices.KeyboardHalves, 1) => "LEFT OF THE KEYBOARD",
+        (VersusDevices.KeyboardHalves, _) => "RIGHT OF THE KEYBOARD",
+        (VersusDevices.KeyboardAndPad, 1) => "KEYBOARD",
+        (VersusDevices.KeyboardAndPad, _) => "PAD",
+        (_, 1) => "PAD 1",
+        _ => "PAD 2",
+    };
+
     public static bool UsesPad(VersusDevices devices, int player) => devices == VersusDevices.TwoPads || devices == VersusDevices.KeyboardAndPad && player == 2;
 
     /// <summary>The set-up of the local versus bouts since the last <see cref="Start"/>; the rematch keeps it.</summary>
@@ -85,6 +107,10 @@ public static class LocalVersus
         engine.SetLifePoints(2, CharacterInfo.DefaultLifePoints);
         engine.roundTimerEnabled = true;
         engine.roundOptions.totalRounds = Rounds;
+        // The first stage of the list, as every screen that starts a bout takes it (so the loading card pictures it).
+        if (engine.stages.Count > 0) engine.selectedStage = engine.stages[0];
+        // No advertisement belongs to two people playing: the main menu's banner goes until a menu asks again.
+        AdController.instance?.HideBannerAd();
         for (int p = 1; p <= 2; p++)
             engine.SetInputSource(p, PersonInput.AtDevice(world.time, world.keys, Layout(chosen, p, world.keys.bindings), Math.Clamp(GameConstants.currentActiveCombo, 0, 8)));
         world.log.Info($"Local versus: {engine.player1Character?.characterName} against {engine.player2Character?.characterName} ({chosen})");

@@ -14,6 +14,8 @@ public sealed record GameOptions
     const string Section = "game";
     /// <summary>The frame caps offered, in the order a press steps through them; 0 is no cap.</summary>
     public static readonly int[] FrameCaps = [30, 60, 120, 144, 240, 0];
+    /// <summary>The text sizes offered, in percent of the size the screens are made for, in the order a press steps through them.</summary>
+    public static readonly int[] TextSizes = [100, 125, 150];
 
     public float musicVolume { get; init; } = 1;
     public float effectsVolume { get; init; } = 1;
@@ -24,12 +26,18 @@ public sealed record GameOptions
     public bool hitFlash { get; init; } = true;
     /// <summary>The fighters' outlines smoothed after the 3-D pass; it costs a slow graphics card a good part of its frame rate.</summary>
     public bool edgeSmoothing { get; init; } = true;
+    /// <summary>Text size in percent (one of <see cref="TextSizes"/>): text grows as far as the room its box has.</summary>
+    public int textSize { get; init; } = 100;
+    /// <summary>The special key with a direction stands for a special's motion, for players who do not do motions.</summary>
+    public bool easySpecials { get; init; }
 
     /// <summary>The saved options, or the defaults; a file or values that cannot be used add one line to <paramref name="problems"/>.</summary>
     public static GameOptions Load(string path, List<string> problems)
     {
         var defaults = new GameOptions();
-        var o = ReadSection(path, Section, out var problem);
+        var notes = new List<string>();
+        var o = ReadSection(path, Section, out var problem, notes);
+        foreach (var n in notes) problems.Add($"Options in {path}: {n}");
         if (problem != null)
         {
             problems.Add($"Options in {path} cannot be read ({problem}); the default options are used");
@@ -40,6 +48,8 @@ public sealed record GameOptions
         // A cap the screen does not offer counts as bad too.
         int? cap = Int(o, "frameCap", 0, 1000, bad);
         if (cap is int c && !FrameCaps.Contains(c)) { bad.Add("frameCap"); cap = null; }
+        int? textSize = Int(o, "textSize", 0, 1000, bad);
+        if (textSize is int t && !TextSizes.Contains(t)) { bad.Add("textSize"); textSize = null; }
         var result = new GameOptions
         {
             musicVolume = Float(o, "musicVolume", 0, 1, bad) ?? defaults.musicVolume,
@@ -50,6 +60,8 @@ public sealed record GameOptions
             screenShake = Bool(o, "screenShake", bad) ?? defaults.screenShake,
             hitFlash = Bool(o, "hitFlash", bad) ?? defaults.hitFlash,
             edgeSmoothing = Bool(o, "edgeSmoothing", bad) ?? defaults.edgeSmoothing,
+            textSize = textSize ?? defaults.textSize,
+            easySpecials = Bool(o, "easySpecials", bad) ?? defaults.easySpecials,
         };
         if (bad.Count > 0) problems.Add($"Options in {path}: {string.Join(", ", bad)} not usable; the defaults are used for them");
         return result;
@@ -59,7 +71,7 @@ public sealed record GameOptions
     {
         ["musicVolume"] = musicVolume, ["effectsVolume"] = effectsVolume, ["fullScreen"] = fullScreen, ["vsync"] = vsync,
         ["frameCap"] = frameCap, ["screenShake"] = screenShake, ["hitFlash"] = hitFlash,
-        ["edgeSmoothing"] = edgeSmoothing,
+        ["edgeSmoothing"] = edgeSmoothing, ["textSize"] = textSize, ["easySpecials"] = easySpecials,
     };
 
     public void Save(string path, Log log) => WriteSection(path, Section, ToJson(), log);

@@ -38,7 +38,8 @@ public static class GameUi
         if (sprite != null)
         {
             Icon(button.gameObject, "Icon", At(h * 0.3f, h * 0.18f, h * 0.64f, h * 0.64f), sprite);
-            Text(button.gameObject, "Text", At(h * 0.9f, 0, w - h * 1.1f, h), caption, fontSize);
+            // The caption's box starts past the icon, so a bigger text size does not run it into the icon.
+            Text(button.gameObject, "Text", At(h, 0, w - h * 1.2f, h), caption, fontSize);
         }
         else Text(button.gameObject, "Text", At(0, 0, w, h), caption, fontSize);
         return button;
@@ -51,7 +52,9 @@ public static class GameUi
         var button = Face(parent, name, rect, color, onClick, Rgba.Lerp(color, Rgba.Black, 0.35f), 22, Theme.Gold.WithAlpha(0.8f));
         ClickSound(button, playSound);
         if (icon != null) Img(button.gameObject, "Icon", RectLayout.Anchored(new(0, 0.5f), new(24, 0), new(56, 56)), Theme.Text, icon);
-        Text(button.gameObject, "Text", RectLayout.Stretch(), caption, 40, Theme.Text);
+        // Centred between equal margins that keep it clear of the icon at any text size.
+        var box = icon == null ? RectLayout.Stretch() : new RectLayout { anchorMin = Vector2.Zero, anchorMax = Vector2.One, size = new(-2 * 88, 0) };
+        Text(button.gameObject, "Text", box, caption, 40, Theme.Text);
         return button;
     }
 

@@ -6,7 +6,7 @@ using Ringside.Services;
 namespace Ringside.Core;
 
 /// <summary>A world with the parts the game runs on: the fighting engine, the run's session, the wallet, the ad
-/// switches, the push-message client and the player's options.</summary>
+/// switches, the push-message client, the player's options, the popup queue and the memory of declined fighter offers.</summary>
 public static class GameWorld
 {
     public static World Create(WorldOptions options) =>
@@ -18,5 +18,7 @@ public static class GameWorld
             world.AddFeature(new AdSwitches(world));
             world.AddFeature<IPushMessagingClient>(new SimulatedPushMessaging());
             OptionsKeeper.Install(world);
+            PopupQueue.Install(world);
+            FighterOffers.Install(world);
         });
 }

@@ -71,18 +71,15 @@ public sealed class OptionsKeeper
         unsaved = false;
     }
 
-    // A file that cannot be read at all is named once, by the options above.
+    // A file that cannot be read at all is named once, by the options above. Each entry is read on its own,
+    // so one of the wrong shape costs only itself.
     void LoadBindings()
     {
-        if (OptionsFile.ReadSection(path, ControlsSection, out _)?["bindings"] is not { } node) return;
-        List<SavedBinding?>? saved;
-        try { saved = node.Deserialize<List<SavedBinding?>>(); }
-        catch (Exception e) when (e is JsonException or InvalidOperationException)
-        {
-            world.log.Warn($"Key bindings in {path} cannot be read ({e.Message}); the default keys are used");
-            return;
-        }
-        var problems = world.keys.bindings.Load(saved);
+        var notes = new List<string>();
+        var section = OptionsFile.ReadSection(path, ControlsSection, out _, notes);
+        foreach (var n in notes) world.log.Warn($"Key bindings in {path}: {n}");
+        if (section == null || !section.TryGetPropertyValue("bindings", out var node)) return;
+        var problems = world.keys.bindings.LoadSaved(node);
         if (problems.Count > 0) world.log.Warn($"Key bindings in {path}: {string.Join("; ", problems)}");
     }
 
@@ -94,5 +91,6 @@ public sealed class OptionsKeeper
         var engine = world.fighting;
         engine.screenShake = current.screenShake;
         engine.hitFlash = current.hitFlash;
+        engine.easySpecials = current.easySpecials;
     }
 }

@@ -4,6 +4,7 @@ using Ringside.Engine.UI;
 using Ringside.Engine;
 using Ringside.Fighting;
 using Ringside.Services;
+using Ringside.Fighting.Rules;
 
 namespace Ringside.Menus;
 
@@ -30,6 +31,10 @@ public sealed class ComboPopupListiner : Component
     SceneObject? previewModel;
 
     public static string ComboKey(int combo) => "combo" + combo;
+
+    /// <summary>A combo's title here: its number and the name the move list and the bout give it ("COMBO 1 · METEOR").</summary>
+    public static string Title(int combo) =>
+        combo is >= 0 and < FighterRoster.BigComboCount ? $"COMBO {combo + 1}  ·  {Battle.MoveList.Title(FighterRoster.BigComboNames[combo])}" : $"COMBO {combo + 1}";
 
     /// <summary>The animator state of big combo n in the fighters' move set.</summary>
     public static string PreviewState(int combo) => $"Big_Combo_{combo + 1}";
@@ -127,7 +132,7 @@ public sealed class ComboPopupListiner : Component
         videoPlayer.Stop();
         videoPlayer.clip = videos[currentPointer];
         videoPlayer.Play();
-        if (comboTitle != null) comboTitle.text = $"COMBO {currentPointer + 1}";
+        if (comboTitle != null) comboTitle.text = Title(currentPointer);
         if (comboBadge != null) comboBadge.sprite = Sprites.Combo(currentPointer);
         if (previewModel?.GetComponent<Animator>() is { } animator) animator.Play(PreviewState(currentPointer));
     }

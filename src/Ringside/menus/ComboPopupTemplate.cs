@@ -39,12 +39,14 @@ public static class ComboPopupTemplate
         var next = Button(root, "NextBtn", Around(WindowX + WindowW + 110, WindowY + WindowH / 2, 130, 130), Theme.Panel, Theme.PanelLight, s.nextButton, sound, cornerRadius: 65);
         Icon(next.gameObject, "Icon", At(30, 30, 70, 70), Sprites.ArrowRight);
 
-        var buttonRect = Around(960, 930, 460, 120);
+        // Above the bottom banner's place.
+        var buttonRect = Around(960, 912, 460, 110);
         s.adButton = CaptionButton(root, "AdButton", buttonRect, Theme.Green, new Rgba(30, 130, 70), "UNLOCK", Sprites.WatchAd, s.unlockCombo, sound).gameObject;
         s.selectButton = CaptionButton(root, "SelectButton", buttonRect, Theme.Gold, Theme.GoldDark, "SELECT", Sprites.Play, s.selectButtonClick, sound).gameObject;
 
-        var close = Button(root, "CrossButton", At(1770, 40, 110, 110), Theme.Red, Theme.RedDark, s.crossButton, sound, cornerRadius: 55);
-        Icon(close.gameObject, "Icon", At(25, 25, 60, 60), Sprites.Close);
+        // The way out says where it goes: on to the fight without choosing (a red X read as "cancel").
+        var close = CaptionButton(root, "CrossButton", At(1480, 46, 400, 100), Theme.Panel, Theme.Night, "JUST FIGHT", Sprites.Play, s.crossButton, sound, 40);
+        close.gameObject.GetComponent<Image>()!.outline = Theme.TextDim;
         close.gameObject.AddComponent<BackButton>();
 
         // The preview fighter stands in the window, turned a little; it is built last so it draws over the rest.

@@ -125,7 +125,15 @@ public static class CutSceneStaging
         return label;
     }
 
-    /// <summary>Whether the confirm key was pressed this frame and not spent on a focused button.</summary>
-    public static bool ConfirmPressed(World world) =>
-        world.keys.WasPressed(InputAction.Confirm);
+    /// <summary>Whether the confirm key was pressed this frame, not spent on a focused button, while the cut-scene
+    /// owns the keys: an Enter meant for an ad or a dialog over it does not skip it.</summary>
+    public static bool ConfirmPressed(Component cutScene)
+    {
+        var world = cutScene.world;
+        if (!world.keys.WasPressed(InputAction.Confirm)) return false;
+        var root = cutScene.gameObject.root;
+        for (var o = world.screens.top.layer; o != null; o = o.parent)
+            if (o == root) return true;
+        return false;
+    }
 }

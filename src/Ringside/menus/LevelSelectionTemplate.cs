@@ -109,7 +109,8 @@ public static class LevelSelectionTemplate
         ButtonPulse.AddTo(current).enabled = true;
         current.SetActive(false);
 
-        Text(o, "Number", At(0, 0, NodeSize, NodeSize), level.ToString(System.Globalization.CultureInfo.InvariantCulture), 60);
+        // Big enough at any text size; grown, it would run under the lock badge's corner.
+        Text(o, "Number", At(0, 0, NodeSize, NodeSize), level.ToString(System.Globalization.CultureInfo.InvariantCulture), 60).growsWithTextSize = false;
 
         var lockBadge = Panel(o, "Lock", At(NodeSize - 52, NodeSize - 52, 54, 54), new Rgba(8, 10, 22, 230), cornerRadius: 27, outline: Theme.GoldDark).gameObject;
         Icon(lockBadge, "Icon", At(9, 8, 36, 36), Sprites.Lock);

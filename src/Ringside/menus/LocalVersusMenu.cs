@@ -1,3 +1,5 @@
+using Ringside.Ads;
+using Ringside.Fighting.Figures;
 using Ringside.Battle;
 using Ringside.Core;
 using Ringside.Engine.Components;
@@ -36,6 +38,8 @@ public sealed class LocalVersusMenu : Component
         picks[0] = unlocked.Contains(current) ? current : unlocked[0];
         picks[1] = unlocked.FirstOrDefault(i => i != picks[0], picks[0]);
         devices = LocalVersus.devices;
+        // Two people set up a bout with no advertisement in it: the main menu's banner goes.
+        AdController.instance?.HideBannerAd();
         for (int p = 0; p < 2; p++) Place(p);
         ShowDevices();
     }
@@ -56,12 +60,15 @@ public sealed class LocalVersusMenu : Component
         int at = unlocked.IndexOf(picks[slot]);
         picks[slot] = unlocked[((at < 0 ? 0 : at) + step + unlocked.Count) % unlocked.Count];
         Place(slot);
+        // Player 2 wears the second colours exactly while both pick the same fighter.
+        if (slot == 0) Place(1);
     }
 
     void Place(int slot)
     {
         if (models[slot] is { isDestroyed: false } old) Destroy(old);
         models[slot] = MenuCalls.placeMenuFighter(picks[slot], stages[slot], ModelScale);
+        if (slot == 1 && picks[0] == picks[1] && models[1]?.GetComponentInChildren<CharacterModel>() is { } figure) figure.look = FigureRoster.SecondLook;
         if (names[slot] is { } n) n.text = engine.characters[picks[slot]].characterName.ToUpperInvariant();
     }
 
@@ -89,14 +96,7 @@ public sealed class LocalVersusMenu : Component
     };
 
     /// <summary>A player's keys on a set-up, as the menu lists them.</summary>
-    public static string Legend(VersusDevices d, int player, KeyBindings bindings)
-    {
-        var layout = LocalVersus.Layout(d, player, bindings);
-        string K(InputAction a) => layout.TryGetValue(a, out var keys) && keys.Length > 0 ? ControlGlyphs.KeyLabel(bindings, keys[0]) : "-";
-        string moves = LocalVersus.UsesPad(d, player) ? "D-PAD"
-            : layout[InputAction.Left].Contains("Left") ? "ARROWS" : $"{K(InputAction.Up)} {K(InputAction.Left)} {K(InputAction.Down)} {K(InputAction.Right)}";
-        return $"{moves}  ·  {K(InputAction.Punch)} PUNCH  ·  {K(InputAction.Kick)} KICK\n{K(InputAction.SmallCombo)} COMBO  ·  {K(InputAction.BigCombo)} BIG COMBO";
-    }
+    public static string Legend(VersusDevices d, int player, KeyBindings bindings) => LocalVersus.Legend(d, player, bindings);
 
     public void fightBtnClick()
     {

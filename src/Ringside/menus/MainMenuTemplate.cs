@@ -113,7 +113,8 @@ public static class MainMenuTemplate
         var cover = Panel(card, name, RectLayout.Stretch(), new Rgba(8, 10, 22, 150), cornerRadius: 28).gameObject;
         Panel(cover, "LockBadge", At(30, (h - 110) / 2 - 14, 110, 110), new Rgba(8, 10, 22, 230), cornerRadius: 55, outline: Theme.GoldDark);
         Icon(cover, "LockIcon", At(52, (h - 110) / 2 + 6, 66, 66), Sprites.Lock);
-        var needs = Panel(cover, "NeedsPill", At(150, h / 2 + 2, 270, 48), new Rgba(8, 10, 22, 235), cornerRadius: 24).gameObject;
+        // As wide as the subtitle it covers, which grows with the text size.
+        var needs = Panel(cover, "NeedsPill", At(150, h / 2 + 2, card.rect.size.X - 165, 48), new Rgba(8, 10, 22, 235), cornerRadius: 24).gameObject;
         Text(needs, "Needs", RectLayout.Stretch(), text, 28, Theme.Gold);
         return cover;
     }
@@ -122,7 +123,9 @@ public static class MainMenuTemplate
     {
         RoundIcon(root, "SettingBtn", At(30, 956, 96, 96), Sprites.Settings, menu.settingBtnClick, sound);
         RoundIcon(root, "RateUsBtn", At(142, 956, 96, 96), Sprites.Rate, menu.rateUsBtnClick, sound);
+        // Escape on the main menu asks the quit question.
         RoundIcon(root, "QuitBtn", At(254, 956, 96, 96), Sprites.Quit, menu.quitBtnClick, sound);
+        root.Find("QuitBtn")!.AddComponent<BackButton>();
         // Two people on one machine: beside the round buttons, clear of the banner's place in the bottom centre.
         var versus = Button(root, "LocalVersusBtn", At(370, 956, 230, 96), Theme.Blue, new Rgba(28, 78, 170), menu.localVersusBtnClick, sound, 30).gameObject;
         Icon(versus, "Icon", At(14, 18, 60, 60), Sprites.ModeCharacters);
@@ -137,7 +140,7 @@ public static class MainMenuTemplate
 
         var free = Button(root, "WatchAdBtn", At(1500, 952, 380, 100), Theme.Green, new Rgba(30, 140, 72), menu.watchAdsBtnClick, sound, 30).gameObject;
         Icon(free, "AdIcon", At(16, 16, 68, 68), Sprites.WatchAd);
-        Text(free, "Label", At(90, 0, 150, 100), "FREE", 40);
+        Text(free, "Label", At(90, 0, 144, 100), "FREE", 40);
         Icon(free, "CoinIcon", At(236, 24, 52, 52), Sprites.Coin);
         Text(free, "Amount", At(288, 0, 86, 100), "+" + MenuCalls.FreeCoins, 36, Theme.Gold, TextAlign.Left);
         ButtonPulse.AddTo(free);

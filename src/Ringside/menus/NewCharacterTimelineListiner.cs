@@ -65,6 +65,7 @@ public sealed class NewCharacterTimelineListiner : Component
         HeaderMenuListiner.instance?.updatePlayerAvatar();
         // A reward that arrives after the player has moved on still unlocks, but opens nothing more.
         if (gameObject.isDestroyed) return;
+        world.fighterOffers.Declined(GameConstants.nextLockedCharacter);
         MenuCalls.openScreen(GameRoutes.LevelSelectionMenu);
         Destroy(gameObject.root);
     }
@@ -72,6 +73,7 @@ public sealed class NewCharacterTimelineListiner : Component
     public void noThankBtn()
     {
         if (gameObject.isDestroyed) return;
+        world.fighterOffers.Declined(GameConstants.nextLockedCharacter);
         MenuCalls.openScreen(GameRoutes.LevelSelectionMenu);
         Destroy(gameObject.root);
     }

@@ -20,18 +20,20 @@ public sealed class OptionsMenuListiner : Component, IScreen
 
     public Slider? musicSlider, effectsSlider;
     public Label? musicValueTxt, effectsValueTxt;
-    public Button? fullScreenBtn, vsyncBtn, frameCapBtn, screenShakeBtn, hitFlashBtn, edgeSmoothingBtn;
+    public Button? fullScreenBtn, vsyncBtn, frameCapBtn, screenShakeBtn, hitFlashBtn, edgeSmoothingBtn, textSizeBtn, easySpecialsBtn;
 
     /// <summary>The fight actions the player may rebind, in the table's order.</summary>
     public static readonly InputAction[] Rebindable =
     [
         InputAction.Left, InputAction.Right, InputAction.Up, InputAction.Down, InputAction.Punch, InputAction.Kick,
-        InputAction.SmallCombo, InputAction.BigCombo, InputAction.Pause,
+        InputAction.SmallCombo, InputAction.BigCombo, InputAction.Throw, InputAction.Special, InputAction.Pause,
     ];
 
     /// <summary>Each rebindable action's keyboard cell and pad cell.</summary>
     public readonly Button?[] keyCells = new Button?[Rebindable.Length], padCells = new Button?[Rebindable.Length];
     public Label? controlsMessageTxt;
+    /// <summary>The hint in the message's place while there is no message.</summary>
+    public Label? controlsNoteTxt;
     public bool controlsMessageIsError { get; private set; }
 
     /// <summary>The cell waiting for a key, if one is.</summary>
@@ -67,6 +69,7 @@ public sealed class OptionsMenuListiner : Component, IScreen
         InputAction.Down => "CROUCH",
         InputAction.SmallCombo => "SMALL COMBO",
         InputAction.BigCombo => "BIG COMBO",
+        InputAction.Special => "SPECIAL (EASY)",
         _ => a.ToString().ToUpperInvariant(),
     };
 
@@ -131,6 +134,7 @@ public sealed class OptionsMenuListiner : Component, IScreen
     void showMessage(string text, bool error)
     {
         controlsMessageIsError = error;
+        controlsNoteTxt?.gameObject.SetActive(text.Length == 0);
         if (controlsMessageTxt == null) return;
         controlsMessageTxt.text = text;
         controlsMessageTxt.color = error ? OptionsMenuTemplate.ErrorColor : Theme.TextDim;
@@ -155,12 +159,20 @@ public sealed class OptionsMenuListiner : Component, IScreen
     public void screenShakeBtnClick() => change(o => o with { screenShake = !o.screenShake });
     public void hitFlashBtnClick() => change(o => o with { hitFlash = !o.hitFlash });
     public void edgeSmoothingBtnClick() => change(o => o with { edgeSmoothing = !o.edgeSmoothing });
+    public void easySpecialsBtnClick() => change(o => o with { easySpecials = !o.easySpecials });
 
     /// <summary>Steps to the next frame cap offered, after the last back to the first.</summary>
     public void frameCapBtnClick() => change(o =>
     {
         int at = Array.IndexOf(GameOptions.FrameCaps, o.frameCap);
         return o with { frameCap = GameOptions.FrameCaps[(at + 1) % GameOptions.FrameCaps.Length] };
+    });
+
+    /// <summary>Steps to the next text size offered, after the biggest back to 100 %.</summary>
+    public void textSizeBtnClick() => change(o =>
+    {
+        int at = Array.IndexOf(GameOptions.TextSizes, o.textSize);
+        return o with { textSize = GameOptions.TextSizes[(at + 1) % GameOptions.TextSizes.Length] };
     });
 
     public void closeBtnClick() => Destroy(gameObject.root);
@@ -195,7 +207,9 @@ public sealed class OptionsMenuListiner : Component, IScreen
         OptionsMenuTemplate.ShowSwitch(screenShakeBtn, o.screenShake);
         OptionsMenuTemplate.ShowSwitch(hitFlashBtn, o.hitFlash);
         OptionsMenuTemplate.ShowSwitch(edgeSmoothingBtn, o.edgeSmoothing);
+        OptionsMenuTemplate.ShowSwitch(easySpecialsBtn, o.easySpecials);
         if (frameCapBtn?.gameObject.GetComponentInChildren<Label>(includeInactive: true) is { } cap) cap.text = FrameCapText(o.frameCap);
+        if (textSizeBtn?.gameObject.GetComponentInChildren<Label>(includeInactive: true) is { } size) size.text = $"{o.textSize}%";
         for (int i = 0; i < Rebindable.Length; i++)
         {
             var a = Rebindable[i];

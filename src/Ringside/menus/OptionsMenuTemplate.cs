@@ -15,10 +15,10 @@ namespace Ringside.Menus;
 public static class OptionsMenuTemplate
 {
     public const int SortOrder = 70;
-    const float RowHeight = 72, RowStep = 81, FirstRow = 180;
+    const float RowHeight = 66, RowStep = 74, FirstRow = 180;
     static readonly Rgba OnTop = Theme.Green, OnBottom = new(30, 140, 72), OffTop = Theme.Locked, OffBottom = new(60, 62, 78);
     public static readonly Rgba ErrorColor = new(255, 120, 120);
-    const float ControlsX = 840, CellWidth = 210, KeyCellX = 1090, PadCellX = 1320, FirstCell = 216, CellStep = 62, CellHeight = 54;
+    const float ControlsX = 840, CellWidth = 210, KeyCellX = 1090, PadCellX = 1320, FirstCell = 212, CellStep = 51, CellHeight = 45;
 
     [Template(OptionsMenuListiner.TemplatePath)]
     static void Build(SceneObject root)
@@ -48,13 +48,14 @@ public static class OptionsMenuTemplate
         script.screenShakeBtn = SwitchRow(window, "ScreenShake", Row(5), "SCREEN SHAKE", script.screenShakeBtnClick, sound);
         script.hitFlashBtn = SwitchRow(window, "HitFlash", Row(6), "HIT FLASH", script.hitFlashBtnClick, sound);
         script.edgeSmoothingBtn = SwitchRow(window, "EdgeSmoothing", Row(7), "SMOOTH EDGES", script.edgeSmoothingBtnClick, sound);
+        script.textSizeBtn = SwitchRow(window, "TextSize", Row(8), "TEXT SIZE", script.textSizeBtnClick, sound, Theme.PanelLight, Theme.Panel);
         // The last row is the replays list's where the build has one, else a word on where all this is kept.
         if (root.World.templates.Has(OptionsMenuListiner.ReplaysTemplate))
         {
-            var replays = SwitchRow(window, "Replays", Row(8), "REPLAYS", script.replaysBtnClick, sound, Theme.PanelLight, Theme.Panel);
+            var replays = SwitchRow(window, "Replays", Row(9), "REPLAYS", script.replaysBtnClick, sound, Theme.PanelLight, Theme.Panel);
             replays.gameObject.GetComponentInChildren<Label>(includeInactive: true)!.text = "WATCH";
         }
-        else Text(window, "Note", At(60, Row(8) + 8, 720, 50), "Saved on this computer, apart from your progress", 24, Theme.TextDim, bold: false);
+        else Text(window, "Note", At(60, Row(9) + 8, 720, 50), "Saved on this computer, apart from your progress", 24, Theme.TextDim, bold: false);
 
         Panel(window, "Divider", At(804, 120, 3, 760), Theme.PanelLight.WithAlpha(0.8f));
         BuildControls(window, script, sound);
@@ -72,15 +73,19 @@ public static class OptionsMenuTemplate
             var a = OptionsMenuListiner.Rebindable[i];
             float y = FirstCell + i * CellStep;
             if (i % 2 == 0) Panel(table, $"{a}Band", At(ControlsX - 12, y - 4, 720, CellHeight + 8), Theme.PanelLight.WithAlpha(0.25f), cornerRadius: 12);
-            Text(table, $"{a}Label", At(ControlsX, y, 250, CellHeight), OptionsMenuListiner.ActionName(a), 28, Theme.Text, TextAlign.Left);
+            Text(table, $"{a}Label", At(ControlsX, y, 250, CellHeight), OptionsMenuListiner.ActionName(a), 26, Theme.Text, TextAlign.Left);
             script.keyCells[i] = Cell(table, $"{a}KeyBtn", KeyCellX, y, () => script.keyCellClick(row), sound);
             script.padCells[i] = Cell(table, $"{a}PadBtn", PadCellX, y, () => script.padCellClick(row), sound);
         }
         float below = FirstCell + OptionsMenuListiner.Rebindable.Length * CellStep;
         script.controlsMessageTxt = Text(window, "ControlsMessage", At(ControlsX, below + 8, 700, 44), "", 26, Theme.TextDim, bold: false);
-        var reset = Button(window, "ResetKeysBtn", At(ControlsX + 400, below + 70, 300, 64), Theme.PanelLight, Theme.Panel, script.resetKeysBtnClick, sound, 32);
-        Text(reset.gameObject, "Label", RectLayout.Stretch(), "RESET KEYS", 30);
-        Text(window, "ControlsNote", At(ControlsX, below + 70, 390, 64), "Click a key, then press the new one", 24, Theme.TextDim, TextAlign.Left, bold: false);
+        var reset = Button(window, "ResetKeysBtn", At(ControlsX + 440, below + 56, 260, 60), Theme.PanelLight, Theme.Panel, script.resetKeysBtnClick, sound, 30);
+        Text(reset.gameObject, "Label", RectLayout.Stretch(), "RESET KEYS", 28);
+        // Easy specials: the special key with a direction does a special's motion for the player.
+        Text(window, "EasySpecialsLabel", At(ControlsX, below + 56, 250, 60), "EASY SPECIALS", 28, Theme.Text, TextAlign.Left);
+        script.easySpecialsBtn = Button(window, "EasySpecialsBtn", At(ControlsX + 250, below + 56, 160, 60), OffTop, OffBottom, script.easySpecialsBtnClick, sound, 30);
+        Text(script.easySpecialsBtn.gameObject, "Label", RectLayout.Stretch(), "", 32);
+        script.controlsNoteTxt = Text(window, "ControlsNote", At(ControlsX, below + 8, 700, 44), "Click a key, then press the new one", 24, Theme.TextDim, bold: false);
     }
 
     static Button Cell(SceneObject parent, string name, float x, float y, Action onClick, Action<AudioClip?> sound)
@@ -119,12 +124,12 @@ public static class OptionsMenuTemplate
         Action<AudioClip?> sound)
     {
         Text(window, name + "Label", At(60, y, 240, RowHeight), title, 36, Theme.Text, TextAlign.Left);
-        Step(window, name + "DownBtn", At(300, y + 8, 64, 64), "-", down, sound);
-        var slider = Node(window, name + "Slider", At(392, y + 18, 196, 44)).AddComponent<Slider>();
+        Step(window, name + "DownBtn", At(300, y + 3, 64, 60), "-", down, sound);
+        var slider = Node(window, name + "Slider", At(392, y + 11, 196, 44)).AddComponent<Slider>();
         slider.minValue = 0;
         slider.maxValue = 1;
         slider.onValueChanged = changed;
-        Step(window, name + "UpBtn", At(616, y + 8, 64, 64), "+", up, sound);
+        Step(window, name + "UpBtn", At(616, y + 3, 64, 60), "+", up, sound);
         var value = Text(window, name + "Value", At(690, y, 90, RowHeight), "", 30, Theme.Gold, TextAlign.Right);
         return (slider, value);
     }
@@ -139,7 +144,7 @@ public static class OptionsMenuTemplate
         Rgba? top = null, Rgba? bottom = null)
     {
         Text(window, name + "Label", At(60, y, 440, RowHeight), title, 36, Theme.Text, TextAlign.Left);
-        var button = Button(window, name + "Btn", At(520, y + 6, 260, 68), top ?? OffTop, bottom ?? OffBottom, onClick, sound, 34);
+        var button = Button(window, name + "Btn", At(520, y + 3, 260, 60), top ?? OffTop, bottom ?? OffBottom, onClick, sound, 34);
         Text(button.gameObject, "Label", RectLayout.Stretch(), "", 36);
         return button;
     }

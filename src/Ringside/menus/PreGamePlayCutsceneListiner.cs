@@ -8,8 +8,9 @@ namespace Ringside.Menus;
 
 /// <summary>
 /// The pre-fight cut-scene of a map bout: the selected stage, the player's and the opponent's fighters
-/// walking in and striking their intro poses under a moving camera; after 13 s of game time, or at the
-/// skip button, the bout starts. It opens from the combo popup in map mode.
+/// walking in and striking their intro poses under a moving camera; when its 13 s of game time have played
+/// (held, like the timeline, while something covers the screen), or at the skip button, the bout starts.
+/// It opens from the combo popup in map mode.
 /// </summary>
 public sealed class PreGamePlayCutsceneListiner : Component
 {
@@ -30,7 +31,9 @@ public sealed class PreGamePlayCutsceneListiner : Component
     protected override void OnFirstRun()
     {
         Stage();
-        Schedule(nameof(startGame), StartAfterSeconds);
+        // The start waits for the scene's end, so a cover over it (an ad) delays both alike.
+        if (playableDirector is { } director) director.finished += startGame;
+        else Schedule(nameof(startGame), StartAfterSeconds);
     }
 
     void Stage()
@@ -69,7 +72,7 @@ public sealed class PreGamePlayCutsceneListiner : Component
 
     protected override void OnFrame()
     {
-        if (CutSceneStaging.ConfirmPressed(world)) skipBtnClick();
+        if (CutSceneStaging.ConfirmPressed(this)) skipBtnClick();
     }
 
     public void skipBtnClick() => startGame();

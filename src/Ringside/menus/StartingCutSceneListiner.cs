@@ -40,7 +40,7 @@ public sealed class StartingCutSceneListiner : Component
 
     protected override void OnFrame()
     {
-        if (CutSceneStaging.ConfirmPressed(world)) skipBtnClick();
+        if (CutSceneStaging.ConfirmPressed(this)) skipBtnClick();
     }
 
     public void skipBtnClick()

@@ -363,14 +363,21 @@ public class BattleScreensTests
         Assert.Equal(FighterRoster.BigComboNames[5], h.Engine().GetController(1)!.currentMove?.name);
     }
 
-    [Fact]
-    public void The_small_combo_waits_out_its_cooldown_overlay_from_the_keyboard_and_the_pointer_alike()
+    /// <summary>A map bout with its combo buttons managed, against a player 2 that stands still, run to the fight call.</summary>
+    static GameHarness MapBoutAgainstTheDummy()
     {
-        using var h = new GameHarness(Stage.PastAppOpenAd);
+        var h = new GameHarness(Stage.PastAppOpenAd);
         GameConstants.currentMapLevel = 2; // no unlimited-combo offer over the controls
         h.SetUp(GameMode.MapMode);
         h.Engine().SetCPU(2, false);
-        var b = h.StartBout();
+        h.StartBout();
+        return h;
+    }
+
+    [Fact]
+    public void The_small_combo_waits_out_its_cooldown_overlay_from_the_keyboard_and_the_pointer_alike()
+    {
+        using var h = MapBoutAgainstTheDummy();
         var p1 = h.Engine().GetController(1)!;
         var button = h.Find("BattleInterface(Clone)/TouchControls/SmallComboBtn");
         var at = UiLayout.RectOf(button).center;
@@ -395,6 +402,47 @@ public class BattleScreensTests
         Assert.True(SmallComboFrom(() => h.world.keys.Tap("L")));
         h.Until(() => !ComboButtonContainer.share!.smallComboBtnFiller.gameObject.active, 20, "the cooldown to end");
         Assert.True(SmallComboFrom(() => h.world.input.PointerDown(at)));
+    }
+
+    [Fact]
+    public void A_combo_pressed_before_it_is_ready_says_why_at_its_button_with_a_refusal_sound()
+    {
+        using var h = MapBoutAgainstTheDummy();
+        var p1 = h.Engine().GetController(1)!;
+        const string Ui = "BattleInterface(Clone)";
+        var small = UiLayout.RectOf(h.Find(Ui + "/TouchControls/SmallComboBtn")).center;
+
+        string? NoteAfter(Action press, string note)
+        {
+            h.RealSeconds(ComboRefusalCue.NoteSeconds + 0.1);
+            Assert.False(h.Exists($"{Ui}/{note}"));
+            var sounds = h.world.FindComponents<AudioSource>();
+            foreach (var s in sounds) s.Stop();
+            press();
+            h.Frames(2);
+            h.world.input.PointerUp(small);
+            bool heard = h.world.FindComponents<AudioSource>().Any(s => s.isPlaying && s.clip == FightSounds.Refused);
+            string? shown = h.Exists($"{Ui}/{note}") ? h.Label($"{Ui}/{note}/Text") : null;
+            Assert.Equal(shown != null, heard);
+            return shown;
+        }
+
+        // Under the opening cooldown, by key and by pointer; the big combo with the gauge short and while its button is on its way.
+        p1.currentGaugePoints = 0;
+        Assert.Equal(ComboRefusalCue.CoolingDown, NoteAfter(() => h.world.keys.Tap("L"), "SmallComboNote"));
+        Assert.Equal(ComboRefusalCue.CoolingDown, NoteAfter(() => h.world.input.PointerDown(small), "SmallComboNote"));
+        Assert.Equal(ComboRefusalCue.FillGauge, NoteAfter(() => h.world.keys.Tap("Space"), "BigComboNote"));
+        p1.currentGaugePoints = p1.maxGaugePoints;
+        Assert.Equal(ComboRefusalCue.AlmostReady, NoteAfter(() => h.world.keys.Tap("Space"), "BigComboNote"));
+
+        h.Until(() => !ComboButtonContainer.share!.smallComboBtnFiller.gameObject.active, 20, "the cooldown to end");
+        p1.currentGaugePoints = 0;
+        Assert.Equal(ComboRefusalCue.GaugeLow, NoteAfter(() => h.world.keys.Tap("L"), "SmallComboNote"));
+        // Ready (once the refused press has left the input buffer): the combo comes out and nothing is said.
+        h.GameSeconds(0.3);
+        p1.currentGaugePoints = p1.maxGaugePoints;
+        Assert.Null(NoteAfter(() => h.world.keys.Tap("L"), "SmallComboNote"));
+        Assert.Equal(MoveKind.SmallCombo, p1.currentMove?.kind);
     }
 
     [Theory]

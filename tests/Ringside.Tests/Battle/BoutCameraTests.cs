@@ -87,7 +87,7 @@ public class BoutCameraTests
                 Assert.True(faults is [], $"seed {seed}, frame {frame}: {string.Join("; ", faults)}");
                 under = HeadUnderInterface(cam, sim.player1) || HeadUnderInterface(cam, sim.player2) ? under + 1 : 0;
                 longest = Math.Max(longest, under);
-                if (sim.player1.action == FighterAction.Jump) jumpFrames++;
+                if (!sim.player1.grounded) jumpFrames++;
                 if (MathF.Abs(sim.player1.x) > R - 1) ropeFrames++;
             }
             Assert.True(longest <= MomentFrames, $"seed {seed}: a head stayed under the interface for {longest} frames");

@@ -12,8 +12,12 @@ public class DeterminismTests
         var cpu = new CpuBrain(CpuProfile.ForLevel(level), seed);
         for (int f = 0; f < frames && !sim.roundOver; f++)
         {
-            var script = (f / 25 % 6) switch
+            var script = (f / 25 % 8) switch
             {
+                // A quarter circle forward and punch, and a throw: the specials and the shared system in the fingerprint.
+                6 => new FighterInput((f % 25) switch { 0 => FighterButtons.Down, 1 => FighterButtons.Down | FighterButtons.Right, _ => FighterButtons.Right },
+                    f % 25 == 2 ? FighterButtons.Punch : 0),
+                7 => new FighterInput(FighterButtons.Right, f % 25 == 12 ? FighterButtons.Punch | FighterButtons.Kick : 0),
                 0 => new FighterInput(FighterButtons.Right, 0),
                 1 => new FighterInput(0, f % 25 == 0 ? FighterButtons.Punch : 0),
                 2 => new FighterInput(FighterButtons.Left, 0),
@@ -46,7 +50,7 @@ public class DeterminismTests
     public void Golden_bout_state_hash()
     {
         var sim = Play(seed: 2024, level: 25, frames: 1000);
-        Assert.Equal(6182898098457848101UL, sim.StateHash());
+        Assert.Equal(14277468486061511653UL, sim.StateHash());
     }
 
     [Fact]
@@ -74,11 +78,15 @@ public class DeterminismTests
         {
             Assert.True(high.reactionFrames <= low.reactionFrames && high.thinkFrames <= low.thinkFrames, $"level {high.level}: slower than {low.level}");
             Assert.True(high.mistakeChance <= low.mistakeChance, $"level {high.level}: more mistakes than {low.level}");
-            float[] skillsLow = [low.blockChance, low.guardChance, low.readChance, low.punishChance, low.comboChance, low.adaptation, low.aggression];
-            float[] skillsHigh = [high.blockChance, high.guardChance, high.readChance, high.punishChance, high.comboChance, high.adaptation, high.aggression];
+            float[] skillsLow = [low.blockChance, low.guardChance, low.readChance, low.punishChance, low.comboChance, low.adaptation, low.aggression,
+                low.antiAirChance, low.throwChance, low.escapeChance, low.specialChance];
+            float[] skillsHigh = [high.blockChance, high.guardChance, high.readChance, high.punishChance, high.comboChance, high.adaptation, high.aggression,
+                high.antiAirChance, high.throwChance, high.escapeChance, high.specialChance];
             Assert.All(skillsLow.Zip(skillsHigh), p => Assert.True(p.Second >= p.First, $"level {high.level}: a skill fell"));
         }
+        // A new player meets no punishes, throws, throw escapes or anti-airs at level 1.
         Assert.Equal(0, profiles[0].punishChance);
+        Assert.Equal(0, profiles[0].throwChance + profiles[0].escapeChance + profiles[0].antiAirChance);
         Assert.True(profiles[0].reactionFrames >= 2 * profiles[^1].reactionFrames);
         Assert.Equal(profiles[^1] with { level = 80 }, CpuProfile.ForLevel(80));
     }

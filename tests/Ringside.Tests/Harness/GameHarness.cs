@@ -394,9 +394,10 @@ public sealed class GameHarness : IDisposable
 
     public bool GameEnded(int mark) => LogSince(mark).Any(l => l.StartsWith("Game end", StringComparison.Ordinal));
 
-    /// <summary>Closes the boost popup the after-battle screen may have opened over itself, by its close button.</summary>
+    /// <summary>Plays until the popups the after-battle screen asked for have had their turn, then closes the boost popup, by its close button.</summary>
     public void CloseBoostPopup()
     {
+        PlayUntil(() => !world.popups.hasWaiting, 10, "the popups to take their turn");
         foreach (var popup in DefaultVersusModeAfterBattleScreen.BoostPopups)
         {
             if (popup == null || !IsOpen(popup)) continue;

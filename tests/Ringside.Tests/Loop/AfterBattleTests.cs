@@ -7,9 +7,9 @@ public class AfterBattleTests
 {
     const string Card = "AfterBattle(Clone)/Card/";
 
-    /// <summary>Ends a bout into the after-battle screen; unless asked to keep it, closes the boost popup that may cover it, as a player would.</summary>
+    /// <summary>Ends a bout into the after-battle screen and (unless asked not to) runs until its popups have had their turn; unless asked to keep it, closes the boost popup that may cover it, as a player would.</summary>
     static DefaultVersusModeAfterBattleScreen Open(GameHarness h, GameMode mode, bool won, int mapLevel = 0, int arcadeLevel = 0, int seed = 0,
-        bool keepBoostPopup = false)
+        bool keepBoostPopup = false, bool settle = true)
     {
         h.world.fighting.gameMode = mode;
         GameConstants.currentMapLevel = mapLevel;
@@ -18,6 +18,7 @@ public class AfterBattleTests
         if (seed != 0) h.world.random = new Random(seed);
         ((FightingEngine)h.world.fighting).GameEndStep();
         h.Frames();
+        if (settle) h.Until(() => !h.world.popups.hasWaiting, 5, "the popups to take their turn");
         if (!keepBoostPopup) h.CloseBoostPopup();
         return h.world.FindComponents<DefaultVersusModeAfterBattleScreen>().Single();
     }
@@ -52,7 +53,7 @@ public class AfterBattleTests
     {
         using var h = new GameHarness(Stage.Configured);
         h.clock.Advance(3600 * 5);
-        Open(h, GameMode.Bonous, won: false, keepBoostPopup: true);
+        Open(h, GameMode.Bonous, won: false, keepBoostPopup: true, settle: false);
         Assert.Equal(LocalTimeBinary.Encode(h.world.clock.utcNow).ToString(System.Globalization.CultureInfo.InvariantCulture), h.store.GetString("bonousTime", ""), StringComparer.Ordinal);
     }
 
@@ -74,6 +75,38 @@ public class AfterBattleTests
         PlayerPref.setUnlockedMapLevels(10);
         Open(h, GameMode.MapMode, won: true, mapLevel: level);
         Assert.Equal(asks ? 1 : 0, asked);
+    }
+
+    [Fact]
+    public void Over_a_first_victory_the_review_waits_for_the_result_to_land_and_the_boost_popup_waits_for_the_review()
+    {
+        for (int seed = 1; ; seed++)
+        {
+            Assert.True(seed < 40, "some seed draws a boost popup");
+            using var h = new GameHarness(Stage.PastAppOpenAd);
+            h.world.random = new Random(seed);
+            var engine = (FightingEngine)h.world.fighting;
+            engine.gameMode = GameMode.MapMode;
+            GameConstants.currentMapLevel = 1;
+            BattleInterface.winner = 1;
+            engine.GameEndStep();
+            h.Frames();
+            var queued = h.world.popups.queued;
+            if (queued.Count < 2) continue;
+            Assert.Equal("review", queued[0]);
+            string boost = queued[1];
+            bool ReviewUp() => ServiceOverlay.instance!.isShowingReview;
+
+            h.RealSeconds(DefaultVersusModeAfterBattleScreen.LandingSeconds - 0.1);
+            Assert.False(ReviewUp() || h.IsOpen(boost), "nothing comes over the result while it lands");
+            h.Until(ReviewUp, 5, "the review card");
+            h.RealSeconds(2);
+            Assert.False(h.IsOpen(boost), "the boost popup waits while the review card is up");
+            h.Tap(ServiceOverlay.RootName + "/ReviewCard/Card/NotNowBtn");
+            h.Until(() => h.IsOpen(boost), 2, "the boost popup after the review");
+            Assert.False(ReviewUp());
+            return;
+        }
     }
 
     [Fact]

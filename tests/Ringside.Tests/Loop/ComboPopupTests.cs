@@ -64,6 +64,7 @@ public class ComboPopupTests
         Unlock(h, unlocked);
         var s = Open(h);
         while (s.currentPointer != shown) s.nextButton();
+        Assert.Equal("JUST FIGHT", h.Label("ComboPopup(Clone)/CrossButton/Text")); // says it goes on to the fight, not "cancel"
         h.Tap("ComboPopup(Clone)/CrossButton");
         h.Frames();
         Assert.Equal(active, GameConstants.currentActiveCombo);

@@ -72,7 +72,7 @@ public class NewPlayerJourneyTests
         h.TapWhenReachable(Map + "/Scroll View/Content/Level2");
         Assert.Equal(2, GameConstants.currentMapLevel);
         Assert.Equal("200", WinBout(h, "VersusMenu(Clone)/FightHolder/FightBtn"));
-        ClaimAndReturnToTheMap(h, presentation: true);
+        ClaimAndReturnToTheMap(h, presentation: false); // the fighter turned down after level 1 is not offered straight again
 
         h.TapWhenReachable(Map + "/Scroll View/Content/Level3");
         Assert.Equal("300", WinBout(h, "VersusMenu(Clone)/FightHolder/FightBtn"));

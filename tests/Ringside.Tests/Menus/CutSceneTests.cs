@@ -43,7 +43,8 @@ public class CutSceneTests
         Assert.Equal(0, MainMenus(h));
         if (how == "wait")
         {
-            h.GameSeconds(StartingCutSceneTemplate.Duration - 0.5);
+            var director = h.Find("StartingCutScene(Clone)").GetComponent<TimelinePlayer>()!;
+            h.PlayUntil(() => director.playTime >= StartingCutSceneTemplate.Duration - 0.5f, 30, "the opening's last half second");
             Assert.True(h.Exists("StartingCutScene(Clone)"), "the opening is still on half a second before its end");
             Assert.Equal(0, MainMenus(h));
             h.GameSeconds(0.6);
@@ -55,6 +56,57 @@ public class CutSceneTests
         h.GameSeconds(StartingCutSceneTemplate.Duration);
         Assert.Equal(1, MainMenus(h));
         Assert.Equal(0, h.world.scriptErrors);
+    }
+
+    [Fact]
+    public void On_a_fresh_store_the_opening_holds_under_the_app_open_ad_and_plays_to_its_last_frame_once_it_is_closed()
+    {
+        using var h = new GameHarness(Stage.Booted);
+        h.Until(() => h.Exists(GameHarness.OpeningSkip), 10, "the opening cut-scene");
+        var director = h.Find("StartingCutScene(Clone)").GetComponent<TimelinePlayer>()!;
+        bool ended = false;
+        director.finished += () => ended = true;
+        h.Until(() => h.shownAd != null, 10, "the app-open ad");
+        Assert.Equal(FullScreenFormat.AppOpen, h.shownAd!.adFormat);
+        Assert.DoesNotContain("back", h.Label(ServiceOverlay.RootName + "/FullScreenAd/Card/Kind"), StringComparison.OrdinalIgnoreCase); // a first start is no return
+        Assert.True(director.playTime < StartingCutSceneTemplate.Duration);
+        h.Frames();
+        float at = director.playTime;
+        h.RealSeconds(StartingCutSceneTemplate.Duration);
+        Assert.Equal(at, director.playTime);
+        Assert.True(director.held);
+        Assert.True(h.Exists("StartingCutScene(Clone)"), "the opening waits under the ad");
+
+        // Enter meant for the ad does not skip the opening under it.
+        Press(h, "Enter");
+        Assert.True(h.Exists("StartingCutScene(Clone)"));
+        h.CloseAds();
+        h.Frames(2);
+        Assert.False(director.held);
+        Assert.True(director.playTime > at);
+        Assert.Equal(0, MainMenus(h));
+        h.Until(() => ended, StartingCutSceneTemplate.Duration, "the opening's end");
+        Assert.Equal(StartingCutSceneTemplate.Duration, director.playTime);
+        h.Frames();
+        Assert.Equal(1, MainMenus(h));
+    }
+
+    [Fact]
+    public void The_pre_fight_scene_holds_under_an_ad_and_starts_the_bout_only_once_its_13_s_have_played()
+    {
+        using var h = MapBoutSetUp();
+        h.world.templates.Instantiate(PreGamePlayCutsceneListiner.TemplatePath);
+        h.GameSeconds(5);
+        var dialog = h.world.templates.Instantiate(AlertDialogListiner.TemplatePath)!;
+        h.GameSeconds(PreGamePlayCutsceneListiner.StartAfterSeconds);
+        Assert.True(h.Exists(PreFight), "the scene waits under the dialog");
+        Assert.Equal(0, BoutsStarted(h));
+        h.world.Destroy(dialog);
+        h.GameSeconds(7.9);
+        Assert.True(h.Exists(PreFight));
+        h.GameSeconds(0.2);
+        h.Until(() => h.world.fighting.isBattleRunning, 10, "the bout");
+        Assert.Equal(1, BoutsStarted(h));
     }
 
     /// <summary>A configured game with a map bout set up the way the menus leave it: player 3 against opponent 6 on the second stage, level 4.</summary>

@@ -32,7 +32,7 @@ public sealed class OptionsScreenTests : IDisposable
         var expected = new GameOptions
         {
             musicVolume = 0.7f, effectsVolume = 0.9f, fullScreen = true, vsync = true, frameCap = 144, screenShake = false, hitFlash = false,
-            edgeSmoothing = false,
+            edgeSmoothing = false, textSize = 150,
         };
         using (var h = Start(folder))
         {
@@ -43,8 +43,10 @@ public sealed class OptionsScreenTests : IDisposable
             TapTimes(h, "EffectsUpBtn", 1);
             foreach (var b in new[] { "FullScreenBtn", "VsyncBtn", "ScreenShakeBtn", "HitFlashBtn", "EdgeSmoothingBtn" }) h.Tap($"{Window}/{b}");
             TapTimes(h, "FrameCapBtn", 2);
+            TapTimes(h, "TextSizeBtn", 2);
 
             Assert.Equal("70%", h.Label($"{Window}/MusicValue"));
+            Assert.Equal("150%", h.Label($"{Window}/TextSizeBtn/Label"));
             Assert.Equal("90%", h.Label($"{Window}/EffectsValue"));
             Assert.Equal(0.7f, h.Find($"{Window}/MusicSlider").GetComponent<Slider>()!.value, 3);
             Assert.Equal("144 FPS", h.Label($"{Window}/FrameCapBtn/Label"));
@@ -91,6 +93,14 @@ public sealed class OptionsScreenTests : IDisposable
             seen.Add(h.Label($"{Window}/FrameCapBtn/Label"));
         }
         Assert.Equal(["120 FPS", "144 FPS", "240 FPS", "NO CAP", "30 FPS", "60 FPS"], seen);
+
+        seen.Clear();
+        for (int i = 0; i < GameOptions.TextSizes.Length; i++)
+        {
+            h.Tap($"{Window}/TextSizeBtn");
+            seen.Add(h.Label($"{Window}/TextSizeBtn/Label"));
+        }
+        Assert.Equal(["125%", "150%", "100%"], seen);
     }
 
     [Fact]
@@ -124,7 +134,7 @@ public sealed class OptionsScreenTests : IDisposable
     [InlineData("[1, 2]", "cannot be read")]
     [InlineData("""{ "game": 5 }""", "cannot be read")]
     [InlineData("""{ "game": { "musicVolume": 0.4 """, "cannot be read")]
-    [InlineData("""{ "game": { "musicVolume": 7, "frameCap": 75, "vsync": "yes", "hitFlash": 1 } }""", "musicVolume", "frameCap", "vsync", "hitFlash")]
+    [InlineData("""{ "game": { "musicVolume": 7, "frameCap": 75, "vsync": "yes", "hitFlash": 1, "textSize": 130 } }""", "musicVolume", "frameCap", "vsync", "hitFlash", "textSize")]
     public void A_bad_options_file_gives_the_defaults_and_one_log_line_and_the_next_change_is_saved(string text, params string[] named)
     {
         File.WriteAllText(optionsPath, text);
@@ -248,7 +258,7 @@ public sealed class OptionsScreenTests : IDisposable
     }
 
     [Theory]
-    [InlineData("""{ "controls": { "bindings": 12 } }""", "cannot be read")]
+    [InlineData("""{ "controls": { "bindings": 12 } }""", "not a list")]
     [InlineData("""{ "controls": { "bindings": [ { "player": 1, "action": "Punch", "keys": ["K"] }, { "player": 1, "action": "Fly", "keys": ["Q"] } ] } }""", "Fly")]
     public void Bad_saved_bindings_keep_the_default_keys_with_one_log_line(string text, string named)
     {

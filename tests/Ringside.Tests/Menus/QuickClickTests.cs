@@ -30,6 +30,25 @@ public class QuickClickTests
         Assert.Equal(clicks, h.world.platform.openedLinks.Count - before);
     }
 
+    // Each frame: the keys raylib queued as pressed, and whether the key is down when the frame reads it.
+    [Theory]
+    [InlineData("L", new[] { true, true }, new[] { true, true }, new[] { true, true })]    // held, let go and pressed again between two frames
+    [InlineData("Space", new[] { true, false }, new[] { true, true }, new[] { true, false })] // held, then held on
+    [InlineData("J", new[] { true, true }, new[] { false, false }, new[] { true, true })]  // two taps shorter than a frame
+    public void Every_queued_key_press_counts_however_short(string key, bool[] queued, bool[] down, bool[] pressed)
+    {
+        using var h = new GameHarness(Stage.Bare);
+        var presses = new KeyPresses();
+        for (int frame = 0; frame < queued.Length; frame++)
+        {
+            if (queued[frame]) presses.Press(h.world.keys, key);
+            bool isDown = down[frame];
+            presses.LetGo(h.world.keys, _ => isDown);
+            h.Frames();
+            Assert.Equal(pressed[frame], h.world.keys.WasPressed(key));
+        }
+    }
+
     // The hook finds raylib's windowing functions by name in the bundled libraries; an update that strips them would lose quick clicks silently.
     [Theory]
     [InlineData("linux-x64", "libraylib.so")]

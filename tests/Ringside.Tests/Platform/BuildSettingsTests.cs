@@ -43,14 +43,14 @@ public class BuildSettingsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("""{"app":{"version":"1","version":"2"}}""")]
-    [InlineData("""{"ads":{"adUnits":{"banner":"a","banner":"b"}}}""")]
-    [InlineData("""{"app":1,"app":2}""")]
-    public void A_file_naming_a_key_twice_is_reported_and_ignored(string user)
+    [InlineData("""{"app":{"version":"1","version":"2"}}""", """{"app":{"version":"2"}}""", "app.version")]
+    [InlineData("""{"ads":{"adUnits":{"banner":"a","banner":"b"}}}""", """{"ads":{"adUnits":{"banner":"b"}}}""", "ads.adUnits.banner")]
+    [InlineData("""{"app":1,"app":2}""", """{"app":2}""", "app")]
+    public void A_key_named_twice_keeps_its_last_value_with_one_line(string user, string lastOnly, string key)
     {
         var (settings, problems) = LoadUser(user);
-        Assert.Equal(shipped, Shown(settings));
-        Assert.Single(problems, p => p.Contains("ignored"));
+        Assert.Equal(Shown(LoadUser(lastOnly).settings), Shown(settings));
+        Assert.Single(problems, p => p.Contains($"\"{key}\" is given more than once; the last one is used"));
     }
 
     [Fact]

@@ -50,4 +50,19 @@ public class LogTests : IDisposable
         }
         finally { CultureInfo.CurrentCulture = saved; }
     }
+
+    [Fact]
+    public void Control_characters_are_escaped_and_a_lone_surrogate_cannot_stop_a_line()
+    {
+        var path = Path.Combine(dir, Log.FileName);
+        using (var log = new Log(path, toConsole: false, clock))
+        {
+            log.Info("Replay of Ti\u0000tan\u202Evs\u001B[2J Onyx");
+            log.Warn("Store: \"playerName\" is now \"\uD83D\"");
+            Assert.Equal(@"Replay of Ti\u0000tan\u202Evs\u001B[2J Onyx", log.lines[0]);
+        }
+        var lines = File.ReadAllText(path, new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true)).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.EndsWith("is now \"\uFFFD\"", lines[1]);
+    }
 }

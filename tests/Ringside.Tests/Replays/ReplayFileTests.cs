@@ -52,7 +52,9 @@ public class ReplayFileTests
         { "empty", _ => [], "not a replay file" },
         { "text", _ => "{\"steps\": 12}"u8.ToArray(), "not a replay file" },
         { "garbage", f => [.. "RINGRPLY"u8.ToArray(), .. new byte[f.Length]], "format 0" },
-        { "newer version", f => { var c = (byte[])f.Clone(); c[8] = 2; return c; }, "replay format 2, and this game reads format 1 only" },
+        { "newer version", f => { var c = (byte[])f.Clone(); c[8] = 3; return c; }, "replay format 3, and this game reads format 2 only" },
+        // A replay of the fighting before throws and specials would misplay on today's rules: refused, not played.
+        { "older version", f => { var c = (byte[])f.Clone(); c[8] = 1; return c; }, "replay format 1, and this game reads format 2 only" },
         { "header only", f => f[..12], "cut short" },
         { "truncated body", f => f[..(f.Length / 2)], $"cut short" },
         { "checksum cut", f => f[..^3], "cut short" },
@@ -115,6 +117,38 @@ public class ReplayFileTests
             Assert.True(File.Exists(notes));
             Assert.Empty(Directory.GetFiles(library.folder, "*.tmp"));
             Assert.NotNull(ReplayFile.Load(list[0].path, out _));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void Clean_up_removes_only_replays_the_game_saved_oldest_saved_first_and_says_which()
+    {
+        var dir = Directory.CreateTempSubdirectory("ringside-replays-").FullName;
+        try
+        {
+            var log = new Log(null, false, new ManualClock());
+            var library = new ReplayLibrary(dir, log);
+            Directory.CreateDirectory(library.folder);
+            // Twenty files under the game's naming with a time from a clock that ran ahead, and the player's own.
+            var strangers = Enumerable.Range(0, ReplayLibrary.Kept).Select(i => Path.Combine(library.folder, $"20991231-2359{i:00}-000-Titan-vs-Onyx.replay")).ToList();
+            strangers.Add(Path.Combine(library.folder, "my best bout.replay"));
+            foreach (var f in strangers) File.WriteAllBytes(f, ReplayFile.Write(Sample(steps: 60)));
+            var start = new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+            var saved = new List<string>();
+            for (int i = 0; i < ReplayLibrary.Kept + 2; i++)
+            {
+                var path = library.Save(Sample(steps: 60, recorded: start.AddMinutes(-i)))!;
+                Assert.True(File.Exists(path));
+                saved.Add(path);
+            }
+            Assert.All(strangers, f => Assert.True(File.Exists(f)));
+            Assert.All(saved.Take(2), p => Assert.False(File.Exists(p)));
+            Assert.All(saved.Skip(2), p => Assert.True(File.Exists(p)));
+            Assert.Equal(saved.Skip(2).Select(Path.GetFileName), library.SavedOrder());
+            var lines = log.lines.Where(l => l.StartsWith("Removed the oldest replay", StringComparison.Ordinal)).ToList();
+            Assert.Equal(2, lines.Count);
+            Assert.Contains(Path.GetFileName(saved[0]), lines[0]);
         }
         finally { Directory.Delete(dir, true); }
     }

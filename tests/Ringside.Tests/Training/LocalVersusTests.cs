@@ -1,3 +1,4 @@
+using Ringside.Fighting.Figures;
 using Ringside.Tests.Harness;
 
 namespace Ringside.Tests.Training;
@@ -116,5 +117,48 @@ public class LocalVersusTests
         Assert.Null(h.Engine().InputSource(1));
         Assert.Null(h.Engine().InputSource(2));
         Assert.Equal(0, h.world.scriptErrors);
+    }
+
+    static bool AnyBannerUp(GameHarness h) =>
+        h.ads.standardBanner?.isVisible == true || h.ads.nativeBanner?.isVisible == true || h.ads.adaptiveBanner?.isVisible == true;
+
+    [Fact]
+    public void Local_versus_shows_no_banner_its_card_gives_each_players_keys_and_its_stage_and_a_mirror_match_has_two_colours()
+    {
+        using var h = new GameHarness(Stage.PastAppOpenAd, returningPlayer: true, stored: s => s.SetInt("Player4", 1));
+        h.UpToMainMenu();
+        h.Until(() => AnyBannerUp(h), 10, "the main menu's banner");
+        h.TapWhenReachable("MainMenu(Clone)/LocalVersusBtn");
+        h.Frames(2);
+        Assert.False(AnyBannerUp(h));
+        var menu = h.Find("LocalVersusMenu(Clone)").GetComponent<LocalVersusMenu>()!;
+        // Player 2 picks player 1's fighter: the menu dresses it in the second colours.
+        while (menu.picks[1] != menu.picks[0]) { h.Tap(Menu + "Player2Plate/Next2Btn"); h.Frames(); }
+        var figures = h.world.FindComponents<CharacterModel>();
+        Assert.Equal([FigureRoster.OwnLook, FigureRoster.SecondLook], figures.Select(f => f.look).Order());
+
+        h.Tap(Menu + "FightBtn");
+        h.Until(() => h.Exists("LoadingBattle(Clone)/VersusControls"), 5, "the loading card");
+        Assert.False(h.Exists("LoadingBattle(Clone)/Controls"));
+        Assert.StartsWith("PLAYER 1  ·  LEFT OF THE KEYBOARD\nW A S D  ·  F PUNCH  ·  G KICK", h.Label("LoadingBattle(Clone)/VersusControls/Player1Keys/Keys"));
+        Assert.StartsWith("PLAYER 2  ·  RIGHT OF THE KEYBOARD\nARROWS", h.Label("LoadingBattle(Clone)/VersusControls/Player2Keys/Keys"));
+        // The thumbnail is drawn in the colours of the stage the bout is fought in.
+        var stage = h.Engine().selectedStage!;
+        var theme = ArenaBuilder.Themes[h.Engine().stages.ToList().IndexOf(stage)];
+        Assert.Equal(stage.stageName.ToUpperInvariant(), h.Label("LoadingBattle(Clone)/StageName"));
+        Assert.Equal(theme.mat, h.Find("LoadingBattle(Clone)/StageShot/Mat").GetComponent<Image>()!.color);
+        Assert.EndsWith("/1", h.Find("LoadingBattle(Clone)/Player2Frame/Portrait").GetComponent<Image>()!.sprite);
+        Assert.False(AnyBannerUp(h));
+
+        h.Until(() => h.Engine().isBattleRunning, 10, "the bout to start");
+        h.UntilFight();
+        Assert.False(AnyBannerUp(h));
+        int Look(int p) => h.Engine().battle!.FighterObject(p).GetComponentInChildren<CharacterModel>()!.look;
+        Assert.Equal(FigureRoster.OwnLook, Look(1));
+        Assert.Equal(FigureRoster.SecondLook, Look(2));
+        h.world.keys.Tap("Escape");
+        h.Frames(2);
+        Assert.True(h.Exists("Pause(Clone)"));
+        Assert.False(AnyBannerUp(h));
     }
 }

@@ -166,13 +166,13 @@ public class WindowTests
             var frame = at(960, 73);
             Assert.True(Gold(frame), $"the window's gold frame {frame}");
             // The music slider is half filled with gold, the effects slider all the way.
-            var musicFilled = at(580, 292);
-            var musicEmpty = at(705, 292);
-            var effectsFull = at(705, 373);
+            var musicFilled = at(580, 289);
+            var musicEmpty = at(705, 289);
+            var effectsFull = at(705, 363);
             Assert.True(Gold(musicFilled) && !Gold(musicEmpty) && Gold(effectsFull), $"music {musicFilled} / {musicEmpty}, effects {effectsFull}");
             // Screen shake is on (green), hit flash off (grey) as the file says.
-            var shake = at(720, 697);
-            var flash = at(720, 778);
+            var shake = at(720, 659);
+            var flash = at(720, 733);
             Assert.True(Green(shake), $"screen shake switch {shake}");
             Assert.True(!Green(flash) && Math.Abs(flash.r - flash.g) < 20 && flash.r is > 50 and < 140, $"hit flash switch {flash}");
         }
