@@ -56,10 +56,10 @@ public sealed class Button : Component
     public Action? onPressSound;
 
     /// <summary>The pointer is over the button / pressing it (set by the input layer, read by the window).</summary>
-    public bool hovered { get; internal set; }
+    public bool hovered { get; set; }
     public bool pressed { get; internal set; }
     /// <summary>An engine screen's key cursor is on the button (drawn with the focus ring, as menu focus is).</summary>
-    public bool cursorOn { get; internal set; }
+    public bool cursorOn { get; set; }
 
     /// <summary>Clicks the button as the player would; returns whether anything ran.</summary>
     public bool Click()
