@@ -57,11 +57,11 @@ public sealed record CommandLine
     /// <summary>Fights whole bouts with every frame rolled back and fought again, comparing hashes.</summary>
     public bool syncTest { get; init; }
 
-    static int ArenaCount => Ringside.Fighting.ArenaBuilder.Themes.Count;
+    static int ArenaCount => Ringside.Fighting.Showing.ArenaBuilder.Themes.Count;
 
     public const string Usage = """
         Usage: Ringside [options]
-          --data-dir DIR     keep the saved game, log and analytics file in DIR
+          --data-dir DIR     keep the saved game, options, log, replays and analytics file in DIR
           --settings FILE    lay the settings in FILE over the shipped ones
           --offline          play with the network unreachable
           --seed N           seed the game's randomness (whole number)

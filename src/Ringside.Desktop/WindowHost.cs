@@ -34,13 +34,13 @@ public static class WindowHost
         // profile names, and read raylib's symbol table for the button hook. None of them touches raylib's
         // state, and the main thread goes straight to the window.
         NativeHeap.Configure();
+        var folders = GameFolders.ForThisMachine(cl.dataDir);
         var warming = Task.Run(() =>
         {
-            StartupJit.Begin();
-            Fonts.BeginLookup();
+            StartupJit.Begin(folders.cache);
+            Fonts.BeginLookup(folders.cache);
             MouseButtonHook.BeginLookup();
         });
-        var folders = GameFolders.ForThisMachine(cl.dataDir);
         // Before anything reads its files, so the window's place and the options are read where they now live.
         var moved = OldPlaces.Move(folders);
         var making = Task.Run(() => GameHost.CreateWorld(cl, clock ?? new RealClock(), headless: false, moved: moved));

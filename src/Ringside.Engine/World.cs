@@ -12,6 +12,8 @@ public sealed record WorldOptions
     public string? configDirectory { get; init; }
     /// <summary>Where the log is kept; the data folder unless the system's rules name another.</summary>
     public string? logDirectory { get; init; }
+    /// <summary>Where the window keeps notes that only make later starts quicker; none when null.</summary>
+    public string? cacheDirectory { get; init; }
     public BuildSettings settings { get; init; } = new();
     public bool offline { get; init; }
     public int seed { get; init; } = Environment.TickCount;
@@ -216,8 +218,8 @@ public sealed partial class World : IDisposable
                     var c = physicsScripts[i];
                     if (!c.runsFrame) continue;
                     // Called directly, not through Invoke: a delegate per script per step would allocate every frame.
-                    try { c.OnPhysicsStep(); }
-                    catch (Exception e) { ReportScriptError(c, nameof(Component.OnPhysicsStep), e); }
+                    try { c.RunPhysicsStep(); }
+                    catch (Exception e) { ReportScriptError(c, "OnPhysicsStep", e); }
                 }
             }
         }
@@ -227,8 +229,8 @@ public sealed partial class World : IDisposable
         {
             var c = frameScripts[i];
             if (!c.runsFrame) continue;
-            try { c.OnFrame(); }
-            catch (Exception e) { ReportScriptError(c, nameof(Component.OnFrame), e); }
+            try { c.RunFrame(); }
+            catch (Exception e) { ReportScriptError(c, "OnFrame", e); }
         }
 
         scheduler.RunDueCalls();
@@ -421,7 +423,7 @@ public sealed partial class World : IDisposable
     internal void Awaken(SceneObject root) => root.UpdateLive();
 
     /// <summary>Runs a script hook; a failure is logged in one line and the frame goes on.</summary>
-    internal void Invoke(Component c, string hook, Action call)
+    public void Invoke(Component c, string hook, Action call)
     {
         try { call(); }
         catch (Exception e) { ReportScriptError(c, hook, e); }

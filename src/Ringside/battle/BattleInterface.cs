@@ -3,6 +3,7 @@ using Ringside.Engine.Components;
 using Ringside.Engine.UI;
 using Ringside.Engine;
 using Ringside.Fighting.Replays;
+using Ringside.Fighting.Rules;
 using Ringside.Fighting;
 
 namespace Ringside.Battle;
@@ -23,8 +24,6 @@ public sealed class BattleInterface : EngineScreen
     public const float TrailHoldSeconds = 0.45f, TrailFallPerSecond = 0.6f;
     public static readonly Rgba TrailColor = new(255, 236, 196);
 
-    /// <summary>Each side keeps its own colour, whatever its life: the player's cool blue, the rival's hot orange.</summary>
-    public static Rgba LifeColor(int player) => player == 1 ? new Rgba(52, 170, 255) : new Rgba(255, 120, 40);
 
     static readonly WorldLocal<BattleInterface?> instanceInWorld = new();
     /// <summary>The current world's one BattleInterface (null before it is made).</summary>
@@ -99,7 +98,7 @@ public sealed class BattleInterface : EngineScreen
         offer = Instantiate(GameRoutes.UnlimitedComboDialogue);
     }
 
-    protected internal override void OnFrame() => RefreshHud();
+    protected override void OnFrame() => RefreshHud();
 
     void RefreshHud()
     {
