@@ -51,7 +51,7 @@ public class EngineFrameBenchmarks
 
         protected override void OnFirstRun() => StartRoutine(Pulse());
 
-        protected internal override void OnFrame() => elapsed += time.deltaTime;
+        protected override void OnFrame() => elapsed += time.deltaTime;
 
         System.Collections.IEnumerator Pulse()
         {

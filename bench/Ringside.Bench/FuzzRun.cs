@@ -159,7 +159,7 @@ public static class FuzzRun
             recordedUtc = new DateTime(2026, 12, 23, 15, 0, 0, DateTimeKind.Utc),
             gameVersion = "1.0",
         };
-        for (int i = 0; i < 300; i++) r.inputs.Add((new Ringside.Fighting.FighterInput((Ringside.Fighting.FighterButtons)(i % 7), 0), new Ringside.Fighting.FighterInput(0, 0)));
+        for (int i = 0; i < 300; i++) r.inputs.Add((new Ringside.Fighting.Rules.FighterInput((Ringside.Fighting.Rules.FighterButtons)(i % 7), 0), new Ringside.Fighting.Rules.FighterInput(0, 0)));
         r.checkpoints.Add(new Ringside.Fighting.Replays.ReplayCheckpoint(300, 42));
         return Ringside.Fighting.Replays.ReplayFile.Write(r);
     }

@@ -124,12 +124,12 @@ public sealed class SpecialSpammer(int seed) : ScriptedPlayer(seed)
 
     static IEnumerable<FighterButtons> Motion(Motion m) => m switch
     {
-        Ringside.Fighting.Motion.QuarterForward => [D, D | Fwd, Fwd],
-        Ringside.Fighting.Motion.QuarterBack => [D, D | Bck, Bck],
-        Ringside.Fighting.Motion.DragonPunch => [Fwd, 0, D, D | Fwd],
-        Ringside.Fighting.Motion.HalfCircleForward => [Bck, D | Bck, D, D | Fwd, Fwd],
-        Ringside.Fighting.Motion.HalfCircleBack => [Fwd, D | Fwd, D, D | Bck, Bck],
-        Ringside.Fighting.Motion.ChargeBackForward => [.. Enumerable.Repeat(Bck, MotionInput.ChargeFrames + 2), Fwd],
+        Ringside.Fighting.Rules.Motion.QuarterForward => [D, D | Fwd, Fwd],
+        Ringside.Fighting.Rules.Motion.QuarterBack => [D, D | Bck, Bck],
+        Ringside.Fighting.Rules.Motion.DragonPunch => [Fwd, 0, D, D | Fwd],
+        Ringside.Fighting.Rules.Motion.HalfCircleForward => [Bck, D | Bck, D, D | Fwd, Fwd],
+        Ringside.Fighting.Rules.Motion.HalfCircleBack => [Fwd, D | Fwd, D, D | Bck, Bck],
+        Ringside.Fighting.Rules.Motion.ChargeBackForward => [.. Enumerable.Repeat(Bck, MotionInput.ChargeFrames + 2), Fwd],
         _ => [],
     };
 }

@@ -57,7 +57,7 @@ public sealed record CommandLine
     /// <summary>Fights whole bouts with every frame rolled back and fought again, comparing hashes.</summary>
     public bool syncTest { get; init; }
 
-    static int ArenaCount => Ringside.Fighting.ArenaBuilder.Themes.Count;
+    static int ArenaCount => Ringside.Fighting.Showing.ArenaBuilder.Themes.Count;
 
     public const string Usage = """
         Usage: Ringside [options]

@@ -1,5 +1,6 @@
 using Ringside.Engine;
 using Ringside.Fighting.Replays;
+using Ringside.Fighting.Rules;
 using Ringside.Fighting;
 
 namespace Ringside.Desktop;

@@ -4,6 +4,7 @@ using Ringside.Engine.Components;
 using Ringside.Engine.UI;
 using Ringside.Engine;
 using Ringside.Fighting;
+using Ringside.Fighting.Rules;
 
 namespace Ringside.Desktop;
 

@@ -16,7 +16,7 @@ static class Showcase
     {
         public CharacterModel? model;
         public Label? caption;
-        protected internal override void OnFrame()
+        protected override void OnFrame()
         {
             gameObject.localEulerAngles = new Vector3(0, Environment.GetEnvironmentVariable("RS_ANGLE") is { } a ? float.Parse(a) : 150 + 40 * MathF.Sin(time.time * 0.7f), 0);
             if (model == null) return;

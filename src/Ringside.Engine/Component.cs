@@ -25,12 +25,16 @@ public abstract class Component
     protected virtual void OnCreated() { }
     protected virtual void OnEnabled() { }
     protected virtual void OnFirstRun() { }
-    protected internal virtual void OnFrame() { }
-    protected internal virtual void OnPhysicsStep() { }
+    protected virtual void OnFrame() { }
+    protected virtual void OnPhysicsStep() { }
     protected virtual void OnDisabled() { }
     protected virtual void OnDestroyed() { }
     public virtual void OnApplicationPause(bool paused) { }
     public virtual void OnApplicationFocus(bool focused) { }
+
+    // The frame loop's way in to the per-frame hooks, which stay protected to the scripts.
+    internal void RunFrame() => OnFrame();
+    internal void RunPhysicsStep() => OnPhysicsStep();
 
     public World world => gameObject.world;
     public GameTime time => gameObject.world.time;

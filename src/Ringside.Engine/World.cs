@@ -218,8 +218,8 @@ public sealed partial class World : IDisposable
                     var c = physicsScripts[i];
                     if (!c.runsFrame) continue;
                     // Called directly, not through Invoke: a delegate per script per step would allocate every frame.
-                    try { c.OnPhysicsStep(); }
-                    catch (Exception e) { ReportScriptError(c, nameof(Component.OnPhysicsStep), e); }
+                    try { c.RunPhysicsStep(); }
+                    catch (Exception e) { ReportScriptError(c, "OnPhysicsStep", e); }
                 }
             }
         }
@@ -229,8 +229,8 @@ public sealed partial class World : IDisposable
         {
             var c = frameScripts[i];
             if (!c.runsFrame) continue;
-            try { c.OnFrame(); }
-            catch (Exception e) { ReportScriptError(c, nameof(Component.OnFrame), e); }
+            try { c.RunFrame(); }
+            catch (Exception e) { ReportScriptError(c, "OnFrame", e); }
         }
 
         scheduler.RunDueCalls();
@@ -423,7 +423,7 @@ public sealed partial class World : IDisposable
     internal void Awaken(SceneObject root) => root.UpdateLive();
 
     /// <summary>Runs a script hook; a failure is logged in one line and the frame goes on.</summary>
-    internal void Invoke(Component c, string hook, Action call)
+    public void Invoke(Component c, string hook, Action call)
     {
         try { call(); }
         catch (Exception e) { ReportScriptError(c, hook, e); }

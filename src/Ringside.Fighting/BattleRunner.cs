@@ -2,6 +2,8 @@ using Ringside.Engine.Components;
 using Ringside.Engine.UI;
 using Ringside.Engine;
 using Ringside.Fighting.Replays;
+using Ringside.Fighting.Rules;
+using Ringside.Fighting.Showing;
 
 namespace Ringside.Fighting;
 
@@ -50,7 +52,7 @@ public sealed class BattleRunner : Component, IBattleView, IRoundFlowHost
         var (s1, s2) = (setup.player1, setup.player2);
         sim = new BoutSimulation(s1.character.moveSet, s1.lifePoints, s1.maxGaugePoints, s2.character.moveSet, s2.lifePoints, s2.maxGaugePoints)
         {
-            ringHalfWidth = ArenaBuilder.RingHalfLength - 0.7f,
+            ringHalfWidth = ArenaBuilder.RingHalfLength - BoutPresentation.RopeRoom,
         };
         controllers[0] = new FighterController(this, sim.player1);
         controllers[1] = new FighterController(this, sim.player2);
@@ -61,7 +63,7 @@ public sealed class BattleRunner : Component, IBattleView, IRoundFlowHost
         flow.StartRound();
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         // The keys are the fighter's only while the bout is the top screen: pressed while it is frozen (pause
         // menu, offers) or held under a cover they belong to those screens.
@@ -78,7 +80,7 @@ public sealed class BattleRunner : Component, IBattleView, IRoundFlowHost
     /// </summary>
     public bool held { get; private set; }
 
-    protected internal override void OnPhysicsStep()
+    protected override void OnPhysicsStep()
     {
         steppedThisFrame = true;
         if (Covered()) { held = true; return; }

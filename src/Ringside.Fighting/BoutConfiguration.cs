@@ -1,3 +1,5 @@
+using Ringside.Fighting.Rules;
+
 namespace Ringside.Fighting;
 
 /// <summary>One stage: its name, the arena template (its root is tagged "Environment") and its picture.</summary>

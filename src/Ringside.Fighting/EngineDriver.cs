@@ -1,5 +1,6 @@
 using Ringside.Engine.Components;
 using Ringside.Engine;
+using Ringside.Fighting.Showing;
 
 namespace Ringside.Fighting;
 
@@ -34,9 +35,9 @@ public sealed class EngineDriver : Component
         synchronized.Clear();
     }
 
-    protected internal override void OnFrame() => RunDue(local, time.timePrecise);
+    protected override void OnFrame() => RunDue(local, time.timePrecise);
 
-    protected internal override void OnPhysicsStep()
+    protected override void OnPhysicsStep()
     {
         fixedClock += GameTime.fixedDeltaTime;
         RunDue(synchronized, fixedClock);

@@ -24,7 +24,7 @@ public abstract class EngineScreen : Component, IScreen
     /// <summary>The screen's own physics step.</summary>
     public virtual void DoFixedUpdate() { }
 
-    protected internal override void OnPhysicsStep() => DoFixedUpdate();
+    protected override void OnPhysicsStep() => DoFixedUpdate();
 
     /// <summary>The keys, while the screen is the top of the stack.</summary>
     public virtual void TakeKeys(KeyInput keys)

@@ -1,4 +1,5 @@
 using Ringside.Fighting.Replays;
+using Ringside.Fighting.Rules;
 
 namespace Ringside.Fighting;
 

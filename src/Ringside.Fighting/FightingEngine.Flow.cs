@@ -1,5 +1,7 @@
 using Ringside.Engine.Components;
 using Ringside.Engine;
+using Ringside.Fighting.Rules;
+using Ringside.Fighting.Showing;
 
 namespace Ringside.Fighting;
 

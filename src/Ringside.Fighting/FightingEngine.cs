@@ -3,6 +3,8 @@ using Ringside.Engine.UI;
 using Ringside.Engine;
 using Ringside.Fighting.Figures;
 using Ringside.Fighting.Replays;
+using Ringside.Fighting.Rules;
+using Ringside.Fighting.Showing;
 
 namespace Ringside.Fighting;
 

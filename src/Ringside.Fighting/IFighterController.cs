@@ -1,3 +1,5 @@
+using Ringside.Fighting.Rules;
+
 namespace Ringside.Fighting;
 
 /// <summary>A fighter in a running bout, as the game sees it from outside the fight.</summary>

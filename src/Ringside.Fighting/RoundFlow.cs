@@ -1,3 +1,6 @@
+using Ringside.Fighting.Rules;
+using Ringside.Fighting.Showing;
+
 
 namespace Ringside.Fighting;
 

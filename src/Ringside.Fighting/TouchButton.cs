@@ -1,5 +1,6 @@
 using Ringside.Engine.UI;
 using Ringside.Engine;
+using Ringside.Fighting.Rules;
 
 namespace Ringside.Fighting;
 

@@ -1,5 +1,6 @@
 using Ringside.Engine;
 using Ringside.Fighting;
+using Ringside.Fighting.Rules;
 
 namespace Ringside.Online;
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using Ringside.Fighting;
+using Ringside.Fighting.Rules;
 
 namespace Ringside.Online;
 

@@ -1,5 +1,7 @@
 using Ringside.Fighting;
 using Ringside.Engine.Components;
+using Ringside.Fighting.Rules;
+using Ringside.Fighting.Showing;
 
 namespace Ringside.Online;
 

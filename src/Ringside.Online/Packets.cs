@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 using Ringside.Fighting;
+using Ringside.Fighting.Rules;
 
 namespace Ringside.Online;
 

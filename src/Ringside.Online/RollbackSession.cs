@@ -1,4 +1,5 @@
 using Ringside.Fighting;
+using Ringside.Fighting.Rules;
 
 namespace Ringside.Online;
 

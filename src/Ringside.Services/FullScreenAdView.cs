@@ -66,7 +66,7 @@ public sealed class FullScreenAdView : Component
         return view;
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (watched) return;
         remaining -= time.unscaledDeltaTime;

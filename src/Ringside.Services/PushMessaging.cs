@@ -48,7 +48,7 @@ public sealed class PushMessagingHost : Component
         ServiceTimers.For(world).After(TokenDelaySeconds, () => (world.push as SimulatedPushMessaging)?.DeliverToken(token));
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (!world.keys.WasPressed(DebugKey) || world.push is not SimulatedPushMessaging push) return;
         push.InjectMessage("debug-key", new Dictionary<string, string> { ["title"] = "Test message", ["body"] = "Sent with " + DebugKey });

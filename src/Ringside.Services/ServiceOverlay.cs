@@ -28,7 +28,7 @@ public sealed class ServiceOverlay
     void KeepOnTop()
     {
         if (root.isDestroyed) return;
-        var roots = world.roots;
+        var roots = world.rootObjects;
         if (roots.Count > 0 && roots[^1] != root) root.SetAsLastSibling();
     }
 

@@ -25,5 +25,5 @@ public sealed class Animator : Component
     public void SetFloat(string parameter, float value) => floats[parameter] = value;
     public float GetFloat(string parameter) => floats.TryGetValue(parameter, out var v) ? v : 0f;
 
-    protected internal override void OnFrame() => stateTime += time.deltaTime * speed;
+    protected override void OnFrame() => stateTime += time.deltaTime * speed;
 }

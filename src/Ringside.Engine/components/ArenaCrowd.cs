@@ -18,7 +18,7 @@ public sealed class ArenaCrowd : Component
 
     public void Cheer(float amount = 1f) => excitement = Math.Clamp(Math.Max(excitement, amount), 0, 1);
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         float dt = time.deltaTime;
         swayTime += dt * (1 + 1.5f * excitement);

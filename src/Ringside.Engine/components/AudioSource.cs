@@ -44,7 +44,7 @@ public sealed class AudioSource : Component
         world.platform.audio?.Invoke(this, false);
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (!isPlaying || loop || clip == null) return;
         playedFor += time.unscaledDeltaTime;

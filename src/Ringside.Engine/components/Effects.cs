@@ -33,7 +33,7 @@ public sealed class HitFlash : Component
     public void Flash(float strength = 1) => amount = Math.Clamp(Math.Max(amount, strength), 0, 1);
 
     // Real seconds, so the flash still fades through the hit-stop that freezes the bout.
-    protected internal override void OnFrame() => amount = Math.Max(0, amount - time.unscaledDeltaTime / Seconds);
+    protected override void OnFrame() => amount = Math.Max(0, amount - time.unscaledDeltaTime / Seconds);
 }
 
 /// <summary>Turns its object steadily about its local axes and swells it in a slow pulse (a big combo's backdrop).</summary>
@@ -48,7 +48,7 @@ public sealed class Spin : Component
 
     protected override void OnFirstRun() => restScale = gameObject.localScale;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         float dt = time.unscaledDeltaTime;
         age += dt;

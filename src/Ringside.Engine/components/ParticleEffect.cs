@@ -36,7 +36,7 @@ public sealed class ParticleEffect : Component
             if (p != this) act(p);
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (!isPlaying) return;
         playTime += time.deltaTime;

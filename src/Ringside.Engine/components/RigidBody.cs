@@ -28,7 +28,7 @@ public sealed class RigidBody : Component
         }
     }
 
-    protected internal override void OnPhysicsStep()
+    protected override void OnPhysicsStep()
     {
         if (isKinematic) return;
         float dt = GameTime.fixedDeltaTime;

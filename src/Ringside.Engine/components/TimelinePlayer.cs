@@ -189,7 +189,7 @@ public sealed class TimelinePlayer : Component
 
     public void Stop() { isPlaying = false; }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (!isPlaying) return;
         held = Covered();

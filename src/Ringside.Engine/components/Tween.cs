@@ -58,7 +58,7 @@ public sealed class ScaleTween : Component
         }
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         float dt = ignoreTimeScale ? time.unscaledDeltaTime : time.deltaTime;
         if (!begun)

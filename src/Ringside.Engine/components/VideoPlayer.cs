@@ -12,7 +12,7 @@ public sealed class VideoPlayer : Component
     public void Pause() { isPlaying = false; }
     public void Stop() { isPlaying = false; playTime = 0; }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (isPlaying) playTime += time.unscaledDeltaTime;
     }

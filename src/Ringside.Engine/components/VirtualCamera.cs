@@ -9,7 +9,7 @@ public sealed class VirtualCamera : Component
     public SceneObject? LookAt;
     public Vector3 lookAtOffset;
 
-    protected internal override void OnFrame() => Aim();
+    protected override void OnFrame() => Aim();
 
     public void Aim()
     {

@@ -11,10 +11,14 @@ public enum InputAction
     Left, Right, Up, Down, Punch, Kick, SmallCombo, BigCombo, Pause,
     // The throw key and the easy-specials key (a direction with it stands for a special's motion).
     Throw, Special,
+    // The training room's own keys: put the fighters back on their marks, record the dummy's moves.
+    TrainingReset, TrainingRecord,
+    // The replay bar's keys: play or pause, one frame on, the three speeds, watch again, leave (besides Back).
+    ReplayPause, ReplayStep, ReplaySlow, ReplayNormal, ReplayFast, ReplayAgain, ReplayLeave,
 }
 
 /// <summary>The actions that are read together: within a group a key means one action.</summary>
-public enum ActionGroup { Menus, Screens, Fight }
+public enum ActionGroup { Menus, Screens, Fight, Training, Replay }
 
 /// <summary>What the player last used, so prompts can name the keys of that device.</summary>
 public enum InputDevice { Keyboard, Pad, Mouse }

@@ -35,6 +35,15 @@ public sealed class KeyBindings
         [InputAction.Pause] = ["Escape", "P", "PadStart"],
         [InputAction.Throw] = ["H", "PadLT"],
         [InputAction.Special] = ["Semicolon", "PadRT"],
+        [InputAction.TrainingReset] = ["R", "PadBack"],
+        [InputAction.TrainingRecord] = ["T", "PadLB"],
+        [InputAction.ReplayPause] = ["Space", "P", "PadX"],
+        [InputAction.ReplayStep] = ["Right", "Period", "PadRight"],
+        [InputAction.ReplaySlow] = ["1"],
+        [InputAction.ReplayNormal] = ["2"],
+        [InputAction.ReplayFast] = ["3"],
+        [InputAction.ReplayAgain] = ["R"],
+        [InputAction.ReplayLeave] = ["Backspace"],
     };
 
     /// <summary>Keys the window keeps for itself (full screen, screenshot).</summary>
@@ -98,7 +107,9 @@ public sealed class KeyBindings
     {
         <= InputAction.MenuNext => ActionGroup.Menus,
         <= InputAction.ScreenCancel => ActionGroup.Screens,
-        _ => ActionGroup.Fight,
+        <= InputAction.Special => ActionGroup.Fight,
+        <= InputAction.TrainingRecord => ActionGroup.Training,
+        _ => ActionGroup.Replay,
     };
 
     public static bool IsPad(string key) => key.StartsWith("Pad", StringComparison.Ordinal);

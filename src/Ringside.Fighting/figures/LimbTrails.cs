@@ -23,7 +23,7 @@ public sealed class LimbTrails : Component
         }
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (trails[0] == null) return;
         var glow = gameObject.GetComponent<HighlightEffect>();

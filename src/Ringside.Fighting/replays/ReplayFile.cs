@@ -1,5 +1,6 @@
 using System.Text;
 using Ringside.Engine;
+using Ringside.Fighting.Rules;
 
 namespace Ringside.Fighting.Replays;
 

@@ -1,4 +1,5 @@
 using Ringside.Engine;
+using Ringside.Fighting.Rules;
 
 namespace Ringside.Fighting.Replays;
 

@@ -1,3 +1,5 @@
+using Ringside.Fighting.Rules;
+
 
 namespace Ringside.Fighting.Replays;
 

@@ -15,7 +15,7 @@ public sealed class AdsStartupWiring : Component
     public SceneObject analytics = null!;
     bool servicesStarted;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (analytics.active) return;
         // On a manual clock frames outrun the worker thread; wait for it so a run is repeatable.

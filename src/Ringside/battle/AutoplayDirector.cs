@@ -28,7 +28,7 @@ public sealed class AutoplayDirector : Component
 
     public int adsClosed { get; private set; }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         // The computer plays the player's part, closing what the player would close: a bout holds still
         // while an ad or a popup covers it.

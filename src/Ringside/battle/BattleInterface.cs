@@ -3,6 +3,7 @@ using Ringside.Engine.Components;
 using Ringside.Engine.UI;
 using Ringside.Engine;
 using Ringside.Fighting.Replays;
+using Ringside.Fighting.Rules;
 using Ringside.Fighting;
 
 namespace Ringside.Battle;
@@ -97,7 +98,7 @@ public sealed class BattleInterface : EngineScreen
         offer = Instantiate(GameRoutes.UnlimitedComboDialogue);
     }
 
-    protected internal override void OnFrame() => RefreshHud();
+    protected override void OnFrame() => RefreshHud();
 
     void RefreshHud()
     {

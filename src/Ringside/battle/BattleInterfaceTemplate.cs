@@ -3,6 +3,7 @@ using static Ringside.Core.GameUi;
 using Ringside.Core;
 using Ringside.Engine.UI;
 using Ringside.Engine;
+using Ringside.Fighting.Rules;
 using Ringside.Fighting;
 
 namespace Ringside.Battle;

@@ -53,7 +53,7 @@ public sealed class ComboManagerListiner : Component
 
     public void resetTimer() => timeCounter = waitTime;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (fighterController == null || buttons == null) return;
         float max = fighterController.maxGaugePoints;
@@ -75,7 +75,7 @@ public sealed class ComboManagerListiner : Component
         }
     }
 
-    protected internal override void OnPhysicsStep()
+    protected override void OnPhysicsStep()
     {
         if (buttons == null) return;
         var overlay = buttons.smallComboBtnFiller;

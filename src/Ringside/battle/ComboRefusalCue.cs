@@ -1,6 +1,8 @@
 using Ringside.Fighting;
 using Ringside.Engine;
 using Ringside.Engine.UI;
+using Ringside.Fighting.Rules;
+using Ringside.Fighting.Showing;
 
 namespace Ringside.Battle;
 
@@ -29,7 +31,7 @@ public sealed class ComboRefusalCue : Component
 
     IFightingEngine engine => world.fighting;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (ComboButtonContainer.share is not { } buttons) return;
         if (smallButton == null && buttons.smallComboBtn.GetComponent<TouchButton>() is { } t)

@@ -1,4 +1,5 @@
 using Ringside.Engine;
+using Ringside.Fighting.Rules;
 using Ringside.Fighting;
 
 namespace Ringside.Battle;

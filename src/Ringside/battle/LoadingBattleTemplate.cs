@@ -3,6 +3,7 @@ using Ringside.Core;
 using Ringside.Engine.Components;
 using Ringside.Engine.UI;
 using Ringside.Engine;
+using Ringside.Fighting.Showing;
 using Ringside.Fighting;
 
 namespace Ringside.Battle;

@@ -2,6 +2,7 @@ using Ringside.Ads;
 using Ringside.Core;
 using Ringside.Engine.UI;
 using Ringside.Engine;
+using Ringside.Fighting.Rules;
 using Ringside.Fighting;
 
 namespace Ringside.Battle;
@@ -13,7 +14,7 @@ public enum VersusDevices { KeyboardHalves, KeyboardAndPad, TwoPads }
 /// Local versus: two people on one machine, each on a device of their own (the keyboard's left and right
 /// halves, the keyboard and a pad, or two pads), best of three with the round timer, no computer, no coins,
 /// no advertisements or offers and nothing written to the player's progress. Each slot reads only its own
-/// device's keys (<see cref="DeviceInput"/>), so two devices never drive the same fighter. The bout ends on
+/// device's keys (<see cref="PersonInput.AtDevice"/>), so two devices never drive the same fighter. The bout ends on
 /// its own results screen (rematch, main menu). It is the engine's multi-player mode.
 /// </summary>
 public static class LocalVersus
@@ -113,7 +114,7 @@ public static class LocalVersus
         // No advertisement belongs to two people playing: the main menu's banner goes until a menu asks again.
         AdController.instance?.HideBannerAd();
         for (int p = 1; p <= 2; p++)
-            engine.SetInputSource(p, new DeviceInput(world.time, world.keys, Layout(chosen, p, world.keys.bindings), Math.Clamp(GameConstants.currentActiveCombo, 0, 8)));
+            engine.SetInputSource(p, PersonInput.AtDevice(world.time, world.keys, Layout(chosen, p, world.keys.bindings), Math.Clamp(GameConstants.currentActiveCombo, 0, 8)));
         world.log.Info($"Local versus: {engine.player1Character?.characterName} against {engine.player2Character?.characterName} ({chosen})");
         GlobalFunctions.enabeDisableHeader(false);
         engine.StartLoadingBattleScreen(0f);
@@ -123,7 +124,7 @@ public static class LocalVersus
     public static void ReleaseSlots(IFightingEngine engine)
     {
         for (int p = 1; p <= 2; p++)
-            if (engine.InputSource(p) is DeviceInput) engine.SetInputSource(p, null);
+            if (engine.InputSource(p) is PersonInput) engine.SetInputSource(p, null);
     }
 
     /// <summary>True in a local versus bout: no advertisement, offer or reward belongs there.</summary>
@@ -165,12 +166,12 @@ public sealed class LocalVersusBout : Component
         if (BattleInterface.instance?.names[0] is { } name && world.fighting.player1Character is { } c) name.text = c.characterName.ToUpperInvariant();
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         var engine = world.fighting;
         if (engine.battle != bout || bout == null) { Destroy(gameObject); return; }
         BattleInterface.instance?.gameObject.root.Find("TouchControls")?.SetActive(false);
         if (engine.isPaused || time.timeScale <= 0 || UiNavigation.TopCover(world) != null) return;
-        for (int p = 1; p <= 2; p++) (engine.InputSource(p) as DeviceInput)?.Latch();
+        for (int p = 1; p <= 2; p++) (engine.InputSource(p) as PersonInput)?.Latch();
     }
 }

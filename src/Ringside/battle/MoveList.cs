@@ -2,6 +2,7 @@ using System.Globalization;
 using Ringside.Core;
 using Ringside.Engine.UI;
 using Ringside.Engine;
+using Ringside.Fighting.Rules;
 using Ringside.Fighting;
 
 namespace Ringside.Battle;
@@ -34,7 +35,7 @@ public sealed class MoveList : Component
     protected override void OnEnabled() => Fill();
 
     // The inputs follow the device in use, also while the list is open.
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (ControlGlyphs.PlayerUsesPad(world, player) != shownPad) Fill();
     }

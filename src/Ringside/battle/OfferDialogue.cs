@@ -49,7 +49,7 @@ public abstract class OfferDialogue : Component
         if (isCounterContinue) GameConstants.isCounterContinue = true;
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (isCounterContinue && GameConstants.isCounterContinue)
         {

@@ -7,14 +7,13 @@ namespace Ringside.Battle;
 
 /// <summary>
 /// The bar over a replay being watched: play and pause (Space or P), one frame on while paused (Right or Period),
-/// 0.25×, 1× and 4× (keys 1, 2, 3), watch again (R) and leave (the back keys), the time and a progress line, and
+/// 0.25×, 1× and 4× (keys 1, 2, 3), watch again (R) and leave (the back keys or Backspace), each read through
+/// the key bindings' replay actions; the time and a progress line, and
 /// the check against the recording (matching, or where the replay parts from it). The bout's own touch
 /// controls and pause button go while it is up: the replay plays itself.
 /// </summary>
 public sealed class ReplayControls : Component
 {
-    static readonly string[] PauseKeys = ["Space", "P", "PadX"], StepKeys = ["Right", "Period", "PadRight"];
-
     public Label? clock, status, pauseCaption, title;
     public Image? progress, statusBack;
     public readonly Image?[] speedButtons = new Image?[3];
@@ -28,20 +27,20 @@ public sealed class ReplayControls : Component
     {
         if (world.fighting.currentScreen is not { } hud) return;
         foreach (var name in new[] { "TouchControls", "PauseBtn" })
-            hud.childList.FirstOrDefault(c => c.name == name)?.SetActive(false);
+            hud.children.FirstOrDefault(c => c.name == name)?.SetActive(false);
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (playback is not { } p) return;
         var keys = world.keys;
-        if (PauseKeys.Any(keys.WasPressed)) TogglePause();
-        else if (StepKeys.Any(keys.WasPressed)) StepFrame();
-        else if (keys.WasPressed("1")) SetSpeed(0);
-        else if (keys.WasPressed("2")) SetSpeed(1);
-        else if (keys.WasPressed("3")) SetSpeed(2);
-        else if (keys.WasPressed("R")) WatchAgain();
-        else if (keys.WasPressed(InputAction.Back) || keys.WasPressed("Backspace")) Leave();
+        if (keys.WasPressed(InputAction.ReplayPause)) TogglePause();
+        else if (keys.WasPressed(InputAction.ReplayStep)) StepFrame();
+        else if (keys.WasPressed(InputAction.ReplaySlow)) SetSpeed(0);
+        else if (keys.WasPressed(InputAction.ReplayNormal)) SetSpeed(1);
+        else if (keys.WasPressed(InputAction.ReplayFast)) SetSpeed(2);
+        else if (keys.WasPressed(InputAction.ReplayAgain)) WatchAgain();
+        else if (keys.WasPressed(InputAction.Back) || keys.WasPressed(InputAction.ReplayLeave)) Leave();
         ShowState();
     }
 

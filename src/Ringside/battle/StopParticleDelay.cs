@@ -22,7 +22,7 @@ public sealed class StopParticleDelay : Component
         startTime = time.timeSinceLevelLoad;
     }
 
-    protected internal override void OnPhysicsStep()
+    protected override void OnPhysicsStep()
     {
         if (time.timeSinceLevelLoad < startTime + stopDelay) return;
         foreach (var p in myParticleSystems) p.Stop(withChildren: true);

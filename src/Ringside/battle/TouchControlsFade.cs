@@ -21,7 +21,7 @@ public sealed class TouchControlsFade : Component
         if (group != null) group.alpha = target;
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (group == null) return;
         float step = time.unscaledDeltaTime / Seconds;

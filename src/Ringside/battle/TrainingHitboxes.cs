@@ -1,5 +1,6 @@
 using Ringside.Engine.Components;
 using Ringside.Engine;
+using Ringside.Fighting.Rules;
 using Ringside.Fighting;
 
 namespace Ringside.Battle;

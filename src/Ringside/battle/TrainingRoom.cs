@@ -1,6 +1,7 @@
 using Ringside.Core;
 using Ringside.Engine.UI;
 using Ringside.Engine;
+using Ringside.Fighting.Rules;
 using Ringside.Fighting;
 
 namespace Ringside.Battle;
@@ -23,8 +24,6 @@ public enum TrainingSpot { Centre, LeftCorner, RightCorner }
 public sealed class TrainingRoom : Component
 {
     public const string TemplatePath = "Battle/TrainingRoom";
-    public static readonly string[] ResetKeys = ["R", "PadBack"];
-    public static readonly string[] RecordKeys = ["T", "PadLB"];
     /// <summary>How far apart a reset puts the fighters in a corner, the dummy against the ropes.</summary>
     public const float CornerGap = 1.3f;
     public static readonly int[] ComputerLevels = [1, 5, 10, 20, 30, 40, 50];
@@ -179,15 +178,14 @@ public sealed class TrainingRoom : Component
     {
         if (bout == null) return;
         var sim = bout.sim;
-        var (x1, x2) = spot switch
-        {
-            TrainingSpot.LeftCorner => (-sim.ringHalfWidth + CornerGap, -sim.ringHalfWidth),
-            TrainingSpot.RightCorner => (sim.ringHalfWidth - CornerGap, sim.ringHalfWidth),
-            _ => (engine.roundOptions.p1XPosition, engine.roundOptions.p2XPosition),
-        };
+        // In a corner the dummy's back is against the ropes (as far as its figure lets it stand), the player in front.
+        int side = spot switch { TrainingSpot.LeftCorner => -1, TrainingSpot.RightCorner => 1, _ => 0 };
+        foreach (var f in new[] { sim.player1, sim.player2 }) f.ResetState();
+        sim.player2.facing = side == 0 ? -1 : -side;
+        float corner = side < 0 ? sim.Bounds(sim.player2).min : sim.Bounds(sim.player2).max;
+        var (x1, x2) = side == 0 ? (engine.roundOptions.p1XPosition, engine.roundOptions.p2XPosition) : (corner - side * CornerGap, corner);
         foreach (var (f, x) in new[] { (sim.player1, x1), (sim.player2, x2) })
         {
-            f.ResetState();
             f.x = x;
             f.facing = x == Math.Min(x1, x2) ? 1 : -1;
         }
@@ -229,7 +227,7 @@ public sealed class TrainingRoom : Component
     static bool Reeling(FighterState f) =>
         f.action is FighterAction.HitStun or FighterAction.BlockStun or FighterAction.KnockDown or FighterAction.GetUp or FighterAction.KO;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (engine.battle != bout || bout == null)
         {
@@ -240,10 +238,11 @@ public sealed class TrainingRoom : Component
         if (!engine.isPaused && time.timeScale > 0 && UiNavigation.TopCover(world) == null)
         {
             var keys = world.keys;
-            if (ResetKeys.Any(keys.WasPressed))
-                ResetPosition(keys.IsDown("Left") || keys.IsDown("A") || keys.IsDown("PadLeft") ? TrainingSpot.LeftCorner
-                    : keys.IsDown("Right") || keys.IsDown("D") || keys.IsDown("PadRight") ? TrainingSpot.RightCorner : TrainingSpot.Centre);
-            if (RecordKeys.Any(keys.WasPressed))
+            // Held with a direction, the reset puts the dummy in that corner.
+            if (keys.WasPressed(InputAction.TrainingReset))
+                ResetPosition(keys.IsDown(InputAction.Left) ? TrainingSpot.LeftCorner
+                    : keys.IsDown(InputAction.Right) ? TrainingSpot.RightCorner : TrainingSpot.Centre);
+            if (keys.WasPressed(InputAction.TrainingRecord))
             {
                 if (isRecording) StopRecording();
                 else StartRecording();

@@ -1,4 +1,5 @@
 using Ringside.Engine;
+using Ringside.Fighting.Showing;
 using Ringside.Fighting;
 using Ringside.Menus;
 

@@ -13,7 +13,7 @@ public sealed class ButtonPulse : Component
 
     protected override void OnCreated() => animator = gameObject.GetComponent<Animator>();
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (animator is not { isActiveAndEnabled: true }) return;
         float s = 1 + amplitude * MathF.Sin(animator.stateTime * cyclesPerSecond * 2 * MathF.PI);

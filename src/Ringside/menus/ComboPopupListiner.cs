@@ -4,6 +4,7 @@ using Ringside.Engine.UI;
 using Ringside.Engine;
 using Ringside.Fighting;
 using Ringside.Services;
+using Ringside.Fighting.Rules;
 
 namespace Ringside.Menus;
 
@@ -136,7 +137,7 @@ public sealed class ComboPopupListiner : Component
         if (previewModel?.GetComponent<Animator>() is { } animator) animator.Play(PreviewState(currentPointer));
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         // The preview loops like a video: the move starts over every few seconds.
         if (previewModel?.GetComponent<Animator>() is { stateTime: >= PreviewLoopSeconds } animator) animator.Play(animator.state);

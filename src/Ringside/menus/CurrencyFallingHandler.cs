@@ -23,7 +23,7 @@ public sealed class CurrencyFallingHandler : Component
         Schedule(nameof(destroy), LifeSeconds);
     }
 
-    protected internal override void OnPhysicsStep() => rb?.AddForce(new Vector3(0, -ExtraGravity * rb.mass, 0));
+    protected override void OnPhysicsStep() => rb?.AddForce(new Vector3(0, -ExtraGravity * rb.mass, 0));
 
     public void playSound() => MenuCalls.playMenuSound(coinSound);
 

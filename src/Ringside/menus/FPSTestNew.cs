@@ -33,7 +33,7 @@ public sealed class FPSTestNew : Component
         if (label == null) log.Warn($"FPSTestNew on \"{gameObject.name}\" has no label to show the rate on");
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         float delta = time.unscaledDeltaTime;
         if (delta <= 0) return; // no time passed: no rate to count

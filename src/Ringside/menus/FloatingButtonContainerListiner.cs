@@ -56,7 +56,7 @@ public sealed class FloatingButtonContainerListiner : Component
         buttonContainer.SetActive(true);
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         ShowWhereFree();
         if (!canMove || endPos == null) return;

@@ -54,7 +54,7 @@ public sealed class LevelSelectionMenuListiner : Component
     // A held arrow must not keep scrolling the next map after this one is gone.
     protected override void OnDestroyed() => moveRight = moveLeft = false;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (scrollRect == null) return;
         float step = ArrowSpeed * time.deltaTime;

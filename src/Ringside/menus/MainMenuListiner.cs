@@ -81,7 +81,7 @@ public sealed class MainMenuListiner : Component
         checkUnlockModes();
     }
 
-    protected internal override void OnPhysicsStep() => checkTimeDiffer();
+    protected override void OnPhysicsStep() => checkTimeDiffer();
 
     protected override void OnDestroyed()
     {

@@ -132,7 +132,7 @@ public sealed class OptionsMenuListiner : Component, IScreen
 
     void stopListening() => listening = null;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (listening is not { } wait) return;
         if (listenStartedThisFrame) { listenStartedThisFrame = false; return; }

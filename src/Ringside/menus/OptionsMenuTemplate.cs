@@ -17,7 +17,7 @@ namespace Ringside.Menus;
 public static class OptionsMenuTemplate
 {
     public const int SortOrder = 70;
-    const float RowHeight = 66, RowStep = 74, FirstRow = 180;
+    const float RowHeight = 64, RowStep = 70, FirstRow = 176; // the last row ends above the bottom banner
     static readonly Rgba OnTop = Theme.Green, OnBottom = new(30, 140, 72), OffTop = Theme.Locked, OffBottom = new(60, 62, 78);
     public static readonly Rgba ErrorColor = new(255, 120, 120);
     const float ControlsX = 840, CellWidth = 210, KeyCellX = 1090, PadCellX = 1320, FirstCell = 212, CellStep = 51, CellHeight = 45;

@@ -70,7 +70,7 @@ public sealed class PreGamePlayCutsceneListiner : Component
     public void SetCharacter(string name, SceneObject character, SceneObject? placeholder) =>
         CutSceneStaging.SetCharacter(playableDirector, name, character, placeholder);
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (CutSceneStaging.ConfirmPressed(this)) skipBtnClick();
     }

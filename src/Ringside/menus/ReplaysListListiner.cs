@@ -66,7 +66,7 @@ public sealed class ReplaysListListiner : Component
     // A row that cannot be played shows its play mark greyed.
     static void TintIcon(Button row, Rgba color)
     {
-        if (row.gameObject.childList.FirstOrDefault(c => c.name == "Icon")?.GetComponent<Image>() is { } icon) icon.color = color;
+        if (row.gameObject.children.FirstOrDefault(c => c.name == "Icon")?.GetComponent<Image>() is { } icon) icon.color = color;
     }
 
     public static string ModeName(GameMode mode) => mode switch

@@ -1,6 +1,7 @@
 using Ringside.Core;
 using Ringside.Engine.Components;
 using Ringside.Engine;
+using Ringside.Fighting.Showing;
 using Ringside.Fighting;
 
 namespace Ringside.Menus;
@@ -37,7 +38,7 @@ public sealed class StartingCutSceneListiner : Component
         CutSceneStaging.SetCharacter(playableDirector, stream, fighter, placeholder);
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (CutSceneStaging.ConfirmPressed(this)) skipBtnClick();
     }

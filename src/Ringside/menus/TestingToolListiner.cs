@@ -66,7 +66,7 @@ public sealed class TestingToolListiner : Component
         if (aiLabel != null) aiLabel.text = AiCaption(engine.IsCPU(2));
     }
 
-    protected internal override void OnFrame() => ShowAiState();
+    protected override void OnFrame() => ShowAiState();
 
     public void addCoins()
     {

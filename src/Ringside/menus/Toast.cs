@@ -25,7 +25,7 @@ public sealed class Toast : Component
         toast.textColor = toast.message.color;
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         shownFor += time.unscaledDeltaTime;
         if (shownFor >= ShowSeconds) { Destroy(gameObject); return; }

@@ -51,7 +51,7 @@ public class NewPlayerJourneyTests
         h.SkipOpening();
         h.PlayUntil(() => MainMenuListiner.instance != null, 30, "the main menu");
         h.Frames(2);
-        Assert.Equal("CLICK MAP MODE TO START YOUR FIRST FIGHT", h.Label("MainMenu(Clone)/TutorialImg/HintPill/Hint"));
+        Assert.Equal(("YOUR FIRST FIGHT", "CLICK MAP MODE  ▶"), (h.Label("MainMenu(Clone)/TutorialImg/HintPill/Hint"), h.Label("MainMenu(Clone)/TutorialImg/HintPill/Sub")));
         Assert.Throws<InvalidOperationException>(() => h.Tap("MainMenu(Clone)/TrainingModeBtn"));
         h.TapWhenReachable("MainMenu(Clone)/TutorialImg/MapModeGroup/MapModeBtn");
 

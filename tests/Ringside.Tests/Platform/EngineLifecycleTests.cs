@@ -13,8 +13,8 @@ sealed class Probe : Component
     protected override void OnCreated() { Add("created"); onCreated?.Invoke(this); }
     protected override void OnEnabled() => Add("enabled");
     protected override void OnFirstRun() { Add("first"); onFirstRun?.Invoke(this); }
-    protected internal override void OnFrame() { Add("frame"); onFrame?.Invoke(this); }
-    protected internal override void OnPhysicsStep() => Add("physics");
+    protected override void OnFrame() { Add("frame"); onFrame?.Invoke(this); }
+    protected override void OnPhysicsStep() => Add("physics");
     protected override void OnDisabled() => Add("disabled");
     protected override void OnDestroyed() => Add("destroyed");
     public override void OnApplicationPause(bool paused) => Add(paused ? "paused" : "resumed");

@@ -171,4 +171,11 @@ public class FigureTests
             Assert.Equal(full.Select(m => m.positions), FigureGeometry.Build(build, 0, 1e5f).Select(m => m.positions));
         }
     }
+
+    [Fact]
+    public void Each_figure_is_built_to_its_fighters_height()
+    {
+        var heights = Enumerable.Range(0, FighterRoster.count);
+        Assert.Equal(heights.Select(FighterRoster.HeightOf), heights.Select(i => FigureRoster.Of(i).height));
+    }
 }

@@ -99,8 +99,8 @@ public class LocalVersusTests
 
         h.Tap("LocalVersusResult(Clone)/Panel/RematchBtn");
         h.Until(() => h.Engine().battle?.round == 1 && h.Engine().battle?.phase == RoundFlow.Phase.Fight, 20, "the rematch");
-        Assert.IsType<DeviceInput>(h.Engine().InputSource(1));
-        Assert.IsType<DeviceInput>(h.Engine().InputSource(2));
+        Assert.NotNull(Assert.IsType<PersonInput>(h.Engine().InputSource(1)).input.keysOf);
+        Assert.NotNull(Assert.IsType<PersonInput>(h.Engine().InputSource(2)).input.keysOf);
         h.LoseRound(2);
         h.LoseRound(2);
         h.Until(h.AfterBattleShown, 10, "the results");
