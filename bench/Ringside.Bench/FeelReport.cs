@@ -202,8 +202,8 @@ public static class FeelReport
         {
             for (int l = 1; l < Levels.Length; l++)
                 png.Line(X(l - 1), top + h - (int)(h * styles[s, l - 1]), X(l), top + h - (int)(h * styles[s, l]), StyleColours[s], 3);
-            png.FillRect(left + 10 + s % 4 * 130, top + h + 50 + s / 4 * 18, 12, 12, StyleColours[s]);
-            png.Text(left + 26 + s % 4 * 130, top + h + 52 + s / 4 * 18, ScriptedPlayer.Styles[s], ink);
+            png.FillRect(left + 10 + s % 3 * 175, top + h + 46 + s / 3 * 18, 12, 12, StyleColours[s]);
+            png.Text(left + 26 + s % 3 * 175, top + h + 48 + s / 3 * 18, ScriptedPlayer.Styles[s], ink);
         }
 
         int n = FighterRoster.count, cell = 34, mx = 690, my = 100;

@@ -15,20 +15,23 @@ if [ ! -f "$bin/Ringside.Desktop.dll" ]; then
 fi
 base=${BASE_PORT:-28100}
 pids=()
+declare -A started  # each process's start time, so a pid reused after it ends is not taken for it
+note() { started[$1]=$(awk '{print $22}' "/proc/$1/stat" 2>/dev/null || echo gone); }
 for i in $(seq 1 "$pairs"); do
   port=$((base + i))
   dotnet "$bin/Ringside.Desktop.dll" --headless --autoplay --host "$port" --bouts "$bouts" --cpu-level $((10 + i % 40)) \
-    --seed "$i" --netsim "$netsim" --data-dir "$out/h$i" >"$out/h$i.out" 2>"$out/h$i.err" & pids+=($!)
+    --seed "$i" --netsim "$netsim" --data-dir "$out/h$i" >"$out/h$i.out" 2>"$out/h$i.err" & pids+=($!); note $!
   sleep 0.2
   dotnet "$bin/Ringside.Desktop.dll" --headless --autoplay --join "127.0.0.1:$port" --bouts "$bouts" --cpu-level $((40 - i % 30)) \
-    --netsim "$netsim" --data-dir "$out/g$i" >"$out/g$i.out" 2>"$out/g$i.err" & pids+=($!)
+    --netsim "$netsim" --data-dir "$out/g$i" >"$out/g$i.out" 2>"$out/g$i.err" & pids+=($!); note $!
 done
 start=$(date +%s)
 : >"$out/rss.tsv"
 while :; do
-  # A pid counts while it is still one of ours (a finished process's pid may be reused by another).
   mine=()
-  for p in "${pids[@]}"; do grep -qa Ringside.Desktop.dll "/proc/$p/cmdline" 2>/dev/null && mine+=("$p"); done
+  for p in "${pids[@]}"; do
+    [ "$(awk '{print $22}' "/proc/$p/stat" 2>/dev/null || echo gone)" = "${started[$p]}" ] && mine+=("$p")
+  done
   alive=${#mine[@]}
   [ "$alive" -eq 0 ] && break
   now=$(($(date +%s) - start))

@@ -38,13 +38,24 @@ sealed class FontFace : IDisposable
             if (blob.Length == 0 || index >= blob.FaceCount) { blob.Dispose(); return null; }
             var face = new Face(blob, index);
             var font = new HbFont(face);
-            if (face.GlyphCount == 0) { font.Dispose(); face.Dispose(); blob.Dispose(); return null; }
+            // A font of pictures only (colour emoji as bitmaps) has no outlines to draw: its characters go to the next font, or a box.
+            if (face.GlyphCount == 0 || !HasOutlines(face)) { font.Dispose(); face.Dispose(); blob.Dispose(); return null; }
             return new FontFace(path, blob, face, font);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
         {
             return null;
         }
+    }
+
+    static bool HasOutlines(Face face)
+    {
+        foreach (var name in new[] { "glyf", "CFF ", "CFF2" })
+        {
+            using var table = face.ReferenceTable(Tag.Parse(name));
+            if (table.Length > 0) return true;
+        }
+        return false;
     }
 
     public bool Has(int codepoint) => font.TryGetNominalGlyph(codepoint, out _);

@@ -57,9 +57,13 @@ sealed unsafe class Fonts : IDisposable
     static readonly Dictionary<(bool bold, int pixels), Task<Baked?>> early = new();
     static readonly Dictionary<string, byte[]?> fileData = new();
 
-    public Fonts(Log log)
+    readonly string? cacheFolder;
+
+    /// <param name="cacheFolder">Where the sizes the first frames drew are noted for the next start; none when null.</param>
+    public Fonts(Log log, string? cacheFolder = null)
     {
         this.log = log;
+        this.cacheFolder = cacheFolder;
         lock (early)
         {
             foreach (var (key, task) in early) baking[key] = task;
@@ -68,7 +72,7 @@ sealed unsafe class Fonts : IDisposable
     }
 
     /// <summary>Starts finding the system font files (regular, bold) and baking the sizes the last start's first frame drew.</summary>
-    public static void BeginLookup()
+    public static void BeginLookup(string? cacheFolder)
     {
         if (lookups != null) return;
         lookups =
@@ -76,7 +80,7 @@ sealed unsafe class Fonts : IDisposable
             Task.Run(() => SystemFonts.Find(bold: false)),
             Task.Run(() => SystemFonts.Find(bold: true)),
         ];
-        foreach (var key in NotedSizes())
+        foreach (var key in NotedSizes(cacheFolder))
             lock (early) early[key] = lookups[key.bold ? 1 : 0].ContinueWith(t => t.Result == null ? null : Bake(t.Result, key.pixels), TaskScheduler.Default);
     }
 
@@ -299,16 +303,15 @@ sealed unsafe class Fonts : IDisposable
         int i = bold ? 1 : 0;
         if (looked[i]) return files[i];
         looked[i] = true;
-        BeginLookup();
+        BeginLookup(cacheFolder);
         files[i] = lookups![i].GetAwaiter().GetResult();
         if (files[i] == null) log.Warn("No system font found (the system's font folders, fontconfig); text uses the built-in font");
         return files[i];
     }
 
     /// <summary>The sizes the last start's first frames drew ("b27" is bold at 27 px), from the cache folder.</summary>
-    static IEnumerable<(bool bold, int pixels)> NotedSizes()
+    static IEnumerable<(bool bold, int pixels)> NotedSizes(string? folder)
     {
-        var folder = StartupJit.CacheFolder();
         if (folder == null) yield break;
         if (SafeFile.Read(Path.Combine(folder, NoteName), FileKind.Note).bytes is not { } bytes) yield break;
         var lines = System.Text.Encoding.UTF8.GetString(bytes).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
@@ -319,9 +322,9 @@ sealed unsafe class Fonts : IDisposable
         }
     }
 
-    static void NoteSizes(IEnumerable<(bool bold, int pixels)> sizes)
+    void NoteSizes(IEnumerable<(bool bold, int pixels)> sizes)
     {
-        var folder = StartupJit.CacheFolder();
+        var folder = cacheFolder;
         if (folder == null) return;
         try
         {

@@ -20,6 +20,7 @@ public static class GameHost
             dataDirectory = folders.data,
             configDirectory = folders.config,
             logDirectory = folders.log,
+            cacheDirectory = folders.cache,
             settings = settings,
             offline = cl.offline,
             seed = cl.seed ?? Environment.TickCount,
@@ -34,7 +35,7 @@ public static class GameHost
         });
         if (moved != null) world.log.Info(moved);
         foreach (var p in problems) world.log.Error(p);
-        world.log.Info($"Ringside {settings.app.version} starting; data folder {folders.data}, options {folders.config}, log {folders.log}");
+        world.log.Info($"Ringside {GameVersion.Current} starting; data folder {folders.data}, options {folders.config}, log {folders.log}");
         RemoveLeftovers(world, folders);
         if (boot) GameBoot.Start(world);
         else GameBoot.Configure(world);

@@ -69,17 +69,19 @@ public static partial class PadMappings
         return lines;
     }
 
+    static readonly FileKind FileKind = new("pad mappings", 1 << 20);
+
     /// <summary>Reads the shipped database and hands it to the window library; one log line says what came of it.</summary>
     public static void Load(Log log, string? path = null)
     {
         path ??= ShippedPath;
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        var read = SafeFile.Read(path, FileKind);
+        if (read.bytes == null)
         {
-            log.Warn($"Pad mappings in {path} cannot be read ({e.Message}); the window library's own are used");
+            log.Warn($"Pad mappings in {path} cannot be read ({read.problem ?? "there is no such file"}); the window library's own are used");
             return;
         }
+        string text = System.Text.Encoding.UTF8.GetString(read.bytes);
         var problems = new List<string>();
         var lines = Read(text, problems);
         if (problems.Count > 0) log.Warn($"Pad mappings in {path}: {string.Join("; ", problems)} (those lines are skipped)");

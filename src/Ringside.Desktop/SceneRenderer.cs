@@ -39,7 +39,7 @@ sealed class SceneRenderer : IDisposable
     {
         this.world = world;
         if (!lit.valid) world.log.Warn("The lighting shader did not compile; 3-D models are drawn with raylib's default shader");
-        fonts = new Fonts(world.log);
+        fonts = new Fonts(world.log, world.options.cacheDirectory);
         figures = new FigureRenderer(lit);
         portraits = new PortraitCache(figures, lit);
         text = new TextPainter(fonts, canvas, shading);

@@ -12,11 +12,10 @@ namespace Ringside.Desktop;
 /// </summary>
 static class StartupJit
 {
-    public static void Begin()
+    public static void Begin(string? folder)
     {
         try
         {
-            var folder = CacheFolder();
             if (folder == null) return;
             Directory.CreateDirectory(folder);
             ProfileOptimization.SetProfileRoot(folder);
@@ -27,12 +26,5 @@ static class StartupJit
         {
             // No cache folder: start-up compiles on the main thread as it always can.
         }
-    }
-
-    /// <summary>The per-user cache folder of the system; null when there is no home to put it in.</summary>
-    public static string? CacheFolder()
-    {
-        var cache = GameFolders.ForThisMachine(null).cache;
-        return Path.IsPathRooted(cache) ? cache : null;
     }
 }

@@ -110,7 +110,9 @@ public static class SystemFonts
         var seen = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         var folders = system switch
         {
-            FontSystem.Windows when !string.IsNullOrEmpty(windowsFolder) => [Path.Join(windowsFolder, "Fonts")],
+            // Fonts a player installed for themselves sit apart from the system's.
+            FontSystem.Windows when !string.IsNullOrEmpty(windowsFolder) =>
+                [Path.Join(windowsFolder, "Fonts"), .. string.IsNullOrEmpty(home) ? [] : new[] { Path.Join(home, "AppData", "Local", "Microsoft", "Windows", "Fonts") }],
             FontSystem.MacOS => [.. macFolders, .. string.IsNullOrEmpty(home) ? [] : new[] { home + "/Library/Fonts" }],
             _ => Array.Empty<string>(),
         };

@@ -43,6 +43,6 @@ public static class DataFolder
     {
         if (home.Length > 1 && folder.StartsWith(home, StringComparison.Ordinal) && (folder.Length == home.Length || folder[home.Length] is '/' or '\\'))
             folder = "~" + folder[home.Length..];
-        return folder.Length <= maxLength ? folder : "…" + folder[^(maxLength - 1)..];
+        return folder.Length <= maxLength ? folder : "…" + SafeText.KeepEnd(folder, maxLength - 1);
     }
 }

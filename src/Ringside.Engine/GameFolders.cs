@@ -22,7 +22,7 @@ public sealed record FolderEnvironment(SystemKind system, string home, Func<stri
 /// (a value that is not an absolute path is ignored, as they say); Windows keeps what should follow the
 /// player between machines in the roaming folder and the rest in the local one; macOS uses the folders of
 /// the user's Library. A folder named on the command line or in <see cref="DataFolder.EnvironmentVariable"/>
-/// holds everything but the start-up caches.
+/// holds everything, the start-up caches in its "cache" folder.
 /// </summary>
 public sealed record GameFolders
 {
@@ -45,11 +45,10 @@ public sealed record GameFolders
 
     public static GameFolders Resolve(string? fromCommandLine, FolderEnvironment env)
     {
-        var systemFolders = OfSystem(env);
         var one = !string.IsNullOrWhiteSpace(fromCommandLine) ? fromCommandLine : env.variable(DataFolder.EnvironmentVariable);
-        if (string.IsNullOrWhiteSpace(one)) return systemFolders;
+        if (string.IsNullOrWhiteSpace(one)) return OfSystem(env);
         var full = Path.GetFullPath(one);
-        return new GameFolders { data = full, config = full, log = full, local = full, cache = systemFolders.cache };
+        return new GameFolders { data = full, config = full, log = full, local = full, cache = Path.Combine(full, "cache") };
     }
 
     static GameFolders OfSystem(FolderEnvironment env)

@@ -56,6 +56,16 @@ public sealed class Log : IDisposable
 
     public event Action<LogLevel, string>? written;
 
+    LogThrottle? throttle;
+
+    /// <summary>A line of a fault that may repeat (a save failing on a full disk): at most one of a kind a minute (<see cref="LogThrottle"/>).</summary>
+    public void Limited(LogLevel level, string kind, string message)
+    {
+        LogThrottle t;
+        lock (gate) t = throttle ??= new LogThrottle(this);
+        t.Write(level, kind, message);
+    }
+
     public void Info(string message) => Write(LogLevel.Info, message);
     public void Warn(string message) => Write(LogLevel.Warning, message);
     public void Error(string message) => Write(LogLevel.Error, message);

@@ -14,16 +14,20 @@ public sealed class LogThrottle(Log log, double intervalSeconds = LogThrottle.In
     public void Error(string kind, string message) => Write(LogLevel.Error, kind, message);
     public void Warn(string kind, string message) => Write(LogLevel.Warning, kind, message);
 
-    void Write(LogLevel level, string kind, string message)
+    public void Write(LogLevel level, string kind, string message)
     {
-        double now = log.lineClock.elapsedSeconds;
-        if (last.TryGetValue(kind, out var seen) && now - seen.at < intervalSeconds)
+        int held;
+        lock (last)
         {
-            last[kind] = seen with { held = seen.held + 1 };
-            return;
+            double now = log.lineClock.elapsedSeconds;
+            if (last.TryGetValue(kind, out var seen) && now - seen.at < intervalSeconds)
+            {
+                last[kind] = seen with { held = seen.held + 1 };
+                return;
+            }
+            held = seen.held;
+            last[kind] = (now, 0);
         }
-        int held = seen.held;
-        last[kind] = (now, 0);
         log.Write(level, held == 0 ? message : $"{message} ({held} more like it since the last such line)");
     }
 }

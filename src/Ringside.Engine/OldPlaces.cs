@@ -44,7 +44,7 @@ public static class OldPlaces
             try
             {
                 Directory.CreateDirectory(folders.local);
-                File.WriteAllText(windowFile, new JsonObject { [WindowSection] = place.DeepClone() }.ToJsonString());
+                SafeFile.Write(windowFile, SafeJson.Write(new JsonObject { [WindowSection] = place.DeepClone() }));
                 moved.Add($"the window's place to {windowFile}");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

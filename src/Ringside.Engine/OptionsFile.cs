@@ -17,16 +17,18 @@ public static class OptionsFile
     /// <summary>
     /// A section of the file: null when the file or the section is missing. A file that cannot be read (or is
     /// not an object of sections, or the section is not an object) gives null and its reason in <paramref name="problem"/>.
-    /// Lines about the section's own values (a key given twice, text that is not valid) go to <paramref name="notes"/>.
+    /// Lines about the section's own values (a key given twice, text that is not valid) go to <paramref name="notes"/>,
+    /// and with <paramref name="topLevelNotes"/> those about the file's top level too (one reader names them).
     /// </summary>
-    public static JsonObject? ReadSection(string path, string section, out string? problem, List<string>? notes = null)
+    public static JsonObject? ReadSection(string path, string section, out string? problem, List<string>? notes = null, bool topLevelNotes = false)
     {
         var root = ReadRoot(path, out problem, out var all);
         if (root == null) return null;
         if (notes != null)
             foreach (var n in all)
                 if (n.StartsWith($"\"{section}\"", StringComparison.Ordinal) || n.StartsWith($"\"{section}.", StringComparison.Ordinal)
-                    || n.StartsWith($"\"{section}[", StringComparison.Ordinal) || n.StartsWith($"a key in \"{section}", StringComparison.Ordinal))
+                    || n.StartsWith($"\"{section}[", StringComparison.Ordinal) || n.StartsWith($"a key in \"{section}", StringComparison.Ordinal)
+                    || (topLevelNotes && n.StartsWith("a key in the top level", StringComparison.Ordinal)))
                     notes.Add(n);
         switch (root[section])
         {
@@ -57,7 +59,7 @@ public static class OptionsFile
         try { SafeFile.Write(path, SafeJson.Write(root)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warn($"Options could not be saved to {path}: {e.Message}");
+            log.Limited(LogLevel.Warning, "options save " + path, $"Options could not be saved to {path}: {e.Message}");
         }
     }
 

@@ -25,6 +25,16 @@ public static class SafeText
         return text[..end];
     }
 
+    /// <summary>The text's end, at most <paramref name="maxLength"/> UTF-16 units, starting only at a text element.</summary>
+    public static string KeepEnd(string text, int maxLength)
+    {
+        if (text.Length <= maxLength) return text;
+        var starts = StringInfo.ParseCombiningCharacters(text);
+        foreach (int start in starts)
+            if (text.Length - start <= maxLength) return text[start..];
+        return "";
+    }
+
     /// <summary>True when the text holds a surrogate without its other half (it cannot be written as UTF-8).</summary>
     public static bool HasLoneSurrogate(string text)
     {

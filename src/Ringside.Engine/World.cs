@@ -12,6 +12,8 @@ public sealed record WorldOptions
     public string? configDirectory { get; init; }
     /// <summary>Where the log is kept; the data folder unless the system's rules name another.</summary>
     public string? logDirectory { get; init; }
+    /// <summary>Where the window keeps notes that only make later starts quicker; none when null.</summary>
+    public string? cacheDirectory { get; init; }
     public BuildSettings settings { get; init; } = new();
     public bool offline { get; init; }
     public int seed { get; init; } = Environment.TickCount;

@@ -52,7 +52,7 @@ public sealed class BattleRunner : Component, IBattleView, IRoundFlowHost
         var (s1, s2) = (setup.player1, setup.player2);
         sim = new BoutSimulation(s1.character.moveSet, s1.lifePoints, s1.maxGaugePoints, s2.character.moveSet, s2.lifePoints, s2.maxGaugePoints)
         {
-            ringHalfWidth = ArenaBuilder.RingHalfLength - 0.7f,
+            ringHalfWidth = ArenaBuilder.RingHalfLength - BoutPresentation.RopeRoom,
         };
         controllers[0] = new FighterController(this, sim.player1);
         controllers[1] = new FighterController(this, sim.player2);

@@ -1,3 +1,4 @@
+using Ringside.Engine;
 using Ringside.Fighting;
 using Ringside.Fighting.Rules;
 
@@ -21,7 +22,7 @@ public static class DesyncReport
             var folder = Path.Combine(dataFolder, FolderName);
             Directory.CreateDirectory(folder);
             var path = Path.Combine(folder, $"desync-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}-bout{bout + 1}-player{localPlayer}.txt");
-            using var w = new StreamWriter(path);
+            using var w = new StringWriter();
             var setup = session.bout.setup;
             w.WriteLine($"Online desync in bout {bout + 1}: {why}");
             w.WriteLine($"This side plays player {localPlayer}; {setup.player1.character.characterName} against {setup.player2.character.characterName}; input delay {session.inputDelay}");
@@ -37,6 +38,7 @@ public static class DesyncReport
             int n = Math.Max(p1.Count, p2.Count);
             for (int f = 0; f < n; f++)
                 w.WriteLine($"{f}: {Show(p1, f)} | {Show(p2, f)}");
+            SafeFile.Write(path, System.Text.Encoding.UTF8.GetBytes(SafeText.Scrub(w.ToString())));
             return path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -54,7 +56,8 @@ public static class DesyncReport
     {
         try
         {
-            File.AppendAllText(path, $"\nThe other side's state (its checksum frame {frame}):\n{PeerText.Clean(remoteState, Packets.MaxStateText, multiLine: true)}\n");
+            using var file = SafeFile.OpenAppend(path);
+            file.Write(System.Text.Encoding.UTF8.GetBytes(SafeText.Scrub($"\nThe other side's state (its checksum frame {frame}):\n{PeerText.Clean(remoteState, Packets.MaxStateText, multiLine: true)}\n")));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

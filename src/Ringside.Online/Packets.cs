@@ -41,8 +41,8 @@ public static class Packets
     public const int MaxStateText = 900;
     /// <summary>No bout is longer than this (a bout of three timed rounds is well under 20 000 frames).</summary>
     public const int MaxFrame = 1 << 20;
-    // Every button the simulation knows, so a new one travels without another change here.
-    static readonly FighterButtons AllButtons = Enum.GetValues<FighterButtons>().Aggregate(FighterButtons.None, (all, b) => all | b);
+    /// <summary>Every button there is (a button added to the game is carried without a change here; up to 16).</summary>
+    internal static readonly FighterButtons AllButtons = Enum.GetValues<FighterButtons>().Aggregate(FighterButtons.None, (a, b) => a | b);
 
     public static byte[] Encode(object packet)
     {

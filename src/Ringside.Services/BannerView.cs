@@ -89,25 +89,25 @@ public sealed class BannerView
     }
 
     /// <summary>The banner's rectangle on the design canvas.</summary>
-    public CanvasRect canvasRect
+    public CanvasRect canvasRect => CanvasRectOf(size, position);
+
+    /// <summary>Where a banner of a size and a position stands on the design canvas.</summary>
+    public static CanvasRect CanvasRectOf(AdSize size, AdPosition position)
     {
-        get
+        float s = AdNetwork.CanvasPixelsPerDp;
+        float w = size.width == AdSize.FullWidth ? UiLayout.CanvasWidth : size.width * s;
+        float h = size.height * s;
+        float cx = (UiLayout.CanvasWidth - w) / 2, right = UiLayout.CanvasWidth - w;
+        float cy = (UiLayout.CanvasHeight - h) / 2, bottom = UiLayout.CanvasHeight - h;
+        return position switch
         {
-            float s = AdNetwork.CanvasPixelsPerDp;
-            float w = size.width == AdSize.FullWidth ? UiLayout.CanvasWidth : size.width * s;
-            float h = size.height * s;
-            float cx = (UiLayout.CanvasWidth - w) / 2, right = UiLayout.CanvasWidth - w;
-            float cy = (UiLayout.CanvasHeight - h) / 2, bottom = UiLayout.CanvasHeight - h;
-            return position switch
-            {
-                AdPosition.Top => new(cx, 0, w, h),
-                AdPosition.Bottom => new(cx, bottom, w, h),
-                AdPosition.TopLeft => new(0, 0, w, h),
-                AdPosition.TopRight => new(right, 0, w, h),
-                AdPosition.BottomLeft => new(0, bottom, w, h),
-                AdPosition.BottomRight => new(right, bottom, w, h),
-                _ => new(cx, cy, w, h),
-            };
-        }
+            AdPosition.Top => new(cx, 0, w, h),
+            AdPosition.Bottom => new(cx, bottom, w, h),
+            AdPosition.TopLeft => new(0, 0, w, h),
+            AdPosition.TopRight => new(right, 0, w, h),
+            AdPosition.BottomLeft => new(0, bottom, w, h),
+            AdPosition.BottomRight => new(right, bottom, w, h),
+            _ => new(cx, cy, w, h),
+        };
     }
 }

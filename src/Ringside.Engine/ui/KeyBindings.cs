@@ -156,6 +156,12 @@ public sealed class KeyBindings
     {
         if (!IsKeyName(key)) { problem = $"\"{key}\" is not a key"; return false; }
         if (WindowKeys.Contains(key)) { problem = $"{key} is kept for the window"; return false; }
+        // Confirm and back also end typing a name, so a key that types would end it at its first letter.
+        if (a is InputAction.Confirm or InputAction.Back && TypesText(key) || GroupOf(a) == ActionGroup.Menus && key == "Backspace")
+        {
+            problem = $"{key} is kept for typing: choose another key";
+            return false;
+        }
         if (Holder(key, GroupOf(a)) is { } holder && (holder.player != player || holder.action != a))
         {
             problem = $"{key} is already {holder.action}{(Players > 1 && holder.player != player ? $" for player {holder.player}" : "")}";
@@ -248,10 +254,16 @@ public sealed class KeyBindings
                 problems.Add($"Key binding {a} for player {s.player} names a key twice; the default is kept");
                 continue;
             }
-            // The menus' confirm and back must keep a keyboard key, or the player cannot get out of a screen.
+            // The menus' confirm and back must keep a keyboard key and a pad button, neither one that types (they also
+            // end typing a name), or the player cannot get out of a screen.
             if (s.player == 1 && a is InputAction.Confirm or InputAction.Back && !s.keys.Any(k => !IsPad(k)))
             {
                 problems.Add($"Key binding {a} for player 1 has no keyboard key; the default is kept");
+                continue;
+            }
+            if (s.player == 1 && a is InputAction.Confirm or InputAction.Back && (!s.keys.Any(IsPad) || s.keys.Any(TypesText)))
+            {
+                problems.Add($"Key binding {a} for player 1 has no pad button or a key that types; the default is kept");
                 continue;
             }
             sets[s.player - 1][a] = [.. s.keys];
@@ -309,6 +321,13 @@ public sealed class KeyBindings
         }
         return null;
     }
+
+    static readonly string[] typingKeys =
+        ["Space", "Backspace", "Comma", "Period", "Slash", "Semicolon", "Apostrophe", "Minus", "Equal", "LeftBracket", "RightBracket", "Backslash", "Grave"];
+
+    /// <summary>Whether a keyboard key types into a name field (a letter, a digit, a sign, the space, the number pad's digits and signs).</summary>
+    public static bool TypesText(string key) =>
+        !IsPad(key) && (key.Length == 1 || typingKeys.Contains(key) || key.StartsWith("Kp", StringComparison.Ordinal) && key != "KpEnter");
 
     /// <summary>Every name the window gives a key or pad button (a pad's own buttons are "Pad2A" and so on).</summary>
     public static readonly IReadOnlySet<string> KnownKeys = MakeKnownKeys();

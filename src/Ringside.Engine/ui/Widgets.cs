@@ -111,22 +111,25 @@ public sealed class InputField : Component
     public Action<InputField>? onEndEdit;
     public bool focused { get; internal set; }
 
-    /// <summary>Types text into the field as the player would.</summary>
+    /// <summary>Types text into the field as the player would; a character that would pass the limit (all of it, as a pair of UTF-16 units too) is not taken.</summary>
     public void Type(string typed)
     {
-        foreach (var ch in typed)
+        foreach (var rune in typed.EnumerateRunes())
         {
-            if (char.IsControl(ch)) continue;
-            if (characterLimit > 0 && text.Length >= characterLimit) break;
-            text += ch;
+            if (System.Text.Rune.IsControl(rune)) continue;
+            if (characterLimit > 0 && text.Length + rune.Utf16SequenceLength > characterLimit) break;
+            text += rune.ToString();
         }
         onValueChanged?.Invoke(this);
     }
 
+    /// <summary>Takes back the last character as the player sees it: a letter with its accents, an emoji, a syllable's last part.</summary>
     public void Backspace()
     {
         if (text.Length == 0) return;
-        text = text[..^1];
+        int last = 0;
+        for (int i = 0; i < text.Length; i += System.Globalization.StringInfo.GetNextTextElementLength(text.AsSpan(i))) last = i;
+        text = text[..last];
         onValueChanged?.Invoke(this);
     }
 

@@ -66,6 +66,7 @@ public sealed class BoutSimulation
     public const int InputBufferFrames = 8;
 
     public readonly FighterState player1, player2;
+    /// <summary>How far from the middle the fighters' drawn figures may reach: the ring's rope line, less a little room.</summary>
     public float ringHalfWidth = 6f;
     /// <summary>Frames a round lasts when the round timer is on; null for no timer.</summary>
     public int? roundTimeLimitFrames;
@@ -375,28 +376,82 @@ public sealed class BoutSimulation
         if (f.action is FighterAction.HitStun or FighterAction.BlockStun or FighterAction.GetUp or FighterAction.KO or FighterAction.Victory
             || (f.action == FighterAction.KnockDown && f.grounded))
             f.velocityX *= 0.8f;
-        f.x = Math.Clamp(f.x, -ringHalfWidth, ringHalfWidth);
+        var (min, max) = Bounds(f);
+        f.x = Math.Clamp(f.x, min, max);
     }
 
     void SeparateBodies()
     {
-        // A fighter high in a jump passes over the other; that is how sides are swapped.
-        if (player1.y > 0.9f || player2.y > 0.9f) return;
-        float minGap = player1.definition.bodyHalfWidth + player2.definition.bodyHalfWidth;
+        // A fighter high in a jump passes over the other; that is how sides are swapped. A hit-stop holds both where they are.
+        if (player1.y > 0.9f || player2.y > 0.9f || frozen[0] && frozen[1]) return;
         float gap = player2.x - player1.x;
+        float dir = gap != 0 ? MathF.Sign(gap) : player1.facing;
+        // The two drawn bodies meet, they never pass into each other: each reaches towards the other as far as its pose does.
+        float minGap = BodyTowards(player1, dir) + BodyTowards(player2, -dir);
         float overlap = minGap - MathF.Abs(gap);
         if (overlap <= 0) return;
-        float dir = gap != 0 ? MathF.Sign(gap) : player1.facing;
         player1.x -= dir * overlap / 2;
         player2.x += dir * overlap / 2;
         // Against the ropes the one in the corner cannot give way; the other takes the whole push.
         foreach (var (f, o) in new[] { (player1, player2), (player2, player1) })
         {
-            float clamped = Math.Clamp(f.x, -ringHalfWidth, ringHalfWidth);
+            var (min, max) = Bounds(f);
+            float clamped = Math.Clamp(f.x, min, max);
             if (clamped != f.x) { o.x += clamped - f.x; f.x = clamped; }
         }
     }
 
+    // ---- the room the drawn figures take ----
+    // How far a fighter's figure reaches ahead of its feet and behind them in what it is doing, in units of its
+    // figure's scale, a little over what the figures' poses measure: the whole figure for the ropes, the body
+    // (hips, trunk, head) for the other fighter, whose fists and feet may touch it. A fall reaches further back
+    // as the body goes down, getting up less and less. Constants, so the step stays the same on every machine.
+
+    /// <summary>The least and greatest x a fighter's feet may take so that its whole drawn figure stays inside <see cref="ringHalfWidth"/>.</summary>
+    public (float min, float max) Bounds(FighterState f)
+    {
+        var (ahead, behind) = FigureReach(f);
+        float s = f.definition.scale, front = ahead * s, back = behind * s;
+        return f.facing > 0 ? (-ringHalfWidth + back, ringHalfWidth - front) : (-ringHalfWidth + front, ringHalfWidth - back);
+    }
+
+    static float Fallen(FighterState f) => f.action switch
+    {
+        FighterAction.KnockDown or FighterAction.KO => Math.Min(1.72f, 0.75f + 7f * f.framesInAction * FrameSeconds),
+        _ => Math.Max(0.7f, 1.72f - 7f * f.framesInAction * FrameSeconds),
+    };
+
+    // A body lying by the ropes keeps a third of its length more from them: seen from the camera in front, one
+    // lying right against them would stretch out beyond the far corner post and look outside the ring.
+    static (float ahead, float behind) FigureReach(FighterState f) => f.action switch
+    {
+        FighterAction.Attack => (1.03f, 0.82f),
+        FighterAction.KnockDown or FighterAction.KO => (0.42f, Fallen(f) * 1.35f),
+        FighterAction.GetUp => (0.68f, Fallen(f) * 1.35f),
+        _ => (0.85f, 0.7f),
+    };
+
+    /// <summary>How far a fighter's drawn body reaches towards <paramref name="dir"/> (+1 or -1 along the ring's line).</summary>
+    public float BodyTowards(FighterState f, float dir)
+    {
+        var (ahead, behind) = f.action switch
+        {
+            // Specials lunge in further than the rest (a throw still reaches from where the push leaves it).
+            FighterAction.Attack => f.move?.kind == MoveKind.Special ? (0.64f, 0.5f) : (0.5f, 0.5f),
+            FighterAction.KnockDown or FighterAction.KO => (0.05f, Fallen(f)),
+            FighterAction.GetUp => (0.36f, Fallen(f)),
+            FighterAction.HitStun or FighterAction.Thrown => (0.46f, 0.68f),
+            FighterAction.Dash => (0.54f, 0.22f),
+            FighterAction.CrouchBlock => (0.52f, 0.22f),
+            FighterAction.BlockStun => (f.crouchBlocking ? 0.52f : 0.4f, 0.22f),
+            FighterAction.Block or FighterAction.Crouch => (0.4f, 0.22f),
+            FighterAction.Victory => (0.48f, 0.3f),
+            // The loser of a round left standing slumps forward.
+            _ when roundOver && roundWinner != f.player && f.alive => (0.7f, 0.22f),
+            _ => (0.32f, 0.22f),
+        };
+        return (f.facing == dir ? ahead : behind) * f.definition.scale;
+    }
 
     void FaceEachOther()
     {

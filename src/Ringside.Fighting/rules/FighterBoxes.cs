@@ -18,10 +18,13 @@ public static class FighterBoxes
         return new BoutBox(f.x, f.y + height / 2, 2 * d.bodyHalfWidth, height);
     }
 
-    /// <summary>The active hit of the fighter's move, or null between hits and outside a move.</summary>
+    /// <summary>The active hit of the fighter's move (else its projectile in flight), or null between hits and outside a move.</summary>
     public static BoutBox? Hitbox(FighterState f)
     {
-        if (f.action != FighterAction.Attack || f.move is not { } m || m.ActiveHitAt(f.framesInAction) < 0 || f.hitsResolved > m.ActiveHitAt(f.framesInAction)) return null;
+        const float Shot = 2 * BoutSimulation.ProjectileRadius;
+        if (f.action != FighterAction.Attack || f.move is not { } m || m.ActiveHitAt(f.framesInAction) < 0 || f.hitsResolved > m.ActiveHitAt(f.framesInAction)
+            || m.projectileSpeed > 0)
+            return f.projectile != null ? new BoutBox(f.projectileX, f.projectileY, Shot, Shot) : null;
         float band = 0.5f * f.definition.scale;
         return new BoutBox(f.x + f.facing * m.reach / 2, f.y + BoutSimulation.ContactHeight(f, m), m.reach, band);
     }

@@ -27,7 +27,8 @@ public readonly record struct FrameData(int startup, int active, int recovery, i
             recovery: m.recoveryFrames + 1,
             onHit: m.hitStunFrames - busyAfterLastHit,
             onBlock: m.blockStunFrames - busyAfterLastHit,
-            knockDown: m.knockDown);
+            // A launcher sends the defender up and a throw down: no hit advantage either way.
+            knockDown: m.knockDown || m.launcher || m.grab);
     }
 
     /// <summary>An advantage as a player writes it: "+3", "-2", "0".</summary>

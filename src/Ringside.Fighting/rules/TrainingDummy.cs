@@ -7,7 +7,8 @@ public enum DummyStance { Stand, Crouch, Jump }
 public enum DummyGuard { None, All, AfterFirstHit, Random }
 
 /// <summary>
-/// The training dummy with its settings: it holds a stance and blocks by its guard, at the right height
+/// The training dummy with its settings: it holds a stance and blocks by its guard (and breaks throws by
+/// the same guard), at the right height
 /// (low against lows, standing against overheads), by holding away from its opponent while the
 /// opponent's move can still hit. After a hit that lands, the after-first-hit guard stays up until the
 /// dummy has stood free of blows for <see cref="GuardDropFrames"/>; the random guard tosses once per move
@@ -29,6 +30,9 @@ public sealed class TrainingDummy(int seed) : IFighterInputSource
 
     public FighterInput Next(FighterState me, FighterState opponent)
     {
+        // Its guard breaks throws as it blocks blows: a throw is a move like any other to it.
+        if (me.action == FighterAction.Thrown)
+            return me.framesInAction == 2 && Blocks(me, opponent, opponent.move) ? new FighterInput(0, FighterButtons.Throw) : FighterInput.None;
         var held = stance switch
         {
             DummyStance.Crouch => FighterButtons.Down,

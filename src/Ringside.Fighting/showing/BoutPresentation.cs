@@ -27,9 +27,10 @@ public sealed class BoutPresentation
     readonly BoutCamera framing = new(ArenaBuilder.RingHalfLength, ArenaBuilder.RingHalfDepth);
     /// <summary>Each figure's reach, for keeping it inside the ring and the picture (null without a figure).</summary>
     readonly FigureBounds?[] bounds;
-    /// <summary>The least room between a drawn body and the ring's ropes: a fighter knocked down at the ropes
-    /// falls against them and lies inside, not through them and out of the picture.</summary>
-    public const float RopeRoom = 0.15f;
+    /// <summary>The least room between a drawn figure and the ring's rope line, which the simulation keeps too: a
+    /// fighter knocked down at the ropes lies inside, and seen from the camera in front a body lying in a corner
+    /// stays in front of the corner post, not beyond it.</summary>
+    public const float RopeRoom = 0.55f;
     /// <summary>How hard the camera shakes (heavy hits, KOs); dies away each frame.</summary>
     float shake;
     /// <summary>The move that last struck each fighter, for the reaction its figure shows.</summary>

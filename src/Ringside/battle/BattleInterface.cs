@@ -24,8 +24,6 @@ public sealed class BattleInterface : EngineScreen
     public const float TrailHoldSeconds = 0.45f, TrailFallPerSecond = 0.6f;
     public static readonly Rgba TrailColor = new(255, 236, 196);
 
-    /// <summary>Each side keeps its own colour, whatever its life: the player's cool blue, the rival's hot orange.</summary>
-    public static Rgba LifeColor(int player) => player == 1 ? new Rgba(52, 170, 255) : new Rgba(255, 120, 40);
 
     static readonly WorldLocal<BattleInterface?> instanceInWorld = new();
     /// <summary>The current world's one BattleInterface (null before it is made).</summary>

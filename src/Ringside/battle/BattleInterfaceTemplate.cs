@@ -77,7 +77,9 @@ public static class BattleInterfaceTemplate
         bool left = p == 1;
         var anchor = new Vector2(left ? 0 : 1, 0);
         float dir = left ? 1 : -1;
-        var accent = left ? Theme.Blue : Theme.Red;
+        // Each side keeps its own colour, whatever its life, from the player's choice of side colours.
+        var sides = SidePalette.OfWorld(root.World);
+        var accent = sides.Accent(p);
         var hud = Node(root, $"Player{p}Hud", RectLayout.Anchored(anchor, new Vector2(dir * 30, 24), new Vector2(160 + BattleInterface.LifeBarWidth, 200)));
 
         var frame = Img(hud, "PortraitFrame", RectLayout.Anchored(anchor, Vector2.Zero, new Vector2(140, 140)), accent, corner: 20);
@@ -93,8 +95,8 @@ public static class BattleInterfaceTemplate
         var barBack = Img(hud, "LifeBar", RectLayout.Anchored(anchor, new Vector2(dir * 160, 54), new Vector2(BattleInterface.LifeBarWidth, 44)), Theme.Night, corner: 10);
         barBack.outline = Theme.Text.WithAlpha(0.8f);
         var trail = Img(barBack.gameObject, "Trail", RectLayout.Anchored(anchor, Vector2.Zero, new Vector2(BattleInterface.LifeBarWidth, 44)), BattleInterface.TrailColor, corner: 10);
-        var fill = Img(barBack.gameObject, "Fill", RectLayout.Anchored(anchor, Vector2.Zero, new Vector2(BattleInterface.LifeBarWidth, 44)), BattleInterface.LifeColor(p), corner: 10);
-        fill.gradientTo = Rgba.Lerp(BattleInterface.LifeColor(p), Rgba.Black, 0.3f);
+        var fill = Img(barBack.gameObject, "Fill", RectLayout.Anchored(anchor, Vector2.Zero, new Vector2(BattleInterface.LifeBarWidth, 44)), sides.Life(p), corner: 10);
+        fill.gradientTo = Rgba.Lerp(sides.Life(p), Rgba.Black, 0.3f);
         // Each side's bars drain towards its own portrait.
         trail.fillFromEnd = fill.fillFromEnd = !left;
         ui.lifeTrails[p - 1] = trail;

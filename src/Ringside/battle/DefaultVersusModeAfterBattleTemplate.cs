@@ -24,7 +24,7 @@ public static class DefaultVersusModeAfterBattleTemplate
 
         Blocker(root, "Shade", new Rgba(6, 8, 20, 200));
         // The card stands right of centre: the battle screens' medium-rectangle banner takes the bottom-left corner.
-        var card = Panel(root, "Card", Around(1230, 600, 1160, 700), Theme.PanelLight, Theme.Panel, 40, new Rgba(255, 255, 255, 40)).gameObject;
+        var card = Panel(root, "Card", Around(1230, 580, 1160, 700), Theme.PanelLight, Theme.Panel, 40, new Rgba(255, 255, 255, 40)).gameObject;
 
         s.winPanel = Headline(card, "WinPanel", "VICTORY!", Theme.Gold, Theme.GoldDark, Sprites.Trophy);
         s.loosePanel = Headline(card, "LoosePanel", "DEFEAT", Theme.Red, Theme.RedDark, Sprites.Fist);
@@ -52,8 +52,8 @@ public static class DefaultVersusModeAfterBattleTemplate
         var home = CaptionButton(card, "HomeButton", At(610, 540, 300, 100), Theme.Panel, Theme.Night, "HOME", Sprites.Back, s.onHomeButtonClick, sound, 38);
         home.gameObject.GetComponent<Image>()!.outline = Theme.TextDim;
 
-        // The screen's keys under the card, on the keyboard or the pad last used.
-        var hint = Text(root, "KeysHint", Around(1230, 1000, 1160, 44), "", 28, Theme.TextDim, bold: false);
+        // The screen's keys under the card (above the bottom banner), on the keyboard or the pad last used.
+        var hint = Text(root, "KeysHint", Around(1230, 952, 1160, 40), "", 26, Theme.TextDim, bold: false);
         hint.gameObject.AddComponent<KeyPrompt>().format = "{ScreenNext} next button      {ScreenSelect} choose";
     }
 

@@ -25,6 +25,7 @@ public static class HealthDamageEnergyTemplate
         var s = root.AddComponent<HealthDamageEnergyListiner>();
         Action<AudioClip?> sound = s.playSound;
         var card = Dialog(root, 860, 560, title);
+        card.rect = NativeBannerRoom.Beside(root.World, 860, 560); // over the after-battle screen, beside its banner
 
         Panel(card, "IconDisc", Around(430, 200, 190, 190), accent, accent.WithAlpha(0.5f), 95, new Rgba(255, 255, 255, 80));
         Icon(card, "Icon", Around(430, 200, 120, 120), icon);

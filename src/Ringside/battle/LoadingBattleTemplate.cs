@@ -37,8 +37,9 @@ public static class LoadingBattleTemplate
         screen.music = FightSounds.Music;
         screen.onLoadSound = FightSounds.LoadSound;
 
-        (screen.portraitPlayer1, screen.namePlayer1) = Fighter(root, "Player1", -520, Theme.Blue);
-        (screen.portraitPlayer2, screen.namePlayer2) = Fighter(root, "Player2", 520, Theme.Red);
+        var sides = SidePalette.OfWorld(root.World);
+        (screen.portraitPlayer1, screen.namePlayer1) = Fighter(root, "Player1", -520, sides.Accent(1));
+        (screen.portraitPlayer2, screen.namePlayer2) = Fighter(root, "Player2", 520, sides.Accent(2));
 
         var vs = Text(root, "VS", RectLayout.Centered(0, -300, 300, 220), "VS", 180, Theme.Gold);
         vs.shadow = new Rgba(120, 20, 20, 220);

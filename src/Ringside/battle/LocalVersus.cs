@@ -22,20 +22,21 @@ public static class LocalVersus
     public const GameMode Mode = GameMode.MultiPlayer;
     public const int Rounds = 3;
 
-    /// <summary>The keyboard's left half: W A S D, F punch, G kick, H small combo, T big combo.</summary>
+    /// <summary>The keyboard's left half: W A S D, F punch, G kick, H small combo, T big combo, R throw.</summary>
     public static readonly IReadOnlyDictionary<InputAction, string[]> LeftHalf = new Dictionary<InputAction, string[]>
     {
         [InputAction.Left] = ["A"], [InputAction.Right] = ["D"], [InputAction.Up] = ["W"], [InputAction.Down] = ["S"],
         [InputAction.Punch] = ["F"], [InputAction.Kick] = ["G"], [InputAction.SmallCombo] = ["H"], [InputAction.BigCombo] = ["T"],
+        [InputAction.Throw] = ["R"],
     };
 
-    /// <summary>The keyboard's right half: the arrows, comma punch, full stop kick, slash small combo, right shift big combo
-    /// (or the number pad's 1, 2, 3 and 0).</summary>
+    /// <summary>The keyboard's right half: the arrows, comma punch, full stop kick, slash small combo, right shift big combo,
+    /// semicolon throw (or the number pad's 1, 2, 3, 0 and 4).</summary>
     public static readonly IReadOnlyDictionary<InputAction, string[]> RightHalf = new Dictionary<InputAction, string[]>
     {
         [InputAction.Left] = ["Left"], [InputAction.Right] = ["Right"], [InputAction.Up] = ["Up"], [InputAction.Down] = ["Down"],
         [InputAction.Punch] = ["Comma", "Kp1"], [InputAction.Kick] = ["Period", "Kp2"], [InputAction.SmallCombo] = ["Slash", "Kp3"],
-        [InputAction.BigCombo] = ["RightShift", "Kp0"],
+        [InputAction.BigCombo] = ["RightShift", "Kp0"], [InputAction.Throw] = ["Semicolon", "Kp4"],
     };
 
     /// <summary>The whole keyboard for one player: player 1's fight keys as the player has bound them, without the pad's.</summary>
@@ -48,7 +49,8 @@ public static class LocalVersus
         FightActions.ToDictionary(a => a, a => bindings.KeysOf(a).Where(KeyBindings.IsPad).Select(k => $"Pad{n}{k[3..]}").ToArray());
 
     static readonly InputAction[] FightActions =
-        [InputAction.Left, InputAction.Right, InputAction.Up, InputAction.Down, InputAction.Punch, InputAction.Kick, InputAction.SmallCombo, InputAction.BigCombo];
+        [InputAction.Left, InputAction.Right, InputAction.Up, InputAction.Down, InputAction.Punch, InputAction.Kick, InputAction.SmallCombo, InputAction.BigCombo,
+            InputAction.Throw];
 
     /// <summary>A player's fight keys on a set-up.</summary>
     public static IReadOnlyDictionary<InputAction, string[]> Layout(VersusDevices devices, int player, KeyBindings bindings) => (devices, player) switch

@@ -178,15 +178,14 @@ public sealed class TrainingRoom : Component
     {
         if (bout == null) return;
         var sim = bout.sim;
-        var (x1, x2) = spot switch
-        {
-            TrainingSpot.LeftCorner => (-sim.ringHalfWidth + CornerGap, -sim.ringHalfWidth),
-            TrainingSpot.RightCorner => (sim.ringHalfWidth - CornerGap, sim.ringHalfWidth),
-            _ => (engine.roundOptions.p1XPosition, engine.roundOptions.p2XPosition),
-        };
+        // In a corner the dummy's back is against the ropes (as far as its figure lets it stand), the player in front.
+        int side = spot switch { TrainingSpot.LeftCorner => -1, TrainingSpot.RightCorner => 1, _ => 0 };
+        foreach (var f in new[] { sim.player1, sim.player2 }) f.ResetState();
+        sim.player2.facing = side == 0 ? -1 : -side;
+        float corner = side < 0 ? sim.Bounds(sim.player2).min : sim.Bounds(sim.player2).max;
+        var (x1, x2) = side == 0 ? (engine.roundOptions.p1XPosition, engine.roundOptions.p2XPosition) : (corner - side * CornerGap, corner);
         foreach (var (f, x) in new[] { (sim.player1, x1), (sim.player2, x2) })
         {
-            f.ResetState();
             f.x = x;
             f.facing = x == Math.Min(x1, x2) ? 1 : -1;
         }

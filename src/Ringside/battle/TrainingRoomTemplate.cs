@@ -52,8 +52,8 @@ public static class TrainingRoomTemplate
         room.comboLabel = Text(data.gameObject, "ComboHits", At(24, 294, 150, 50), "0 HITS", 36, Theme.Gold, TextAlign.Left);
         room.comboDamageLabel = Text(data.gameObject, "ComboDamage", At(150, 294, 166, 50), "0 DAMAGE", 26, Theme.Text, TextAlign.Right);
 
-        // Narrow enough to pass between the on-screen d-pad and the fight buttons.
-        Plate(root, "Keys", RectLayout.Anchored(new(0.5f, 1), new Vector2(0, -24), new Vector2(820, 46)), 24, Theme.TextDim).text =
+        // Narrow enough to pass between the on-screen d-pad and the fight buttons, above the bottom banner's place.
+        Plate(root, "Keys", RectLayout.Anchored(new(0.5f, 1), new Vector2(0, -(UiLayout.CanvasHeight - NativeBannerRoom.BottomBanner(root.World).y) - 12), new Vector2(820, 46)), 24, Theme.TextDim).text =
             "R RESET  ·  LEFT/RIGHT + R CORNER  ·  T RECORD  ·  ESC MENU";
     }
 

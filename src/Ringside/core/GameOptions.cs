@@ -30,13 +30,15 @@ public sealed record GameOptions
     public int textSize { get; init; } = 100;
     /// <summary>The special key with a direction stands for a special's motion, for players who do not do motions.</summary>
     public bool easySpecials { get; init; }
+    /// <summary>The two sides' colours in a bout (<see cref="SidePalette"/>).</summary>
+    public SideColours sideColours { get; init; } = SideColours.Classic;
 
     /// <summary>The saved options, or the defaults; a file or values that cannot be used add one line to <paramref name="problems"/>.</summary>
     public static GameOptions Load(string path, List<string> problems)
     {
         var defaults = new GameOptions();
         var notes = new List<string>();
-        var o = ReadSection(path, Section, out var problem, notes);
+        var o = ReadSection(path, Section, out var problem, notes, topLevelNotes: true);
         foreach (var n in notes) problems.Add($"Options in {path}: {n}");
         if (problem != null)
         {
@@ -62,6 +64,7 @@ public sealed record GameOptions
             edgeSmoothing = Bool(o, "edgeSmoothing", bad) ?? defaults.edgeSmoothing,
             textSize = textSize ?? defaults.textSize,
             easySpecials = Bool(o, "easySpecials", bad) ?? defaults.easySpecials,
+            sideColours = Choice<SideColours>(o, "sideColours", bad) ?? defaults.sideColours,
         };
         if (bad.Count > 0) problems.Add($"Options in {path}: {string.Join(", ", bad)} not usable; the defaults are used for them");
         return result;
@@ -71,8 +74,18 @@ public sealed record GameOptions
     {
         ["musicVolume"] = musicVolume, ["effectsVolume"] = effectsVolume, ["fullScreen"] = fullScreen, ["vsync"] = vsync,
         ["frameCap"] = frameCap, ["screenShake"] = screenShake, ["hitFlash"] = hitFlash,
-        ["edgeSmoothing"] = edgeSmoothing, ["textSize"] = textSize, ["easySpecials"] = easySpecials,
+        ["edgeSmoothing"] = edgeSmoothing, ["textSize"] = textSize, ["easySpecials"] = easySpecials, ["sideColours"] = sideColours.ToString(),
     };
+
+    // A choice is stored by its name; a number or a name the game does not know is bad.
+    static T? Choice<T>(JsonObject o, string key, List<string> bad) where T : struct, Enum
+    {
+        if (o[key] is not { } node) return null;
+        if (node is JsonValue v && v.TryGetValue(out string? s) && Enum.TryParse<T>(s, out var choice) && Enum.IsDefined(choice) && !int.TryParse(s, out _))
+            return choice;
+        bad.Add(key);
+        return null;
+    }
 
     public void Save(string path, Log log) => WriteSection(path, Section, ToJson(), log);
 }

@@ -26,7 +26,7 @@ public static class ArcadeModeMenuTemplate
     public static readonly Vector2 StagePoint = new(480, 890);
     // The fighter stands a little smaller than the script's scale alone would make it, so the title keeps clear of its head.
     const float StageScale = 0.85f;
-    const float CardX = 1010, CardWidth = 850, CardHeight = 94, CardGap = 14, LadderTop = 150;
+    const float CardX = 1010, CardWidth = 850, CardHeight = 92, CardGap = 8, LadderTop = 150; // the lowest step ends above the bottom banner
     const float BadgeX = 606, BadgeY = 20, BadgeWidth = 226, BadgeHeight = 54;
 
     [Template(ArcadeModeMenuListiner.TemplatePath)]

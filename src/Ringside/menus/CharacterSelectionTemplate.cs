@@ -65,7 +65,9 @@ public static class CharacterSelectionTemplate
         BuildBuyPanel(root, menu, sound);
 
         var tutorial = Blocker(root, "TutorialImg", Theme.Shade).gameObject;
-        HintPill(tutorial, At(1210, 130, 680, 110), "YOUR FIRST FIGHTER IS READY", "CLICK SELECT TO PICK A LEVEL");
+        // Under the card that holds SELECT, above the roster: it covers neither the title nor the card.
+        var hint = Panel(tutorial, "HintPill", At(1240, 778, 620, 64), new Rgba(8, 10, 22, 235), cornerRadius: 32, outline: Theme.GoldDark).gameObject;
+        Text(hint, "Hint", RectLayout.Stretch(), "YOUR FIGHTER IS READY: CLICK SELECT", 30, Theme.Gold);
         tutorial.SetActive(false);
         menu.tutorialImg = tutorial;
     }

@@ -13,6 +13,8 @@ namespace Ringside.Menus;
 public static class HeaderMenuTemplate
 {
     public const float Height = 124;
+    // The first-run name hint stands in the bar beside the name, so it covers nothing of the screen below.
+    const float NameHintX = 530;
 
     [Template(GameRoutes.HeaderMenu)]
     static void Build(SceneObject root)
@@ -56,8 +58,8 @@ public static class HeaderMenuTemplate
         Icon(diamonds, "DiamondIcon", At(6, 5, 56, 56), Sprites.Diamond);
         header.diamondText = Text(diamonds, "DiamondText", At(70, 6, 200, 54), "0", 36, Theme.Text, TextAlign.Left);
 
-        // A first-run hint under the name; the header hides it once the first bout is under way.
-        var hint = Panel(canvas, "TutorialImg", At(140, Height + 8, 420, 58), Theme.Gold, Theme.GoldDark, cornerRadius: 16).gameObject;
+        // A first-run hint beside the name; the header hides it once the first bout is under way.
+        var hint = Panel(canvas, "TutorialImg", At(NameHintX, (Height - 58) / 2, 420, 58), Theme.Gold, Theme.GoldDark, cornerRadius: 16).gameObject;
         Icon(hint, "Pointer", At(8, 6, 46, 46), Sprites.Pointer, Theme.Night);
         Text(hint, "Hint", At(60, 4, 352, 50), "CLICK YOUR NAME TO CHANGE IT", 24, Theme.Night);
         header.tutorialImg = hint;

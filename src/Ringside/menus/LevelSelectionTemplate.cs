@@ -16,6 +16,8 @@ namespace Ringside.Menus;
 public static class LevelSelectionTemplate
 {
     const float ViewTop = 230, ViewHeight = 640, NodeSize = 150, Spacing = 230, FirstX = 200;
+    // The arrows stand outside the strip's view, so no level or zone label ever passes under them.
+    const float ArrowInset = 16, ArrowWidth = 110, ViewInset = ArrowInset + ArrowWidth + 12;
     static readonly string[] zoneNames = ["ROOKIE ROAD", "STREET CIRCUIT", "PRO LEAGUE", "CHAMPIONS' HALL", "LEGENDS' PEAK"];
     static readonly Rgba[] zoneTints = [new(40, 120, 90, 70), new(60, 90, 170, 70), new(130, 70, 170, 70), new(170, 60, 70, 70), new(190, 140, 40, 70)];
 
@@ -32,7 +34,7 @@ public static class LevelSelectionTemplate
         Icon(root, "Background", RectLayout.Stretch(), Sprites.MenuBackground);
         TitlePill(root, "LEVEL MAP");
 
-        var view = Panel(root, "Scroll View", At(0, ViewTop, UiLayout.CanvasWidth, ViewHeight), new Rgba(8, 10, 22, 150), new Rgba(20, 24, 50, 190)).gameObject;
+        var view = Panel(root, "Scroll View", At(ViewInset, ViewTop, UiLayout.CanvasWidth - 2 * ViewInset, ViewHeight), new Rgba(8, 10, 22, 150), new Rgba(20, 24, 50, 190)).gameObject;
         var scroll = view.AddComponent<ScrollView>();
         float width = 2 * FirstX + (LevelSelectionMenuListiner.LevelCount - 1) * Spacing;
         var content = Node(view, "Content", new RectLayout
@@ -54,8 +56,8 @@ public static class LevelSelectionTemplate
         unlock.SetActive(false);
         menu.unlockNextLevelBtn = unlock;
 
-        Arrow(root, "left arrow Image", 16, Sprites.ArrowLeft);
-        Arrow(root, PointerLinstiner.RightArrowName, UiLayout.CanvasWidth - 16 - 110, Sprites.ArrowRight);
+        Arrow(root, "left arrow Image", ArrowInset, Sprites.ArrowLeft);
+        Arrow(root, PointerLinstiner.RightArrowName, UiLayout.CanvasWidth - ArrowInset - ArrowWidth, Sprites.ArrowRight);
 
         var back = Button(root, "BackBtn", At(34, 930, 104, 104), Theme.Panel, Theme.PanelLight, menu.banckBtn, sound, cornerRadius: 52);
         Icon(back.gameObject, "Icon", At(22, 22, 60, 60), Sprites.Back);
@@ -63,7 +65,8 @@ public static class LevelSelectionTemplate
         Text(root, "ScrollHint", At(360, 880, 1200, 56), "HOLD AN ARROW, DRAG OR TURN THE WHEEL TO TRAVEL THE MAP", 28, Theme.TextDim, bold: false);
 
         var tutorial = Blocker(root, "TutorialImg", Theme.Shade).gameObject;
-        HintPill(tutorial, At(560, 826, 800, 110), "YOUR ROAD TO THE TITLE STARTS HERE", "CLICK LEVEL 1 TO MEET YOUR FIRST RIVAL");
+        // Under level 1, left of level 2 and its unlock button.
+        HintPill(tutorial, At(ViewInset + 8, 690, 290, 110), "START HERE", "CLICK LEVEL 1  ▲");
         tutorial.SetActive(false);
         menu.tutorialImg = tutorial;
     }
@@ -125,7 +128,7 @@ public static class LevelSelectionTemplate
 
     static void Arrow(SceneObject root, string name, float x, string sprite)
     {
-        var arrow = Panel(root, name, At(x, ViewTop + ViewHeight / 2 - 80, 110, 160), Theme.Panel, Theme.Night, cornerRadius: 30, outline: Theme.GoldDark);
+        var arrow = Panel(root, name, At(x, ViewTop + ViewHeight / 2 - 80, ArrowWidth, 160), Theme.Panel, Theme.Night, cornerRadius: 30, outline: Theme.GoldDark);
         arrow.raycastTarget = true;
         Icon(arrow.gameObject, "Icon", At(15, 40, 80, 80), sprite, Theme.Gold);
         arrow.gameObject.AddComponent<PointerLinstiner>();

@@ -38,9 +38,8 @@ public static class MainMenuTemplate
         BuildBottomBar(root, menu, sound);
 
         var tutorial = Blocker(root, "TutorialImg", Theme.Shade).gameObject;
-        // The hint sits on a pill of its own, clear of the pulsing map button, so it reads cleanly over the shaded cards.
-        var hint = Panel(tutorial, "HintPill", At(1000, 404, 860, 64), new Rgba(8, 10, 22, 235), cornerRadius: 32, outline: Theme.GoldDark).gameObject;
-        Text(hint, "Hint", RectLayout.Stretch(), "CLICK MAP MODE TO START YOUR FIRST FIGHT", 34, Theme.Gold);
+        // The hint stands beside the map button, between it and the fighter's raised fists, covering no other card.
+        HintPill(tutorial, At(620, 196, 350, 110), "YOUR FIRST FIGHT", "CLICK MAP MODE  ▶");
         tutorial.SetActive(false);
         menu.tutorialImg = tutorial;
 

@@ -7,10 +7,13 @@ namespace Ringside.Menus;
 
 /// <summary>
 /// The options screen ("Menus/OptionsMenu", from the settings panel's gear): music and effects volume,
-/// full screen, vsync and frame cap, the bout's screen shake and hit flash, and the fight keys. Every change
+/// full screen, vsync and frame cap, the bout's screen shake, hit flash and side colours, and the keys of the
+/// fight and of the menus (two tabs over one table). Every change
 /// is the player's option at once (<see cref="OptionsKeeper"/>): the window follows it and it is written to
 /// the options file. A key cell, clicked, waits for the next key (or pad button) and binds it to its action
-/// through <see cref="KeyBindings"/>, which refuses a key another fight action has; Esc stops the wait. While a
+/// through <see cref="KeyBindings"/>, which refuses a key another action of its group has; Esc stops the wait. A
+/// rebinding takes the place of the action's keys on that device, so confirm and back always keep a key and a
+/// button, and the mouse and RESET KEYS always work. While a
 /// cell waits the screen is a key-taking screen of the <see cref="ScreenStack"/>, so the menus' keys are its own.
 /// </summary>
 public sealed class OptionsMenuListiner : Component, IScreen
@@ -20,7 +23,9 @@ public sealed class OptionsMenuListiner : Component, IScreen
 
     public Slider? musicSlider, effectsSlider;
     public Label? musicValueTxt, effectsValueTxt;
-    public Button? fullScreenBtn, vsyncBtn, frameCapBtn, screenShakeBtn, hitFlashBtn, edgeSmoothingBtn, textSizeBtn, easySpecialsBtn;
+    public Button? fullScreenBtn, vsyncBtn, frameCapBtn, screenShakeBtn, hitFlashBtn, edgeSmoothingBtn, textSizeBtn, easySpecialsBtn, sideColoursBtn;
+    public readonly Image?[] sideSwatches = new Image?[2];
+    public Button? fightTab, menuTab;
 
     /// <summary>The fight actions the player may rebind, in the table's order.</summary>
     public static readonly InputAction[] Rebindable =
@@ -29,8 +34,20 @@ public sealed class OptionsMenuListiner : Component, IScreen
         InputAction.SmallCombo, InputAction.BigCombo, InputAction.Throw, InputAction.Special, InputAction.Pause,
     ];
 
-    /// <summary>Each rebindable action's keyboard cell and pad cell.</summary>
+    /// <summary>The menus' actions the player may rebind, shown in the table's first rows under the menu keys' tab.</summary>
+    public static readonly InputAction[] MenuKeys =
+    [
+        InputAction.Confirm, InputAction.Back, InputAction.MenuUp, InputAction.MenuDown, InputAction.MenuLeft, InputAction.MenuRight,
+    ];
+
+    /// <summary>Each table row, its action's name and its keyboard cell and pad cell.</summary>
+    public readonly SceneObject[]?[] rows = new SceneObject[]?[Rebindable.Length];
+    public readonly Label?[] rowLabels = new Label?[Rebindable.Length];
     public readonly Button?[] keyCells = new Button?[Rebindable.Length], padCells = new Button?[Rebindable.Length];
+
+    /// <summary>Whether the table shows the menu keys rather than the fight keys.</summary>
+    public bool showingMenuKeys { get; private set; }
+    InputAction[] shown => showingMenuKeys ? MenuKeys : Rebindable;
     public Label? controlsMessageTxt;
     /// <summary>The hint in the message's place while there is no message.</summary>
     public Label? controlsNoteTxt;
@@ -70,11 +87,30 @@ public sealed class OptionsMenuListiner : Component, IScreen
         InputAction.SmallCombo => "SMALL COMBO",
         InputAction.BigCombo => "BIG COMBO",
         InputAction.Special => "SPECIAL (EASY)",
+        InputAction.Confirm => "CONFIRM",
+        InputAction.Back => "BACK",
+        InputAction.MenuUp => "MENU UP",
+        InputAction.MenuDown => "MENU DOWN",
+        InputAction.MenuLeft => "MENU LEFT",
+        InputAction.MenuRight => "MENU RIGHT",
         _ => a.ToString().ToUpperInvariant(),
     };
 
-    public void keyCellClick(int row) => listen(Rebindable[row], InputDevice.Keyboard);
-    public void padCellClick(int row) => listen(Rebindable[row], InputDevice.Pad);
+    public void keyCellClick(int row) => listen(shown[row], InputDevice.Keyboard);
+    public void padCellClick(int row) => listen(shown[row], InputDevice.Pad);
+
+    /// <summary>Shows the menu keys' tab or the fight keys' one; a waiting cell stops waiting.</summary>
+    public void showKeys(bool menus)
+    {
+        stopListening();
+        if (showingMenuKeys != menus) showMessage(menus ? "Confirm and back always keep a key and a button" : "", false);
+        showingMenuKeys = menus;
+        refresh();
+    }
+
+    /// <summary>Steps to the next choice of side colours, after the last back to the first.</summary>
+    public void sideColoursBtnClick() => change(o =>
+        o with { sideColours = (SideColours)(((int)o.sideColours + 1) % Enum.GetValues<SideColours>().Length) });
 
     /// <summary>Starts waiting for a key for that cell; the waiting cell clicked again stops.</summary>
     void listen(InputAction action, InputDevice device)
@@ -116,7 +152,7 @@ public sealed class OptionsMenuListiner : Component, IScreen
             }
             stopListening();
             if (bindings.TryRebind(wait.action, key, out var problem)) showMessage($"{ActionName(wait.action)} is now {KeyLabels.Of(key, bindings.padFamily)}", false);
-            else if (bindings.Holder(key, ActionGroup.Fight) is { } holder)
+            else if (bindings.Holder(key, KeyBindings.GroupOf(wait.action)) is { } holder)
                 showMessage($"{KeyLabels.Of(key, bindings.padFamily)} is already {ActionName(holder.action)}: choose another", true);
             else showMessage(problem, true);
             refresh();
@@ -210,9 +246,18 @@ public sealed class OptionsMenuListiner : Component, IScreen
         OptionsMenuTemplate.ShowSwitch(easySpecialsBtn, o.easySpecials);
         if (frameCapBtn?.gameObject.GetComponentInChildren<Label>(includeInactive: true) is { } cap) cap.text = FrameCapText(o.frameCap);
         if (textSizeBtn?.gameObject.GetComponentInChildren<Label>(includeInactive: true) is { } size) size.text = $"{o.textSize}%";
+        if (sideColoursBtn?.gameObject.GetComponentInChildren<Label>(includeInactive: true) is { } sides) sides.text = SidePalette.Name(o.sideColours);
+        var palette = SidePalette.Of(o.sideColours);
+        for (int p = 0; p < sideSwatches.Length; p++)
+            if (sideSwatches[p] is { } swatch) swatch.color = palette.Accent(p + 1);
+        OptionsMenuTemplate.ShowTab(fightTab, !showingMenuKeys);
+        OptionsMenuTemplate.ShowTab(menuTab, showingMenuKeys);
         for (int i = 0; i < Rebindable.Length; i++)
         {
-            var a = Rebindable[i];
+            foreach (var part in rows[i] ?? []) part.SetActive(i < shown.Length);
+            if (i >= shown.Length) continue;
+            var a = shown[i];
+            if (rowLabels[i] is { } name) name.text = ActionName(a);
             OptionsMenuTemplate.ShowCell(keyCells[i], KeyLabels.OfDevice(bindings.KeysOf(a), InputDevice.Keyboard), listening == (a, InputDevice.Keyboard), "PRESS A KEY");
             OptionsMenuTemplate.ShowCell(padCells[i], KeyLabels.OfDevice(bindings.KeysOf(a), InputDevice.Pad, bindings.padFamily), listening == (a, InputDevice.Pad), "PRESS A BUTTON");
         }

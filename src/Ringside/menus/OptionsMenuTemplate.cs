@@ -9,13 +9,15 @@ namespace Ringside.Menus;
 /// <summary>
 /// "Menus/OptionsMenu": a wide window over a shade, above the header. The left column holds sound and
 /// picture (two volume rows of minus, slider and plus with the value beside them, then the switches and
-/// the frame cap); the right one the fight keys, a row per action with its keyboard cell and its pad cell,
-/// the line that answers a rebinding and the reset button. The cross closes it and is the back button.
+/// the frame cap, the text size and the side colours, the replays list's button beside its heading); the right
+/// one the keys, the fight keys or the menu keys as its two tabs choose, a row per action with its keyboard cell
+/// and its pad cell, the line that answers a rebinding, easy specials and the reset button. The cross closes it
+/// and is the back button.
 /// </summary>
 public static class OptionsMenuTemplate
 {
     public const int SortOrder = 70;
-    const float RowHeight = 66, RowStep = 74, FirstRow = 180;
+    const float RowHeight = 64, RowStep = 70, FirstRow = 176; // the last row ends above the bottom banner
     static readonly Rgba OnTop = Theme.Green, OnBottom = new(30, 140, 72), OffTop = Theme.Locked, OffBottom = new(60, 62, 78);
     public static readonly Rgba ErrorColor = new(255, 120, 120);
     const float ControlsX = 840, CellWidth = 210, KeyCellX = 1090, PadCellX = 1320, FirstCell = 212, CellStep = 51, CellHeight = 45;
@@ -49,13 +51,18 @@ public static class OptionsMenuTemplate
         script.hitFlashBtn = SwitchRow(window, "HitFlash", Row(6), "HIT FLASH", script.hitFlashBtnClick, sound);
         script.edgeSmoothingBtn = SwitchRow(window, "EdgeSmoothing", Row(7), "SMOOTH EDGES", script.edgeSmoothingBtnClick, sound);
         script.textSizeBtn = SwitchRow(window, "TextSize", Row(8), "TEXT SIZE", script.textSizeBtnClick, sound, Theme.PanelLight, Theme.Panel);
-        // The last row is the replays list's where the build has one, else a word on where all this is kept.
+        // Its name leaves room for two discs that show the chosen pair as the bout will.
+        script.sideColoursBtn = SwitchRow(window, "SideColours", Row(9), "SIDE COLOURS", script.sideColoursBtnClick, sound, Theme.PanelLight, Theme.Panel, labelWidth: 330);
+        script.sideColoursBtn.gameObject.GetComponentInChildren<Label>(includeInactive: true)!.fontSize = 26;
+        for (int p = 0; p < 2; p++)
+            script.sideSwatches[p] = Panel(window, $"SideSwatch{p + 1}", At(404 + 52 * p, Row(9) + 15, 36, 36), Theme.Blue, cornerRadius: 18);
+        // Beside the heading: the replays list's button where the build has one, else a word on where all this is kept.
         if (root.World.templates.Has(OptionsMenuListiner.ReplaysTemplate))
         {
-            var replays = SwitchRow(window, "Replays", Row(9), "REPLAYS", script.replaysBtnClick, sound, Theme.PanelLight, Theme.Panel);
-            replays.gameObject.GetComponentInChildren<Label>(includeInactive: true)!.text = "WATCH";
+            var replays = Button(window, "ReplaysBtn", At(520, 104, 260, 52), Theme.PanelLight, Theme.Panel, script.replaysBtnClick, sound, 26);
+            Text(replays.gameObject, "Label", RectLayout.Stretch(), "REPLAYS", 28);
         }
-        else Text(window, "Note", At(60, Row(9) + 8, 720, 50), "Saved on this computer, apart from your progress", 24, Theme.TextDim, bold: false);
+        else Text(window, "Note", At(400, 112, 380, 50), "Kept apart from your progress", 22, Theme.TextDim, TextAlign.Right, bold: false);
 
         Panel(window, "Divider", At(804, 120, 3, 760), Theme.PanelLight.WithAlpha(0.8f));
         BuildControls(window, script, sound);
@@ -63,19 +70,26 @@ public static class OptionsMenuTemplate
 
     static void BuildControls(SceneObject window, OptionsMenuListiner script, Action<AudioClip?> sound)
     {
-        Heading(window, "ControlsHeading", ControlsX, "FIGHT KEYS", 708);
+        // Two tabs over the keys: the fight's and the menus'.
+        script.fightTab = Tab(window, "FightKeysTab", ControlsX, "FIGHT KEYS", () => script.showKeys(menus: false), sound);
+        script.menuTab = Tab(window, "MenuKeysTab", ControlsX + 264, "MENU KEYS", () => script.showKeys(menus: true), sound);
+        Panel(window, "ControlsHeadingRule", At(ControlsX, 164, 708, 3), Theme.GoldDark.WithAlpha(0.6f));
         Text(window, "KeyboardHead", At(KeyCellX, 170, CellWidth, 40), "KEYBOARD", 24, Theme.Gold);
         Text(window, "PadHead", At(PadCellX, 170, CellWidth, 40), "GAMEPAD", 24, Theme.Gold);
         var table = Node(window, "Controls", At(0, 0, 1588, 928));
+        // One row per fight action; the menu keys' tab shows its actions in the first rows and hides the rest.
         for (int i = 0; i < OptionsMenuListiner.Rebindable.Length; i++)
         {
             int row = i;
             var a = OptionsMenuListiner.Rebindable[i];
             float y = FirstCell + i * CellStep;
-            if (i % 2 == 0) Panel(table, $"{a}Band", At(ControlsX - 12, y - 4, 720, CellHeight + 8), Theme.PanelLight.WithAlpha(0.25f), cornerRadius: 12);
-            Text(table, $"{a}Label", At(ControlsX, y, 250, CellHeight), OptionsMenuListiner.ActionName(a), 26, Theme.Text, TextAlign.Left);
+            var parts = new List<SceneObject>();
+            if (i % 2 == 0) parts.Add(Panel(table, $"{a}Band", At(ControlsX - 12, y - 4, 720, CellHeight + 8), Theme.PanelLight.WithAlpha(0.25f), cornerRadius: 12).gameObject);
+            script.rowLabels[i] = Text(table, $"{a}Label", At(ControlsX, y, 250, CellHeight), OptionsMenuListiner.ActionName(a), 26, Theme.Text, TextAlign.Left);
             script.keyCells[i] = Cell(table, $"{a}KeyBtn", KeyCellX, y, () => script.keyCellClick(row), sound);
             script.padCells[i] = Cell(table, $"{a}PadBtn", PadCellX, y, () => script.padCellClick(row), sound);
+            parts.AddRange([script.rowLabels[i]!.gameObject, script.keyCells[i]!.gameObject, script.padCells[i]!.gameObject]);
+            script.rows[i] = [.. parts];
         }
         float below = FirstCell + OptionsMenuListiner.Rebindable.Length * CellStep;
         script.controlsMessageTxt = Text(window, "ControlsMessage", At(ControlsX, below + 8, 700, 44), "", 26, Theme.TextDim, bold: false);
@@ -86,6 +100,25 @@ public static class OptionsMenuTemplate
         script.easySpecialsBtn = Button(window, "EasySpecialsBtn", At(ControlsX + 250, below + 56, 160, 60), OffTop, OffBottom, script.easySpecialsBtnClick, sound, 30);
         Text(script.easySpecialsBtn.gameObject, "Label", RectLayout.Stretch(), "", 32);
         script.controlsNoteTxt = Text(window, "ControlsNote", At(ControlsX, below + 8, 700, 44), "Click a key, then press the new one", 24, Theme.TextDim, bold: false);
+    }
+
+    static Button Tab(SceneObject window, string name, float x, string text, Action onClick, Action<AudioClip?> sound)
+    {
+        var tab = Button(window, name, At(x, 108, 250, 50), Theme.PanelLight, Theme.Panel, onClick, sound, 14);
+        Text(tab.gameObject, "Label", RectLayout.Stretch(), text, 26);
+        return tab;
+    }
+
+    /// <summary>A tab's face: gold when it is the one shown.</summary>
+    public static void ShowTab(Button? tab, bool shown)
+    {
+        if (tab == null) return;
+        if (tab.gameObject.GetComponent<Image>() is { } face)
+        {
+            face.color = shown ? Theme.Gold : Theme.PanelLight;
+            face.gradientTo = shown ? Theme.GoldDark : Theme.Panel;
+        }
+        if (tab.gameObject.GetComponentInChildren<Label>(includeInactive: true) is { } label) label.color = shown ? Theme.Night : Theme.TextDim;
     }
 
     static Button Cell(SceneObject parent, string name, float x, float y, Action onClick, Action<AudioClip?> sound)
@@ -114,10 +147,11 @@ public static class OptionsMenuTemplate
 
     static float Row(int n) => FirstRow + n * RowStep;
 
-    static void Heading(SceneObject window, string name, float x, string text, float width = 720)
+    // The heading's words take the left of the column; its right is the replays button's.
+    static void Heading(SceneObject window, string name, float x, string text)
     {
-        Text(window, name, At(x, 112, width, 50), text, 30, Theme.TextDim, TextAlign.Left);
-        Panel(window, name + "Rule", At(x, 164, width, 3), Theme.GoldDark.WithAlpha(0.6f));
+        Text(window, name, At(x, 112, 440, 50), text, 30, Theme.TextDim, TextAlign.Left);
+        Panel(window, name + "Rule", At(x, 164, 720, 3), Theme.GoldDark.WithAlpha(0.6f));
     }
 
     static (Slider, Label) VolumeRow(SceneObject window, string name, float y, string title, Action down, Action up, Action<float> changed,
@@ -141,9 +175,9 @@ public static class OptionsMenuTemplate
     }
 
     static Button SwitchRow(SceneObject window, string name, float y, string title, Action onClick, Action<AudioClip?> sound,
-        Rgba? top = null, Rgba? bottom = null)
+        Rgba? top = null, Rgba? bottom = null, float labelWidth = 440)
     {
-        Text(window, name + "Label", At(60, y, 440, RowHeight), title, 36, Theme.Text, TextAlign.Left);
+        Text(window, name + "Label", At(60, y, labelWidth, RowHeight), title, 36, Theme.Text, TextAlign.Left);
         var button = Button(window, name + "Btn", At(520, y + 3, 260, 60), top ?? OffTop, bottom ?? OffBottom, onClick, sound, 34);
         Text(button.gameObject, "Label", RectLayout.Stretch(), "", 36);
         return button;

@@ -34,8 +34,8 @@ public static class VersusMenuTemplate
         s.player1 = ModelAnchor(root, "player1", 720, 150);
         s.player2 = ModelAnchor(root, "player2", 1200, 210);
 
-        Text(root, "ChooseTitle", At(0, 838, 1920, 50), "CHOOSE YOUR FIGHTER", 34, Theme.TextDim);
-        var row = Node(root, "Avatars", At(0, 894, 1920, AvatarSize));
+        Text(root, "ChooseTitle", At(0, 814, 1920, 50), "CHOOSE YOUR FIGHTER", 34, Theme.TextDim);
+        var row = Node(root, "Avatars", At(0, 866, 1920, AvatarSize)); // above the bottom banner
         int count = root.World.fighting.characters.Count;
         float rowStart = (1920 - (count * AvatarSize + (count - 1) * AvatarGap)) / 2;
         s.playersAvatar = new SceneObject[count];
@@ -57,7 +57,8 @@ public static class VersusMenuTemplate
         s.tutorialImg = Node(root, "TutorialImg", RectLayout.Stretch());
         var shade = s.tutorialImg.AddComponent<Image>();
         shade.color = new Rgba(0, 0, 0, 190);
-        Text(s.tutorialImg, "Hint", At(0, 560, 1920, 70), "YOUR FIRST FIGHT!  CLICK FIGHT TO BEGIN", 48, Theme.Gold);
+        // Above the fight button, clear of both fighters.
+        HintPill(s.tutorialImg, At(1470, 570, 420, 110), "YOUR FIRST FIGHT!", "CLICK FIGHT TO BEGIN");
 
         var holder = Node(root, "FightHolder", At(1500, 690, 360, 130));
         var fight = Button(holder, "FightBtn", At(0, 0, 360, 130), Theme.Red, Theme.RedDark, s.fightBtnClick, sound, cornerRadius: 65);

@@ -10,7 +10,7 @@ public class BoutCameraTests
 
     static BoutSimulation Sim(int p1 = 0, int p2 = 7)
     {
-        var sim = new BoutSimulation(FighterRoster.Build(p1, "A"), 1000, 100, FighterRoster.Build(p2, "B"), 1000, 100) { ringHalfWidth = R - 0.7f };
+        var sim = new BoutSimulation(FighterRoster.Build(p1, "A"), 1000, 100, FighterRoster.Build(p2, "B"), 1000, 100) { ringHalfWidth = R - BoutPresentation.RopeRoom };
         sim.StartRound(-1, 1);
         sim.fighting = true;
         return sim;
@@ -88,7 +88,8 @@ public class BoutCameraTests
                 under = HeadUnderInterface(cam, sim.player1) || HeadUnderInterface(cam, sim.player2) ? under + 1 : 0;
                 longest = Math.Max(longest, under);
                 if (!sim.player1.grounded) jumpFrames++;
-                if (MathF.Abs(sim.player1.x) > R - 1) ropeFrames++;
+                var (least, most) = sim.Bounds(sim.player1);
+                if (sim.player1.x < least + 0.5f || sim.player1.x > most - 0.5f) ropeFrames++;
             }
             Assert.True(longest <= MomentFrames, $"seed {seed}: a head stayed under the interface for {longest} frames");
         }
@@ -108,7 +109,8 @@ public class BoutCameraTests
         h.Engine().screenShake = false;
         var (p1, p2) = (b.sim.player1, b.sim.player2);
         // The dummy backed onto the ropes at one end, the player a step in from it.
-        p2.x = end * b.sim.ringHalfWidth;
+        (p2.facing, p1.facing) = (-end, end);
+        p2.x = end > 0 ? b.sim.Bounds(p2).max : b.sim.Bounds(p2).min;
         p1.x = p2.x - end * 0.9f;
         h.Frames(30);
         h.world.keys.Tap("K");

@@ -185,7 +185,6 @@ public class BoutRulesTests
             FighterButtons.Up | FighterButtons.Left, FighterButtons.Down, FighterButtons.Right];
         FighterInput Next() => new(choices[random.Next(choices.Length)],
             random.Next(6) switch { 0 => FighterButtons.Punch, 1 => FighterButtons.Kick, 2 => FighterButtons.SmallCombo, _ => 0 });
-        float minGap = d1.bodyHalfWidth + d2.bodyHalfWidth;
         int crossings = 0, landedClose = 0;
         var held1 = Next();
         var held2 = Next();
@@ -194,10 +193,16 @@ public class BoutRulesTests
             if (f % 9 == 0) { held1 = Next(); held2 = Next(); }
             int side = Math.Sign(sim.player2.x - sim.player1.x);
             bool airborne = !sim.player1.grounded || !sim.player2.grounded;
+            var actions = (sim.player1.action, sim.player2.action);
+            bool wasHeld = sim.player1.freezeFrames > 0 || sim.player2.freezeFrames > 0;
             sim.Step(held1, held2);
             if (Math.Sign(sim.player2.x - sim.player1.x) != side) crossings++;
-            if (!sim.player1.grounded || !sim.player2.grounded) continue;
+            // A pose taken in this step's hits (a stagger, a fall) is made room for once the hit-stop lets go.
+            if (!sim.player1.grounded || !sim.player2.grounded || actions != (sim.player1.action, sim.player2.action)
+                || wasHeld || sim.player1.freezeFrames > 0 || sim.player2.freezeFrames > 0) continue;
             float gap = MathF.Abs(sim.player2.x - sim.player1.x);
+            float dir = MathF.Sign(sim.player2.x - sim.player1.x);
+            float minGap = sim.BodyTowards(sim.player1, dir) + sim.BodyTowards(sim.player2, -dir);
             if (airborne && gap < minGap + 0.2f) landedClose++;
             Assert.True(gap >= minGap - 1e-4f, $"frame {f}: bodies overlap, {gap:0.000} apart (at least {minGap:0.000})");
         }

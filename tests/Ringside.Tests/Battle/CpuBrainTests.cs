@@ -59,18 +59,23 @@ public class CpuBrainTests
     /// Player 1 throws a heavy at close range; the computer is made to block it (its input is held back
     /// until the block), then plays on its own. Whether its next hit lands while the heavy still recovers.
     /// </summary>
-    static bool PunishesBlockedHeavy(int level, int seed)
+    static bool PunishesBlockedHeavy(int level, int seed) => PunishesBlocked(level, seed, Blaze, new FighterInput(0, FighterButtons.Kick), Blaze.Find(MoveKind.Heavy)!);
+
+    /// <summary>As <see cref="PunishesBlockedHeavy"/>, for any move player 1's fighter starts with the press.</summary>
+    static bool PunishesBlocked(int level, int seed, FighterDefinition attacker, FighterInput press, MoveDefinition heavy, float gap = 1.3f)
     {
-        var sim = Sim(1.3f);
+        var sim = new BoutSimulation(attacker, 100_000, 100, Blaze, 100_000, 100);
+        sim.StartRound(-gap / 2, gap / 2);
+        sim.fighting = true;
         var cpu = new CpuBrain(CpuProfile.ForLevel(level), seed);
-        var heavy = Blaze.Find(MoveKind.Heavy)!;
         // Some calm frames first, so the computer has a picture of the bout.
         for (int f = 0; f < 30; f++)
         {
             cpu.Think(sim.player2, sim.player1);
             sim.Step(FighterInput.None, FighterInput.None);
         }
-        sim.Step(new FighterInput(0, FighterButtons.Kick), FighterInput.None);
+        sim.Step(press, FighterInput.None);
+        Assert.Equal(heavy, sim.player1.move);
         bool blocked = false;
         for (int f = 0; f < heavy.totalFrames + 5; f++)
         {
@@ -94,6 +99,19 @@ public class CpuBrainTests
         int punished = Enumerable.Range(0, 40).Count(seed => PunishesBlockedHeavy(level, seed));
         float share = punished / 40f;
         Assert.True(share >= atLeast && share <= atMost, $"level {level} punished {share:P0} of blocked heavies");
+    }
+
+    // A beginner never punishes on purpose; its own swings still catch a long recovery now and then.
+    [Theory]
+    [InlineData(1, 0f, 0.3f)]
+    [InlineData(50, 0.7f, 1f)]
+    public void A_blocked_rush_is_punished_by_a_strong_computer_and_not_by_a_beginner(int level, float atLeast, float atMost)
+    {
+        var kenji = FighterRoster.Build(1, "Kenji");
+        var rush = kenji.specials.First(m => m.job == SpecialJob.Rush);
+        int punished = Enumerable.Range(0, 30).Count(seed => PunishesBlocked(level, seed, kenji, new FighterInput(0, FighterButtons.Special), rush, gap: 2.2f));
+        float share = punished / 30f;
+        Assert.True(share >= atLeast && share <= atMost, $"level {level} punished {share:P0} of blocked rushes");
     }
 
     /// <summary>

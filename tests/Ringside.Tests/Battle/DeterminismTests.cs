@@ -50,7 +50,7 @@ public class DeterminismTests
     public void Golden_bout_state_hash()
     {
         var sim = Play(seed: 2024, level: 25, frames: 1000);
-        Assert.Equal(14277468486061511653UL, sim.StateHash());
+        Assert.Equal(12724393259375334182UL, sim.StateHash());
     }
 
     [Fact]

@@ -278,6 +278,9 @@ public class SharedSystemTests
         var shot = Blaze.Special(0)!;
         var far = Sim(5f);
         var flew = Run(far, 1, Press(FighterButtons.Special), FighterInput.None);
+        flew.AddRange(Run(far, shot.startupFrames + 8, FighterInput.None, FighterInput.None));
+        // In flight it is the thrower's hit box, where the training room shows it.
+        Assert.Equal(far.player1.projectileX, FighterBoxes.Hitbox(far.player1)?.x);
         flew.AddRange(Run(far, 80, FighterInput.None, FighterInput.None));
         Assert.Contains(flew, e => e.kind == BoutEventKind.Hit && e.move == shot);
         var guarded = Sim(5f);

@@ -163,9 +163,13 @@ public class SpecialMoveTests
                 // Two window frames a direction: the window runs faster than the simulation's steps.
                 h.Frames(2);
             }
+            int pressedAt = b.sim.frame;
             h.world.keys.Tap(button);
             h.Until(() => me.action == FighterAction.Attack, 3, "a move");
             foreach (var k in down) h.world.keys.Up(k);
+            // Key to first active frame: the move's start-up and the two frames a press may take to reach the simulation.
+            h.Until(() => me.move?.ActiveHitAt(me.framesInAction) >= 0 || me.projectile != null || me.action != FighterAction.Attack, 3, "the first active frame");
+            Assert.InRange(b.sim.frame - pressedAt, special.startupFrames, special.startupFrames + 2);
         }
 
         DoMotion(Pad, special.button == FighterButtons.Kick ? "PadA" : "PadX");

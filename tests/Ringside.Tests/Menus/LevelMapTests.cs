@@ -135,6 +135,30 @@ public class LevelMapTests : IDisposable
         Assert.Equal(held, view.horizontalNormalizedPosition);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(8)]
+    [InlineData(50)]
+    public void No_level_and_no_zone_label_passes_under_the_arrows_wherever_the_strip_stands(int unlocked)
+    {
+        var map = Open(unlocked);
+        var view = map.scrollRect!;
+        var shown = UiLayout.RectOf(view.gameObject);
+        var arrows = new[] { "left arrow Image", PointerLinstiner.RightArrowName }.Select(a => UiLayout.RectOf(h.Find(Screen + "/" + a))).ToList();
+        var parts = map.levels.Concat(Enumerable.Range(1, 5).Select(z => h.Find(Screen + "/Scroll View/Content/Zone" + z + "/Name"))).ToList();
+        foreach (float? at in new float?[] { null, 0, 0.37f, 1 })
+        {
+            if (at is { } position) view.horizontalNormalizedPosition = position;
+            h.Frames();
+            foreach (var part in parts)
+            {
+                var r = UiLayout.RectOf(part).Intersect(shown);
+                if (r.width <= 0 || r.height <= 0) continue;
+                Assert.False(arrows.Any(a => a.Overlaps(r)), $"{part.path} at {r} passes under an arrow (strip at {at?.ToString() ?? "its snap"})");
+            }
+        }
+    }
+
     [Fact]
     public void The_wheel_a_drag_and_the_held_arrow_key_scroll_the_strip_and_none_goes_past_its_ends()
     {

@@ -257,6 +257,82 @@ public sealed class OptionsScreenTests : IDisposable
         Assert.Equal(["Escape", "P", "PadStart"], again.world.keys.bindings.KeysOf(InputAction.Pause));
     }
 
+    [Fact]
+    public void The_menu_keys_tab_rebinds_confirm_and_back_and_the_menus_follow_at_once()
+    {
+        using var h = Start(folder);
+        OpenOptions(h);
+        var bindings = h.world.keys.bindings;
+        h.Tap($"{Window}/MenuKeysTab");
+        h.Frames(1);
+        var screen = h.Find(Screen).GetComponent<OptionsMenuListiner>()!;
+        Assert.True(screen.showingMenuKeys);
+        // The table's first rows hold the menus' actions; the rest are hidden.
+        Assert.Equal(["CONFIRM", "BACK", "MENU UP", "MENU DOWN", "MENU LEFT", "MENU RIGHT"],
+            OptionsMenuListiner.Rebindable.Take(6).Select(a => h.Label($"{Table}/{a}Label")));
+        Assert.Equal("ENTER / NUM ENTER", h.Label($"{Table}/LeftKeyBtn/Label"));
+        Assert.False(h.Exists($"{Table}/PauseKeyBtn"));
+
+        // Confirm is the first row's cell on this tab: a key that types is refused, Home is taken.
+        Rebind(h, "LeftKeyBtn", "J");
+        Assert.Equal("J is kept for typing: choose another key", h.Label($"{Window}/ControlsMessage"));
+        Rebind(h, "LeftKeyBtn", "Home");
+        Assert.Equal(["Home", "PadA"], bindings.KeysOf(InputAction.Confirm));
+        Assert.Equal("CONFIRM is now HOME", h.Label($"{Window}/ControlsMessage"));
+        // Back cannot take confirm's key: the menus always keep one of each.
+        Rebind(h, "RightKeyBtn", "Home");
+        Assert.Equal("HOME is already CONFIRM: choose another", h.Label($"{Window}/ControlsMessage"));
+        Assert.Equal(["Escape", "PadB", "PadStart"], bindings.KeysOf(InputAction.Back));
+
+        h.Tap($"{Window}/FightKeysTab");
+        h.Frames(1);
+        Assert.Equal("LEFT", h.Label($"{Table}/LeftLabel"));
+        Assert.True(h.Exists($"{Table}/PauseKeyBtn"));
+
+        // The menus take the new key at once; Enter no longer presses.
+        var navigation = new UiNavigation(h.world);
+        navigation.KeyPressed("Down");
+        h.Frames(1);
+        var focused = navigation.focused;
+        Assert.NotNull(focused);
+        int presses = 0;
+        focused!.onClick += () => presses++;
+        navigation.KeyPressed("Enter");
+        Assert.Equal(0, presses);
+        navigation.KeyPressed("Home");
+        Assert.Equal(1, presses);
+        h.Frames(1);
+        Assert.False(h.Exists(Screen), $"Home pressed {focused.gameObject.name}, the screen's close button");
+    }
+
+    [Fact]
+    public void The_side_colours_step_through_their_choices_and_a_bout_wears_the_one_chosen()
+    {
+        using (var h = Start(folder))
+        {
+            OpenOptions(h);
+            var seen = new List<string>();
+            for (int i = 0; i < 3; i++)
+            {
+                seen.Add(h.Label($"{Window}/SideColoursBtn/Label"));
+                h.Tap($"{Window}/SideColoursBtn");
+            }
+            Assert.Equal(["BLUE / RED", "BLUE / ORANGE", "YELLOW / PURPLE"], seen);
+            h.Tap($"{Window}/SideColoursBtn");
+            Assert.Equal(SideColours.BlueOrange, h.world.gameOptions.current.sideColours);
+            Assert.Equal(SidePalette.Of(SideColours.BlueOrange).accent2, h.Find($"{Window}/SideSwatch2").GetComponent<Image>()!.color);
+            h.Tap($"{Window}/CrossBtn");
+            h.Frames(1);
+        }
+        using var bout = new GameHarness(Stage.PastAppOpenAd, dataDirectory: folder, bout: GameMode.Time);
+        var palette = SidePalette.Of(SideColours.BlueOrange);
+        foreach (var p in new[] { 1, 2 })
+        {
+            Assert.Equal(palette.Life(p), bout.Find($"BattleInterface(Clone)/Player{p}Hud/LifeBar/Fill").GetComponent<Image>()!.color);
+            Assert.Equal(palette.Accent(p), bout.Find($"BattleInterface(Clone)/Player{p}Hud/PortraitFrame").GetComponent<Image>()!.color);
+        }
+    }
+
     [Theory]
     [InlineData("""{ "controls": { "bindings": 12 } }""", "not a list")]
     [InlineData("""{ "controls": { "bindings": [ { "player": 1, "action": "Punch", "keys": ["K"] }, { "player": 1, "action": "Fly", "keys": ["Q"] } ] } }""", "Fly")]

@@ -99,6 +99,19 @@ public class TextSizeLayoutTests
     static bool Overlap(CanvasRect a, CanvasRect b, float slack) =>
         a.x + slack < b.right && b.x + slack < a.right && a.y + slack < b.bottom && b.y + slack < a.bottom;
 
+    // size asked, text scale, box height, lines, widest line at the asked size, box width 300: the size drawn.
+    [Theory]
+    [InlineData(40, 1.0f, 100, 1, 100, 40)]     // as asked
+    [InlineData(40, 1.5f, 100, 1, 100, 60)]     // room for all of it
+    [InlineData(40, 1.5f, 56, 1, 100, 50)]      // grows to the box's height (56 / 1.12)
+    [InlineData(40, 1.5f, 30, 1, 100, 40)]      // a box already too low: never smaller than asked
+    [InlineData(40, 1.5f, 200, 2, 100, 60)]     // two lines, room for both grown
+    [InlineData(40, 1.5f, 100, 1, 250, 48)]     // grown, then held to the box's width (300 of 250 × 1.5)
+    [InlineData(40, 1.5f, 100, 1, 900, 20)]     // far too wide: half the asked size at most, as at 100 %
+    [InlineData(40, 1.0f, 100, 1, 900, 20)]
+    public void Text_grows_only_as_far_as_its_box_has_room(float size, float scale, float height, int lines, float widest, float drawn) =>
+        Assert.Equal(drawn, TextFit.Size(size, scale, new CanvasRect(0, 0, 300, height), lines, widest), 2);
+
     [Fact]
     public void Every_shipped_template_is_laid_out_without_overlap_at_every_text_size()
     {

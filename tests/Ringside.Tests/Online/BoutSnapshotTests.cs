@@ -57,6 +57,7 @@ public class BoutSnapshotTests
         {
             case bool[] bools: bools[0] = !bools[0]; return;
             case int[] ints: ints[0] += 3; return;
+            case FighterButtons[] buttons: buttons[0] ^= FighterButtons.Punch; return;
             case List<(int, Action)> pending: pending.Add((5, () => { })); return;
         }
         var other = Other(v, f.FieldType, someMove);
@@ -69,6 +70,7 @@ public class BoutSnapshotTests
     {
         bool[] b => string.Join(",", b),
         int[] i => string.Join(",", i),
+        FighterButtons[] b => string.Join(",", b),
         System.Collections.ICollection c => $"{c.Count} items",
         _ => v?.ToString() ?? "null",
     };

@@ -47,7 +47,7 @@ public class OnlineMatchTests
         if (oneWayMs == 0) Assert.Equal(0, net.host.stalls + net.guest.stalls);
     }
 
-    static OnlineBout NewBout() => new(SyncTest.SetupFor(3, 0), OnlineBout.Rules(8));
+    static OnlineBout NewBout() => new(SyncTest.SetupFor(3, 0));
 
     [Theory]
     [InlineData(1)]
@@ -60,21 +60,18 @@ public class OnlineMatchTests
         var brain1 = new CpuBrain(CpuProfile.ForLevel(40), 1);
         var brain2 = new CpuBrain(CpuProfile.ForLevel(40), 2);
         var remote = new List<FighterInput>();
-        int fought = 0;
-        for (int f = 0; f < 1500; f++)
+        int frames = 1500;
+        for (int f = 0; f < frames; f++)
         {
             var mine = brain1.Think(truth.sim.player1, truth.sim.player2);
             var theirs = brain2.Think(truth.sim.player2, truth.sim.player1);
+            truth.Step(mine, theirs);
             remote.Add(theirs);
             if (f >= lateFrames) session.ReceiveRemote(f - lateFrames, remote[f - lateFrames]);
-            // A bout the computers end early stops the session once its end is confirmed; until then it never stalls.
-            if (session.endFrame >= 0) break;
             Assert.True(session.canAdvance);
-            truth.Step(mine, theirs);
             session.Advance(mine);
-            fought = f + 1;
         }
-        for (int f = Math.Max(0, fought - lateFrames); f < fought; f++) session.ReceiveRemote(f, remote[f]);
+        for (int f = frames - lateFrames; f < frames; f++) session.ReceiveRemote(f, remote[f]);
         session.ApplyCorrections();
         Assert.Equal(truth.StateHash(), session.bout.StateHash());
         Assert.True(session.mispredictions > 0);

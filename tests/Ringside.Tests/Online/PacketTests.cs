@@ -9,7 +9,7 @@ namespace Ringside.Tests.Online;
 /// </summary>
 public class PacketTests
 {
-    static FighterInput Input(int v) => new((FighterButtons)(v & 127), (FighterButtons)((v >> 7) & 127), ((v >> 14) & 15) % 10 - 1);
+    static FighterInput Input(int v) => new((FighterButtons)v & Packets.AllButtons, (FighterButtons)(v >> 9) & Packets.AllButtons, ((v >> 20) & 15) % 10 - 1);
 
     static object[] Samples(int[] values, int frame, ulong hash, string text)
     {
@@ -92,6 +92,7 @@ public class PacketTests
     {
         var good = Packets.Encode(new InputsPacket(0, 10, 0, 5, 0, 0, 3, [new FighterInput(FighterButtons.Punch, 0)]));
         Assert.NotNull(Packets.Decode(good));
+        Assert.True((int)Packets.AllButtons < 1 << 16, "a button that does not fit the packets' 16 bits");
         var badButton = (byte[])good.Clone();
         badButton[^2] = 0x80; // the pressed buttons' high byte: no such button
         Assert.Null(Packets.Decode(badButton));

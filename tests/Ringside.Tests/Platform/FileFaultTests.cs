@@ -21,6 +21,7 @@ public class FileFaultTests : IDisposable
     [InlineData("""{"game":{"musicVolume":0.5,"musicVolume":0.7}}""", 0.7f, "\"game.musicVolume\" is given more than once")]
     [InlineData("""{"game":{"musicVolume":0.2},"game":{"musicVolume":0.7}}""", 0.7f, "\"game\" is given more than once")]
     [InlineData("""{"game":{"screenShake":null,"musicVolume":0.7}}""", 0.7f, "screenShake not usable")]
+    [InlineData("""{"\uDFAA":0,"game":{"musicVolume":0.7}}""", 0.7f, "a key in the top level is not valid text")]
     public void A_repeated_key_or_a_null_costs_one_line_and_the_game_starts(string text, float volume, string line)
     {
         File.WriteAllText(optionsPath, text);
@@ -48,6 +49,25 @@ public class FileFaultTests : IDisposable
         Assert.Equal("precious", File.ReadAllText(target));
         Assert.Null(new FileInfo(optionsPath).LinkTarget);
         Assert.Equal(0.3f, GameOptions.Load(optionsPath, []).musicVolume);
+    }
+
+    [Fact]
+    public void Options_that_keep_failing_to_save_say_so_once_a_minute()
+    {
+        // A folder at the temporary name makes every save fail, as a full or read-only disk does.
+        Directory.CreateDirectory(SafeFile.TemporaryPathFor(optionsPath));
+        File.WriteAllText(Path.Combine(SafeFile.TemporaryPathFor(optionsPath), "keep"), "");
+        var clock = new ManualClock();
+        var log = new Log(null, false, clock);
+        for (int i = 0; i < 100; i++)
+        {
+            new GameOptions { musicVolume = i / 100f }.Save(optionsPath, log);
+            clock.Advance(0.5);
+        }
+        Assert.Equal(1, log.lines.Count(l => l.StartsWith("Options could not be saved", StringComparison.Ordinal)));
+        clock.Advance(LogThrottle.Interval);
+        new GameOptions().Save(optionsPath, log);
+        Assert.Contains("more like it", log.lines[^1]);
     }
 
     static readonly WindowOptions.Monitor[] TwoMonitors = [new(0, 0, 1920, 1080), new(1920, 0, 1280, 1024)];
@@ -182,8 +202,15 @@ public class FileFaultTests : IDisposable
     [InlineData("👩‍👩‍👧x", 7, "")]
     [InlineData("🇯🇵🇫🇷", 6, "🇯🇵")]
     [InlineData("𠀀𠀁𠀂𠀃𠀄", 9, "𠀀𠀁𠀂𠀃")]
-    public void Text_is_cut_only_between_whole_characters(string text, int max, string cut) =>
+    public void Text_is_cut_only_between_whole_characters(string text, int max, string cut)
+    {
         Assert.Equal(cut, SafeText.Cut(text, max));
+        // Keeping the end (a long folder shown in the settings panel) cuts the same way from the other side.
+        var end = SafeText.KeepEnd(text, max);
+        Assert.EndsWith(end, text);
+        Assert.False(end.Length > 0 && char.IsLowSurrogate(end[0]));
+        Assert.Equal(end, SafeText.Scrub(end));
+    }
 
     [Theory]
     [InlineData("😀😀😀😀😀")]

@@ -38,7 +38,7 @@ public sealed class GameFoldersTests : IDisposable
     [InlineData(SystemKind.Linux)]
     [InlineData(SystemKind.Windows)]
     [InlineData(SystemKind.MacOS)]
-    public void One_named_folder_holds_everything_but_the_caches(SystemKind system)
+    public void One_named_folder_holds_everything_the_caches_in_a_folder_of_their_own(SystemKind system)
     {
         var env = Env(system, "/home/p", $"XDG_CONFIG_HOME=/c;{DataFolder.EnvironmentVariable}={dir}/from-env");
         var fromCommandLine = GameFolders.Resolve(dir, env);
@@ -46,7 +46,7 @@ public sealed class GameFoldersTests : IDisposable
         foreach (var (f, expected) in new[] { (fromCommandLine, dir), (fromEnvironment, Path.Combine(dir, "from-env")) })
         {
             Assert.All(new[] { f.data, f.config, f.log, f.local }, folder => Assert.Equal(expected, folder));
-            Assert.Equal(GameFolders.Resolve(null, Env(system, "/home/p", "")).cache, f.cache);
+            Assert.Equal(Path.Combine(expected, "cache"), f.cache);
         }
     }
 

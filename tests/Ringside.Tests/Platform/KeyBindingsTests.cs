@@ -32,6 +32,11 @@ public class KeyBindingsTests
     [InlineData(InputAction.Pause, "F11", 1, "F11 is kept for the window")]
     [InlineData(InputAction.Punch, "", 1, "\"\" is not a key")]
     [InlineData(InputAction.Punch, "Left Shift", 1, "\"Left Shift\" is not a key")]
+    // Confirm and back end typing a name: a key that types would end it at its first letter.
+    [InlineData(InputAction.Confirm, "J", 1, "J is kept for typing: choose another key")]
+    [InlineData(InputAction.Back, "Space", 1, "Space is kept for typing: choose another key")]
+    [InlineData(InputAction.Back, "Kp5", 1, "Kp5 is kept for typing: choose another key")]
+    [InlineData(InputAction.MenuUp, "Backspace", 1, "Backspace is kept for typing: choose another key")]
     public void A_rebinding_that_would_share_a_key_within_a_group_is_refused_and_changes_nothing(InputAction action, string key, int player, string message)
     {
         var bindings = new KeyBindings();
@@ -102,6 +107,31 @@ public class KeyBindingsTests
         foreach (var a in Enum.GetValues<InputAction>())
             Assert.Equal(bindings.KeysOf(a), loaded.KeysOf(a));
         Assert.Equal(["K", "PadX"], loaded.KeysOf(InputAction.Punch));
+    }
+
+    [Fact]
+    public void Confirm_and_back_always_keep_a_key_and_a_button_that_work_in_the_menus()
+    {
+        var bindings = new KeyBindings();
+        Assert.True(bindings.TryRebind(InputAction.Confirm, "Home", out _));
+        Assert.True(bindings.TryRebind(InputAction.Back, "PadY", out _));
+        Assert.Equal(["Home", "PadA"], bindings.KeysOf(InputAction.Confirm));
+        Assert.Equal(["Escape", "PadY"], bindings.KeysOf(InputAction.Back));
+        // Menu keys may be letters (W A S D) since a name being typed keeps its arrows.
+        Assert.True(bindings.TryRebind(InputAction.MenuUp, "W", out _));
+
+        // A saved file cannot take them away either.
+        var problems = bindings.Load(
+        [
+            new(1, "Confirm", ["PadA"]),
+            new(1, "Back", ["Escape"]),
+            new(1, "Confirm", ["J", "PadA"]),
+            new(1, "MenuDown", ["S", "PadDown"]),
+        ]);
+        Assert.Equal(3, problems.Count);
+        Assert.Equal(bindings.DefaultsOf(InputAction.Confirm), bindings.KeysOf(InputAction.Confirm));
+        Assert.Equal(bindings.DefaultsOf(InputAction.Back), bindings.KeysOf(InputAction.Back));
+        Assert.Equal(["S", "PadDown"], bindings.KeysOf(InputAction.MenuDown));
     }
 
     [Fact]

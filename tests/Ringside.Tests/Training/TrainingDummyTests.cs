@@ -114,4 +114,24 @@ public class TrainingDummyTests
         while (full.Add(FighterInput.None, 1)) added++;
         Assert.Equal(10 * BoutSimulation.FramesPerSecond, added);
     }
+
+    [Theory]
+    [InlineData(DummyGuard.None, false)]
+    [InlineData(DummyGuard.All, true)]
+    public void The_dummy_breaks_throws_as_its_guard_blocks_blows(DummyGuard guard, bool escapes)
+    {
+        var sim = Sim();
+        sim.StartRound(-0.38f, 0.38f);
+        var dummy = new TrainingDummy(1) { guard = guard };
+        var events = new List<BoutEvent>();
+        sim.Step(new FighterInput(0, FighterButtons.Throw), dummy.Next(sim.player2, sim.player1));
+        for (int i = 0; i < 60; i++)
+        {
+            sim.Step(FighterInput.None, dummy.Next(sim.player2, sim.player1));
+            events.AddRange(sim.events);
+        }
+        Assert.Contains(events, e => e.kind == BoutEventKind.Grabbed);
+        Assert.Equal(escapes, events.Any(e => e.kind == BoutEventKind.ThrowEscaped));
+        Assert.Equal(!escapes, events.Any(e => e.kind == BoutEventKind.KnockDown));
+    }
 }

@@ -120,7 +120,7 @@ public class TrainingRoomTests
         h.Tap(Menu + "ResetLeftBtn");
         h.Frames();
         Assert.False(h.Exists("Pause(Clone)"));
-        Assert.Equal(-sim.ringHalfWidth, sim.player2.x, 3);
+        Assert.Equal(sim.Bounds(sim.player2).min, sim.player2.x, 3);
         Assert.True(sim.player1.x > sim.player2.x);
 
         // A blocked jab chips the dummy; its life comes back once the block is over.

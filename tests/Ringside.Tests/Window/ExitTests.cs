@@ -30,8 +30,7 @@ public class ExitTests
     [Fact]
     public async Task A_device_that_stops_taking_sound_is_named_once_and_not_waited_for_at_exit()
     {
-        var dir = Directory.CreateTempSubdirectory("ringside-exit-").FullName;
-        using var world = new World(new WorldOptions { clock = new ManualClock(), dataDirectory = dir, logToConsole = false });
+        using var world = new World(new WorldOptions { clock = new ManualClock(), dataDirectory = Directory.CreateTempSubdirectory("ringside-exit-").FullName, logToConsole = false });
         var log = world.log;
         var device = new StuckDevice();
         double seconds = 0;

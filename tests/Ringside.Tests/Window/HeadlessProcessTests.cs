@@ -59,4 +59,38 @@ public class HeadlessProcessTests : IDisposable
         var store = KeyValueStore.Open(Path.Combine(dir, KeyValueStore.FileName), new Log(null, false, new ManualClock()));
         Assert.Equal(0, store.GetInt("playerCoins"));
     }
+
+    [Fact]
+    public void On_linux_the_game_follows_the_base_directories_and_moves_an_older_versions_files_there_once()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string Xdg(string name) => Path.Combine(dir, name);
+        var environment = new Dictionary<string, string?>
+        {
+            [DataFolder.EnvironmentVariable] = null,
+            ["XDG_DATA_HOME"] = Xdg("data"), ["XDG_CONFIG_HOME"] = Xdg("config"), ["XDG_STATE_HOME"] = Xdg("state"), ["XDG_CACHE_HOME"] = Xdg("cache"),
+        };
+        // What an older version left: everything in the data folder.
+        var old = Path.Combine(Xdg("data"), "ringside");
+        Directory.CreateDirectory(old);
+        File.WriteAllText(Path.Combine(old, "options.json"), """{ "game": { "musicVolume": 0.3 }, "window": { "width": 1000, "height": 600 } }""");
+        File.WriteAllText(Path.Combine(old, "ringside.log"), "an older run\n");
+        File.WriteAllText(Path.Combine(old, KeyValueStore.FileName), "{\"version\":1,\"ints\":{\"playerCoins\":77}}");
+
+        for (int start = 1; start <= 2; start++)
+        {
+            var run = DesktopProcess.RunGame(["--headless", "--frames", "5", "--offline"], environment);
+            Assert.True(run.exitCode == 0, run.error);
+            var moved = run.output.Split('\n').Where(l => l.StartsWith("Moved from", StringComparison.Ordinal)).ToList();
+            Assert.Equal(start == 1 ? 1 : 0, moved.Count);
+        }
+        Assert.Contains("0.3", File.ReadAllText(Path.Combine(Xdg("config"), "ringside", "options.json")));
+        var log = File.ReadAllText(Path.Combine(Xdg("state"), "ringside", "ringside.log"));
+        Assert.StartsWith("an older run", log);
+        Assert.Contains("Headless run finished", log);
+        Assert.Contains($"Ringside {GameVersion.Current} starting", log);
+        Assert.True(File.Exists(Path.Combine(Xdg("state"), "ringside", OldPlaces.WindowFileName)));
+        Assert.Contains("77", File.ReadAllText(Path.Combine(old, KeyValueStore.FileName)));
+        Assert.False(File.Exists(Path.Combine(old, "options.json")) || File.Exists(Path.Combine(old, "ringside.log")));
+    }
 }

@@ -157,9 +157,11 @@ public class TextShapingTests
     [Fact]
     public void Fallback_fonts_come_from_the_systems_folders_known_ones_first_then_fontconfig()
     {
-        var windows = SystemFonts.Fallbacks(false, FontSystem.Windows, @"C:\Windows", null,
-            folder => folder == Path.Join(@"C:\Windows", "Fonts") ? ["zzz.ttf", "malgun.ttf", "notes.txt", "msyh.ttc", "arial.ttf"] : [], _ => null).ToList();
-        Assert.Equal(["msyh.ttc", "malgun.ttf", "arial.ttf", "zzz.ttf"], windows.Select(f => Path.GetFileName(f.path.Replace('\\', '/'))));
+        var userFonts = Path.Join(@"C:\Users\ana", "AppData", "Local", "Microsoft", "Windows", "Fonts");
+        var windows = SystemFonts.Fallbacks(false, FontSystem.Windows, @"C:\Windows", @"C:\Users\ana",
+            folder => folder == Path.Join(@"C:\Windows", "Fonts") ? ["zzz.ttf", "malgun.ttf", "notes.txt", "msyh.ttc", "arial.ttf"]
+                : folder == userFonts ? ["Mine.otf", "arial.ttf"] : [], _ => null).ToList();
+        Assert.Equal(["msyh.ttc", "malgun.ttf", "arial.ttf", "zzz.ttf", "Mine.otf"], windows.Select(f => Path.GetFileName(f.path.Replace('\\', '/'))));
 
         var mac = SystemFonts.Fallbacks(true, FontSystem.MacOS, null, "/Users/ana",
             folder => folder switch { "/System/Library/Fonts" => ["PingFang.ttc", "Helvetica.ttc"], "/Users/ana/Library/Fonts" => ["Mine.otf"], _ => [] }, _ => null).ToList();

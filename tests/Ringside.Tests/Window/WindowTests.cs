@@ -166,13 +166,13 @@ public class WindowTests
             var frame = at(960, 73);
             Assert.True(Gold(frame), $"the window's gold frame {frame}");
             // The music slider is half filled with gold, the effects slider all the way.
-            var musicFilled = at(580, 289);
-            var musicEmpty = at(705, 289);
-            var effectsFull = at(705, 363);
+            var musicFilled = at(580, 284);
+            var musicEmpty = at(705, 284);
+            var effectsFull = at(705, 354);
             Assert.True(Gold(musicFilled) && !Gold(musicEmpty) && Gold(effectsFull), $"music {musicFilled} / {musicEmpty}, effects {effectsFull}");
             // Screen shake is on (green), hit flash off (grey) as the file says.
-            var shake = at(720, 659);
-            var flash = at(720, 733);
+            var shake = at(720, 634);
+            var flash = at(720, 704);
             Assert.True(Green(shake), $"screen shake switch {shake}");
             Assert.True(!Green(flash) && Math.Abs(flash.r - flash.g) < 20 && flash.r is > 50 and < 140, $"hit flash switch {flash}");
         }
@@ -218,8 +218,9 @@ public class WindowTests
         {
             var (_, at) = Shoot(display, dir, s => { s.SetInt("MenuTutorial", 1); s.SetInt("unlockedMapLevels", 3); },
                 "--frames", "240", "--tap", "MapModeBtn", "--tap", "SelectBtn");
-            // Node i stands at (200 + 230 i, 554.5 + 110 sin(0.75 i)) with the strip at its start; samples left of the number.
-            (int r, int g, int b) Node(int i) => at(200 + 230 * i - 45, 554.5f + 110 * MathF.Sin(0.75f * i));
+            // Node i stands at (270 + 230 i, 554.5 + 110 sin(0.75 i)) where the snap leaves the strip (its view begins
+            // right of the left arrow); samples left of the number.
+            (int r, int g, int b) Node(int i) => at(270 + 230 * i - 45, 554.5f + 110 * MathF.Sin(0.75f * i));
             Assert.True(Gold(Node(0)) && Gold(Node(1)), $"won levels {Node(0)} {Node(1)}");
             var current = Node(2);
             Assert.True(current.r > 150 && current.g < 100 && current.b < 110, $"current level {current}");
@@ -250,7 +251,7 @@ public class WindowTests
                 s.SetInt("unlockedArcadeLevels", 3);
             }, "--frames", "420", "--fps", "--tap", "ArcadeModeBtn");
             // The right end of each step's badge: gold FIGHT on step 3, green BEATEN on steps 1 and 2, dark LOCKED on 4 to 8.
-            (int r, int g, int b) Badge(int step) => At(1822, 150 + (8 - step) * 108 + 47);
+            (int r, int g, int b) Badge(int step) => At(1822, 150 + (8 - step) * 100 + 46);
             var fight = Badge(3);
             Assert.True(Gold(fight), $"step 3's FIGHT badge {fight}");
             foreach (var step in new[] { 1, 2 })
