@@ -96,6 +96,20 @@ public sealed record CommandLine
         """;
 
     /// <summary>Parses the arguments; on a mistake returns null and the reason.</summary>
+    /// <summary>The paths given, made whole against the folder the game was started in (the window opens from another).</summary>
+    public CommandLine WithFullPaths() => this with
+    {
+        dataDir = Full(dataDir), settingsFile = Full(settingsFile), screenshot = Full(screenshot), replay = Full(replay),
+    };
+
+    static string? Full(string? path)
+    {
+        if (string.IsNullOrEmpty(path)) return path;
+        // A path that cannot be made whole is left for the check that names it to the player.
+        try { return Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException or System.Security.SecurityException) { return path; }
+    }
+
     public static CommandLine? Parse(string[] args, out string? error)
     {
         error = null;

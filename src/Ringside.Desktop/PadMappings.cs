@@ -69,11 +69,13 @@ public static partial class PadMappings
         return lines;
     }
 
+    static readonly FileKind FileKind = new("pad mappings", 1 << 20);
+
     /// <summary>Reads the shipped database and hands it to the window library; one log line says what came of it.</summary>
     public static void Load(Log log, string? path = null)
     {
         path ??= ShippedPath;
-        var read = SafeFile.Read(path, FileKind.Note with { name = "pad mappings", maxBytes = 1 << 20 });
+        var read = SafeFile.Read(path, FileKind);
         if (read.bytes == null)
         {
             log.Warn($"Pad mappings in {path} cannot be read ({read.problem ?? "there is no such file"}); the window library's own are used");

@@ -8,6 +8,7 @@ if (cl == null)
     Console.Error.WriteLine(CommandLine.Usage);
     return 2;
 }
+cl = cl.WithFullPaths();
 if (cl.version)
 {
     Console.WriteLine($"Ringside {GameVersion.Current}");

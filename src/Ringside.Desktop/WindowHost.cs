@@ -50,7 +50,8 @@ public static class WindowHost
         var saved = WindowOptions.Load(placePath, optionProblems);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         // The monitors are known only once the window is open: a saved size past any screen is not made first.
-        Raylib.InitWindow(Math.Min(saved.width, MaxOpeningWidth), Math.Min(saved.height, MaxOpeningHeight), "Ringside");
+        var captures = RaylibCaptures.FolderIn(folders.cache);
+        RaylibCaptures.OpenFrom(captures, () => Raylib.InitWindow(Math.Min(saved.width, MaxOpeningWidth), Math.Min(saved.height, MaxOpeningHeight), "Ringside"));
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Ringside: the window could not be opened (no usable display or OpenGL 3.3). Run with --headless to play without a window.");
@@ -77,6 +78,7 @@ public static class WindowHost
         {
             MouseButtonHook.Uninstall();
             Raylib.CloseWindow();
+            RaylibCaptures.Sweep(captures);
         }
         return code;
     }

@@ -58,7 +58,7 @@ public static class VersusMenuTemplate
         var shade = s.tutorialImg.AddComponent<Image>();
         shade.color = new Rgba(0, 0, 0, 190);
         // Above the fight button, clear of both fighters.
-        HintPill(s.tutorialImg, At(1440, 572, 480, 110), "YOUR FIRST FIGHT!", "CLICK FIGHT TO BEGIN");
+        HintPill(s.tutorialImg, At(1470, 570, 420, 110), "YOUR FIRST FIGHT!", "CLICK FIGHT TO BEGIN");
 
         var holder = Node(root, "FightHolder", At(1500, 690, 360, 130));
         var fight = Button(holder, "FightBtn", At(0, 0, 360, 130), Theme.Red, Theme.RedDark, s.fightBtnClick, sound, cornerRadius: 65);

@@ -44,12 +44,43 @@ public class NewPlayerJourneyTests
         h.Frames(2);
     }
 
+    /// <summary>
+    /// Watches every frame for a popup opened over another (the review card, a boost popup, an alert dialog, the
+    /// rate-us dialog) or over an after-battle result still landing; returns what it saw wrong.
+    /// </summary>
+    static List<string> WatchPopups(GameHarness h)
+    {
+        var faults = new List<string>();
+        string[] popups = [.. DefaultVersusModeAfterBattleScreen.BoostPopups.OfType<string>(), AlertDialogListiner.TemplatePath, RateusDialogueListiner.TemplatePath];
+        SceneObject? result = null;
+        double resultSince = 0;
+        h.world.afterScripts += () =>
+        {
+            var up = popups.Where(h.IsOpen).ToList();
+            if (ServiceOverlay.instance is { isShowingReview: true }) up.Add("the review card");
+            var screen = h.world.FindComponents<DefaultVersusModeAfterBattleScreen>().FirstOrDefault()?.gameObject;
+            if (screen != result) (result, resultSince) = (screen, h.clock.elapsedSeconds);
+            if (up.Count > 1) faults.Add($"{string.Join(" and ", up)} at once");
+            if (up.Count > 0 && result != null && h.clock.elapsedSeconds - resultSince < DefaultVersusModeAfterBattleScreen.LandingSeconds - 1e-6)
+                faults.Add($"{up[0]} over a result still landing");
+        };
+        return faults;
+    }
+
     [Fact]
     public void A_new_player_follows_the_hints_into_the_first_bout_three_won_levels_open_time_mode_and_five_the_arcade()
     {
         using var h = new GameHarness(Stage.Booted);
-        h.SkipOpening();
+        var popupFaults = WatchPopups(h);
+
+        // The opening plays to its last frame, though the app-open ad comes up over it.
+        h.Until(() => h.Exists(GameHarness.OpeningSkip), 10, "the opening cut-scene");
+        var opening = h.Find("StartingCutScene(Clone)").GetComponent<TimelinePlayer>()!;
+        bool openingEnded = false;
+        opening.finished += () => openingEnded = true;
+        h.Until(() => h.shownAd != null, 10, "the app-open ad");
         h.PlayUntil(() => MainMenuListiner.instance != null, 30, "the main menu");
+        Assert.True(openingEnded, "the opening reached its last frame");
         h.Frames(2);
         Assert.Equal(("YOUR FIRST FIGHT", "CLICK MAP MODE  ▶"), (h.Label("MainMenu(Clone)/TutorialImg/HintPill/Hint"), h.Label("MainMenu(Clone)/TutorialImg/HintPill/Sub")));
         Assert.Throws<InvalidOperationException>(() => h.Tap("MainMenu(Clone)/TrainingModeBtn"));
@@ -61,6 +92,19 @@ public class NewPlayerJourneyTests
         h.TapWhenReachable(Map + "/TutorialImg/Level1");
         Assert.Equal(0, PlayerPref.getMenuTutorial());
 
+        // The keys never reach an ad: from the fight button right and down, where the banner is, and Enter.
+        h.PlayUntil(() => h.Exists("VersusMenu(Clone)/TutorialImg/FightHolder/FightBtn"), 10, "the versus screen");
+        h.Frames(2);
+        var navigation = new UiNavigation(h.world);
+        foreach (var key in new[] { "Right", "Down", "Down", "Left", "Down", "Right", "Down" })
+        {
+            h.world.keys.Down(key);
+            navigation.KeyPressed(key);
+            h.Frames();
+            h.world.keys.Up(key);
+            Assert.False(navigation.focused is { } f && PointerOnly.Marks(f.gameObject), $"after {key} the focus is on an ad");
+        }
+        navigation.HideFocus(); // the player goes on with the pointer
         Assert.Equal("100", WinBout(h, "VersusMenu(Clone)/TutorialImg/FightHolder/FightBtn"));
         Assert.Equal(1, h.store.GetInt("MenuTutorial", 0));
         Assert.Equal(2, h.store.GetInt("unlockedMapLevels", 0));
@@ -138,5 +182,7 @@ public class NewPlayerJourneyTests
         Assert.Equal(100 + 100 + 200 + 300 + 400 + 500 + 100, PlayerPref.getCoins());
         Assert.Equal(0, h.world.scriptErrors);
         Assert.DoesNotContain(h.world.log.errors, l => l.Contains("Template not found"));
+        Assert.DoesNotContain(h.log, l => l.StartsWith("Banner ad opened", StringComparison.Ordinal));
+        Assert.True(popupFaults.Count == 0, string.Join("\n", popupFaults.Distinct()));
     }
 }

@@ -38,11 +38,16 @@ public class BoutWindowTests
             // so which frame shows the fight with nothing over it differs from run to run.
             using var stop = new CancellationTokenSource();
             var shooting = KeepShooting(display.display, stop.Token);
-            var run = DesktopProcess.RunGame(["--frames", "600", "--data-dir", dir, "--offline", "--seed", "11", "--autoplay"],
-                new Dictionary<string, string?> { ["DISPLAY"] = display.display });
+            // Started in a folder of the player's, with the data folder given relative to it.
+            var started = Path.Combine(dir, "started-here");
+            Directory.CreateDirectory(started);
+            var run = DesktopProcess.RunGame(["--frames", "600", "--data-dir", "..", "--offline", "--seed", "11", "--autoplay"],
+                new Dictionary<string, string?> { ["DISPLAY"] = display.display }, workingDirectory: started);
             stop.Cancel();
             shooting.Wait();
             Assert.True(run.exitCode == 0, $"exit {run.exitCode}\n{run.error}");
+            // F12 leaves the game's pictures in the data folder and nothing in the folder it was started in.
+            Assert.Empty(Directory.GetFileSystemEntries(started));
 
             int fights = 0;
             var bars = new int[2];

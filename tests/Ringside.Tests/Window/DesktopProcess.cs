@@ -29,12 +29,13 @@ public static class DesktopProcess
         return cachedDll = dll;
     }
 
-    public static Result RunGame(IEnumerable<string> args, IDictionary<string, string?>? environment = null, TimeSpan? timeout = null) =>
-        Run("dotnet", [DllPath(), .. args], environment, timeout ?? TimeSpan.FromMinutes(2));
+    public static Result RunGame(IEnumerable<string> args, IDictionary<string, string?>? environment = null, TimeSpan? timeout = null, string? workingDirectory = null) =>
+        Run("dotnet", [DllPath(), .. args], environment, timeout ?? TimeSpan.FromMinutes(2), workingDirectory);
 
-    public static Result Run(string file, IEnumerable<string> args, IDictionary<string, string?>? environment, TimeSpan timeout)
+    public static Result Run(string file, IEnumerable<string> args, IDictionary<string, string?>? environment, TimeSpan timeout, string? workingDirectory = null)
     {
         var info = new ProcessStartInfo(file, args) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (workingDirectory != null) info.WorkingDirectory = workingDirectory;
         if (environment != null)
             foreach (var (k, v) in environment)
                 if (v == null) info.Environment.Remove(k); else info.Environment[k] = v;
