@@ -138,10 +138,11 @@ public static class MainMenuTemplate
         RoundIcon(games, "MoreGamesBtn", At(786, 10, 84, 84), Sprites.MoreGames, menu.moreGamesBtnClick, sound);
 
         var free = Button(root, "WatchAdBtn", At(1500, 952, 380, 100), Theme.Green, new Rgba(30, 140, 72), menu.watchAdsBtnClick, sound, 30).gameObject;
-        Icon(free, "AdIcon", At(16, 16, 68, 68), Sprites.WatchAd);
-        Text(free, "Label", At(90, 0, 144, 100), "FREE", 40);
-        Icon(free, "CoinIcon", At(236, 24, 52, 52), Sprites.Coin);
-        Text(free, "Amount", At(288, 0, 86, 100), "+" + MenuCalls.FreeCoins, 36, Theme.Gold, TextAlign.Left);
+        // The pulse shrinks the face but not what is on it, so the amount ends well short of the right end.
+        Icon(free, "AdIcon", At(14, 20, 60, 60), Sprites.WatchAd);
+        Text(free, "Label", At(80, 0, 120, 100), "FREE", 40);
+        Icon(free, "CoinIcon", At(206, 26, 48, 48), Sprites.Coin);
+        Text(free, "Amount", At(258, 0, 98, 100), "+" + MenuCalls.FreeCoins, 36, Theme.Gold, TextAlign.Left);
         ButtonPulse.AddTo(free);
         menu.watchAdBtn = free;
     }

@@ -1,4 +1,5 @@
 using Ringside.Desktop;
+using Ringside.Menus;
 using Ringside.Tests.Harness;
 
 namespace Ringside.Tests.Menus;
@@ -51,14 +52,19 @@ public class TextSizeLayoutTests
         }
     }
 
-    /// <summary>The panel or button a label's box lies in: its nearest ancestor with a face of its own.</summary>
+    /// <summary>The panel or button a label's box lies in (its nearest ancestor with a face of its own), as its text finds it
+    /// at the smallest of a pulse: the face shrinks about its centre while its children keep their size and their place
+    /// from its top left corner, so next to them it ends twice the shrink sooner on the right and at the foot.</summary>
     static CanvasRect? Container(SceneObject o, CanvasRect box)
     {
         for (var p = o.parent; p != null; p = p.parent)
             if (p.GetComponent<Image>() is { } face && face.color.a > 0 && p.rect != null)
             {
                 var r = UiLayout.RectOf(p);
-                return Inside(box, r, 1) ? r : null;
+                if (!Inside(box, r, 1)) return null;
+                float pulse = p.GetComponent<ButtonPulse>()?.amplitude ?? 0;
+                float dx = r.width * pulse / 2, dy = r.height * pulse / 2;
+                return r with { width = r.width - 2 * dx, height = r.height - 2 * dy };
             }
         return null;
     }
