@@ -19,7 +19,8 @@ public static class MoveListTemplate
         panel.outline = Theme.Gold;
         var o = panel.gameObject;
         var list = o.AddComponent<MoveList>();
-        list.title = Text(o, "Title", At(0, 16, Width, 66), "MOVE LIST", 52, Theme.Gold);
+        // Below the panel's frame (about 28 thick at this size) and above the column heads.
+        list.title = Text(o, "Title", At(0, 30, Width, 56), "MOVE LIST", 48, Theme.Gold);
         float[] columns = [60, 390, 610, 740];
         string[] heads = ["MOVE", "INPUT", "DAMAGE", "KIND"];
         for (int c = 0; c < heads.Length; c++)
