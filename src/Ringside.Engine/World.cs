@@ -45,21 +45,22 @@ public sealed record WorldOptions
 /// </summary>
 public sealed partial class World : IDisposable
 {
-    [ThreadStatic] static World? current;
+    // Flows with the thread's work into the tasks it starts, and never stays on a pooled thread after its work.
+    static readonly AsyncLocal<World?> current = new();
 
     /// <summary>
-    /// The world stepping on this thread: the one made or stepped on it last, until that one is disposed.
-    /// Several worlds can run side by side, each on its own thread; the static names the game's scripts
-    /// use read and write this one's state.
+    /// The world stepping on this thread: the one made, stepped, paused or disposed on it last (and in the
+    /// tasks it started), until that one is disposed. Several worlds can run side by side, each on its own
+    /// thread; the static names the game's scripts use read and write this one's state.
     /// </summary>
     public static World Current
     {
-        get => current ?? throw new InvalidOperationException("No world runs on this thread");
-        private set => current = value;
+        get => current.Value ?? throw new InvalidOperationException("No world runs on this thread");
+        private set => current.Value = value;
     }
 
     /// <summary>The world stepping on this thread, or null where none is.</summary>
-    public static World? CurrentOrNull => current;
+    public static World? CurrentOrNull => current.Value;
 
     public readonly IClock clock;
     public readonly GameTime time = new();
@@ -472,6 +473,6 @@ public sealed partial class World : IDisposable
         foreach (var r in roots.ToArray()) DestroyNow(r);
         store.Save();
         log.Dispose();
-        if (current == this) current = null;
+        if (current.Value == this) current.Value = null;
     }
 }

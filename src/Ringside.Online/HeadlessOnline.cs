@@ -123,8 +123,11 @@ public static class HeadlessOnline
             if (now - next > 100) next = now - 100;
         }
         double seconds = (Now() - fightStart) / 1000;
-        // Let the last reliable packets (the bout's end, the goodbye) go out before leaving.
-        for (double until = Now() + 300; Now() < until;) { connection.Poll(); Thread.Sleep(2); }
+        // Stay until the other side has its last bout's end too (it says goodbye once it has), so leaving
+        // first never costs it that bout; a side stopped early, or whose peer has gone, waits no longer than this.
+        double lingerMs = match.endReason == null && stop?.Invoke() != true ? 5000 : 300;
+        for (double until = Now() + lingerMs; Now() < until && !match.remoteSaidBye && connection.connected;) { connection.Poll(); Thread.Sleep(2); }
+        for (double until = Now() + 100; Now() < until;) { connection.Poll(); Thread.Sleep(2); }
         connection.Disconnect();
         connection.Flush();
 

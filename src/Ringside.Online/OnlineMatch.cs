@@ -124,6 +124,7 @@ public sealed class OnlineMatch
                 else pendingRemoteState = p.state;
                 break;
             case ByePacket:
+                remoteSaidBye = true;
                 // The last bout's end comes before the goodbye: settle it first.
                 if (state == State.Finishing && remoteDone != null) FinishBout();
                 PeerLeft("the other side left");
@@ -139,6 +140,9 @@ public sealed class OnlineMatch
         wonByLeaving = state is State.Fighting or State.Finishing;
         state = State.Over;
     }
+
+    /// <summary>The other side has said goodbye: it has finished every bout (so it needs nothing more from this side).</summary>
+    public bool remoteSaidBye { get; private set; }
 
     /// <summary>The other side left during a bout, which goes to this side.</summary>
     public bool wonByLeaving { get; private set; }

@@ -32,6 +32,9 @@ public class OnlineMatchTests
         Assert.Equal(2, net.guest.results.Count);
         Assert.Equal(0, net.host.desyncs + net.guest.desyncs);
         Assert.Equal(net.host.combinedHash, net.guest.combinedHash);
+        // Each says goodbye only once it has finished every bout: a side may leave once it has heard it.
+        net.Tick(20);
+        Assert.True(net.host.remoteSaidBye && net.guest.remoteSaidBye);
         foreach (var r in net.host.results.Concat(net.guest.results))
         {
             Assert.Equal(Truth(r), r.hash);

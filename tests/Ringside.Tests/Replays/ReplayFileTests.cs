@@ -22,8 +22,9 @@ public class ReplayFileTests
         for (int i = 0; i < steps; i++)
         {
             var held = (FighterButtons)(i / 40 % 16);
-            var pressed = i % 37 == 0 ? FighterButtons.Punch | FighterButtons.Kick : FighterButtons.None;
-            r.inputs.Add((new FighterInput(held, pressed, i % 211 == 0 ? 8 : -1), new FighterInput((FighterButtons)random.Next(128), 0)));
+            // The throw and easy-specials buttons too: they need the second byte of a run's buttons.
+            var pressed = i % 37 == 0 ? FighterButtons.Punch | FighterButtons.Kick : i % 53 == 0 ? FighterButtons.Special | FighterButtons.Throw : FighterButtons.None;
+            r.inputs.Add((new FighterInput(held, pressed, i % 211 == 0 ? 8 : -1), new FighterInput((FighterButtons)random.Next(512), 0)));
         }
         r.marks.Add(new ReplayMark(0, ReplayMarkKind.Position, 1, -1.7f));
         r.marks.Add(new ReplayMark(Math.Min(310, steps), ReplayMarkKind.Life, 2, 1850.25f));
