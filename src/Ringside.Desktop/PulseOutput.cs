@@ -83,6 +83,9 @@ sealed unsafe class PulseOutput : IPcmOutput
         connection = 0;
     }
 
-    string Describe(int code) =>
-        describe != null && describe(code) is var text && text != null ? Marshal.PtrToStringUTF8((nint)text) ?? $"error {code}" : $"error {code}";
+    string Describe(int code)
+    {
+        byte* text = describe != null ? describe(code) : null;
+        return text != null ? Marshal.PtrToStringUTF8((nint)text) ?? $"error {code}" : $"error {code}";
+    }
 }

@@ -56,9 +56,6 @@ sealed class SoundMixer : IAudioDevice
         this.ownThread = ownThread;
     }
 
-    /// <summary>Whether the last chunk reached the server.</summary>
-    public bool isConnected => connected;
-
     /// <summary>Connects; with no server at the start the mixer is not used (false).</summary>
     public bool Open()
     {
