@@ -1,15 +1,16 @@
-using Raylib_cs;
 using Ringside.Engine.Components;
 using Ringside.Engine;
 
 namespace Ringside.Desktop;
 
 /// <summary>
-/// Plays audio sources through raylib. Each clip is synthesised once (music on a worker thread, so the
-/// start is not held up) and every source gets its own alias of it; looping sources restart when they
-/// end. The device opens after the first frame; with none the game stays silent after one log line.
-/// Closing never holds up the game's exit: a device whose close does not come back (a sound server that
-/// died under it) is left behind after <see cref="CloseWait"/> with one line.
+/// Plays audio sources. Each clip is synthesised once (music on a worker thread, so the start is not held
+/// up) and every source gets a voice of its own; looping sources go round until stopped. The device opens
+/// after the first frame: on Linux with the PulseAudio client library the game's own mixer
+/// (<see cref="SoundMixer"/>, which gets the sound back when a server that went away returns), else raylib's;
+/// with none the game stays silent after one log line. Closing never holds up the game's exit: a device whose
+/// close does not come back (a sound server that died under raylib's) is left behind after
+/// <see cref="CloseWait"/> with one line.
 /// </summary>
 sealed class AudioBackend : IDisposable
 {
@@ -18,25 +19,26 @@ sealed class AudioBackend : IDisposable
     public const double LostAfterSeconds = 1.5;
 
     readonly Log log;
-    readonly IAudioDevice device;
+    IAudioDevice? device;
     readonly Func<double> now;
     double lastHeard;
     /// <summary>The device stopped taking sound: the game plays on silently, and its close is not waited for.</summary>
     public bool lost { get; private set; }
     bool open, ready;
-    readonly Dictionary<string, Sound> clips = new();
+    readonly Dictionary<string, short[]> clips = new();
     readonly Dictionary<string, Task<short[]>> making = new();
-    readonly Dictionary<AudioSource, (string clip, Sound alias)> playing = new();
+    readonly Dictionary<AudioSource, (string clip, IVoice voice)> playing = new();
     readonly List<AudioSource> waiting = new();
 
     readonly World world;
 
+    /// <param name="device">A stand-in in checks; by default the system's (chosen when it opens).</param>
     /// <param name="now">Seconds from a steady clock (a stand-in's own in checks).</param>
     public AudioBackend(World world, IAudioDevice? device = null, Func<double>? now = null)
     {
         this.world = world;
         log = world.log;
-        this.device = device ?? new RaylibAudioDevice();
+        this.device = device;
         var steady = System.Diagnostics.Stopwatch.StartNew();
         this.now = now ?? (() => steady.Elapsed.TotalSeconds);
         world.platform.audio = OnRequest;
@@ -47,12 +49,27 @@ sealed class AudioBackend : IDisposable
     {
         if (open) return;
         open = true;
-        ready = device.Open();
+        ready = device?.Open() ?? OpenSystemDevice();
         lastHeard = now();
         if (ready) return;
         log.Warn("No audio device; the game runs silently");
         world.platform.audio = null;
         waiting.Clear();
+    }
+
+    bool OpenSystemDevice()
+    {
+        if (PulseOutput.Load() is { } pulse)
+        {
+            var mixer = new SoundMixer(pulse, log);
+            if (mixer.Open())
+            {
+                device = mixer;
+                return true;
+            }
+        }
+        device = new RaylibAudioDevice();
+        return device.Open();
     }
 
     float masterVolume = 1;
@@ -62,7 +79,7 @@ sealed class AudioBackend : IDisposable
     {
         if (!ready || volume == masterVolume) return;
         masterVolume = volume;
-        Raylib.SetMasterVolume(volume);
+        device!.masterVolume = volume;
     }
 
     float musicVolume = 1, effectsVolume = 1;
@@ -81,38 +98,36 @@ sealed class AudioBackend : IDisposable
         if (!play) { StopSource(source); return; }
         if (!open) { if (!waiting.Contains(source)) waiting.Add(source); return; }
         if (source.clip == null) return;
-        if (!TryClip(source.clip.name, out var sound)) { if (!waiting.Contains(source)) waiting.Add(source); return; }
-        Start(source, sound);
+        if (!TryClip(source.clip.name, out var pcm)) { if (!waiting.Contains(source)) waiting.Add(source); return; }
+        Start(source, pcm);
     }
 
-    void Start(AudioSource source, Sound clip)
+    void Start(AudioSource source, short[] pcm)
     {
         var name = source.clip!.name;
         if (playing.TryGetValue(source, out var current) && current.clip != name)
         {
-            Raylib.StopSound(current.alias);
-            Raylib.UnloadSoundAlias(current.alias);
+            current.voice.Free();
             playing.Remove(source);
         }
         if (!playing.TryGetValue(source, out current))
         {
-            current = (name, Raylib.LoadSoundAlias(clip));
+            current = (name, device!.Voice(pcm));
             playing[source] = current;
         }
-        Raylib.SetSoundVolume(current.alias, VolumeOf(source));
-        Raylib.StopSound(current.alias);
-        Raylib.PlaySound(current.alias);
+        current.voice.volume = VolumeOf(source);
+        current.voice.Play(source.loop);
     }
 
     void StopSource(AudioSource source)
     {
         waiting.Remove(source);
-        if (playing.TryGetValue(source, out var p)) Raylib.StopSound(p.alias);
+        if (playing.TryGetValue(source, out var p)) p.voice.Stop();
     }
 
-    bool TryClip(string name, out Sound sound)
+    bool TryClip(string name, out short[] pcm)
     {
-        if (clips.TryGetValue(name, out sound)) return true;
+        if (clips.TryGetValue(name, out pcm!)) return true;
         if (!making.TryGetValue(name, out var task))
         {
             making[name] = task = name.Contains("music", StringComparison.OrdinalIgnoreCase)
@@ -121,21 +136,11 @@ sealed class AudioBackend : IDisposable
         }
         if (!task.IsCompleted) return false;
         making.Remove(name);
-        sound = Load(task.Result);
-        clips[name] = sound;
+        clips[name] = pcm = task.Result;
         return true;
     }
 
-    static unsafe Sound Load(short[] pcm)
-    {
-        fixed (short* data = pcm)
-        {
-            var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = SoundSynth.SampleRate, SampleSize = 16, Channels = 1, Data = data };
-            return Raylib.LoadSoundFromWave(wave);
-        }
-    }
-
-    /// <summary>Each frame: starts sources whose clip finished synthesising, follows volume changes, restarts loops, forgets destroyed sources.</summary>
+    /// <summary>Each frame: starts sources whose clip finished synthesising, follows volume changes, restarts loops the device does not keep going, forgets destroyed sources.</summary>
     public void Update()
     {
         if (!ready) return;
@@ -144,20 +149,19 @@ sealed class AudioBackend : IDisposable
         {
             var s = waiting[i];
             if (!s.isPlaying || s.clip == null || s.gameObject.isDestroyed) { waiting.RemoveAt(i); continue; }
-            if (TryClip(s.clip.name, out var sound)) { waiting.RemoveAt(i); Start(s, sound); }
+            if (TryClip(s.clip.name, out var pcm)) { waiting.RemoveAt(i); Start(s, pcm); }
         }
         List<AudioSource>? gone = null;
         foreach (var (source, p) in playing)
         {
             if (source.gameObject.isDestroyed) { (gone ??= new()).Add(source); continue; }
-            Raylib.SetSoundVolume(p.alias, VolumeOf(source));
-            if (source.loop && source.isPlaying && source.isActiveAndEnabled && !Raylib.IsSoundPlaying(p.alias)) Raylib.PlaySound(p.alias);
+            p.voice.volume = VolumeOf(source);
+            if (source.loop && source.isPlaying && source.isActiveAndEnabled && !p.voice.playing) p.voice.Play(loop: true);
         }
         if (gone == null) return;
         foreach (var s in gone)
         {
-            Raylib.StopSound(playing[s].alias);
-            Raylib.UnloadSoundAlias(playing[s].alias);
+            playing[s].voice.Free();
             playing.Remove(s);
         }
     }
@@ -165,7 +169,7 @@ sealed class AudioBackend : IDisposable
     void WatchDevice()
     {
         double t = now();
-        if (device.Heard()) lastHeard = t;
+        if (device!.Heard()) lastHeard = t;
         else if (!lost && t - lastHeard > LostAfterSeconds)
         {
             lost = true;
@@ -173,7 +177,7 @@ sealed class AudioBackend : IDisposable
         }
     }
 
-    /// <summary>Frees the sounds and closes the device on a thread of its own, waiting for it at most <see cref="CloseWait"/>.</summary>
+    /// <summary>Closes the device (freeing its sounds) on a thread of its own, waiting for it at most <see cref="CloseWait"/>.</summary>
     public void Dispose()
     {
         world.platform.audio = null;
@@ -181,17 +185,7 @@ sealed class AudioBackend : IDisposable
         ready = false;
         // Closing a device whose server went away never comes back (and freeing its sounds may not): leave it.
         if (lost) return;
-        var aliases = playing.Values.Select(p => p.alias).ToList();
-        var sounds = clips.Values.ToList();
-        var closing = new Thread(() =>
-        {
-            if (device.freesSounds)
-            {
-                foreach (var a in aliases) Raylib.UnloadSoundAlias(a);
-                foreach (var s in sounds) Raylib.UnloadSound(s);
-            }
-            device.Close();
-        }) { IsBackground = true, Name = "Sound device close" };
+        var closing = new Thread(device!.Close) { IsBackground = true, Name = "Sound device close" };
         closing.Start();
         if (!closing.Join(CloseWait))
             log.Warn($"The sound device did not close within {CloseWait.TotalSeconds:0} s (its server may have gone); the game ends without waiting for it");

@@ -1,75 +1,42 @@
-using Raylib_cs;
-
 namespace Ringside.Desktop;
 
-/// <summary>The sound device under <see cref="AudioBackend"/>: raylib's, or a stand-in where none can be had.</summary>
+/// <summary>
+/// The sound device under <see cref="AudioBackend"/>: the game's own mixer on a PulseAudio connection
+/// (<see cref="SoundMixer"/>), raylib's device elsewhere, or a stand-in in checks.
+/// </summary>
 interface IAudioDevice
 {
     /// <summary>Opens the device; true when it is ready to play.</summary>
     bool Open();
 
+    /// <summary>Frees what the device holds and closes it (called on a thread of its own; it may never return).</summary>
     void Close();
 
-    /// <summary>Whether the backend's sounds live on this device and are freed before it closes.</summary>
-    bool freesSounds { get; }
-
     /// <summary>Called each frame: false while the device has taken no sound since the last call (a device
-    /// whose server went away takes none).</summary>
+    /// whose server went away takes none). A device that finds a lost server itself answers true.</summary>
     bool Heard();
+
+    /// <summary>A voice of its own for a clip's samples (16-bit mono at <see cref="SoundSynth.SampleRate"/>),
+    /// which the device keeps once however many voices play them.</summary>
+    IVoice Voice(short[] pcm);
+
+    /// <summary>Scales every voice.</summary>
+    float masterVolume { set; }
 }
 
-/// <summary>
-/// raylib's device, with a silent stream kept playing as a probe: its buffers are taken only while the device
-/// really plays, which raylib has no other way to tell once the device is open.
-/// </summary>
-sealed class RaylibAudioDevice : IAudioDevice
+/// <summary>One source's voice: plays its clip from the start, alone or over the others.</summary>
+interface IVoice
 {
-    const int ProbeFrames = 2048;
-    readonly short[] silence = new short[ProbeFrames];
-    AudioStream probe;
-    bool probing;
+    /// <summary>Starts the clip from the beginning; a looping voice goes round until stopped where the device
+    /// can do that itself (the backend restarts the others).</summary>
+    void Play(bool loop);
 
-    public bool freesSounds => true;
+    void Stop();
 
-    public bool Open()
-    {
-        AlsaQuiet.Install();
-        // Without a device raylib warns too; the game's own line says it once.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.InitAudioDevice();
-        bool ready = Raylib.IsAudioDeviceReady();
-        if (ready)
-        {
-            Raylib.SetAudioStreamBufferSizeDefault(ProbeFrames);
-            probe = Raylib.LoadAudioStream(44100, 16, 1);
-            probing = Raylib.IsAudioStreamValid(probe);
-            if (probing)
-            {
-                Feed();
-                Raylib.PlayAudioStream(probe);
-            }
-            Raylib.SetAudioStreamBufferSizeDefault(0);
-        }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        return ready;
-    }
+    bool playing { get; }
 
-    unsafe void Feed()
-    {
-        fixed (short* p = silence) Raylib.UpdateAudioStream(probe, p, ProbeFrames);
-    }
+    float volume { set; }
 
-    public bool Heard()
-    {
-        if (!probing) return true;
-        if (!Raylib.IsAudioStreamProcessed(probe)) return false;
-        Feed();
-        return true;
-    }
-
-    public void Close()
-    {
-        if (probing) Raylib.UnloadAudioStream(probe);
-        Raylib.CloseAudioDevice();
-    }
+    /// <summary>Stops the voice and lets it go; the clip stays for other voices.</summary>
+    void Free();
 }

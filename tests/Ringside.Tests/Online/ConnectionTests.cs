@@ -68,10 +68,16 @@ public class ConnectionTests
         var stop = false;
         var output = new StringWriter();
         int port = FreePort();
-        var introducer = new Thread(() => Introducer.Run(port, TextWriter.Synchronized(output), TextWriter.Null, () => Volatile.Read(ref stop)));
+        var synced = TextWriter.Synchronized(output);
+        var introducer = new Thread(() => Introducer.Run(port, synced, TextWriter.Null, () => Volatile.Read(ref stop)));
         introducer.Start();
         try
         {
+            // On a busy machine the introducer's thread may start late: a room told to it before it listens
+            // would only be told again a few seconds later.
+            var listening = Stopwatch.StartNew();
+            bool Listening() { lock (synced) return output.ToString().Contains("listening on port"); }
+            while (!Listening() && listening.ElapsedMilliseconds < 10000) Thread.Sleep(5);
             var at = new IPEndPoint(IPAddress.Loopback, port);
             using var host = OnlineConnection.HostRoom(0, at, "K7MPQ2", Hello());
             // The host tells the introducer first.

@@ -4,7 +4,6 @@ using Ringside.Tests.Harness;
 namespace Ringside.Tests.Replays;
 
 /// <summary>Every bout is recorded into the replays folder and plays back to the same states; a build whose fighters changed is caught.</summary>
-[Collection(WindowAndProcessTests.Name)]
 public class ReplayTests
 {
     /// <summary>A computer-against-computer versus bout fought to its end, with a top-up from outside the inputs halfway (the testing tools' kind).</summary>

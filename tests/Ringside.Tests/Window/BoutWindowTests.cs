@@ -4,7 +4,6 @@ using Ringside.Tests.Harness;
 namespace Ringside.Tests.Window;
 
 /// <summary>A bout in the window, read by its pixels the way a player reads the bars and names.</summary>
-[Collection(WindowAndProcessTests.Name)]
 public class BoutWindowTests
 {
     static double Luminance((int r, int g, int b) c)

@@ -7,12 +7,14 @@ public static class DesktopProcess
 {
     public sealed record Result(int exitCode, string output, string error);
 
-    static string? cachedDll;
+    // Test classes run in parallel: the first to ask builds, the others wait for it.
+    static readonly Lazy<string> dll = new(FindOrBuild);
 
     /// <summary>The desktop build of the same configuration as these tests; built on demand when missing.</summary>
-    public static string DllPath()
+    public static string DllPath() => dll.Value;
+
+    static string FindOrBuild()
     {
-        if (cachedDll != null) return cachedDll;
         var testDir = new DirectoryInfo(AppContext.BaseDirectory);
         var framework = testDir.Name;
         var configuration = testDir.Parent!.Name;
@@ -26,7 +28,7 @@ public static class DesktopProcess
             var build = Run("dotnet", ["build", project, "-c", configuration, "--nologo", "-v", "q"], null, TimeSpan.FromMinutes(4));
             if (build.exitCode != 0 || !File.Exists(dll)) throw new InvalidOperationException("building the desktop project failed:\n" + build.output + build.error);
         }
-        return cachedDll = dll;
+        return dll;
     }
 
     public static Result RunGame(IEnumerable<string> args, IDictionary<string, string?>? environment = null, TimeSpan? timeout = null, string? workingDirectory = null) =>

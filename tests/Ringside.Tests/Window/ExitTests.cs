@@ -11,8 +11,18 @@ public class ExitTests
         public bool serverUp = true;
         public bool Open() => true;
         public void Close() => Thread.Sleep(Timeout.Infinite);
-        public bool freesSounds => false;
         public bool Heard() => serverUp;
+        // No source plays in these checks.
+        public IVoice Voice(short[] pcm) => throw new NotSupportedException();
+        public float masterVolume { set { } }
+    }
+
+    // A sound server that stopped answering without closing the connection: a write waits for ever.
+    sealed class HangingOutput : IPcmOutput
+    {
+        public bool Connect(out string error) { error = ""; return true; }
+        public bool Write(short[] samples, out string error) { Thread.Sleep(Timeout.Infinite); error = ""; return false; }
+        public void Disconnect(bool drain) { }
     }
 
     [Fact]
@@ -25,6 +35,16 @@ public class ExitTests
         audio.Open();
         await Task.Run(audio.Dispose).WaitAsync(TimeSpan.FromSeconds(20));
         Assert.Single(log.lines, l => l.Contains("The sound device did not close"));
+    }
+
+    [Fact]
+    public async Task A_mixer_whose_server_hangs_does_not_hold_the_exit()
+    {
+        using var world = new World(new WorldOptions { clock = new ManualClock(), dataDirectory = Directory.CreateTempSubdirectory("ringside-exit-").FullName, logToConsole = false });
+        var audio = new AudioBackend(world, new SoundMixer(new HangingOutput(), world.log));
+        audio.Open();
+        await Task.Run(audio.Dispose).WaitAsync(TimeSpan.FromSeconds(20));
+        Assert.Single(world.log.lines, l => l.Contains("The sound device did not close"));
     }
 
     [Fact]

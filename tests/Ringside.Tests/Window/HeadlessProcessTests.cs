@@ -4,7 +4,6 @@ using Ringside.Tests.Harness;
 namespace Ringside.Tests.Window;
 
 /// <summary>The desktop build started without a window, as a script or a service manager starts it.</summary>
-[Collection(WindowAndProcessTests.Name)]
 public class HeadlessProcessTests : IDisposable
 {
     readonly string dir = Path.Combine(Path.GetTempPath(), "ringside-process-" + Guid.NewGuid().ToString("N"));

@@ -10,7 +10,6 @@ namespace Ringside.Tests.Window;
 /// the shipped menus (fighters and device texts changing, a popup with toggles, the roster's portraits
 /// arriving, the level map) and the pointer moves over their buttons and presses them.
 /// </summary>
-[Collection(WindowAndProcessTests.Name)]
 public class KeptPictureTests
 {
     static readonly string[] Taps =

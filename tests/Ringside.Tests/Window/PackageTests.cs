@@ -10,7 +10,6 @@ using Ringside.Tests.Harness;
 namespace Ringside.Tests.Window;
 
 /// <summary>The packages each system installs carry the game's one version, its name, id and icon at every size.</summary>
-[Collection(WindowAndProcessTests.Name)]
 public sealed class PackageTests : IDisposable
 {
     readonly string dir = Directory.CreateTempSubdirectory("ringside-package-").FullName;

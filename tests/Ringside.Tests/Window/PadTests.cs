@@ -5,7 +5,6 @@ using Ringside.Tests.Harness;
 namespace Ringside.Tests.Window;
 
 /// <summary>Pads are known by name (no pad can be attached here): their button names, and the mappings shipped for them.</summary>
-[Collection(WindowAndProcessTests.Name)]
 public sealed class PadTests
 {
     [Theory]

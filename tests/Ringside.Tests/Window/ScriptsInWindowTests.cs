@@ -2,7 +2,6 @@ using Ringside.Tests.Harness;
 
 namespace Ringside.Tests.Window;
 
-[Collection(WindowAndProcessTests.Name)]
 public class ScriptsInWindowTests
 {
     /// <summary>The main menu's header with a player's name, shot in the window; the name's bright pixels: their box and how much light they give.</summary>
