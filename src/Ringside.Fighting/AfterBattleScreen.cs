@@ -13,6 +13,8 @@ public abstract class AfterBattleScreen : EngineScreen
     public const float AutoplayDelaySeconds = 3f;
     bool optionTaken;
 
+    protected override double selectGuardSeconds => 1;
+
     public override void OnShow()
     {
         if (world.options.autoplay || engine.autoplay) StartRoutine(AutoContinue());

@@ -21,6 +21,11 @@ public abstract class EngineScreen : Component, IScreen
 
     public virtual void OnShow() { }
 
+    /// <summary>How long after the screen first takes the keys a select press is not taken: a screen that comes
+    /// up by itself must not be chosen on by the fight's last mashed kick (pad A) a moment after it appears.</summary>
+    protected virtual double selectGuardSeconds => 0;
+    double firstKeysAt = -1;
+
     /// <summary>The screen's own physics step.</summary>
     public virtual void DoFixedUpdate() { }
 
@@ -47,7 +52,9 @@ public abstract class EngineScreen : Component, IScreen
     {
         var keys = world.keys;
         int move = keys.WasPressed(InputAction.ScreenPrevious) ? -1 : keys.WasPressed(InputAction.ScreenNext) ? 1 : 0;
-        bool select = keys.WasPressed(InputAction.ScreenSelect);
+        double now = world.time.realtimePrecise;
+        if (firstKeysAt < 0) firstKeysAt = now;
+        bool select = keys.WasPressed(InputAction.ScreenSelect) && now - firstKeysAt >= selectGuardSeconds;
         if (move == 0 && !select && !(cancel != null && keys.WasPressed(InputAction.ScreenCancel))) return;
         var buttons = gameObject.GetComponentsInChildren<Button>().Where(b => UiNavigation.IsReachable(world, b)).ToList();
         if (buttons.Count == 0) return;

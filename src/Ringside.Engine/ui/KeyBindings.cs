@@ -22,7 +22,8 @@ public sealed class KeyBindings
         [InputAction.MenuNext] = ["Tab"],
         [InputAction.ScreenPrevious] = ["Up", "Left", "W", "A", "PadUp", "PadLeft"],
         [InputAction.ScreenNext] = ["Down", "Right", "S", "D", "PadDown", "PadRight"],
-        [InputAction.ScreenSelect] = ["Enter", "Space", "PadA"],
+        // Not Space: it is the big combo, pressed again and again in a fight, and would choose on a result that just came up.
+        [InputAction.ScreenSelect] = ["Enter", "KpEnter", "PadA"],
         [InputAction.ScreenCancel] = ["Escape", "Backspace", "PadB"],
         [InputAction.Left] = ["Left", "A", "PadLeft"],
         [InputAction.Right] = ["Right", "D", "PadRight"],

@@ -126,6 +126,32 @@ public class AfterBattleTests
     }
 
     [Fact]
+    public void The_fights_last_mashed_presses_choose_nothing_on_the_result_that_just_came_up()
+    {
+        using var h = new GameHarness(Stage.Configured);
+        Open(h, GameMode.Time, won: true, settle: false);
+        // The big combo's Space and the kick's pad A, still pressed as the result comes up.
+        for (int i = 0; i < 24; i++)
+        {
+            h.world.keys.Tap(i % 2 == 0 ? "Space" : "PadA");
+            h.Frames(2);
+        }
+        Assert.Equal(100, PlayerPref.getCoins());
+        Assert.True(h.IsOpen(DefaultVersusModeAfterBattleTemplate.Path));
+
+        h.Until(() => !h.world.popups.hasWaiting, 5, "the popups to take their turn");
+        h.CloseBoostPopup();
+        h.world.keys.Tap("Space");
+        h.Frames(2);
+        Assert.Equal(100, PlayerPref.getCoins());
+        // A moment later Enter chooses as the player means it to.
+        h.GameSeconds(0.5);
+        h.world.keys.Tap("Enter");
+        h.Frames(2);
+        Assert.Equal(600, PlayerPref.getCoins());
+    }
+
+    [Fact]
     public void Claim_pays_once_then_asks_for_an_interstitial_and_takes_the_next_battle_after_the_coin_effect()
     {
         using var h = new GameHarness(Stage.Configured);
