@@ -11,11 +11,20 @@ public static class TextFit
     /// <summary>A line's height as a share of the text size.</summary>
     public const float LineHeight = 1.12f;
 
+    /// <summary>How much of its box's width text may take when it grows past the size its label asks for.</summary>
+    public const float GrowthWidthShare = 0.88f;
+
     /// <summary>The size to draw at, given the widest line's width measured at <paramref name="size"/>.</summary>
     public static float Size(float size, float textScale, CanvasRect box, int lines, float widestAtSize)
     {
         float drawn = size;
-        if (textScale > 1 && box.height > 0) drawn = Math.Max(size, Math.Min(size * textScale, box.height / (LineHeight * Math.Max(1, lines))));
+        if (textScale > 1 && box.height > 0)
+        {
+            drawn = Math.Max(size, Math.Min(size * textScale, box.height / (LineHeight * Math.Max(1, lines))));
+            // Grown text stops short of its box's sides: edge to edge it reads as cut off in a pill or a frame.
+            float grownRoom = box.width * GrowthWidthShare, grown = widestAtSize * drawn / size;
+            if (box.width > 0 && grown > grownRoom) drawn = Math.Max(size, drawn * grownRoom / grown);
+        }
         float widest = widestAtSize * drawn / size;
         if (box.width > 0 && widest > box.width) drawn = Math.Max(size * 0.5f, drawn * box.width / widest);
         return drawn;

@@ -20,6 +20,8 @@ public static class OptionsMenuTemplate
     const float RowHeight = 64, RowStep = 70, FirstRow = 176; // the last row ends above the bottom banner
     static readonly Rgba OnTop = Theme.Green, OnBottom = new(30, 140, 72), OffTop = Theme.Locked, OffBottom = new(60, 62, 78);
     public static readonly Rgba ErrorColor = new(255, 120, 120);
+    // A label shrinks to its box, which stops short of the cell beside it, so large text never touches the cell.
+    const float LabelWidth = 232;
     const float ControlsX = 840, CellWidth = 210, KeyCellX = 1090, PadCellX = 1320, FirstCell = 212, CellStep = 51, CellHeight = 45;
 
     [Template(OptionsMenuListiner.TemplatePath)]
@@ -32,8 +34,9 @@ public static class OptionsMenuTemplate
         Action<AudioClip?> sound = script.playSound;
 
         // A thin gold frame: an outline is drawn in proportion to the panel and would be heavy on one this size.
-        var frame = Panel(root, "Frame", At(160, 70, 1600, 940), Theme.Gold, Theme.GoldDark, cornerRadius: 34).gameObject;
-        var window = Panel(frame, "Window", At(6, 6, 1588, 928), Theme.Panel, Theme.Night, cornerRadius: 30).gameObject;
+        // The frame ends above the bottom banner's top (982) too, not only what is in it.
+        var frame = Panel(root, "Frame", At(160, 70, 1600, 906), Theme.Gold, Theme.GoldDark, cornerRadius: 34).gameObject;
+        var window = Panel(frame, "Window", At(6, 6, 1588, 894), Theme.Panel, Theme.Night, cornerRadius: 30).gameObject;
         Text(window, "Title", At(0, 22, 1588, 80), "OPTIONS", 60, Theme.Gold);
         var close = Button(window, "CrossBtn", At(1500, 18, 68, 68), Theme.Red, Theme.RedDark, script.closeBtnClick, sound, 34);
         Icon(close.gameObject, "Icon", At(14, 14, 40, 40), Sprites.Close);
@@ -76,7 +79,7 @@ public static class OptionsMenuTemplate
         Panel(window, "ControlsHeadingRule", At(ControlsX, 164, 708, 3), Theme.GoldDark.WithAlpha(0.6f));
         Text(window, "KeyboardHead", At(KeyCellX, 170, CellWidth, 40), "KEYBOARD", 24, Theme.Gold);
         Text(window, "PadHead", At(PadCellX, 170, CellWidth, 40), "GAMEPAD", 24, Theme.Gold);
-        var table = Node(window, "Controls", At(0, 0, 1588, 928));
+        var table = Node(window, "Controls", At(0, 0, 1588, 894));
         // One row per fight action; the menu keys' tab shows its actions in the first rows and hides the rest.
         for (int i = 0; i < OptionsMenuListiner.Rebindable.Length; i++)
         {
@@ -85,7 +88,7 @@ public static class OptionsMenuTemplate
             float y = FirstCell + i * CellStep;
             var parts = new List<SceneObject>();
             if (i % 2 == 0) parts.Add(Panel(table, $"{a}Band", At(ControlsX - 12, y - 4, 720, CellHeight + 8), Theme.PanelLight.WithAlpha(0.25f), cornerRadius: 12).gameObject);
-            script.rowLabels[i] = Text(table, $"{a}Label", At(ControlsX, y, 250, CellHeight), OptionsMenuListiner.ActionName(a), 26, Theme.Text, TextAlign.Left);
+            script.rowLabels[i] = Text(table, $"{a}Label", At(ControlsX, y, LabelWidth, CellHeight), OptionsMenuListiner.ActionName(a), 26, Theme.Text, TextAlign.Left);
             script.keyCells[i] = Cell(table, $"{a}KeyBtn", KeyCellX, y, () => script.keyCellClick(row), sound);
             script.padCells[i] = Cell(table, $"{a}PadBtn", PadCellX, y, () => script.padCellClick(row), sound);
             parts.AddRange([script.rowLabels[i]!.gameObject, script.keyCells[i]!.gameObject, script.padCells[i]!.gameObject]);
@@ -96,7 +99,7 @@ public static class OptionsMenuTemplate
         var reset = Button(window, "ResetKeysBtn", At(ControlsX + 440, below + 56, 260, 60), Theme.PanelLight, Theme.Panel, script.resetKeysBtnClick, sound, 30);
         Text(reset.gameObject, "Label", RectLayout.Stretch(), "RESET KEYS", 28);
         // Easy specials: the special key with a direction does a special's motion for the player.
-        Text(window, "EasySpecialsLabel", At(ControlsX, below + 56, 250, 60), "EASY SPECIALS", 28, Theme.Text, TextAlign.Left);
+        Text(window, "EasySpecialsLabel", At(ControlsX, below + 56, LabelWidth, 60), "EASY SPECIALS", 28, Theme.Text, TextAlign.Left);
         script.easySpecialsBtn = Button(window, "EasySpecialsBtn", At(ControlsX + 250, below + 56, 160, 60), OffTop, OffBottom, script.easySpecialsBtnClick, sound, 30);
         Text(script.easySpecialsBtn.gameObject, "Label", RectLayout.Stretch(), "", 32);
         script.controlsNoteTxt = Text(window, "ControlsNote", At(ControlsX, below + 8, 700, 44), "Click a key, then press the new one", 24, Theme.TextDim, bold: false);

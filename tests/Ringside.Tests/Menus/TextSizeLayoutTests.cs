@@ -112,7 +112,9 @@ public class TextSizeLayoutTests
     [InlineData(40, 1.5f, 56, 1, 100, 50)]      // grows to the box's height (56 / 1.12)
     [InlineData(40, 1.5f, 30, 1, 100, 40)]      // a box already too low: never smaller than asked
     [InlineData(40, 1.5f, 200, 2, 100, 60)]     // two lines, room for both grown
-    [InlineData(40, 1.5f, 100, 1, 250, 48)]     // grown, then held to the box's width (300 of 250 × 1.5)
+    [InlineData(40, 1.5f, 100, 1, 250, 42.24f)] // grown, then held short of the box's sides (264, 88 % of 300, of 250 × 1.5)
+    [InlineData(40, 1.5f, 100, 1, 280, 40)]     // grows no further than asked once near the sides, never smaller
+    [InlineData(40, 1.0f, 100, 1, 290, 40)]     // at 100 % text as near its sides as it was made
     [InlineData(40, 1.5f, 100, 1, 900, 20)]     // far too wide: half the asked size at most, as at 100 %
     [InlineData(40, 1.0f, 100, 1, 900, 20)]
     public void Text_grows_only_as_far_as_its_box_has_room(float size, float scale, float height, int lines, float widest, float drawn) =>

@@ -20,8 +20,9 @@ public class ExitTests
     // A sound server that stopped answering without closing the connection: a write waits for ever.
     sealed class HangingOutput : IPcmOutput
     {
+        public readonly ManualResetEventSlim writing = new();
         public bool Connect(out string error) { error = ""; return true; }
-        public bool Write(short[] samples, out string error) { Thread.Sleep(Timeout.Infinite); error = ""; return false; }
+        public bool Write(short[] samples, out string error) { writing.Set(); Thread.Sleep(Timeout.Infinite); error = ""; return false; }
         public void Disconnect(bool drain) { }
     }
 
@@ -41,8 +42,11 @@ public class ExitTests
     public async Task A_mixer_whose_server_hangs_does_not_hold_the_exit()
     {
         using var world = new World(new WorldOptions { clock = new ManualClock(), dataDirectory = Directory.CreateTempSubdirectory("ringside-exit-").FullName, logToConsole = false });
-        var audio = new AudioBackend(world, new SoundMixer(new HangingOutput(), world.log));
+        var output = new HangingOutput();
+        var audio = new AudioBackend(world, new SoundMixer(output, world.log));
         audio.Open();
+        // The mixer's thread is inside its write to the hung server before the game closes (on a busy machine it may start late).
+        Assert.True(output.writing.Wait(TimeSpan.FromSeconds(20)), "the mixer never wrote");
         await Task.Run(audio.Dispose).WaitAsync(TimeSpan.FromSeconds(20));
         Assert.Single(world.log.lines, l => l.Contains("The sound device did not close"));
     }
