@@ -16,12 +16,12 @@ sealed unsafe class PulseOutput : IPcmOutput
     const uint ServerDefault = uint.MaxValue;
 
     [StructLayout(LayoutKind.Sequential)]
-    struct SampleSpec { public int format; public uint rate; public byte channels; }
+    struct PcmFormat { public int format; public uint rate; public byte channels; }
 
     [StructLayout(LayoutKind.Sequential)]
     struct BufferAttributes { public uint maxLength, targetLength, prebuffer, minimumRequest, fragmentSize; }
 
-    readonly delegate* unmanaged[Cdecl]<byte*, byte*, int, byte*, byte*, SampleSpec*, void*, BufferAttributes*, int*, nint> connect;
+    readonly delegate* unmanaged[Cdecl]<byte*, byte*, int, byte*, byte*, PcmFormat*, void*, BufferAttributes*, int*, nint> connect;
     readonly delegate* unmanaged[Cdecl]<nint, void*, nuint, int*, int> write;
     readonly delegate* unmanaged[Cdecl]<nint, int*, int> drain;
     readonly delegate* unmanaged[Cdecl]<nint, void> free;
@@ -30,7 +30,7 @@ sealed unsafe class PulseOutput : IPcmOutput
 
     PulseOutput(nint simple, nint pulse)
     {
-        connect = (delegate* unmanaged[Cdecl]<byte*, byte*, int, byte*, byte*, SampleSpec*, void*, BufferAttributes*, int*, nint>)NativeLibrary.GetExport(simple, "pa_simple_new");
+        connect = (delegate* unmanaged[Cdecl]<byte*, byte*, int, byte*, byte*, PcmFormat*, void*, BufferAttributes*, int*, nint>)NativeLibrary.GetExport(simple, "pa_simple_new");
         write = (delegate* unmanaged[Cdecl]<nint, void*, nuint, int*, int>)NativeLibrary.GetExport(simple, "pa_simple_write");
         drain = (delegate* unmanaged[Cdecl]<nint, int*, int>)NativeLibrary.GetExport(simple, "pa_simple_drain");
         free = (delegate* unmanaged[Cdecl]<nint, void>)NativeLibrary.GetExport(simple, "pa_simple_free");
@@ -49,7 +49,7 @@ sealed unsafe class PulseOutput : IPcmOutput
 
     public bool Connect(out string error)
     {
-        var spec = new SampleSpec { format = SignedSixteenLittleEndian, rate = SoundSynth.SampleRate, channels = 1 };
+        var sampleFormat = new PcmFormat { format = SignedSixteenLittleEndian, rate = SoundSynth.SampleRate, channels = 1 };
         var buffer = new BufferAttributes
         {
             maxLength = ServerDefault,
@@ -60,7 +60,7 @@ sealed unsafe class PulseOutput : IPcmOutput
         };
         int code = 0;
         fixed (byte* name = "Ringside\0"u8, stream = "Game sound\0"u8)
-            connection = connect(null, name, PlaybackDirection, null, stream, &spec, null, &buffer, &code);
+            connection = connect(null, name, PlaybackDirection, null, stream, &sampleFormat, null, &buffer, &code);
         error = connection == 0 ? Describe(code) : "";
         return connection != 0;
     }

@@ -3,7 +3,7 @@ using Ringside.Tests.Harness;
 namespace Ringside.Tests.Battle;
 
 /// <summary>Every fighter's specials from their stick motions on either side of the ring, the near misses that must not count, and the easy-specials key.</summary>
-public class SpecialMoveTests
+public class MotionMoveTests
 {
     const FighterButtons F = FighterButtons.Right, B = FighterButtons.Left, D = FighterButtons.Down, U = FighterButtons.Up;
 
