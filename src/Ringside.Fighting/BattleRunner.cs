@@ -50,18 +50,28 @@ public sealed class BattleRunner : Component, IBattleView, IRoundFlowHost
         this.engine = engine;
         this.setup = setup;
         var (s1, s2) = (setup.player1, setup.player2);
-        sim = new BoutSimulation(s1.character.moveSet, s1.lifePoints, s1.maxGaugePoints, s2.character.moveSet, s2.lifePoints, s2.maxGaugePoints)
+        driver = engine.boutDriver;
+        engine.boutDriver = null;
+        sim = driver?.sim ?? new BoutSimulation(s1.character.moveSet, s1.lifePoints, s1.maxGaugePoints, s2.character.moveSet, s2.lifePoints, s2.maxGaugePoints)
         {
-            ringHalfWidth = ArenaBuilder.RingHalfLength - BoutPresentation.RopeRoom,
+            ringHalfWidth = RingHalfWidth,
         };
         controllers[0] = new FighterController(this, sim.player1);
         controllers[1] = new FighterController(this, sim.player2);
-        flow = new RoundFlow(sim, engine.roundOptions, this);
+        flow = driver?.flow ?? new RoundFlow(sim, engine.roundOptions, this);
         inputs = new BoutInputs(engine, world.keys, world.random.Next());
         presentation = new BoutPresentation(world, gameObject, engine, sim, flow, p1, p2);
         engine.input.Clear();
-        flow.StartRound();
+        if (driver == null) flow.StartRound();
+        else presentation.Sync();
     }
+
+    /// <summary>How far from the ring's middle a fighter may go: the rope line less the room a pose reaches out.</summary>
+    public const float RingHalfWidth = ArenaBuilder.RingHalfLength - BoutPresentation.RopeRoom;
+
+    /// <summary>The outside driver of this bout, or null when the runner fights it itself.</summary>
+    public IBoutDriver? driver { get; private set; }
+    bool driverEnded;
 
     protected override void OnFrame()
     {
@@ -69,6 +79,8 @@ public sealed class BattleRunner : Component, IBattleView, IRoundFlowHost
         // menu, offers) or held under a cover they belong to those screens.
         if (!steppedThisFrame && world.keys.pressed.Count > 0 && world.screens.Owns(engine)) engine.input.Latch(world.keys);
         steppedThisFrame = false;
+        // A bout fought with another machine cannot pause: the game's own screen offers to leave instead.
+        if (driver != null) return;
         if (playback == null && phase is RoundFlow.Phase.Intro or RoundFlow.Phase.Fight or RoundFlow.Phase.RoundOver && world.keys.WasPressed(InputAction.Pause) && world.screens.Owns(engine))
             engine.PauseGame(true);
     }
@@ -83,6 +95,7 @@ public sealed class BattleRunner : Component, IBattleView, IRoundFlowHost
     protected override void OnPhysicsStep()
     {
         steppedThisFrame = true;
+        if (driver != null) { DriverStep(); return; }
         if (Covered()) { held = true; return; }
         if (held) EndHold();
         Step();
@@ -122,6 +135,21 @@ public sealed class BattleRunner : Component, IBattleView, IRoundFlowHost
         presentation.Sync();
         stepping = false;
         engine.hooks.RaiseStepInputs(step);
+    }
+
+    void DriverStep()
+    {
+        if (driverEnded) return;
+        stepping = true;
+        if (driver!.Step())
+            foreach (var e in sim.events) OnEvent(e);
+        presentation.Sync();
+        stepping = false;
+        if (driver.decided)
+        {
+            driverEnded = true;
+            engine.GameEndStep();
+        }
     }
 
     void OnEvent(BoutEvent e)
@@ -179,6 +207,7 @@ public sealed class BattleRunner : Component, IBattleView, IRoundFlowHost
     /// </summary>
     public override void OnApplicationPause(bool paused)
     {
+        if (driver != null) return;
         if (world.isPaused)
         {
             ThawAfterAd();
@@ -196,6 +225,7 @@ public sealed class BattleRunner : Component, IBattleView, IRoundFlowHost
     /// <summary>Another window taking the focus pauses the bout, so the player comes back to the pause screen.</summary>
     public override void OnApplicationFocus(bool focused)
     {
+        if (driver != null) return;
         if (!focused && phase is RoundFlow.Phase.Intro or RoundFlow.Phase.Fight && world.time.timeScale > 0) engine.PauseGame(true);
     }
 

@@ -61,6 +61,9 @@ public sealed partial class FightingEngine : IFightingEngine, IScreen
     public IReadOnlyList<StageInfo> stages => stageList;
     public StageInfo? selectedStage { get; set; }
     public RoundOptions roundOptions { get; } = new();
+    /// <summary>Who fights the next bout from outside the engine (online play); null for the engine's own bouts.
+    /// The next bout to start takes it (and clears it here).</summary>
+    public IBoutDriver? boutDriver { get; set; }
     public EngineScreens screens { get; } = new();
     public FightingHooks hooks { get; } = new();
     public float preloadingTime { get; set; } = 0.5f;

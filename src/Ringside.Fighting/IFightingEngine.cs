@@ -43,6 +43,8 @@ public interface IFightingEngine
     IReadOnlyList<StageInfo> stages { get; }
     StageInfo? selectedStage { get; set; }
     RoundOptions roundOptions { get; }
+    /// <summary>Who fights the next bout from outside the engine (online play); the next bout takes it.</summary>
+    IBoutDriver? boutDriver { get; set; }
     EngineScreens screens { get; }
     FightingHooks hooks { get; }
     /// <summary>The game time scale of a running bout.</summary>

@@ -30,7 +30,7 @@ public sealed class OnlineBout : IRoundFlowHost
         var (s1, s2) = (setup.player1, setup.player2);
         sim = new BoutSimulation(s1.character.moveSet, s1.lifePoints, s1.maxGaugePoints, s2.character.moveSet, s2.lifePoints, s2.maxGaugePoints)
         {
-            ringHalfWidth = ArenaBuilder.RingHalfLength - 0.7f,
+            ringHalfWidth = BattleRunner.RingHalfWidth,
         };
         flow = new RoundFlow(sim, options ?? Rules(), this);
         flow.StartRound();

@@ -18,7 +18,7 @@ namespace Ringside.Online;
 /// </summary>
 public sealed class OnlineConnection : IPeerLink, IDisposable
 {
-    public const int Protocol = 1;
+    public const int Protocol = 2;
     const string ConnectionKey = "RINGSIDE";
     /// <summary>No packet for this long and the other side counts as gone.</summary>
     public const int DisconnectTimeoutMs = 4000;

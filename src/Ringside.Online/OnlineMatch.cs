@@ -10,8 +10,13 @@ public sealed class MatchOptions
     public int inputDelay = 2;
     /// <summary>The host's seed for the bouts' set-ups (fighters, the computer's brains).</summary>
     public int seed;
-    /// <summary>The host's choice of fighters for a bout (roster indexes); by default every pairing comes round under the seed.</summary>
-    public Func<int, (int player1, int player2)>? chooseFighters;
+    /// <summary>The host's choice for a bout: both fighters (roster indexes) and the stage, or null while it is not yet
+    /// made (the bout waits). By default every pairing comes round under the seed, on the first stage.</summary>
+    public Func<int, BoutChoice?>? chooseBout;
+    /// <summary>The host's clock, as ticks of UTC, for the date both sides' replays of a bout carry.</summary>
+    public Func<long>? utcTicks;
+    /// <summary>Where the players' choices between bouts go (the lobby); they are dropped when null.</summary>
+    public Action<LobbyPacket>? lobby;
     /// <summary>Where this machine's inputs come from in a bout: (bout seed, player) to a source. By default the computer at level 30.</summary>
     public Func<int, int, IFighterInputSource>? localInput;
     /// <summary>The host's round timer (the guest takes the host's).</summary>
@@ -20,9 +25,12 @@ public sealed class MatchOptions
     public string? reportFolder;
 }
 
+/// <summary>The host's choice of a bout's fighters (roster indexes) and stage (an index into the stage list).</summary>
+public readonly record struct BoutChoice(int player1, int player2, int stage = 0);
+
 /// <summary>One bout's end as this machine saw it, with both players' confirmed inputs (for the replay).</summary>
 public sealed record BoutResult(int bout, int endFrame, ulong hash, bool desynced, int rollbacks, long rollbackFrames, int maxRollback, int winner,
-    BoutSetup setup, int roundSeconds, IReadOnlyList<FighterInput> player1Inputs, IReadOnlyList<FighterInput> player2Inputs);
+    BoutSetup setup, int roundSeconds, IReadOnlyList<FighterInput> player1Inputs, IReadOnlyList<FighterInput> player2Inputs, BoutStartPacket? start = null);
 
 /// <summary>
 /// A match of online bouts between two machines, over any <see cref="IPeerLink"/>. The host (player 1) sets
@@ -47,6 +55,8 @@ public sealed class OnlineMatch
     /// <summary>The bout under way (counted from 0).</summary>
     public int bout { get; private set; }
     public RollbackSession? session { get; private set; }
+    /// <summary>The set-up of the bout under way (or of the last one, once it has ended).</summary>
+    public BoutStartPacket? boutStart { get; private set; }
     public TimeSync sync { get; private set; } = new();
     IFighterInputSource? input;
     BoutStartPacket? pendingStart;
@@ -123,6 +133,9 @@ public sealed class OnlineMatch
                 if (reportPath != null) DesyncReport.AppendRemote(reportPath, p.frame, p.state);
                 else pendingRemoteState = p.state;
                 break;
+            case LobbyPacket p:
+                options.lobby?.Invoke(p);
+                break;
             case ByePacket:
                 remoteSaidBye = true;
                 // The last bout's end comes before the goodbye: settle it first.
@@ -138,6 +151,15 @@ public sealed class OnlineMatch
         if (state == State.Over) return;
         endReason = reason;
         wonByLeaving = state is State.Fighting or State.Finishing;
+        state = State.Over;
+    }
+
+    /// <summary>This side leaves: the other side is told (a bout under way goes to it) and the match is over here.</summary>
+    public void Leave(string reason)
+    {
+        if (state == State.Over) return;
+        link.Send(Packets.Encode(new ByePacket()), reliable: true);
+        endReason = reason;
         state = State.Over;
     }
 
@@ -167,6 +189,12 @@ public sealed class OnlineMatch
     }
 
     // ---- the tick ----
+
+    /// <summary>Between bouts: starts the next bout once both sides have it set up, without fighting a frame of it.</summary>
+    public void Prepare(double nowMs)
+    {
+        if (state == State.Starting) TryStart(nowMs);
+    }
 
     /// <summary>One tick of the match (a simulation frame's time): start a bout, fight a frame, send inputs, end a bout.</summary>
     public void Tick(double nowMs)
@@ -207,8 +235,10 @@ public sealed class OnlineMatch
         {
             if (!startSent)
             {
-                var (p1, p2) = options.chooseFighters?.Invoke(bout) ?? DefaultFighters(options.seed, bout);
-                pendingStart = new BoutStartPacket((byte)bout, p1, p2, options.seed + bout * 7919, options.roundSeconds);
+                var choice = options.chooseBout != null ? options.chooseBout(bout) : DefaultFighters(options.seed, bout);
+                if (choice is not { } c) return;
+                pendingStart = new BoutStartPacket((byte)bout, c.player1, c.player2, options.seed + bout * 7919, options.roundSeconds, c.stage,
+                    options.utcTicks?.Invoke() ?? 0);
                 link.Send(Packets.Encode(pendingStart), reliable: true);
                 startSent = true;
             }
@@ -222,10 +252,10 @@ public sealed class OnlineMatch
         BeginBout(pendingStart, nowMs);
     }
 
-    static (int, int) DefaultFighters(int seed, int bout)
+    static BoutChoice DefaultFighters(int seed, int bout)
     {
         var s = SyncTest.SetupFor(seed, bout);
-        return (s.player1.character.rosterIndex, s.player2.character.rosterIndex);
+        return new BoutChoice(s.player1.character.rosterIndex, s.player2.character.rosterIndex);
     }
 
     void BeginBout(BoutStartPacket start, double nowMs)
@@ -234,6 +264,7 @@ public sealed class OnlineMatch
         var (c1, c2) = (roster[start.player1], roster[start.player2]);
         var setup = new BoutSetup(new FighterSetup(c1, c1.lifePoints, c1.maxGaugePoints), new FighterSetup(c2, c2.lifePoints, c2.maxGaugePoints));
         boutRoundSeconds = start.roundSeconds;
+        boutStart = start;
         session = new RollbackSession(new OnlineBout(setup, OnlineBout.Rules(start.roundSeconds)), localPlayer, options.inputDelay);
         input = options.localInput?.Invoke(start.seed, localPlayer) ?? new ComputerInput(CpuProfile.ForLevel(30), start.seed * 2 + localPlayer);
         sync = new TimeSync();
@@ -320,7 +351,7 @@ public sealed class OnlineMatch
         var (mine, theirs) = (Cut(s.local.ConfirmedInputs(), frames), Cut(s.remote.ConfirmedInputs(), frames));
         var (p1, p2) = localPlayer == 1 ? (mine, theirs) : (theirs, mine);
         results.Add(new BoutResult(bout, s.endFrame, boutDesynced ? 0 : s.endHash, boutDesynced, s.rollbacks, s.rollbackFrames, s.maxRollback, winner,
-            s.bout.setup, boutRoundSeconds, p1, p2));
+            s.bout.setup, boutRoundSeconds, p1, p2, boutStart));
         session = null;
         bout++;
         startSent = false;

@@ -5,7 +5,7 @@ using Ringside.Fighting.Rules;
 
 namespace Ringside.Online;
 
-public enum PacketKind : byte { Inputs = 1, BoutStart = 2, BoutReady = 3, BoutDone = 4, DesyncState = 5, Bye = 6, Hello = 7 }
+public enum PacketKind : byte { Inputs = 1, BoutStart = 2, BoutReady = 3, BoutDone = 4, DesyncState = 5, Bye = 6, Hello = 7, Lobby = 8 }
 
 /// <summary>A run of one player's inputs from <see cref="firstFrame"/> on, with the sender's view of the bout.</summary>
 /// <param name="frame">the sender's current frame (for time sync)</param>
@@ -16,8 +16,12 @@ public enum PacketKind : byte { Inputs = 1, BoutStart = 2, BoutReady = 3, BoutDo
 /// <param name="echoMs">the last <paramref name="sentMs"/> the sender had from the receiver, and how long it had held it: the round trip</param>
 public sealed record InputsPacket(int bout, int frame, int advantage, int ack, int checksumFrame, ulong checksum, int firstFrame, FighterInput[] inputs,
     ushort sentMs = 0, ushort echoMs = 0, ushort echoHeldMs = 0);
-/// <summary>The host's set-up of a bout: roster indexes of both fighters, the bout's seed and its rounds' length.</summary>
-public sealed record BoutStartPacket(int bout, int player1, int player2, int seed, int roundSeconds = OnlineBout.RoundSeconds);
+/// <summary>The host's set-up of a bout: roster indexes of both fighters, the bout's seed, its rounds' length, the stage
+/// (an index into the stage list) and the host's clock as it began (the date both sides' replays of it carry).</summary>
+public sealed record BoutStartPacket(int bout, int player1, int player2, int seed, int roundSeconds = OnlineBout.RoundSeconds, int stage = 0, long startUtcTicks = 0);
+/// <summary>A player's choice between bouts: the fighter picked (a roster index, -1 for none yet) and whether they are ready.
+/// <see cref="bout"/> is the bout the choice is for.</summary>
+public sealed record LobbyPacket(int bout, int fighter, bool ready);
 public sealed record BoutReadyPacket(int bout);
 /// <summary>The sender's end of a bout: its end frame and state hash (frame -1: it found a desync).</summary>
 public sealed record BoutDonePacket(int bout, int frame, ulong hash);
@@ -56,7 +60,11 @@ public static class Packets
                 w.U8((byte)n);
                 for (int i = 0; i < n; i++) { w.U16((ushort)p.inputs[i].held); w.U16((ushort)p.inputs[i].pressed); w.U8((byte)(sbyte)p.inputs[i].bigCombo); }
                 break;
-            case BoutStartPacket p: w.U8((byte)PacketKind.BoutStart); w.U8((byte)p.bout); w.U8((byte)p.player1); w.U8((byte)p.player2); w.I32(p.seed); w.U8((byte)p.roundSeconds); break;
+            case BoutStartPacket p:
+                w.U8((byte)PacketKind.BoutStart); w.U8((byte)p.bout); w.U8((byte)p.player1); w.U8((byte)p.player2); w.I32(p.seed); w.U8((byte)p.roundSeconds);
+                w.U8((byte)p.stage); w.U64((ulong)p.startUtcTicks);
+                break;
+            case LobbyPacket p: w.U8((byte)PacketKind.Lobby); w.U8((byte)p.bout); w.U8((byte)(p.fighter < 0 ? 255 : p.fighter)); w.U8((byte)(p.ready ? 1 : 0)); break;
             case BoutReadyPacket p: w.U8((byte)PacketKind.BoutReady); w.U8((byte)p.bout); break;
             case BoutDonePacket p: w.U8((byte)PacketKind.BoutDone); w.U8((byte)p.bout); w.I32(p.frame); w.U64(p.hash); break;
             case DesyncStatePacket p:
@@ -88,6 +96,7 @@ public static class Packets
             PacketKind.DesyncState => DecodeDesync(ref r),
             PacketKind.Bye => new ByePacket(),
             PacketKind.Hello => DecodeHello(ref r),
+            PacketKind.Lobby => DecodeLobby(ref r),
             _ => null,
         };
         return r.ok && r.atEnd ? p : null;
@@ -132,10 +141,22 @@ public static class Packets
 
     static BoutStartPacket? DecodeStart(ref Reader r)
     {
-        int bout = r.U8(), p1 = r.U8(), p2 = r.U8(), seed = r.I32(), seconds = r.U8();
+        int bout = r.U8(), p1 = r.U8(), p2 = r.U8(), seed = r.I32(), seconds = r.U8(), stage = r.U8();
+        long ticks = (long)r.U64();
         int count = FightingEngine.RosterNames.Length;
-        return p1 < count && p2 < count && seconds is >= OnlineBout.MinRoundSeconds and <= OnlineBout.MaxRoundSeconds
-            ? new BoutStartPacket(bout, p1, p2, seed, seconds) : null;
+        return p1 < count && p2 < count && seconds is >= OnlineBout.MinRoundSeconds and <= OnlineBout.MaxRoundSeconds && stage < MaxStages
+            && ticks >= DateTime.MinValue.Ticks && ticks <= DateTime.MaxValue.Ticks
+            ? new BoutStartPacket(bout, p1, p2, seed, seconds, stage, ticks) : null;
+    }
+
+    /// <summary>More stages than any game has: a stage index past it is not one.</summary>
+    public const int MaxStages = 16;
+
+    static LobbyPacket? DecodeLobby(ref Reader r)
+    {
+        int bout = r.U8(), fighter = r.U8(), flags = r.U8();
+        if (fighter == 255) fighter = -1;
+        return fighter < FightingEngine.RosterNames.Length && flags <= 1 ? new LobbyPacket(bout, fighter, flags == 1) : null;
     }
 
     static BoutDonePacket? DecodeDone(ref Reader r)

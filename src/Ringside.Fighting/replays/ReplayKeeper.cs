@@ -50,7 +50,8 @@ public sealed class ReplayKeeper
             playback.Begin();
             return;
         }
-        if (!recording) return;
+        // A bout fought elsewhere is recorded by the one who fights it.
+        if (!recording || runner.driver != null) return;
         var stage = engine.selectedStage?.stageName ?? (engine.stages.Count > 0 ? engine.stages[0].stageName : "");
         runner.recorder = new ReplayRecorder(() => ReplaySetup.Of(engine.gameMode, runner.inputs.seed, engine.cpuLevel, stage,
                 FighterOf(runner.sim.player1), FighterOf(runner.sim.player2), engine.roundOptions),

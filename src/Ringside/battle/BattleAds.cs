@@ -17,7 +17,7 @@ public static class BattleAds
 
     public static void showNativeBanner()
     {
-        if (LocalVersus.isOn) return;
+        if (LocalVersus.isOn || OnlineVersus.isOn) return;
         requested?.Invoke(ShowNativeBanner);
         AdController.instance?.showNativeBannerAd();
     }
@@ -30,7 +30,7 @@ public static class BattleAds
 
     public static void show(AdController.AdType type)
     {
-        if (LocalVersus.isOn) return;
+        if (LocalVersus.isOn || OnlineVersus.isOn) return;
         requested?.Invoke(type.ToString());
         AdController.instance?.ShowAd(type);
     }

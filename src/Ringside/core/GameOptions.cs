@@ -32,6 +32,8 @@ public sealed record GameOptions
     public bool easySpecials { get; init; }
     /// <summary>The two sides' colours in a bout (<see cref="SidePalette"/>).</summary>
     public SideColours sideColours { get; init; } = SideColours.Classic;
+    /// <summary>Frames of input delay online (0 to 4): more smooths a far connection, less answers sooner.</summary>
+    public int onlineInputDelay { get; init; } = 2;
 
     /// <summary>The saved options, or the defaults; a file or values that cannot be used add one line to <paramref name="problems"/>.</summary>
     public static GameOptions Load(string path, List<string> problems)
@@ -65,6 +67,7 @@ public sealed record GameOptions
             textSize = textSize ?? defaults.textSize,
             easySpecials = Bool(o, "easySpecials", bad) ?? defaults.easySpecials,
             sideColours = Choice<SideColours>(o, "sideColours", bad) ?? defaults.sideColours,
+            onlineInputDelay = Int(o, "onlineInputDelay", 0, 4, bad) ?? defaults.onlineInputDelay,
         };
         if (bad.Count > 0) problems.Add($"Options in {path}: {string.Join(", ", bad)} not usable; the defaults are used for them");
         return result;
@@ -75,6 +78,7 @@ public sealed record GameOptions
         ["musicVolume"] = musicVolume, ["effectsVolume"] = effectsVolume, ["fullScreen"] = fullScreen, ["vsync"] = vsync,
         ["frameCap"] = frameCap, ["screenShake"] = screenShake, ["hitFlash"] = hitFlash,
         ["edgeSmoothing"] = edgeSmoothing, ["textSize"] = textSize, ["easySpecials"] = easySpecials, ["sideColours"] = sideColours.ToString(),
+        ["onlineInputDelay"] = onlineInputDelay,
     };
 
     // A choice is stored by its name; a number or a name the game does not know is bad.

@@ -18,7 +18,8 @@ public class PacketTests
         return
         [
             new InputsPacket(f % 256, f, (values.FirstOrDefault() % 100), f - 1, f / 30 * 30, hash, f, inputs, (ushort)frame, (ushort)(frame >> 3), 12),
-            new BoutStartPacket(f % 256, f % 12, (f / 12) % 12, frame, 3 + f % 97),
+            new BoutStartPacket(f % 256, f % 12, (f / 12) % 12, frame, 3 + f % 97, f % Packets.MaxStages, (long)(hash % (ulong)DateTime.MaxValue.Ticks)),
+            new LobbyPacket(f % 256, f % 13 - 1, f % 2 == 0),
             new BoutReadyPacket(f % 256),
             new BoutDonePacket(f % 256, f, hash),
             new DesyncStatePacket(f % 256, f, PeerText.Clean(text, Packets.MaxStateText, multiLine: true)),
