@@ -165,7 +165,8 @@ public sealed partial class FightingEngine
 
     public void PauseGame(bool pause)
     {
-        if (pause == isPaused || pause && !isBattleRunning) return;
+        // A bout fought with another machine never pauses: the other side fights on.
+        if (pause == isPaused || pause && (!isBattleRunning || runner!.driver != null)) return;
         isPaused = pause;
         if (pause)
         {

@@ -232,6 +232,9 @@ public sealed class OnlineLobby : IDisposable
 
     /// <summary>Where this side's inputs come from in a bout; the computer (level 30) while none is set.</summary>
     public IFighterInputSource? localInput;
+    /// <summary>Makes this side's input source as each bout begins, from the bout's seed and this side's player
+    /// number; it comes before <see cref="localInput"/>, which is only known once the bout has begun.</summary>
+    public Func<int, int, IFighterInputSource>? inputFor;
     /// <summary>The bout starting or under way (its set-up as the host sent it), or null between bouts.</summary>
     public BoutStartPacket? bout => phase == Phase.Fighting ? match?.boutStart : null;
     /// <summary>The rollback session of the bout under way.</summary>
@@ -294,7 +297,7 @@ public sealed class OnlineLobby : IDisposable
             chooseBout = ChooseBout,
             utcTicks = options.utcTicks,
             lobby = OnChoice,
-            localInput = (seed, player) => localInput ?? new ComputerInput(CpuProfile.ForLevel(30), seed * 2 + player),
+            localInput = (seed, player) => inputFor?.Invoke(seed, player) ?? localInput ?? new ComputerInput(CpuProfile.ForLevel(30), seed * 2 + player),
             reportFolder = options.reportFolder,
         });
         phase = Phase.Picking;

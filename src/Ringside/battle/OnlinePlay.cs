@@ -2,6 +2,7 @@ using Ringside.Ads;
 using Ringside.Core;
 using Ringside.Engine;
 using Ringside.Fighting;
+using Ringside.Fighting.Replays;
 using Ringside.Fighting.Rules;
 using Ringside.Fighting.Showing;
 using Ringside.Online;
@@ -46,6 +47,10 @@ public sealed class OnlinePlay : Component
             clock = () => world.clock.elapsedSeconds * 1000,
         };
         lobby = open(options);
+        var engine = world.fighting;
+        // Made as each bout begins, so the computer plays an autoplay side with that bout's seed.
+        lobby.inputFor = (seed, player) => engine.autoplay ? new ComputerInput(CpuProfile.ForLevel(engine.cpuLevel), seed * 2 + player)
+            : new PersonInput(engine.input, world.keys, world.time);
         started = null;
         recorded = null;
         log.Info(lobby.phase == OnlineLobby.Phase.Closed ? $"Online: {lobby.status}" : $"Online: {(lobby.host ? "hosting" : "joining")}: {lobby.status}");
@@ -88,12 +93,9 @@ public sealed class OnlinePlay : Component
         engine.roundTimerEnabled = true;
         engine.roundOptions.totalRounds = rules.totalRounds;
         engine.roundOptions.timerSeconds = rules.timerSeconds;
-        var stagePath = $"Stages/{start.stage + 1}";
-        engine.selectedStage = engine.stages.FirstOrDefault(s => s.templatePath == stagePath) ?? engine.stages.FirstOrDefault();
+        engine.selectedStage = StageOf(start);
         AdController.instance?.HideBannerAd();
         GlobalFunctions.enabeDisableHeader(false);
-        lobby.localInput = engine.autoplay ? new ComputerInput(CpuProfile.ForLevel(engine.cpuLevel), start.seed * 2 + lobby.localPlayer)
-            : new PersonInput(engine.input, world.keys, world.time);
         var driver = new OnlineBoutDriver(world, lobby, session);
         session.bout.effects = driver;
         engine.boutDriver = driver;
@@ -101,12 +103,28 @@ public sealed class OnlinePlay : Component
         engine.StartLoadingBattleScreen(0f);
     }
 
+    StageInfo? StageOf(BoutStartPacket start)
+    {
+        var stages = world.fighting.stages;
+        var path = $"Stages/{start.stage + 1}";
+        return stages.FirstOrDefault(s => s.templatePath == path) ?? stages.FirstOrDefault();
+    }
+
     void BoutFinished(BoutResult r)
     {
         recorded = r;
         log.Info(FormattableString.Invariant(
             $"Online bout {r.bout + 1} over: player {r.winner} won{(r.desynced ? " (out of step)" : "")}, {r.endFrame} frames, rollbacks {r.rollbacks} (at most {r.maxRollback} frames), hash {r.hash:x16}"));
+        // Both sides keep the same replay: the host's set-up and date, both players' confirmed inputs.
+        var replays = world.replays;
+        if (!replays.recording || r.start is not { } start) return;
+        if (OnlineReplay.Of(r, StageOf(start)?.stageName ?? "", world.settings.app.version) is not { } replay) return;
+        lastReplay = replays.library.Save(replay);
+        if (lastReplay != null) log.Info($"Replay of online bout {r.bout + 1} saved: {Path.GetFileName(lastReplay)} ({replay.steps} steps)");
     }
+
+    /// <summary>Where the replay of the last online bout was saved, or null (none yet, a desync, or it could not be written).</summary>
+    public string? lastReplay { get; private set; }
 
     // ---- the search of the local network ----
 
