@@ -19,6 +19,12 @@ public sealed class OnlinePlay : Component
     public OnlineLobby? lobby { get; private set; }
     /// <summary>The round timer of the bouts this machine hosts (the guest takes the host's); shorter only for tests and trials.</summary>
     public int roundSeconds { get; set; } = OnlineBout.RoundSeconds;
+    /// <summary>The computer's level when it plays this side (attract mode, the command line's trials).</summary>
+    public int cpuLevel { get; set; } = 30;
+    /// <summary>Input delay for this run only (the command line), over the player's option.</summary>
+    public int? inputDelayOverride { get; set; }
+    /// <summary>Latency, jitter and loss laid on this side's sends (the command line's trials).</summary>
+    public NetSim? netSim { get; set; }
     BoutStartPacket? started;
     BoutResult? recorded;
 
@@ -30,14 +36,15 @@ public sealed class OnlinePlay : Component
     }
 
     /// <summary>Closes any lobby open and opens another with this machine's options.</summary>
-    internal OnlineLobby Open(Func<LobbyOptions, OnlineLobby> open)
+    public OnlineLobby Open(Func<LobbyOptions, OnlineLobby> open)
     {
         Leave();
         var options = new LobbyOptions
         {
             version = world.settings.app.version,
             name = PeerText.Name(PlayerPref.getPlayerName()),
-            inputDelay = OnlineVersus.inputDelay,
+            inputDelay = inputDelayOverride ?? OnlineVersus.inputDelay,
+            netSim = netSim,
             stageCount = ArenaBuilder.Themes.Count,
             reportFolder = world.options.dataDirectory,
             seed = world.random.Next(),
@@ -92,7 +99,7 @@ public sealed class OnlinePlay : Component
         engine.selectedStage = engine.stages.FirstOrDefault(s => s.templatePath == stagePath) ?? engine.stages.FirstOrDefault();
         AdController.instance?.HideBannerAd();
         GlobalFunctions.enabeDisableHeader(false);
-        lobby.localInput = engine.autoplay ? new ComputerInput(CpuProfile.ForLevel(engine.cpuLevel), start.seed * 2 + lobby.localPlayer)
+        lobby.localInput = engine.autoplay ? new ComputerInput(CpuProfile.ForLevel(cpuLevel), start.seed * 2 + lobby.localPlayer)
             : new PersonInput(engine.input, world.keys, world.time);
         var driver = new OnlineBoutDriver(world, lobby, session);
         session.bout.effects = driver;
