@@ -166,6 +166,11 @@ public sealed partial class FightingEngine
     public void PauseGame(bool pause)
     {
         if (pause == isPaused || pause && !isBattleRunning) return;
+        if (pause && runner?.driver != null)
+        {
+            hooks.RaisePauseRefused();
+            return;
+        }
         isPaused = pause;
         if (pause)
         {

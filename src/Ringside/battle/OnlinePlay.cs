@@ -99,6 +99,9 @@ public sealed class OnlinePlay : Component
         engine.selectedStage = engine.stages.FirstOrDefault(s => s.templatePath == stagePath) ?? engine.stages.FirstOrDefault();
         AdController.instance?.HideBannerAd();
         GlobalFunctions.enabeDisableHeader(false);
+        // The bout takes the screen from whatever menu the players were on.
+        foreach (var name in new[] { "MainMenu", TemplateRegistry.NameOf(OnlineVersus.MenuScreen), TemplateRegistry.NameOf(OnlineVersus.PickScreen) })
+            if (world.Find(name + "(Clone)") is { isDestroyed: false } menu) Destroy(menu);
         lobby.localInput = engine.autoplay ? new ComputerInput(CpuProfile.ForLevel(cpuLevel), start.seed * 2 + lobby.localPlayer)
             : new PersonInput(engine.input, world.keys, world.time);
         var driver = new OnlineBoutDriver(world, lobby, session);
