@@ -258,6 +258,8 @@ public sealed class OnlineLobby : IDisposable
         try
         {
             connection.Poll();
+            // The poll may have told of the connection's loss.
+            if (phase == Phase.Closed) return;
             if (phase == Phase.Connecting)
             {
                 if (connection.refusal != null) { Close(connection.refusal); return; }
@@ -313,6 +315,7 @@ public sealed class OnlineLobby : IDisposable
         try
         {
             connection.Poll();
+            if (phase == Phase.Closed) return false;
             var s = match.session;
             long before = match.framesFought, redone = s?.rollbackFrames ?? 0;
             int boutBefore = match.bout;
