@@ -21,6 +21,41 @@ public class OnlineVersusTests
     }
 
     [Fact]
+    // The game's own bout changes fighters from outside their inputs (a big combo's staging puts them back on their
+    // marks, the unlimited-combo reward fills the gauge); online the other side never hears of those, so the
+    // bout must take none, or the first rollback parts the two sides.
+    public void With_rollbacks_and_the_game_changing_its_fighters_from_outside_the_two_sides_stay_in_step()
+    {
+        using var host = new GameHarness(Stage.MainMenu, returningPlayer: true, seed: 3);
+        using var guest = new GameHarness(Stage.MainMenu, returningPlayer: true, seed: 4);
+        foreach (var side in new[] { host, guest })
+        {
+            side.Frames(1);
+            var play = side.world.Feature<OnlinePlay>();
+            play.roundSeconds = 4;
+            play.netSim = new NetSim(40, 10, 0);
+            side.Engine().autoplay = true;
+        }
+        host.Frames(1);
+        var h = OnlineVersus.Host(0);
+        guest.Frames(1);
+        var g = OnlineVersus.Join($"127.0.0.1:{h.port}");
+        Both(host, guest, () => h.phase == OnlineLobby.Phase.Picking && g.phase == OnlineLobby.Phase.Picking, 10, "both to connect");
+        Assert.True(h.Pick(0) && h.SetReady(true) && g.Pick(9) && g.SetReady(true));
+        Both(host, guest, () =>
+        {
+            foreach (var side in new[] { host, guest })
+            {
+                if (side.Engine().battle is { } b) b.Controller(1).currentGaugePoints = b.Controller(1).maxGaugePoints;
+            }
+            return h.phase == OnlineLobby.Phase.AfterBout && g.phase == OnlineLobby.Phase.AfterBout;
+        }, 120, "the bout to end on both sides");
+        Assert.True(h.lastResult!.rollbacks + g.lastResult!.rollbacks > 0, "the bout was fought with rollbacks");
+        Assert.False(h.lastResult.desynced || g.lastResult.desynced, h.status + " / " + g.status);
+        Assert.Equal(h.lastResult.hash, g.lastResult.hash);
+    }
+
+    [Fact]
     public void A_host_and_a_guest_pick_fight_a_bout_to_its_end_and_agree_on_it()
     {
         using var host = new GameHarness(Stage.MainMenu, returningPlayer: true, seed: 1, autoplay: false);
