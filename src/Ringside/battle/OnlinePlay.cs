@@ -39,15 +39,16 @@ public sealed class OnlinePlay : Component
     public OnlineLobby Open(Func<LobbyOptions, OnlineLobby> open)
     {
         Leave();
+        int seed = world.random.Next();
         var options = new LobbyOptions
         {
             version = world.settings.app.version,
-            name = PeerText.Name(PlayerPref.getPlayerName()),
+            name = OnlineName(PlayerPref.getPlayerName(), seed),
             inputDelay = inputDelayOverride ?? OnlineVersus.inputDelay,
             netSim = netSim,
             stageCount = ArenaBuilder.Themes.Count,
             reportFolder = world.options.dataDirectory,
-            seed = world.random.Next(),
+            seed = seed,
             utcTicks = () => world.clock.utcNow.Ticks,
             roundSeconds = Math.Clamp(roundSeconds, OnlineBout.MinRoundSeconds, OnlineBout.MaxRoundSeconds),
             clock = () => world.clock.elapsedSeconds * 1000,
@@ -57,6 +58,14 @@ public sealed class OnlinePlay : Component
         recorded = null;
         log.Info(lobby.phase == OnlineLobby.Phase.Closed ? $"Online: {lobby.status}" : $"Online: {(lobby.host ? "hosting" : "joining")}: {lobby.status}");
         return lobby;
+    }
+
+    /// <summary>The name the other player sees: the player's own, or a numbered "Player" for one still called by the
+    /// header's default ("You" would name the other side to itself).</summary>
+    public static string OnlineName(string stored, int seed)
+    {
+        var name = PeerText.Name(stored);
+        return name.Length == 0 || name == Menus.HeaderMenuListiner.DefaultName ? $"Player {1000 + (seed & 0x7fffffff) % 9000}" : name;
     }
 
     internal void Leave()

@@ -59,7 +59,7 @@ public class OnlineVersusTests
     public void A_host_and_a_guest_pick_fight_a_bout_to_its_end_and_agree_on_it()
     {
         using var host = new GameHarness(Stage.MainMenu, returningPlayer: true, seed: 1, autoplay: false);
-        using var guest = new GameHarness(Stage.MainMenu, returningPlayer: true, seed: 2);
+        using var guest = new GameHarness(Stage.MainMenu, returningPlayer: true, seed: 2, stored: s => s.SetString("playerName", "Aiko\u0007"));
         host.Frames(1);
         host.world.Feature<OnlinePlay>().roundSeconds = 5;
         var h = OnlineVersus.Host(0);
@@ -67,6 +67,9 @@ public class OnlineVersusTests
         var g = OnlineVersus.Join($"127.0.0.1:{h.port}");
         Both(host, guest, () => h.phase == OnlineLobby.Phase.Picking && g.phase == OnlineLobby.Phase.Picking, 10, "both to connect");
         host.Engine().autoplay = guest.Engine().autoplay = true;
+        // The other side sees the player's name, cleaned, or a numbered player for one who kept the default.
+        Assert.Equal("Aiko", h.remoteName);
+        Assert.Matches(@"^Player \d{4}$", g.remoteName);
         Assert.True(h.Pick(2) && h.SetReady(true));
         Assert.True(g.Pick(5) && g.SetReady(true));
         Both(host, guest, () => host.Engine().isBattleRunning && guest.Engine().isBattleRunning, 15, "both bouts to start");
