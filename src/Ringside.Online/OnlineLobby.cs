@@ -116,7 +116,7 @@ public sealed class OnlineLobby : IDisposable
     {
         why = null;
         var t = (text ?? "").Trim();
-        if (t.Length == 0) { why = "Type the other player's address, such as 192.168.1.20:27451."; return null; }
+        if (t.Length == 0) { why = "Type the other player's address, such as 192.168.1.20:27450."; return null; }
         string hostPart = t;
         int port = defaultPort;
         int colon = t.LastIndexOf(':');
@@ -230,8 +230,14 @@ public sealed class OnlineLobby : IDisposable
 
     // ---- the bouts ----
 
-    /// <summary>Where this side's inputs come from in a bout; the computer (level 30) while none is set.</summary>
+    /// <summary>Where this side's inputs come from in a bout (read each frame, so it may be set once the bout has
+    /// begun); nothing is pressed while none is set.</summary>
     public IFighterInputSource? localInput;
+
+    sealed class LocalInput(OnlineLobby lobby) : IFighterInputSource
+    {
+        public FighterInput Next(FighterState me, FighterState opponent) => lobby.localInput?.Next(me, opponent) ?? FighterInput.None;
+    }
     /// <summary>The bout starting or under way (its set-up as the host sent it), or null between bouts.</summary>
     public BoutStartPacket? bout => phase == Phase.Fighting ? match?.boutStart : null;
     /// <summary>The rollback session of the bout under way.</summary>
@@ -296,7 +302,7 @@ public sealed class OnlineLobby : IDisposable
             chooseBout = ChooseBout,
             utcTicks = options.utcTicks,
             lobby = OnChoice,
-            localInput = (seed, player) => localInput ?? new ComputerInput(CpuProfile.ForLevel(30), seed * 2 + player),
+            localInput = (_, _) => new LocalInput(this),
             reportFolder = options.reportFolder,
         });
         phase = Phase.Picking;

@@ -1,6 +1,7 @@
 using Ringside.Ads;
 using Ringside.Core;
 using Ringside.Engine;
+using Ringside.Engine.UI;
 using Ringside.Fighting;
 using Ringside.Fighting.Rules;
 using Ringside.Fighting.Showing;
@@ -84,6 +85,9 @@ public sealed class OnlinePlay : Component
         if (lobby.phase != was && lobby.phase == OnlineLobby.Phase.Closed) log.Info($"Online: {lobby.status}");
         if (lobby.phase == OnlineLobby.Phase.Fighting && lobby.bout is { } b && b != started) StartBout(b);
         if (lobby.lastResult is { } r && r != recorded) BoutFinished(r);
+        // Presses of a frame that fought none wait for the next, while the bout has the keys.
+        if (lobby.phase == OnlineLobby.Phase.Fighting && lobby.localInput is PersonInput person && world.fighting is IScreen bout && world.screens.Owns(bout))
+            person.Latch();
     }
 
     protected override void OnDestroyed() => Leave();
@@ -111,13 +115,28 @@ public sealed class OnlinePlay : Component
         // The bout takes the screen from whatever menu the players were on.
         foreach (var name in new[] { "MainMenu", TemplateRegistry.NameOf(OnlineVersus.MenuScreen), TemplateRegistry.NameOf(OnlineVersus.PickScreen) })
             if (world.Find(name + "(Clone)") is { isDestroyed: false } menu) Destroy(menu);
-        lobby.localInput = engine.autoplay ? new ComputerInput(CpuProfile.ForLevel(cpuLevel), start.seed * 2 + lobby.localPlayer)
-            : new PersonInput(engine.input, world.keys, world.time);
+        lobby.localInput = engine.autoplay ? new ComputerInput(CpuProfile.ForLevel(cpuLevel), start.seed * 2 + lobby.localPlayer) : OwnControls();
         var driver = new OnlineBoutDriver(world, lobby, session);
         session.bout.effects = driver;
         engine.boutDriver = driver;
         log.Info($"Online bout {start.bout + 1}: {engine.player1Character?.characterName} against {engine.player2Character?.characterName} in {engine.selectedStage?.stageName}, this side player {lobby.localPlayer}, input delay {session.inputDelay}");
         engine.StartLoadingBattleScreen(0f);
+    }
+
+    /// <summary>
+    /// This player's keys and first pad as bound, both combos on their own keys and the easy-specials key as the
+    /// options say. Not player 1's reader: that one takes its combos from the touch buttons, which follow
+    /// player 1's fighter, and a guest fights as player 2.
+    /// </summary>
+    PersonInput OwnControls()
+    {
+        var b = world.keys.bindings;
+        InputAction[] actions = [InputAction.Left, InputAction.Right, InputAction.Up, InputAction.Down, InputAction.Punch, InputAction.Kick,
+            InputAction.Throw, InputAction.Special, InputAction.SmallCombo, InputAction.BigCombo];
+        var layout = actions.ToDictionary(a => a, a => b.KeysOf(a).Select(k => KeyBindings.IsPad(k) ? $"Pad1{k[3..]}" : k).ToArray());
+        var person = PersonInput.AtDevice(world.time, world.keys, layout, Math.Clamp(GameConstants.currentActiveCombo, 0, 8));
+        person.input.easySpecials = world.fighting.easySpecials;
+        return person;
     }
 
     void BoutFinished(BoutResult r)
@@ -132,7 +151,7 @@ public sealed class OnlinePlay : Component
     public bool lanSearching { get; private set; }
     public IReadOnlyList<LanGame> lanGames { get; private set; } = [];
 
-    internal void SearchLan()
+    internal void SearchLan(int port)
     {
         if (lanSearching) return;
         lanSearching = true;
@@ -141,7 +160,7 @@ public sealed class OnlinePlay : Component
         Task.Run(() =>
         {
             IReadOnlyList<LanGame> found;
-            try { found = LanDiscovery.Find(hello); }
+            try { found = LanDiscovery.Find(hello, port); }
             catch (Exception e) when (e is System.Net.Sockets.SocketException or ObjectDisposedException) { found = []; }
             w.mainLoop.ExecuteInUpdate(() =>
             {

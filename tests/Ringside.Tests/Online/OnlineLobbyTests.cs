@@ -136,7 +136,7 @@ public class OnlineLobbyTests
 
     [Theory]
     [InlineData("127.0.0.1:4000", "127.0.0.1:4000", null)]
-    [InlineData("127.0.0.1", "127.0.0.1:27451", null)]
+    [InlineData("127.0.0.1", "127.0.0.1:27450", null)]
     [InlineData("[::1]:5000", "[::1]:5000", null)]
     [InlineData("  10.0.0.2:80 ", "10.0.0.2:80", null)]
     [InlineData("", null, "Type the other player's address")]
@@ -146,7 +146,7 @@ public class OnlineLobbyTests
     [InlineData("a b;c:1", null, "That is not an address.")]
     public void Addresses_typed_by_a_player_are_read_or_refused_with_the_reason(string typed, string? expected, string? why)
     {
-        var at = OnlineLobby.ParseAddress(typed, 27451, out var reason);
+        var at = OnlineLobby.ParseAddress(typed, 27450, out var reason);
         Assert.Equal(expected, at?.ToString());
         if (why != null) Assert.StartsWith(why, reason);
     }

@@ -56,6 +56,33 @@ public class OnlineVersusTests
     }
 
     [Fact]
+    public void The_guests_own_keys_fight_player_2_on_both_machines()
+    {
+        using var host = new GameHarness(Stage.MainMenu, returningPlayer: true, seed: 5);
+        using var guest = new GameHarness(Stage.MainMenu, returningPlayer: true, seed: 6);
+        host.Frames(1);
+        var h = OnlineVersus.Host(0);
+        guest.Frames(1);
+        var g = OnlineVersus.Join($"127.0.0.1:{h.port}");
+        Both(host, guest, () => h.phase == OnlineLobby.Phase.Picking && g.phase == OnlineLobby.Phase.Picking, 10, "both to connect");
+        Assert.True(h.Pick(1) && h.SetReady(true) && g.Pick(2) && g.SetReady(true));
+        Both(host, guest, () => host.Engine().battle?.phase == RoundFlow.Phase.Fight && guest.Engine().battle?.phase == RoundFlow.Phase.Fight, 20, "the fight call");
+        float Guest(GameHarness side) => side.battle.sim.player2.x;
+        float Host(GameHarness side) => side.battle.sim.player1.x;
+        var (guestAt, hostAt) = (Guest(host), Host(host));
+        guest.world.keys.Down("Right");
+        int frames = 0;
+        Both(host, guest, () => ++frames > 90, 10, "a second and a half of walking back");
+        guest.world.keys.Up("Right");
+        frames = 0;
+        Both(host, guest, () => ++frames > 30, 10, "the last inputs to arrive");
+        // Player 2 stands on the right: its back is to the right, away from player 1, who nobody moves.
+        Assert.True(Guest(host) > guestAt + 0.3f, $"player 2 walked back on the host: {guestAt} to {Guest(host)}");
+        Assert.Equal(Guest(host), Guest(guest));
+        Assert.Equal(hostAt, Host(host));
+    }
+
+    [Fact]
     public void A_host_and_a_guest_pick_fight_a_bout_to_its_end_and_agree_on_it()
     {
         using var host = new GameHarness(Stage.MainMenu, returningPlayer: true, seed: 1, autoplay: false);
