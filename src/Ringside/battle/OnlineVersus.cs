@@ -37,6 +37,9 @@ public static class OnlineVersus
     /// <summary>True in an online bout: no advertisement, offer or reward belongs there.</summary>
     public static bool isOn => World.CurrentOrNull?.fighting.gameMode == Mode;
 
+    /// <summary>The fighter the person at this machine plays: 1, or 2 for the guest of an online bout.</summary>
+    public static int ownPlayer => isOn && lobby is { phase: OnlineLobby.Phase.Fighting or OnlineLobby.Phase.AfterBout } l ? l.localPlayer : 1;
+
     public static OnlineSettings settings => World.Current.settings.Section<OnlineSettings>("online");
 
     /// <summary>Frames of input delay (0 to 4): the player's choice, kept with the options.</summary>
