@@ -79,8 +79,9 @@ public sealed record CommandLine
           --sharp-edges      draw the fighters without edge smoothing (for measuring)
           --no-ui-cache      redraw menus whole every frame (for measuring)
           --check-ui-cache   compare each kept menu picture with a whole redraw (a check, slow)
-          --host PORT        host an online game on PORT (0: any free port; with --headless --autoplay, the computer plays it)
-          --join HOST:PORT   join the online game at HOST:PORT
+          --host PORT        host an online game on PORT: the window opens on the online screen, hosting (0: any free port;
+                             with --autoplay the computer plays this side; with --headless --autoplay, without a window)
+          --join HOST:PORT   join the online game at HOST:PORT (in the window, or with --headless --autoplay)
           --introducer PORT  run the room-code introducer for online games behind routers on PORT
           --via HOST:PORT    with --host, take a room code from that introducer; with --code, join through it
           --code CODE        join the online game of a room code (with --via)

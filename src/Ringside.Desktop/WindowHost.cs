@@ -94,6 +94,7 @@ public static class WindowHost
         if (cl.showcase) Showcase.Build(world);
         var taps = new ScriptedTaps(world, cl.taps);
         var replay = cl.replay == null ? null : new ReplayLaunch(world, cl.replay);
+        var online = OnlineLaunch.For(world, cl);
         string? shotPath = null;
         var lifecycle = new WindowLifecycle(world);
         var follower = new OptionsFollower(placement, audio, renderer, cl.uncapped, cl.sharpEdges);
@@ -110,6 +111,7 @@ public static class WindowHost
             world.Step();
             taps.Step();
             replay?.Step();
+            online?.Step();
             audio.Update();
             bool last = cl.frames is { } n && frame >= n;
             if (last && cl.screenshot != null) shotPath = cl.screenshot;
@@ -132,7 +134,7 @@ public static class WindowHost
         closing?.Invoke();
         if (quit?.signalName is { } signal) world.log.Info($"Quitting on {signal}; saving");
         world.log.Info($"Window closed with {world.scriptErrors} script errors");
-        return 0;
+        return online?.exitCode ?? 0;
     }
 
     static bool SaveScreenshot(string path, Log log)

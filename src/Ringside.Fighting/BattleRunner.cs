@@ -79,8 +79,6 @@ public sealed class BattleRunner : Component, IBattleView, IRoundFlowHost
         // menu, offers) or held under a cover they belong to those screens.
         if (!steppedThisFrame && world.keys.pressed.Count > 0 && world.screens.Owns(engine)) engine.input.Latch(world.keys);
         steppedThisFrame = false;
-        // A bout fought with another machine cannot pause: the game's own screen offers to leave instead.
-        if (driver != null) return;
         if (playback == null && phase is RoundFlow.Phase.Intro or RoundFlow.Phase.Fight or RoundFlow.Phase.RoundOver && world.keys.WasPressed(InputAction.Pause) && world.screens.Owns(engine))
             engine.PauseGame(true);
     }

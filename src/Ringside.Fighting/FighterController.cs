@@ -71,8 +71,9 @@ public sealed class FighterController : IFighterController
 
     // What the game changes between steps (a dialog's answer, an offer, the testing tools, a combo's staging)
     // is marked in the bout's recording; a playback makes those changes from its marks and takes none of the
-    // game's own. What the game's rules change within a step follows from the step and happens again.
-    bool TakesChange() => runner.stepping || runner.playback == null;
+    // game's own. What the game's rules change within a step follows from the step and happens again. A bout
+    // fought with another machine takes none: the other side would never hear of it, and the two would part.
+    bool TakesChange() => runner.driver == null && (runner.stepping || runner.playback == null);
 
     void Changed(ReplayMarkKind kind, float before, float after)
     {

@@ -165,8 +165,12 @@ public sealed partial class FightingEngine
 
     public void PauseGame(bool pause)
     {
-        // A bout fought with another machine never pauses: the other side fights on.
-        if (pause == isPaused || pause && (!isBattleRunning || runner!.driver != null)) return;
+        if (pause == isPaused || pause && !isBattleRunning) return;
+        if (pause && runner?.driver != null)
+        {
+            hooks.RaisePauseRefused();
+            return;
+        }
         isPaused = pause;
         if (pause)
         {

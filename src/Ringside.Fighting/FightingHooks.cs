@@ -21,6 +21,8 @@ public sealed class FightingHooks
     public event Action? nextBattleStep;
     /// <summary>The main-menu screen is started.</summary>
     public event Action? mainMenuStep;
+    /// <summary>A pause was asked for in a bout fought with another machine, which cannot pause (the game offers to leave instead).</summary>
+    public event Action? pauseRefused;
     /// <summary>Both players' inputs of a simulation step, once that step (round flow included) has run.</summary>
     public event Action<StepInputs>? stepInputs;
 
@@ -29,6 +31,7 @@ public sealed class FightingHooks
     internal void RaiseDamageStep(DamageInfo hit) => damageStep?.Invoke(hit);
     internal void RaiseRoundEnded(RoundEndInfo round) => roundEnded?.Invoke(round);
     internal void RaiseStepInputs(StepInputs inputs) => stepInputs?.Invoke(inputs);
+    internal void RaisePauseRefused() => pauseRefused?.Invoke();
 
     /// <summary>Runs the next-battle step; false when the game has set none up.</summary>
     internal bool RaiseNextBattleStep() => Raise(nextBattleStep);

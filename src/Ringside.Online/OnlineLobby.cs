@@ -116,7 +116,7 @@ public sealed class OnlineLobby : IDisposable
     {
         why = null;
         var t = (text ?? "").Trim();
-        if (t.Length == 0) { why = "Type the other player's address, such as 192.168.1.20:27451."; return null; }
+        if (t.Length == 0) { why = "Type the other player's address, such as 192.168.1.20:27450."; return null; }
         string hostPart = t;
         int port = defaultPort;
         int colon = t.LastIndexOf(':');
@@ -230,11 +230,14 @@ public sealed class OnlineLobby : IDisposable
 
     // ---- the bouts ----
 
-    /// <summary>Where this side's inputs come from in a bout; the computer (level 30) while none is set.</summary>
+    /// <summary>Where this side's inputs come from in a bout (read each frame, so it may be set once the bout has
+    /// begun); nothing is pressed while none is set.</summary>
     public IFighterInputSource? localInput;
-    /// <summary>Makes this side's input source as each bout begins, from the bout's seed and this side's player
-    /// number; it comes before <see cref="localInput"/>, which is only known once the bout has begun.</summary>
-    public Func<int, int, IFighterInputSource>? inputFor;
+
+    sealed class LocalInput(OnlineLobby lobby) : IFighterInputSource
+    {
+        public FighterInput Next(FighterState me, FighterState opponent) => lobby.localInput?.Next(me, opponent) ?? FighterInput.None;
+    }
     /// <summary>The bout starting or under way (its set-up as the host sent it), or null between bouts.</summary>
     public BoutStartPacket? bout => phase == Phase.Fighting ? match?.boutStart : null;
     /// <summary>The rollback session of the bout under way.</summary>
@@ -261,6 +264,8 @@ public sealed class OnlineLobby : IDisposable
         try
         {
             connection.Poll();
+            // The poll may have told of the connection's loss.
+            if (phase == Phase.Closed) return;
             if (phase == Phase.Connecting)
             {
                 if (connection.refusal != null) { Close(connection.refusal); return; }
@@ -297,7 +302,7 @@ public sealed class OnlineLobby : IDisposable
             chooseBout = ChooseBout,
             utcTicks = options.utcTicks,
             lobby = OnChoice,
-            localInput = (seed, player) => inputFor?.Invoke(seed, player) ?? localInput ?? new ComputerInput(CpuProfile.ForLevel(30), seed * 2 + player),
+            localInput = (_, _) => new LocalInput(this),
             reportFolder = options.reportFolder,
         });
         phase = Phase.Picking;
@@ -316,6 +321,7 @@ public sealed class OnlineLobby : IDisposable
         try
         {
             connection.Poll();
+            if (phase == Phase.Closed) return false;
             var s = match.session;
             long before = match.framesFought, redone = s?.rollbackFrames ?? 0;
             int boutBefore = match.bout;

@@ -140,7 +140,7 @@ public sealed class OnlineMatch
                 remoteSaidBye = true;
                 // The last bout's end comes before the goodbye: settle it first.
                 if (state == State.Finishing && remoteDone != null) FinishBout();
-                PeerLeft("the other side left");
+                PeerLeft("The other player left.");
                 break;
         }
     }

@@ -36,7 +36,8 @@ public sealed class AutoplayDirector : Component
         foreach (var boost in world.FindComponents<HealthDamageEnergyListiner>())
             if (!boost.gameObject.root.isDestroyed) boost.crossButton();
         var engine = world.fighting;
-        if (engine.isBattleRunning || engine.currentScreen != null) { idle = 0; return; }
+        // Online, the two players' lobby decides the bouts.
+        if (engine.isBattleRunning || engine.currentScreen != null || OnlineVersus.lobby is { phase: not Online.OnlineLobby.Phase.Closed }) { idle = 0; return; }
         idle += time.unscaledDeltaTime;
         if (idle < IdleSecondsBeforeBout) return;
         idle = 0;

@@ -28,7 +28,7 @@ public sealed class ComboManagerListiner : Component
     protected override void OnFirstRun()
     {
         GameConstants.isUnlimitedCombo = false;
-        fighterController = world.fighting.GetController(1);
+        fighterController = world.fighting.GetController(OnlineVersus.ownPlayer);
         buttons = ComboButtonContainer.share;
         if (buttons == null) log.Error("ComboManagerListiner: the combo buttons have not registered; the combo buttons stay as they are");
         buttons?.smallComboBtnFiller.gameObject.SetActive(true);

@@ -43,7 +43,7 @@ public sealed class ComboRefusalCue : Component
         {
             var keys = world.keys;
             // A combo that is running (this press may have started it) is no refusal: its button is just busy.
-            var running = engine.GetController(1)?.currentMove?.kind;
+            var running = engine.GetController(OnlineVersus.ownPlayer)?.currentMove?.kind;
             if (keys.WasPressed(InputAction.SmallCombo) && running != MoveKind.SmallCombo && SmallReason(buttons) is { } why) Refuse(small, why);
             if (keys.WasPressed(InputAction.BigCombo) && running != MoveKind.BigCombo && !buttons.bigComboBtn.active) Refuse(big, BigReason());
         }
@@ -56,16 +56,18 @@ public sealed class ComboRefusalCue : Component
     /// <summary>Why the small combo would not come out now, or null when it would.</summary>
     string? SmallReason(ComboButtonContainer buttons)
     {
-        if (buttons.smallComboBtnFiller.gameObject.active) return CoolingDown;
-        var p1 = engine.GetController(1);
-        var cost = engine.battle?.sim.player1.definition.Find(MoveKind.SmallCombo)?.gaugeCost ?? 0;
-        return p1 != null && p1.currentGaugePoints < cost ? GaugeLow : null;
+        // Online the small combo waits for no cooldown (its keys are the player's own, as in local versus).
+        if (buttons.smallComboBtnFiller.gameObject.active && !OnlineVersus.isOn) return CoolingDown;
+        int me = OnlineVersus.ownPlayer;
+        var fighter = engine.GetController(me);
+        var cost = engine.battle?.sim.Fighter(me).definition.Find(MoveKind.SmallCombo)?.gaugeCost ?? 0;
+        return fighter != null && fighter.currentGaugePoints < cost ? GaugeLow : null;
     }
 
     string BigReason()
     {
-        var p1 = engine.GetController(1);
-        return p1 != null && p1.currentGaugePoints < p1.maxGaugePoints ? FillGauge : AlmostReady;
+        var fighter = engine.GetController(OnlineVersus.ownPlayer);
+        return fighter != null && fighter.currentGaugePoints < fighter.maxGaugePoints ? FillGauge : AlmostReady;
     }
 
     void Refuse(Note note, string why)

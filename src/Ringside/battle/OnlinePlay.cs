@@ -1,6 +1,7 @@
 using Ringside.Ads;
 using Ringside.Core;
 using Ringside.Engine;
+using Ringside.Engine.UI;
 using Ringside.Fighting;
 using Ringside.Fighting.Replays;
 using Ringside.Fighting.Rules;
@@ -20,6 +21,12 @@ public sealed class OnlinePlay : Component
     public OnlineLobby? lobby { get; private set; }
     /// <summary>The round timer of the bouts this machine hosts (the guest takes the host's); shorter only for tests and trials.</summary>
     public int roundSeconds { get; set; } = OnlineBout.RoundSeconds;
+    /// <summary>The computer's level when it plays this side (attract mode, the command line's trials).</summary>
+    public int cpuLevel { get; set; } = 30;
+    /// <summary>Input delay for this run only (the command line), over the player's option.</summary>
+    public int? inputDelayOverride { get; set; }
+    /// <summary>Latency, jitter and loss laid on this side's sends (the command line's trials).</summary>
+    public NetSim? netSim { get; set; }
     BoutStartPacket? started;
     BoutResult? recorded;
 
@@ -31,30 +38,36 @@ public sealed class OnlinePlay : Component
     }
 
     /// <summary>Closes any lobby open and opens another with this machine's options.</summary>
-    internal OnlineLobby Open(Func<LobbyOptions, OnlineLobby> open)
+    public OnlineLobby Open(Func<LobbyOptions, OnlineLobby> open)
     {
         Leave();
+        int seed = world.random.Next();
         var options = new LobbyOptions
         {
             version = world.settings.app.version,
-            name = PeerText.Name(PlayerPref.getPlayerName()),
-            inputDelay = OnlineVersus.inputDelay,
+            name = OnlineName(PlayerPref.getPlayerName(), seed),
+            inputDelay = inputDelayOverride ?? OnlineVersus.inputDelay,
+            netSim = netSim,
             stageCount = ArenaBuilder.Themes.Count,
             reportFolder = world.options.dataDirectory,
-            seed = world.random.Next(),
+            seed = seed,
             utcTicks = () => world.clock.utcNow.Ticks,
             roundSeconds = Math.Clamp(roundSeconds, OnlineBout.MinRoundSeconds, OnlineBout.MaxRoundSeconds),
             clock = () => world.clock.elapsedSeconds * 1000,
         };
         lobby = open(options);
-        var engine = world.fighting;
-        // Made as each bout begins, so the computer plays an autoplay side with that bout's seed.
-        lobby.inputFor = (seed, player) => engine.autoplay ? new ComputerInput(CpuProfile.ForLevel(engine.cpuLevel), seed * 2 + player)
-            : new PersonInput(engine.input, world.keys, world.time);
         started = null;
         recorded = null;
         log.Info(lobby.phase == OnlineLobby.Phase.Closed ? $"Online: {lobby.status}" : $"Online: {(lobby.host ? "hosting" : "joining")}: {lobby.status}");
         return lobby;
+    }
+
+    /// <summary>The name the other player sees: the player's own, or a numbered "Player" for one still called by the
+    /// header's default ("You" would name the other side to itself).</summary>
+    public static string OnlineName(string stored, int seed)
+    {
+        var name = PeerText.Name(stored);
+        return name.Length == 0 || name == Menus.HeaderMenuListiner.DefaultName ? $"Player {1000 + (seed & 0x7fffffff) % 9000}" : name;
     }
 
     internal void Leave()
@@ -73,6 +86,9 @@ public sealed class OnlinePlay : Component
         if (lobby.phase != was && lobby.phase == OnlineLobby.Phase.Closed) log.Info($"Online: {lobby.status}");
         if (lobby.phase == OnlineLobby.Phase.Fighting && lobby.bout is { } b && b != started) StartBout(b);
         if (lobby.lastResult is { } r && r != recorded) BoutFinished(r);
+        // Presses of a frame that fought none wait for the next, while the bout has the keys.
+        if (lobby.phase == OnlineLobby.Phase.Fighting && lobby.localInput is PersonInput person && world.fighting is IScreen bout && world.screens.Owns(bout))
+            person.Latch();
     }
 
     protected override void OnDestroyed() => Leave();
@@ -96,6 +112,10 @@ public sealed class OnlinePlay : Component
         engine.selectedStage = StageOf(start);
         AdController.instance?.HideBannerAd();
         GlobalFunctions.enabeDisableHeader(false);
+        // The bout takes the screen from whatever menu the players were on.
+        foreach (var name in new[] { "MainMenu", TemplateRegistry.NameOf(OnlineVersus.MenuScreen), TemplateRegistry.NameOf(OnlineVersus.PickScreen) })
+            if (world.Find(name + "(Clone)") is { isDestroyed: false } menu) Destroy(menu);
+        lobby.localInput = engine.autoplay ? new ComputerInput(CpuProfile.ForLevel(cpuLevel), start.seed * 2 + lobby.localPlayer) : OwnControls();
         var driver = new OnlineBoutDriver(world, lobby, session);
         session.bout.effects = driver;
         engine.boutDriver = driver;
@@ -108,6 +128,22 @@ public sealed class OnlinePlay : Component
         var stages = world.fighting.stages;
         var path = $"Stages/{start.stage + 1}";
         return stages.FirstOrDefault(s => s.templatePath == path) ?? stages.FirstOrDefault();
+    }
+
+    /// <summary>
+    /// This player's keys and first pad as bound, both combos on their own keys and the easy-specials key as the
+    /// options say. Not player 1's reader: that one takes its combos from the touch buttons, which follow
+    /// player 1's fighter, and a guest fights as player 2.
+    /// </summary>
+    PersonInput OwnControls()
+    {
+        var b = world.keys.bindings;
+        InputAction[] actions = [InputAction.Left, InputAction.Right, InputAction.Up, InputAction.Down, InputAction.Punch, InputAction.Kick,
+            InputAction.Throw, InputAction.Special, InputAction.SmallCombo, InputAction.BigCombo];
+        var layout = actions.ToDictionary(a => a, a => b.KeysOf(a).Select(k => KeyBindings.IsPad(k) ? $"Pad1{k[3..]}" : k).ToArray());
+        var person = PersonInput.AtDevice(world.time, world.keys, layout, Math.Clamp(GameConstants.currentActiveCombo, 0, 8));
+        person.input.easySpecials = world.fighting.easySpecials;
+        return person;
     }
 
     void BoutFinished(BoutResult r)
@@ -131,7 +167,7 @@ public sealed class OnlinePlay : Component
     public bool lanSearching { get; private set; }
     public IReadOnlyList<LanGame> lanGames { get; private set; } = [];
 
-    internal void SearchLan()
+    internal void SearchLan(int port)
     {
         if (lanSearching) return;
         lanSearching = true;
@@ -140,7 +176,7 @@ public sealed class OnlinePlay : Component
         Task.Run(() =>
         {
             IReadOnlyList<LanGame> found;
-            try { found = LanDiscovery.Find(hello); }
+            try { found = LanDiscovery.Find(hello, port); }
             catch (Exception e) when (e is System.Net.Sockets.SocketException or ObjectDisposedException) { found = []; }
             w.mainLoop.ExecuteInUpdate(() =>
             {

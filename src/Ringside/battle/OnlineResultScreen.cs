@@ -42,9 +42,9 @@ public sealed class OnlineResultScreen : AfterBattleScreen
         if (remoteName != null) remoteName.text = other;
         log.Info($"Online result: {title?.text}, {Score()}");
         GlobalFunctions.enabeDisableHeader(false);
+        // Not the engine's autoplay step (the next battle, the main menu): a lobby stays open here, and a
+        // command-line run that fights on its own says ready for the next bout itself.
         Refresh();
-        // Two computers fighting on their own (a command-line run) ask for the next bout by themselves.
-        if (world.options.autoplay) Schedule(nameof(rematchBtnClick), AutoplayDelaySeconds);
     }
 
     /// <summary>Bouts won here and there; a bout the other side left counts for this side.</summary>

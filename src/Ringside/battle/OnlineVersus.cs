@@ -26,7 +26,8 @@ public sealed record OnlineSettings
 public static class OnlineVersus
 {
     public const GameMode Mode = GameMode.NetworkGame;
-    public const int DefaultPort = 27451;
+    /// <summary>The port games are hosted on unless the settings say otherwise: the one the LAN list asks on.</summary>
+    public const int DefaultPort = LanDiscovery.DefaultPort;
     /// <summary>The online screens: where a game is hosted or joined, and where both players pick their fighters.</summary>
     public const string MenuScreen = "Menus/OnlineMenu", PickScreen = "Menus/OnlinePick";
 
@@ -36,6 +37,9 @@ public static class OnlineVersus
     public static OnlineLobby? lobby => World.CurrentOrNull?.TryFeature<OnlinePlay>()?.lobby;
     /// <summary>True in an online bout: no advertisement, offer or reward belongs there.</summary>
     public static bool isOn => World.CurrentOrNull?.fighting.gameMode == Mode;
+
+    /// <summary>The fighter the person at this machine plays: 1, or 2 for the guest of an online bout.</summary>
+    public static int ownPlayer => isOn && lobby is { phase: OnlineLobby.Phase.Fighting or OnlineLobby.Phase.AfterBout } l ? l.localPlayer : 1;
 
     public static OnlineSettings settings => World.Current.settings.Section<OnlineSettings>("online");
 
@@ -76,13 +80,14 @@ public static class OnlineVersus
         at = null;
         why = null;
         if (!roomCodesOffered) { why = "Room codes are not set up in this copy of the game."; return false; }
-        at = OnlineLobby.ParseAddress(settings.introducer, OnlineVersus.DefaultPort + 9, out var bad);
+        // The introducer has no usual port: the settings name it whole.
+        at = OnlineLobby.ParseAddress(settings.introducer, 0, out var bad);
         if (at == null) why = $"The introducer in the settings cannot be used: {bad}";
         return at != null;
     }
 
     /// <summary>Looks for games on the local network in the background; <see cref="lanGames"/> has them when <see cref="lanSearching"/> is off.</summary>
-    public static void SearchLan() => play.SearchLan();
+    public static void SearchLan() => play.SearchLan(settings.port);
     public static bool lanSearching => play.lanSearching;
     public static IReadOnlyList<LanGame> lanGames => play.lanGames;
 
@@ -103,5 +108,7 @@ public static class OnlineVersus
             if (engine.GetController(1) is { } c1) c1.reviveOfferShown = true;
             if (!world.replays.watching) world.CreateObject("OnlineVersusBout").AddComponent<OnlineVersusBout>();
         };
+        // The pause key or button in a bout that cannot pause: the question whether to leave.
+        engine.hooks.pauseRefused += () => world.FindComponents<OnlineVersusBout>().FirstOrDefault()?.OpenLeaveDialog();
     }
 }

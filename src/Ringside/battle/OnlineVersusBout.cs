@@ -11,7 +11,7 @@ namespace Ringside.Battle;
 /// An online bout's own frame work: the touch controls are hidden (the keys and pad play), each plate names
 /// its player (this side's name, the other player's name), a small corner label shows the connection
 /// ("PING 42 ms · ROLLBACK 3") where nothing of the bout's interface or an advertisement's is, and the pause
-/// key or button opens the leave dialog instead of pausing: the other machine fights on. It goes with its bout.
+/// key or button (refused a pause) opens the leave dialog: the other machine fights on. It goes with its bout.
 /// </summary>
 public sealed class OnlineVersusBout : Component
 {
@@ -59,7 +59,6 @@ public sealed class OnlineVersusBout : Component
         NamePlates();
         if (BattleInterface.instance is not { } hud || lobby == null) return;
         var root = hud.gameObject.root;
-        if (root.Find("PauseBtn")?.GetComponent<Button>() is { } pause) pause.onClick = OpenLeaveDialog;
         var pill = Img(root, LabelName, LabelPlace(world), new Rgba(8, 10, 22, 200), corner: LabelHeight / 2, outline: Theme.GoldDark.WithAlpha(0.7f));
         label = Text(pill.gameObject, "Text", RectLayout.Stretch(), "", 26, Theme.Text);
         RefreshLabel();
@@ -106,16 +105,13 @@ public sealed class OnlineVersusBout : Component
         if (engine.battle != bout || bout == null) { Destroy(gameObject); return; }
         HideTouchControls();
         RefreshLabel();
-        // The pause key asks to leave while the bout is the top screen; the dialog takes it back itself, and the
-        // frame it closes on does not open it again.
-        if (leaveDialog == null && dialogClosedFrame != time.frameCount && engine is IScreen screen && world.screens.Owns(screen) && world.keys.WasPressed(InputAction.Pause))
-            OpenLeaveDialog();
     }
 
-    /// <summary>Opens the leave dialog over the bout (once; the bout goes on under it).</summary>
+    /// <summary>Opens the leave dialog over the bout (once; the bout goes on under it). The pause key that closes
+    /// the dialog asks for a pause again in the same frame: that one does not open it again.</summary>
     public void OpenLeaveDialog()
     {
-        if (leaveDialog != null || lobby == null || driver is not { decided: false, left: false }) return;
+        if (leaveDialog != null || dialogClosedFrame == time.frameCount || lobby == null || driver is not { decided: false, left: false }) return;
         dialog = Instantiate(OnlineLeaveDialog.TemplatePath);
         dialog?.GetComponent<OnlineLeaveDialog>()?.Open(this, lobby);
     }

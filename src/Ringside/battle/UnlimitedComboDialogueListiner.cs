@@ -23,13 +23,14 @@ public sealed class UnlimitedComboDialogueListiner : OfferDialogue
 
     protected override void OnCountdownOut() => closeThis();
 
-    /// <summary>Whether the offer opens in a bout of this mode: odd map levels, even arcade steps, every other mode but training and local versus.</summary>
+    /// <summary>Whether the offer opens in a bout of this mode: odd map levels, even arcade steps, every other mode but training, local and online versus.</summary>
     public static bool OffersIn(GameMode mode) => mode switch
     {
         GameMode.MapMode => GameConstants.currentMapLevel % 2 != 0,
         GameMode.Arcade => GameConstants.currentArcadeLevel % 2 == 0,
-        // Training and local versus are for practice and friends: no advertisement offers there.
-        GameMode.Training or LocalVersus.Mode => false,
+        // Training and the versus bouts between people are for practice and friends: no advertisement offers there
+        // (and online the bout cannot wait for one).
+        GameMode.Training or LocalVersus.Mode or OnlineVersus.Mode => false,
         _ => true,
     };
 

@@ -15,7 +15,7 @@ public class LayerTests
     [InlineData(typeof(FightingEngine), new[] { "Ringside.Engine" })]
     [InlineData(typeof(SimulatedPushMessaging), new[] { "Ringside.Engine" })]
     [InlineData(typeof(OnlineMatch), new[] { "Ringside.Engine", "Ringside.Fighting" })]
-    [InlineData(typeof(GameBoot), new[] { "Ringside.Engine", "Ringside.Fighting", "Ringside.Services" })]
+    [InlineData(typeof(GameBoot), new[] { "Ringside.Engine", "Ringside.Fighting", "Ringside.Services", "Ringside.Online" })]
     public void Each_layer_references_only_the_layers_below_it(Type member, string[] allowed)
     {
         var own = member.Assembly.GetReferencedAssemblies()
