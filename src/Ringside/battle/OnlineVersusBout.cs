@@ -4,6 +4,7 @@ using Ringside.Engine.UI;
 using Ringside.Engine;
 using Ringside.Fighting;
 using Ringside.Online;
+using Ringside.Services;
 
 namespace Ringside.Battle;
 
@@ -23,6 +24,7 @@ public sealed class OnlineVersusBout : Component
     IBattleView? bout;
     OnlineLobby? lobby;
     Label? label;
+    SceneObject? pill;
     double labelAt = double.NegativeInfinity;
     SceneObject? dialog;
     int dialogClosedFrame = -1;
@@ -59,8 +61,8 @@ public sealed class OnlineVersusBout : Component
         NamePlates();
         if (BattleInterface.instance is not { } hud || lobby == null) return;
         var root = hud.gameObject.root;
-        var pill = Img(root, LabelName, LabelPlace(world), new Rgba(8, 10, 22, 200), corner: LabelHeight / 2, outline: Theme.GoldDark.WithAlpha(0.7f));
-        label = Text(pill.gameObject, "Text", RectLayout.Stretch(), "", 26, Theme.Text);
+        pill = Img(root, LabelName, At(Margin, 0, LabelWidth, LabelHeight), new Rgba(8, 10, 22, 200), corner: LabelHeight / 2, outline: Theme.GoldDark.WithAlpha(0.7f)).gameObject;
+        label = Text(pill, "Text", RectLayout.Stretch(), "", 26, Theme.Text);
         RefreshLabel();
     }
 
@@ -68,22 +70,28 @@ public sealed class OnlineVersusBout : Component
     public static string OtherName(OnlineLobby? lobby) => lobby?.remoteName is { Length: > 0 } n ? n : "the other player";
 
     /// <summary>
-    /// The bottom left corner, which the bout's interface leaves free online (its touch controls are hidden):
-    /// lifted above a banner strip along the bottom and moved right of a medium rectangle there, should a
-    /// build's settings put an advertisement in that corner.
+    /// The bottom left corner, which the bout's interface leaves free online (its touch controls are hidden), or
+    /// the bottom right one when a banner is up in the left; above a banner across the bottom when both are taken.
     /// </summary>
-    public static RectLayout LabelPlace(World world)
+    public static CanvasRect LabelPlace(IReadOnlyList<CanvasRect> banners)
     {
-        float x = Margin, y = UiLayout.CanvasHeight - Margin - LabelHeight;
-        foreach (var banner in new[] { NativeBannerRoom.BottomBanner(world), NativeBannerRoom.Banner(world) })
+        float bottom = UiLayout.CanvasHeight - Margin - LabelHeight;
+        CanvasRect best = default;
+        foreach (float x in new[] { Margin, UiLayout.CanvasWidth - Margin - LabelWidth })
         {
-            bool overlaps = banner.x < x + LabelWidth && x < banner.right && banner.y < y + LabelHeight && y < banner.bottom;
-            if (!overlaps) continue;
-            if (banner.width >= UiLayout.CanvasWidth / 2) y = banner.y - Margin - LabelHeight;
-            else x = banner.right + Margin;
+            var place = new CanvasRect(x, bottom, LabelWidth, LabelHeight);
+            // Up past each banner in the way, until none is.
+            for (int moved = 0; moved <= banners.Count && banners.FirstOrDefault(b => b.Overlaps(place.Grown(Margin / 2))) is { width: > 0 } b; moved++)
+                place = place with { y = b.y - Margin - LabelHeight };
+            if (place.y == bottom) return place;
+            if (place.y > best.y) best = place;
         }
-        return At(x, y, LabelWidth, LabelHeight);
+        return best;
     }
+
+    /// <summary>The advertisements' banners showing now.</summary>
+    static List<CanvasRect> Banners(World world) =>
+        world.Find(ServiceOverlay.RootName + "/Banners") is { } banners ? banners.children.Where(b => b.activeInHierarchy).Select(UiLayout.RectOf).ToList() : [];
 
     /// <summary>"PING 42 ms · ROLLBACK 3": the round trip and the most frames fought again in one correction over the last second.</summary>
     public static string ConnectionText(float pingMs, int rollbackFrames) => pingMs > 0
@@ -97,6 +105,8 @@ public sealed class OnlineVersusBout : Component
         if (now - labelAt < LabelRefreshSeconds) return;
         labelAt = now;
         label.text = ConnectionText(lobby.pingMs, lobby.rollbackFrames);
+        var r = LabelPlace(Banners(world));
+        if (pill != null) pill.rect = At(r.x, r.y, r.width, r.height);
     }
 
     protected override void OnFrame()

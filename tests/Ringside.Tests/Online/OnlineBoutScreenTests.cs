@@ -6,6 +6,7 @@ using Ringside.Fighting;
 using Ringside.Fighting.Replays;
 using Ringside.Fighting.Rules;
 using Ringside.Online;
+using Ringside.Services;
 using Ringside.Tests.Harness;
 using static Ringside.Tests.Online.OnlineVersusTests;
 
@@ -165,5 +166,23 @@ public class OnlineBoutScreenTests
         host.Until(() => Reachable(host, Result + "LeaveBtn"), 2, "LEAVE");
         host.Tap(Result + "LeaveBtn");
         host.Until(() => InMainMenu(host), 10, "the host's main menu");
+    }
+
+    [Theory]
+    [InlineData("", "left")]
+    [InlineData("MEDIUM_RECTANGLE@BottomLeft", "right")]
+    [InlineData("MEDIUM_RECTANGLE@BottomRight,BANNER@Bottom", "left")]
+    [InlineData("SMART_BANNER@Bottom,MEDIUM_RECTANGLE@BottomLeft", "right, lifted")]
+    [InlineData("SMART_BANNER@Bottom,MEDIUM_RECTANGLE@BottomLeft,MEDIUM_RECTANGLE@BottomRight", "left, lifted")]
+    public void The_connection_label_keeps_to_a_bottom_corner_clear_of_the_banners_up(string banners, string where)
+    {
+        var sizes = new[] { AdSize.Banner, AdSize.SmartBanner, AdSize.MediumRectangle };
+        var up = banners.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(b => b.Split('@'))
+            .Select(b => BannerView.CanvasRectOf(sizes.Single(s => s.name == b[0]), Enum.Parse<AdPosition>(b[1]))).ToList();
+        var place = OnlineVersusBout.LabelPlace(up);
+        Assert.All(up, b => Assert.False(place.Overlaps(b), $"{place} over {b}"));
+        Assert.True(place.x >= 0 && place.y >= 0 && place.right <= UiLayout.CanvasWidth && place.bottom <= UiLayout.CanvasHeight, $"{place}");
+        bool left = place.x < UiLayout.CanvasWidth / 2, lifted = place.bottom < UiLayout.CanvasHeight - OnlineVersusBout.Margin;
+        Assert.Equal(where, (left ? "left" : "right") + (lifted ? ", lifted" : ""));
     }
 }
