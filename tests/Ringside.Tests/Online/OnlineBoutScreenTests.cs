@@ -168,6 +168,34 @@ public class OnlineBoutScreenTests
         host.Until(() => InMainMenu(host), 10, "the host's main menu");
     }
 
+    [Fact]
+    public void A_bout_out_of_step_says_so_counts_for_nobody_keeps_no_replay_and_new_fighters_goes_back_to_picking()
+    {
+        var (host, guest, h, g) = Fighting();
+        using var _h = host;
+        using var _g = guest;
+        Both(host, guest, () => g.session is { frame: > 200 }, 15, "two hundred frames");
+        g.session!.bout.sim.player1.life -= 1; // what a step that is not deterministic would do
+        Both(host, guest, () => host.AfterBattleShown() && guest.AfterBattleShown(), 30, "the result screens");
+        Assert.True(h.lastResult!.desynced && g.lastResult!.desynced);
+        foreach (var side in new[] { host, guest })
+        {
+            Assert.Equal(("NO RESULT", "0 - 0"), (side.Label(Result + "Title"), side.Label(Result + "Score")));
+            Assert.StartsWith("Bout 1 went out of step (", side.Label(Result + "Note"));
+            Assert.Null(side.world.Feature<OnlinePlay>().lastReplay);
+        }
+
+        Both(host, guest, () => Reachable(guest, Result + "NewFightersBtn"), 5, "NEW FIGHTERS");
+        guest.Frames(1);
+        guest.Tap(Result + "NewFightersBtn");
+        guest.Frames(2);
+        Assert.Equal(OnlineLobby.Phase.Picking, g.phase);
+        Assert.False(guest.Engine().isBattleRunning || guest.AfterBattleShown());
+        // The other side still has its result and its choices; the guest picks again and says ready.
+        Both(host, guest, () => g.SetReady(true) && h.remoteReady, 5, "the guest's ready");
+        Assert.Equal("Bruno wants a rematch", host.Label(Result + "Note"));
+    }
+
     [Theory]
     [InlineData("", "left")]
     [InlineData("MEDIUM_RECTANGLE@BottomLeft", "right")]
