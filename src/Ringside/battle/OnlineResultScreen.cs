@@ -25,6 +25,8 @@ public sealed class OnlineResultScreen : AfterBattleScreen
     bool gone;
     double shownAt;
 
+    // Not the engine's own after-battle start, whose autoplay takes the next battle (the main menu) by itself:
+    // the lobby stays open here, and a command-line run that fights on its own says ready for the next bout itself.
     public override void OnShow()
     {
         lobby = world.Feature<OnlinePlay>().lobby;
@@ -42,8 +44,6 @@ public sealed class OnlineResultScreen : AfterBattleScreen
         if (remoteName != null) remoteName.text = other;
         log.Info($"Online result: {title?.text}, {Score()}");
         GlobalFunctions.enabeDisableHeader(false);
-        // Not the engine's autoplay step (the next battle, the main menu): a lobby stays open here, and a
-        // command-line run that fights on its own says ready for the next bout itself.
         Refresh();
     }
 
@@ -73,12 +73,19 @@ public sealed class OnlineResultScreen : AfterBattleScreen
 
     string Note()
     {
-        if (lobby?.wonByLeaving == true) return $"{other} left. The win is yours.";
-        if (gone) return lobby?.closedBecause == "You left." ? "You left the match." : $"{other} left.";
+        if (lobby?.wonByLeaving == true) return $"{Gone()} The win is yours.";
+        if (gone) return Gone();
         if (lobby!.localReady && lobby.remoteReady) return "Both ready: here comes the next bout.";
         if (lobby.localReady) return $"Waiting for {other}…";
         if (lobby.remoteReady) return $"{other} wants a rematch";
         return desync ?? "";
+    }
+
+    /// <summary>Why the lobby closed, naming the other player: "Bruno left.", "Bruno's connection was lost."</summary>
+    string Gone()
+    {
+        var why = (lobby?.closedBecause ?? "The other player left.").Replace("The other player", other, StringComparison.Ordinal);
+        return why.Length > 0 ? char.ToUpperInvariant(why[0]) + why[1..] : why;
     }
 
     public void rematchBtnClick()
@@ -109,7 +116,7 @@ public sealed class OnlineResultScreen : AfterBattleScreen
 
     public void playSound(AudioClip? clip) => MenuCalls.playMenuSound(clip);
 
-    // The pause key is how the bout was left: pressed as it ended, it must not leave the match from here at once.
+    // Escape is also the bout's pause key: pressed as the bout ended, it must not leave the match from here at once.
     protected override void OnCancel()
     {
         if (time.realtimePrecise - shownAt >= selectGuardSeconds) leaveBtnClick();
