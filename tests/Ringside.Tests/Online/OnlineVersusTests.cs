@@ -8,7 +8,7 @@ namespace Ringside.Tests.Online;
 public class OnlineVersusTests
 {
     /// <summary>Steps both games a frame each (the guest after the host), in real time so the network's packets arrive.</summary>
-    static void Both(GameHarness a, GameHarness b, Func<bool> until, double seconds, string what)
+    internal static void Both(GameHarness a, GameHarness b, Func<bool> until, double seconds, string what)
     {
         var end = DateTime.UtcNow.AddSeconds(seconds);
         while (!until())
