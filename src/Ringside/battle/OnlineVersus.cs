@@ -41,7 +41,15 @@ public static class OnlineVersus
     /// <summary>The fighter the person at this machine plays: 1, or 2 for the guest of an online bout.</summary>
     public static int ownPlayer => isOn && lobby is { phase: OnlineLobby.Phase.Fighting or OnlineLobby.Phase.AfterBout } l ? l.localPlayer : 1;
 
-    public static OnlineSettings settings => World.Current.settings.Section<OnlineSettings>("online");
+    /// <summary>The build's online settings; a port out of range is taken as the usual one.</summary>
+    public static OnlineSettings settings
+    {
+        get
+        {
+            var s = World.Current.settings.Section<OnlineSettings>("online");
+            return s.port is >= 1 and <= 65535 ? s : s with { port = DefaultPort };
+        }
+    }
 
     /// <summary>Frames of input delay (0 to 4): the player's choice, kept with the options.</summary>
     public static int inputDelay

@@ -77,6 +77,8 @@ public sealed class ReplaysListListiner : Component
         GameMode.Bonous => "BONUS",
         GameMode.Training or GameMode.TrainingRoom => "TRAINING",
         GameMode.VersusMode => "VERSUS",
+        GameMode.MultiPlayer => "TWO PLAYERS",
+        GameMode.NetworkGame => "ONLINE",
         _ => mode.ToString().ToUpperInvariant(),
     };
 
