@@ -19,6 +19,9 @@ public sealed class OnlineResultScreen : AfterBattleScreen
 {
     public Label? title, localName, remoteName, score, note;
     public Button? rematchButton, newFightersButton, leaveButton;
+    public SceneObject? panel;
+    /// <summary>The panel with all three buttons, and with only LEAVE (where REMATCH was; the panel ends below it).</summary>
+    public const float PanelWidth = 1000, PanelHeight = 700, GonePanelHeight = 560;
     OnlineLobby? lobby;
     string other = "";
     string? desync;
@@ -61,10 +64,11 @@ public sealed class OnlineResultScreen : AfterBattleScreen
         if (!gone && (lobby == null || lobby.phase == OnlineLobby.Phase.Closed))
         {
             gone = true;
-            // Only the way out is left, in the middle where REMATCH was.
+            // Only the way out is left, where REMATCH was, and the panel ends below it.
             rematchButton?.gameObject.SetActive(false);
             newFightersButton?.gameObject.SetActive(false);
-            if (leaveButton != null) leaveButton.gameObject.rect = RectLayout.Centered(0, 60, 560, 110);
+            if (panel != null) panel.rect = RectLayout.Centered(0, 0, PanelWidth, GonePanelHeight);
+            if (leaveButton != null) leaveButton.gameObject.rect = RectLayout.Centered(0, 60 + (PanelHeight - GonePanelHeight) / 2, 560, 110);
         }
         if (score != null) score.text = Score();
         if (note != null) note.text = Note();

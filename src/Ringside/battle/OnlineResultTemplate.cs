@@ -14,9 +14,9 @@ public static class OnlineResultTemplate
     [Template(Path)]
     static void Build(SceneObject root)
     {
-        var panel = BoutScreenPanel(root, 50, 1000, 700);
+        var panel = BoutScreenPanel(root, 50, OnlineResultScreen.PanelWidth, OnlineResultScreen.PanelHeight);
         var screen = root.AddComponent<OnlineResultScreen>();
-        var o = panel.gameObject;
+        var o = screen.panel = panel.gameObject;
         screen.title = Text(o, "Title", RectLayout.Anchored(new(0.5f, 0), new Vector2(0, 40), new Vector2(900, 120)), "", 96, Theme.Gold);
         screen.localName = Text(o, "LocalName", RectLayout.Anchored(new(0.5f, 0), new Vector2(-290, 180), new Vector2(360, 70)), "", 42, Theme.Text, TextAlign.Right);
         screen.score = Text(o, "Score", RectLayout.Anchored(new(0.5f, 0), new Vector2(0, 172), new Vector2(200, 86)), "", 64, Theme.Gold);
