@@ -145,14 +145,24 @@ public class OnlineBoutScreenTests
         guest.world.keys.Tap("PadA");
         guest.Frames(3);
         Assert.True(guest.Exists(Leave + "LeaveMatchBtn"));
-        // Escape again closes it, and does not open it again on the same press; the pause button opens it rather than pausing.
+        // Escape again closes it, and does not open it again on the same press; so does Enter on KEEP FIGHTING.
         guest.world.keys.Tap("Escape");
         guest.Frames(3);
         Assert.False(guest.Exists(Leave + "LeaveMatchBtn"));
+        guest.world.keys.Tap("Escape");
+        guest.Frames(2);
+        Assert.True(guest.Exists(Leave + "LeaveMatchBtn"));
+        guest.world.keys.Tap("Enter");
+        guest.Frames(2);
+        Assert.False(guest.Exists(Leave + "LeaveMatchBtn"));
+        // The pause button opens it rather than pausing; Tab moves the focus to LEAVE MATCH.
         guest.Tap("BattleInterface(Clone)/PauseBtn");
         guest.Frames(2);
         Assert.False(guest.Engine().isPaused);
         Assert.Equal(1f, guest.world.time.timeScale);
+        guest.world.keys.Tap("Tab");
+        guest.Frames(1);
+        Assert.True(ButtonAt(guest, Leave + "LeaveMatchBtn").cursorOn && !ButtonAt(guest, Leave + "KeepFightingBtn").cursorOn);
         guest.Tap(Leave + "LeaveMatchBtn");
         Both(host, guest, () => host.AfterBattleShown() && InMainMenu(guest), 10, "the host's result and the guest's main menu");
         Assert.False(guest.AfterBattleShown());
