@@ -179,6 +179,21 @@ public class OnlineBoutScreenTests
     }
 
     [Fact]
+    public void A_connection_closed_mid_bout_without_a_goodbye_gives_the_bout_to_the_side_left()
+    {
+        var (host, guest, h, g) = Fighting();
+        using var _h = host;
+        using var _g = guest;
+        Both(host, guest, () => h.session is { frame: > 60 }, 15, "a second of the bout");
+        g.Dispose(); // the guest's connection closes without the lobby's goodbye
+        Both(host, guest, () => host.AfterBattleShown(), OnlineConnection.DisconnectTimeoutMs / 1000.0 + 5, "the host's result");
+        Assert.True(h.wonByLeaving);
+        Assert.Equal(("YOU WIN", "1 - 0"), (host.Label(Result + "Title"), host.Label(Result + "Score")));
+        Assert.Equal("Bruno left. The win is yours.", host.Label(Result + "Note"));
+        Assert.True(host.Exists(Result + "LeaveBtn") && !host.Exists(Result + "RematchBtn"));
+    }
+
+    [Fact]
     public void A_bout_out_of_step_says_so_counts_for_nobody_keeps_no_replay_and_new_fighters_goes_back_to_picking()
     {
         var (host, guest, h, g) = Fighting();
