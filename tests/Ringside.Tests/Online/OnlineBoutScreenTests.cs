@@ -163,6 +163,23 @@ public class OnlineBoutScreenTests
         guest.world.keys.Tap("Tab");
         guest.Frames(1);
         Assert.True(ButtonAt(guest, Leave + "LeaveMatchBtn").cursorOn && !ButtonAt(guest, Leave + "KeepFightingBtn").cursorOn);
+        // Opened from a pad, the pad answers it: B closes, start opens it again and the pad's right moves the focus.
+        guest.world.keys.Tap("PadB");
+        guest.Frames(2);
+        Assert.True(guest.Exists(Leave + "LeaveMatchBtn"), "a pad's button does not answer a question opened from the keyboard");
+        guest.world.keys.Tap("Escape");
+        guest.Frames(2);
+        guest.world.keys.Tap("PadStart");
+        guest.Frames(2);
+        Assert.True(ButtonAt(guest, Leave + "KeepFightingBtn").cursorOn);
+        guest.world.keys.Tap("PadRight");
+        guest.Frames(1);
+        Assert.True(ButtonAt(guest, Leave + "LeaveMatchBtn").cursorOn);
+        guest.world.keys.Tap("PadB");
+        guest.Frames(2);
+        Assert.False(guest.Exists(Leave + "LeaveMatchBtn"));
+        guest.Tap("BattleInterface(Clone)/PauseBtn");
+        guest.Frames(2);
         guest.Tap(Leave + "LeaveMatchBtn");
         Both(host, guest, () => host.AfterBattleShown() && InMainMenu(guest), 10, "the host's result and the guest's main menu");
         Assert.False(guest.AfterBattleShown());
