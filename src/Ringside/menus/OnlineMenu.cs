@@ -29,7 +29,7 @@ public sealed class OnlineMenu : Component
     public SceneObject? roomButtons, roomNote;
     public readonly Button?[] lanRows = new Button?[LanRows];
 
-    IReadOnlyList<LanGame>? listed;
+    IReadOnlyList<LanGame>? listed, lanSource;
     bool searchShown, searchedOnce;
 
     protected override void OnFirstRun()
@@ -55,7 +55,7 @@ public sealed class OnlineMenu : Component
             Destroy(gameObject.root);
             return;
         }
-        if (OnlineVersus.lanSearching != searchShown || !ReferenceEquals(listed, OnlineVersus.lanGames) && !OnlineVersus.lanSearching) ShowLan();
+        if (OnlineVersus.lanSearching != searchShown || !ReferenceEquals(lanSource, OnlineVersus.lanGames) && !OnlineVersus.lanSearching) ShowLan();
         Refresh();
     }
 
@@ -132,7 +132,10 @@ public sealed class OnlineMenu : Component
     void ShowLan()
     {
         searchShown = OnlineVersus.lanSearching;
-        listed = searchShown ? null : OnlineVersus.lanGames;
+        // A game hosted here answers the search too: it is not one to join.
+        var own = OnlineVersus.lobby is { host: true } hosting ? LocalAddresses().Append("127.0.0.1").Select(a => $"{a}:{hosting.port}").ToHashSet() : null;
+        listed = searchShown ? null : OnlineVersus.lanGames.Where(g => own == null || !own.Contains(g.endPoint.ToString())).ToList();
+        lanSource = OnlineVersus.lanGames;
         if (searchShown) searchedOnce = true;
         bool searched = listed != null && searchedOnce;
         int shown = listed?.Count ?? 0;

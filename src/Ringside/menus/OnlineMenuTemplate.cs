@@ -78,7 +78,7 @@ public static class OnlineMenuTemplate
         Heading(card, "RoomHeading", 20, "ROOM CODE");
         var rooms = Node(card, "RoomButtons", RectLayout.Stretch());
         CaptionButton(rooms, "HostRoomBtn", At(40, 86, 360, 96), Theme.Green, new Rgba(30, 140, 72), "HOST WITH CODE", null, menu.hostRoomBtnClick, sound, 32);
-        Text(rooms, "RoomHint", At(420, 86, 380, 96), "For players behind\nrouters", 24, Theme.TextDim, TextAlign.Left, bold: false);
+        Text(rooms, "RoomHint", At(420, 86, 380, 96), "When an address cannot\nreach the other player", 24, Theme.TextDim, TextAlign.Left, bold: false);
         menu.codeField = Field(rooms, "CodeBox", At(40, 202, 400, 84), "room code", Introducer.CodeLength, menu.codeBoxClick, sound);
         LabelButton(rooms, "JoinRoomBtn", At(460, 202, 340, 84), Theme.Blue, new Rgba(28, 78, 170), "JOIN CODE", 34, menu.joinRoomBtnClick, sound);
         menu.roomButtons = rooms;
