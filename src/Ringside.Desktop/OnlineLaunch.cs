@@ -18,7 +18,7 @@ public sealed class OnlineLaunch
     readonly CommandLine cl;
     bool started;
     OnlineLobby? lobby;
-    double readyAt = double.NaN;
+    double readyAt = double.NaN, quitAt = double.NaN;
     /// <summary>The run's exit code once it has decided to end, else null.</summary>
     public int? exitCode { get; private set; }
 
@@ -74,7 +74,9 @@ public sealed class OnlineLaunch
         int bouts = cl.bouts ?? 1;
         if (l.phase == OnlineLobby.Phase.Closed || match != null && match.results.Count >= bouts && l.phase != OnlineLobby.Phase.Fighting)
         {
-            Finish(l);
+            // The last result stays up a moment, as it would for a person.
+            if (double.IsNaN(quitAt)) quitAt = world.clock.elapsedSeconds + 3;
+            if (world.clock.elapsedSeconds >= quitAt) Finish(l);
             return;
         }
         if (l.phase is not (OnlineLobby.Phase.Picking or OnlineLobby.Phase.AfterBout) || l.localReady) { readyAt = double.NaN; return; }

@@ -40,6 +40,8 @@ public static class BattleExtrasPlacement
         container.smallComboBtn = small;
         container.smallComboBtnFiller = filler;
         container.bigComboBtn = big;
+        // Shared at once: an online bout hides the touch controls before they first run.
+        ComboButtonContainer.share = container;
         screen.AddComponent<ComboManagerListiner>();
     }
 }

@@ -21,7 +21,10 @@ public sealed class OnlineBoutDriver(World world, OnlineLobby lobby, RollbackSes
 
     public bool Step() => current && lobby.Step();
 
-    public bool decided => !current;
+    /// <summary>This side has left: the bout is not decided here, the way out (the main menu) takes it down.</summary>
+    public bool left { get; set; }
+
+    public bool decided => !current && !left;
 
     IRoundFlowHost? host => world.fighting.battle as IRoundFlowHost;
 

@@ -3,6 +3,7 @@ using Ringside.Core;
 using Ringside.Engine;
 using Ringside.Engine.UI;
 using Ringside.Fighting;
+using Ringside.Fighting.Replays;
 using Ringside.Fighting.Rules;
 using Ringside.Fighting.Showing;
 using Ringside.Online;
@@ -108,8 +109,7 @@ public sealed class OnlinePlay : Component
         engine.roundTimerEnabled = true;
         engine.roundOptions.totalRounds = rules.totalRounds;
         engine.roundOptions.timerSeconds = rules.timerSeconds;
-        var stagePath = $"Stages/{start.stage + 1}";
-        engine.selectedStage = engine.stages.FirstOrDefault(s => s.templatePath == stagePath) ?? engine.stages.FirstOrDefault();
+        engine.selectedStage = StageOf(start);
         AdController.instance?.HideBannerAd();
         GlobalFunctions.enabeDisableHeader(false);
         // The bout takes the screen from whatever menu the players were on.
@@ -121,6 +121,13 @@ public sealed class OnlinePlay : Component
         engine.boutDriver = driver;
         log.Info($"Online bout {start.bout + 1}: {engine.player1Character?.characterName} against {engine.player2Character?.characterName} in {engine.selectedStage?.stageName}, this side player {lobby.localPlayer}, input delay {session.inputDelay}");
         engine.StartLoadingBattleScreen(0f);
+    }
+
+    StageInfo? StageOf(BoutStartPacket start)
+    {
+        var stages = world.fighting.stages;
+        var path = $"Stages/{start.stage + 1}";
+        return stages.FirstOrDefault(s => s.templatePath == path) ?? stages.FirstOrDefault();
     }
 
     /// <summary>
@@ -144,7 +151,16 @@ public sealed class OnlinePlay : Component
         recorded = r;
         log.Info(FormattableString.Invariant(
             $"Online bout {r.bout + 1} over: player {r.winner} won{(r.desynced ? " (out of step)" : "")}, {r.endFrame} frames, rollbacks {r.rollbacks} (at most {r.maxRollback} frames), hash {r.hash:x16}"));
+        // Both sides keep the same replay: the host's set-up and date, both players' confirmed inputs.
+        var replays = world.replays;
+        if (!replays.recording || r.start is not { } start) return;
+        if (OnlineReplay.Of(r, StageOf(start)?.stageName ?? "", world.settings.app.version) is not { } replay) return;
+        lastReplay = replays.library.Save(replay);
+        if (lastReplay != null) log.Info($"Replay of online bout {r.bout + 1} saved: {Path.GetFileName(lastReplay)} ({replay.steps} steps)");
     }
+
+    /// <summary>Where the replay of the last online bout was saved, or null (none yet, a desync, or it could not be written).</summary>
+    public string? lastReplay { get; private set; }
 
     // ---- the search of the local network ----
 

@@ -3,6 +3,7 @@ using Ringside.Ads;
 using Ringside.Core;
 using Ringside.Engine;
 using Ringside.Fighting;
+using Ringside.Fighting.Replays;
 using Ringside.Fighting.Rules;
 using Ringside.Online;
 
@@ -107,11 +108,15 @@ public static class OnlineVersus
         OnlinePlay.Install(world);
         var engine = world.fighting;
         engine.screens.afterBattleModes.Add(Mode);
+        engine.screens.afterBattleScreenOf[Mode] = OnlineResultTemplate.Path;
         engine.hooks.battleScreenShown += () =>
         {
             if (engine.gameMode != Mode) return;
             // Nobody is offered a revive for coins or an advertisement here, in the bout or in its replay.
             if (engine.GetController(1) is { } c1) c1.reviveOfferShown = true;
+            if (!world.replays.watching) world.CreateObject("OnlineVersusBout").AddComponent<OnlineVersusBout>();
         };
+        // The pause key or button in a bout that cannot pause: the question whether to leave.
+        engine.hooks.pauseRefused += () => world.FindComponents<OnlineVersusBout>().FirstOrDefault()?.OpenLeaveDialog();
     }
 }

@@ -30,6 +30,7 @@ public static class GameRoutes
     public const string AlertPopup = "Menus/AlertPopup";
     public const string AlertDialog = "Menus/AlertDiialog";
     public const string QuitConfirm = "Menus/QuitConfirm";
+    public const string OnlineLeave = "Menus/OnlineLeave";
     public const string RateusDialogue = "Menus/RateusDialogue";
     public const string Toast = "Menus/Toast";
     public const string SaveMeDialogue = "Menus/SaveMeDialogue";
@@ -50,6 +51,7 @@ public static class GameRoutes
     public const string AfterBattle = "Screens/AfterBattle";
     public const string BasicAfterBattle = "Screens/BasicAfterBattle";
     public const string LocalVersusResult = "Screens/LocalVersusResult";
+    public const string OnlineResult = "Screens/OnlineResult";
     public const string ReplayControls = "Screens/ReplayControls";
     public const string ComboStaging = "Effects/ComboStaging";
     public const string Currency = "Models/Currency";

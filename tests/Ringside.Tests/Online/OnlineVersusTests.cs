@@ -8,7 +8,7 @@ namespace Ringside.Tests.Online;
 public class OnlineVersusTests
 {
     /// <summary>Steps both games a frame each (the guest after the host), in real time so the network's packets arrive.</summary>
-    static void Both(GameHarness a, GameHarness b, Func<bool> until, double seconds, string what)
+    internal static void Both(GameHarness a, GameHarness b, Func<bool> until, double seconds, string what)
     {
         var end = DateTime.UtcNow.AddSeconds(seconds);
         while (!until())
@@ -107,5 +107,8 @@ public class OnlineVersusTests
         Assert.Equal(h.lastResult.hash, g.lastResult!.hash);
         Assert.Equal(h.lastResult.winner, g.lastResult.winner);
         Both(host, guest, () => host.AfterBattleShown() && guest.AfterBattleShown(), 10, "the result screens");
+        // Nothing of the game's own bout complains about the online one (its hidden touch controls, its driver).
+        foreach (var side in new[] { host, guest })
+            Assert.DoesNotContain(side.world.log.errors, e => !e.Contains("Recorded ad impression"));
     }
 }
