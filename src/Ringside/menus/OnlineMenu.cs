@@ -36,6 +36,8 @@ public sealed class OnlineMenu : Component
     {
         // No advertisement belongs to online play: the main menu's banner goes.
         AdController.instance?.HideBannerAd();
+        // Back from a bout (new fighters, the other side gone) the header comes back with the menus.
+        GlobalFunctions.enabeDisableHeader(true);
         bool codes = OnlineVersus.roomCodesOffered;
         roomButtons?.SetActive(codes);
         roomNote?.SetActive(!codes);

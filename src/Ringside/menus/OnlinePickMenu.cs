@@ -44,6 +44,8 @@ public sealed class OnlinePickMenu : Component
     protected override void OnFirstRun()
     {
         AdController.instance?.HideBannerAd();
+        // Back from a bout (new fighters, the other side gone) the header comes back with the menus.
+        GlobalFunctions.enabeDisableHeader(true);
         if (lobby is { localPick: < 0 } l)
         {
             int current = PlayerPref.getCurrentPlayer();
