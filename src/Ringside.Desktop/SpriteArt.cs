@@ -45,6 +45,7 @@ sealed class SpriteArt(TextPainter text, PortraitCache portraits, ShapeShader sh
             case Sprites.Play: Triangle(c + new Vector2(-22, -30) * u, c + new Vector2(-22, 30) * u, c + new Vector2(32, 0) * u, T(White)); break;
             case Sprites.Settings: Gear(c, u); break;
             case Sprites.Quit: Power(c, u); break;
+            case Sprites.Online: Globe(c, u); break;
             case Sprites.SoundOn: Speaker(c, u, on: true); break;
             case Sprites.SoundOff: Speaker(c, u, on: false); break;
             case Sprites.Vibration: Vibration(c, u); break;
@@ -350,6 +351,30 @@ sealed class SpriteArt(TextPainter text, PortraitCache portraits, ShapeShader sh
             Draw2D.Ellipse(p, 28 * u, 11 * u, T(Gold));
         }
         Coin(c + new Vector2(20, -16) * u, 22 * u);
+    }
+
+    // White lines on the button's face: the rim, the equator and two parallels, the middle meridian and one either side.
+    void Globe(Vector2 c, float u)
+    {
+        var w = T(White);
+        float r = 40 * u, t = 5 * u;
+        Raylib.DrawRing(c, r - t, r, 0, 360, 48, w);
+        Raylib.DrawLineEx(c + new Vector2(-r, 0), c + new Vector2(r, 0), t, w);
+        foreach (float y in (float[])[-0.5f, 0.5f])
+        {
+            float half = r * MathF.Sqrt(1 - y * y) - t * 0.5f;
+            Raylib.DrawLineEx(c + new Vector2(-half, y * r), c + new Vector2(half, y * r), t * 0.8f, w);
+        }
+        Raylib.DrawLineEx(c + new Vector2(0, -r), c + new Vector2(0, r), t, w);
+        const int Segments = 16;
+        foreach (float side in (float[])[-1, 1])
+            for (int i = 0; i < Segments; i++)
+            {
+                float a0 = MathF.PI * (i / (float)Segments - 0.5f), a1 = MathF.PI * ((i + 1) / (float)Segments - 0.5f);
+                var p0 = c + new Vector2(side * 0.5f * r * MathF.Cos(a0), r * MathF.Sin(a0));
+                var p1 = c + new Vector2(side * 0.5f * r * MathF.Cos(a1), r * MathF.Sin(a1));
+                Raylib.DrawLineEx(p0, p1, t * 0.8f, w);
+            }
     }
 
     void Grid(Vector2 c, float u)

@@ -160,7 +160,12 @@ public sealed class OnlineLobby : IDisposable
         try
         {
             connection = open();
-            connection.received += bytes => match?.Receive(bytes.Span, now());
+            connection.received += bytes =>
+            {
+                // The other side may send its pick in the packet right after the connection: the match that reads it comes first.
+                if (match == null && phase == Phase.Connecting && connection.connected) OpenMatch();
+                match?.Receive(bytes.Span, now());
+            };
             connection.lost += Lost;
         }
         catch (SocketException e)

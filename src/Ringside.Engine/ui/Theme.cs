@@ -58,6 +58,7 @@ public static class Sprites
     public const string Rate = "icon/rate";
     public const string MoreGames = "icon/more-games";
     public const string Quit = "icon/quit";
+    public const string Online = "icon/online";
     public const string Logo = "logo";
     public const string MenuBackground = "bg/menu";
     public const string LoadingBackground = "bg/loading";

@@ -123,7 +123,7 @@ public sealed class UiInput
         dragging = null;
         var field = Up<InputField>(pressedObject);
         if (focusedField != null && focusedField != field) { var f = focusedField; focusedField = null; f.EndEdit(); }
-        if (field is { interactable: true }) { focusedField = field; field.Focus(); }
+        if (field != null) FocusField(field);
         if (Up<Button>(pressedObject) is { interactable: true } b) b.pressed = true;
         if (Up<IPointerDownHandler>(pressedObject) is { } h) Safe(() => h.OnPointerDown(new PointerEvent(p, Vector2.Zero, p)));
         if (Up<Slider>(pressedObject) is { interactable: true } slider) DragSlider(slider, p);
@@ -163,6 +163,15 @@ public sealed class UiInput
         var r = UiLayout.RectOf(s.gameObject);
         if (r.width <= 0) return;
         s.value = s.minValue + (s.maxValue - s.minValue) * Math.Clamp((p.X - r.x) / r.width, 0, 1);
+    }
+
+    /// <summary>Puts the typing in a field, as a press on it does (a button that stands for the field, for the keys).</summary>
+    public void FocusField(InputField field)
+    {
+        if (!field.interactable || !field.isActiveAndEnabled) return;
+        if (focusedField != null && focusedField != field) { var f = focusedField; focusedField = null; f.EndEdit(); }
+        focusedField = field;
+        field.Focus();
     }
 
     /// <summary>Text typed on the keyboard goes to the focused field.</summary>

@@ -29,7 +29,7 @@ public static class OnlineVersus
     /// <summary>The port games are hosted on unless the settings say otherwise: the one the LAN list asks on.</summary>
     public const int DefaultPort = LanDiscovery.DefaultPort;
     /// <summary>The online screens: where a game is hosted or joined, and where both players pick their fighters.</summary>
-    public const string MenuScreen = "Menus/OnlineMenu", PickScreen = "Menus/OnlinePick";
+    public const string MenuScreen = GameRoutes.OnlineMenu, PickScreen = GameRoutes.OnlinePick;
 
     static OnlinePlay play => World.Current.Feature<OnlinePlay>();
 

@@ -17,6 +17,8 @@ public static class GameRoutes
     public const string CharacterSelectionMenu = "Menus/CharacterSelectionMenu";
     public const string VersusMenu = "Menus/VersusMenu";
     public const string LocalVersusMenu = "Menus/LocalVersusMenu";
+    public const string OnlineMenu = "Menus/OnlineMenu";
+    public const string OnlinePick = "Menus/OnlinePick";
     public const string ComboPopup = "Menus/ComboPopup";
     public const string OptionsMenu = "Menus/OptionsMenu";
     public const string ReplaysList = "Menus/ReplaysList";

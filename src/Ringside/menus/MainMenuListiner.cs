@@ -183,6 +183,15 @@ public sealed class MainMenuListiner : Component
         destroyThis();
     }
 
+    /// <summary>Two people on two machines: the online screen, where a game is hosted or joined.</summary>
+    public void onlineBtnClick()
+    {
+        if (MenuCalls.templateMissing(GameRoutes.OnlineMenu)) return;
+        GlobalFunctions.cameraFade(0.5f);
+        Instantiate(GameRoutes.OnlineMenu);
+        destroyThis();
+    }
+
     public void characterSelectionBtnClick()
     {
         if (MenuCalls.templateMissing(GameRoutes.CharacterSelectionMenu)) return;

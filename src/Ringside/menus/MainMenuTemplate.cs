@@ -11,8 +11,8 @@ namespace Ringside.Menus;
 /// "Menus/MainMenu". The left half is the stage: the pedestal with the current character, its name, the
 /// drag area that turns it and the fighters button. The right half holds the mode cards: map mode across
 /// the top, then arcade, time, bonus (with its timer) and training, and the row of the maker's other
-/// games. Settings, rate, quit and the local versus button sit bottom left, the free-coins button bottom right; the bottom centre is
-/// left to the standard banner. The tutorial overlay and the settings panel cover everything and start hidden.
+/// games. Settings, rate, quit and the local versus button sit bottom left, the online and free-coins buttons bottom right; the
+/// bottom centre is left to the standard banner. The tutorial overlay and the settings panel cover everything and start hidden.
 /// </summary>
 public static class MainMenuTemplate
 {
@@ -129,6 +129,10 @@ public static class MainMenuTemplate
         var versus = Button(root, "LocalVersusBtn", At(370, 956, 230, 96), Theme.Blue, new Rgba(28, 78, 170), menu.localVersusBtnClick, sound, 30).gameObject;
         Icon(versus, "Icon", At(14, 18, 60, 60), Sprites.ModeCharacters);
         Text(versus, "Label", At(76, 0, 146, 96), "VERSUS", 36);
+        // Two people on two machines: in the same look, on the banner's other side, before the free coins.
+        var online = Button(root, "OnlineBtn", At(1292, 956, 196, 96), Theme.Blue, new Rgba(28, 78, 170), menu.onlineBtnClick, sound, 30).gameObject;
+        Icon(online, "Icon", At(12, 22, 52, 52), Sprites.Online);
+        Text(online, "Label", At(68, 0, 120, 96), "ONLINE", 32);
 
         var games = Panel(root, "MoreGames", At(980, 826, 900, 104), Theme.Panel, Theme.Night, cornerRadius: 24, outline: Theme.PanelLight).gameObject;
         Text(games, "Title", At(30, 0, 360, 104), "MORE GAMES", 34, Theme.TextDim, TextAlign.Left);
