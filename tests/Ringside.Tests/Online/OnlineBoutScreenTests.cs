@@ -233,6 +233,7 @@ public class OnlineBoutScreenTests
         guest.Frames(2);
         Assert.Equal(OnlineLobby.Phase.Picking, g.phase);
         Assert.False(guest.Engine().isBattleRunning || guest.AfterBattleShown());
+        Assert.True(guest.IsOpen(OnlineVersus.PickScreen));
         // The other side still has its result and its choices; the guest picks again and says ready.
         Both(host, guest, () => g.SetReady(true) && h.remoteReady, 5, "the guest's ready");
         Assert.Equal("Bruno wants a rematch", host.Label(Result + "Note"));
