@@ -56,6 +56,42 @@ public class OnlineVersusTests
     }
 
     [Fact]
+    public void Coming_back_to_the_game_during_an_online_bout_shows_no_app_open_ad_over_it()
+    {
+        using var host = new GameHarness(Stage.MainMenu, returningPlayer: true, seed: 7);
+        using var guest = new GameHarness(Stage.PastAppOpenAd, returningPlayer: true, seed: 8);
+        int Ads() => guest.world.FindComponents<Ringside.Services.FullScreenAdView>().Count;
+        void AwayAndBack()
+        {
+            guest.world.SetPaused(true);
+            guest.Frames(2);
+            guest.world.SetPaused(false);
+        }
+        // Away and back on the menu, with an app-open ad loaded: it comes, as it should.
+        guest.Until(() => Ringside.Ads.AppOpenAdManager.Instance.IsAdAvailable, 10, "the next app-open ad to load");
+        AwayAndBack();
+        guest.Frames(2);
+        if (Ads() == 0) AwayAndBack();
+        guest.Until(() => Ads() == 1, 10, "the app-open ad on coming back");
+        guest.CloseAds();
+        guest.Until(() => Ringside.Ads.AppOpenAdManager.Instance.IsAdAvailable, 10, "the next app-open ad to load");
+        host.Frames(1);
+        var h = OnlineVersus.Host(0);
+        guest.Frames(1);
+        var g = OnlineVersus.Join($"127.0.0.1:{h.port}");
+        Both(host, guest, () => h.phase == OnlineLobby.Phase.Picking && g.phase == OnlineLobby.Phase.Picking, 10, "both to connect");
+        Assert.True(h.Pick(1) && h.SetReady(true) && g.Pick(2) && g.SetReady(true));
+        Both(host, guest, () => guest.Engine().battle?.phase == RoundFlow.Phase.Fight, 20, "the fight call");
+        AwayAndBack();
+        guest.Frames(2);
+        AwayAndBack();
+        int frames = 0;
+        Both(host, guest, () => ++frames > 200, 10, "a while after coming back");
+        Assert.Equal(0, Ads());
+        Assert.Contains(guest.log, l => l == "The app-open ad waits: an online bout is under way");
+    }
+
+    [Fact]
     public void The_guests_own_keys_fight_player_2_on_both_machines()
     {
         using var host = new GameHarness(Stage.MainMenu, returningPlayer: true, seed: 5);

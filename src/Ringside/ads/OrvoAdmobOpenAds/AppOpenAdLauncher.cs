@@ -52,7 +52,12 @@ public sealed class AppOpenAdLauncher : Component
     public override void OnApplicationPause(bool paused)
     {
         if (paused) return;
-        if (AppOpenAdManager.ConfigResumeApp && !AppOpenAdManager.ResumeFromAds) AppOpenAdManager.Instance.ShowAdIfAvailable();
+        // An online bout cannot wait under an advertisement: the other player fights on.
+        if (Battle.OnlineVersus.lobby is { phase: Online.OnlineLobby.Phase.Fighting })
+        {
+            if (AppOpenAdManager.ConfigResumeApp && !AppOpenAdManager.ResumeFromAds) world.log.Info("The app-open ad waits: an online bout is under way");
+        }
+        else if (AppOpenAdManager.ConfigResumeApp && !AppOpenAdManager.ResumeFromAds) AppOpenAdManager.Instance.ShowAdIfAvailable();
         AppOpenAdManager.ResumeFromAds = false;
     }
 }
