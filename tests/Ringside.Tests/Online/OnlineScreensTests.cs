@@ -141,6 +141,39 @@ public class OnlineScreensTests
         Assert.Null(OnlineVersus.lobby);
     }
 
+    // A guest of the same version joins the host it finds on the network; one of another version sees the game
+    // greyed and, pressed, why it cannot fight it.
+    [Theory]
+    [InlineData(null)]
+    [InlineData("0.9.0")]
+    public void The_network_list_finds_the_host_and_joins_it_unless_the_versions_differ(string? guestVersion)
+    {
+        int port = FreePort();
+        using var host = Player(port, 7);
+        using var guest = new GameHarness(Stage.MainMenu, offline: true, returningPlayer: true, seed: 8,
+            settings: s => OnPort(port)(guestVersion == null ? s : s with { app = s.app with { version = guestVersion } }));
+        TapIn(host, "MainMenu(Clone)/OnlineBtn");
+        TapIn(host, Menu + "/ConnectCard/HostBtn");
+        TapIn(guest, "MainMenu(Clone)/OnlineBtn");
+        TapIn(guest, Menu + "/ConnectCard/LanBtn");
+        Assert.Equal("Looking for games on this network…", guest.Label(Menu + "/ConnectCard/LanNote"));
+        Both(host, guest, () => guest.Exists(Menu + "/ConnectCard/LanGame0"), 10, "the host in the list");
+        string row = Menu + "/ConnectCard/LanGame0";
+        TapIn(guest, row);
+        if (guestVersion == null)
+        {
+            Assert.Equal("JOIN", guest.Label(row + "/Detail"));
+            Both(host, guest, () => host.Exists(Pick) && guest.Exists(Pick), 10, "both pick screens");
+        }
+        else
+        {
+            Assert.Equal("CANNOT JOIN", guest.Label(row + "/Detail"));
+            Assert.Contains("same version", Status(guest));
+            Assert.Null(OnlineVersus.lobby);
+            Assert.Equal(Theme.Locked, guest.Find(row).GetComponent<Image>()!.color);
+        }
+    }
+
     [Theory]
     [InlineData("", "Type the other player's address, such as 192.168.1.20:27450.")]
     [InlineData("127.0.0.1:70000", "A port is a number from 1 to 65535.")]
