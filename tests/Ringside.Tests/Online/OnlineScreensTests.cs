@@ -17,9 +17,9 @@ public class OnlineScreensTests
     const string Menu = "OnlineMenu(Clone)", Pick = "OnlinePick(Clone)";
 
     // The shipped settings with the games hosted on a port of this test's own, so tests can host side by side.
-    static Func<BuildSettings, BuildSettings> OnPort(int port) => s => s with
+    static Func<BuildSettings, BuildSettings> OnPort(int port, string introducer = "") => s => s with
     {
-        extra = new Dictionary<string, JsonElement>(s.extra ?? new()) { ["online"] = JsonSerializer.SerializeToElement(new { port, introducer = "" }) },
+        extra = new Dictionary<string, JsonElement>(s.extra ?? new()) { ["online"] = JsonSerializer.SerializeToElement(new { port, introducer }) },
     };
 
     static int FreePort()
@@ -30,6 +30,9 @@ public class OnlineScreensTests
 
     static GameHarness Player(int port, int seed, params string[] unlocked) => new(Stage.MainMenu, offline: true, returningPlayer: true, seed: seed,
         settings: OnPort(port), stored: s => { foreach (var key in unlocked) s.SetInt(key, 1); });
+
+    static GameHarness ThroughIntroducer(int port, int seed, string introducer) => new(Stage.MainMenu, offline: true, returningPlayer: true, seed: seed,
+        settings: OnPort(port, introducer));
 
     /// <summary>Steps both games a frame each, in real time so the packets arrive; the guest's world is the current one after.</summary>
     static void Both(GameHarness a, GameHarness b, Func<bool> until, double seconds, string what)
@@ -174,6 +177,43 @@ public class OnlineScreensTests
         }
     }
 
+    [Fact]
+    public void The_host_gives_its_room_code_and_the_guest_who_types_it_joins()
+    {
+        bool stop = false;
+        var output = new StringWriter();
+        var synced = TextWriter.Synchronized(output);
+        int port = FreePort();
+        var introducer = new Thread(() => Introducer.Run(port, synced, TextWriter.Null, () => Volatile.Read(ref stop)));
+        introducer.Start();
+        try
+        {
+            bool Listening() { lock (synced) return output.ToString().Contains("listening on port"); }
+            var listening = System.Diagnostics.Stopwatch.StartNew();
+            while (!Listening() && listening.ElapsedMilliseconds < 10000) Thread.Sleep(5);
+            Assert.True(Listening(), "the introducer listens");
+            using var host = ThroughIntroducer(FreePort(), 9, $"127.0.0.1:{port}");
+            using var guest = ThroughIntroducer(FreePort(), 10, $"127.0.0.1:{port}");
+            TapIn(host, "MainMenu(Clone)/OnlineBtn");
+            Assert.False(host.Exists(Menu + "/OptionsCard/RoomNote"));
+            TapIn(host, Menu + "/OptionsCard/RoomButtons/HostRoomBtn");
+            var info = host.Label(Menu + "/ConnectCard/HostInfo").Split('\n');
+            Assert.Equal("Your room code:", info[0]);
+            // The host tells the introducer of its room before the guest asks.
+            for (int i = 0; i < 50; i++) { host.Frames(1); Thread.Sleep(2); }
+
+            TapIn(guest, "MainMenu(Clone)/OnlineBtn");
+            TypeInto(guest, Menu + "/OptionsCard/RoomButtons/CodeBox", info[1].ToLowerInvariant());
+            TapIn(guest, Menu + "/OptionsCard/RoomButtons/JoinRoomBtn");
+            Both(host, guest, () => host.Exists(Pick) && guest.Exists(Pick), 15, "both pick screens");
+        }
+        finally
+        {
+            Volatile.Write(ref stop, true);
+            introducer.Join();
+        }
+    }
+
     [Theory]
     [InlineData("", "Type the other player's address, such as 192.168.1.20:27450.")]
     [InlineData("127.0.0.1:70000", "A port is a number from 1 to 65535.")]
@@ -187,6 +227,8 @@ public class OnlineScreensTests
         guest.Frames(3);
         Assert.True(guest.Exists(Menu));
         Assert.Equal(reason, Status(guest));
+        // This build names no introducer: the room codes are explained, not offered.
+        Assert.True(guest.Exists(Menu + "/OptionsCard/RoomNote") && !guest.Exists(Menu + "/OptionsCard/RoomButtons"));
     }
 
     [Fact]
