@@ -77,7 +77,7 @@ public sealed class OnlineMenu : Component
     /// <summary>What the host gives the other player: the room code, or this machine's addresses with the port.</summary>
     static string HostInfo(OnlineLobby? lobby)
     {
-        if (lobby is not { host: true, phase: OnlineLobby.Phase.Connecting }) return "Your game waits here for\nthe other player.";
+        if (lobby is not { host: true, phase: OnlineLobby.Phase.Connecting }) return "Press HOST, then give the\nother player what shows here.";
         if (lobby.roomCode != null) return $"Your room code:\n{lobby.roomCode}";
         var at = LocalAddresses().Take(2).Select(a => $"{a}:{lobby.port}").ToList();
         return at.Count == 0 ? $"Give the other player your\naddress and port {lobby.port}" : "Give the other player:\n" + string.Join("\n", at);
