@@ -12,9 +12,10 @@ namespace Ringside.Battle;
 /// Asks before an online bout is left: "Leave the match? The bout goes to NAME." LEAVE MATCH gives the bout
 /// to the other player and goes back to the main menu; KEEP FIGHTING (the key focus, so a stray confirm keeps
 /// the fight) closes the question, as the pause key does again. The bout goes on under it: the card covers
-/// neither the whole screen nor the time, and the fighter keeps every fight key. The dialog takes only keys
-/// no fight action has (by default Enter chooses, Tab moves, Escape, P, Backspace or the pad's start close), so
-/// a punch or a step never presses one of its buttons.
+/// neither the whole screen nor the time, and the fighter keeps its keys. Opened from the keyboard, the
+/// question takes only keys no fight action has (by default Enter chooses, Tab moves, Escape, P or Backspace
+/// close), so a punch or a step never presses one of its buttons. Opened from a pad, which has no such
+/// buttons to spare, it also takes the pads' directions, A and B: the player has stopped to answer.
 /// </summary>
 public sealed class OnlineLeaveDialog : Component
 {
@@ -25,6 +26,7 @@ public sealed class OnlineLeaveDialog : Component
     OnlineVersusBout? owner;
     OnlineLobby? lobby;
     int openedFrame;
+    bool padOpened;
     Button? focus;
 
     internal void Open(OnlineVersusBout owner, OnlineLobby lobby)
@@ -32,6 +34,7 @@ public sealed class OnlineLeaveDialog : Component
         this.owner = owner;
         this.lobby = lobby;
         openedFrame = time.frameCount;
+        padOpened = world.keys.bindings.lastDevice == InputDevice.Pad;
         if (question != null) question.text = $"Leave the match? The bout goes to {OnlineVersusBout.OtherName(lobby)}.";
         Focus(keepButton);
     }
@@ -77,11 +80,12 @@ public sealed class OnlineLeaveDialog : Component
         else if (Pressed(keys, InputAction.ScreenSelect) || Pressed(keys, InputAction.Confirm)) focus?.Click();
     }
 
-    /// <summary>A key of the action was pressed that is none of the fighter's: those stay the bout's.</summary>
-    static bool Pressed(KeyInput keys, InputAction action)
+    /// <summary>A key of the action was pressed that is none of the fighter's (those stay the bout's), or a pad's
+    /// button when the question was opened from a pad.</summary>
+    bool Pressed(KeyInput keys, InputAction action)
     {
         foreach (var k in keys.bindings.KeysOf(action))
-            if (keys.WasPressed(k) && !IsFightKey(keys.bindings, k)) return true;
+            if (keys.WasPressed(k) && (!IsFightKey(keys.bindings, k) || padOpened && KeyBindings.IsPad(k))) return true;
         return false;
     }
 

@@ -145,14 +145,41 @@ public class OnlineBoutScreenTests
         guest.world.keys.Tap("PadA");
         guest.Frames(3);
         Assert.True(guest.Exists(Leave + "LeaveMatchBtn"));
-        // Escape again closes it, and does not open it again on the same press; the pause button opens it rather than pausing.
+        // Escape again closes it, and does not open it again on the same press; so does Enter on KEEP FIGHTING.
         guest.world.keys.Tap("Escape");
         guest.Frames(3);
         Assert.False(guest.Exists(Leave + "LeaveMatchBtn"));
+        guest.world.keys.Tap("Escape");
+        guest.Frames(2);
+        Assert.True(guest.Exists(Leave + "LeaveMatchBtn"));
+        guest.world.keys.Tap("Enter");
+        guest.Frames(2);
+        Assert.False(guest.Exists(Leave + "LeaveMatchBtn"));
+        // The pause button opens it rather than pausing; Tab moves the focus to LEAVE MATCH.
         guest.Tap("BattleInterface(Clone)/PauseBtn");
         guest.Frames(2);
         Assert.False(guest.Engine().isPaused);
         Assert.Equal(1f, guest.world.time.timeScale);
+        guest.world.keys.Tap("Tab");
+        guest.Frames(1);
+        Assert.True(ButtonAt(guest, Leave + "LeaveMatchBtn").cursorOn && !ButtonAt(guest, Leave + "KeepFightingBtn").cursorOn);
+        // Opened from a pad, the pad answers it: B closes, start opens it again and the pad's right moves the focus.
+        guest.world.keys.Tap("PadB");
+        guest.Frames(2);
+        Assert.True(guest.Exists(Leave + "LeaveMatchBtn"), "a pad's button does not answer a question opened from the keyboard");
+        guest.world.keys.Tap("Escape");
+        guest.Frames(2);
+        guest.world.keys.Tap("PadStart");
+        guest.Frames(2);
+        Assert.True(ButtonAt(guest, Leave + "KeepFightingBtn").cursorOn);
+        guest.world.keys.Tap("PadRight");
+        guest.Frames(1);
+        Assert.True(ButtonAt(guest, Leave + "LeaveMatchBtn").cursorOn);
+        guest.world.keys.Tap("PadB");
+        guest.Frames(2);
+        Assert.False(guest.Exists(Leave + "LeaveMatchBtn"));
+        guest.Tap("BattleInterface(Clone)/PauseBtn");
+        guest.Frames(2);
         guest.Tap(Leave + "LeaveMatchBtn");
         Both(host, guest, () => host.AfterBattleShown() && InMainMenu(guest), 10, "the host's result and the guest's main menu");
         Assert.False(guest.AfterBattleShown());
@@ -166,6 +193,21 @@ public class OnlineBoutScreenTests
         host.Until(() => Reachable(host, Result + "LeaveBtn"), 2, "LEAVE");
         host.Tap(Result + "LeaveBtn");
         host.Until(() => InMainMenu(host), 10, "the host's main menu");
+    }
+
+    [Fact]
+    public void A_connection_closed_mid_bout_without_a_goodbye_gives_the_bout_to_the_side_left()
+    {
+        var (host, guest, h, g) = Fighting();
+        using var _h = host;
+        using var _g = guest;
+        Both(host, guest, () => h.session is { frame: > 60 }, 15, "a second of the bout");
+        g.Dispose(); // the guest's connection closes without the lobby's goodbye
+        Both(host, guest, () => host.AfterBattleShown(), OnlineConnection.DisconnectTimeoutMs / 1000.0 + 5, "the host's result");
+        Assert.True(h.wonByLeaving);
+        Assert.Equal(("YOU WIN", "1 - 0"), (host.Label(Result + "Title"), host.Label(Result + "Score")));
+        Assert.Equal("Bruno left. The win is yours.", host.Label(Result + "Note"));
+        Assert.True(host.Exists(Result + "LeaveBtn") && !host.Exists(Result + "RematchBtn"));
     }
 
     [Fact]
@@ -191,6 +233,7 @@ public class OnlineBoutScreenTests
         guest.Frames(2);
         Assert.Equal(OnlineLobby.Phase.Picking, g.phase);
         Assert.False(guest.Engine().isBattleRunning || guest.AfterBattleShown());
+        Assert.True(guest.IsOpen(OnlineVersus.PickScreen));
         // The other side still has its result and its choices; the guest picks again and says ready.
         Both(host, guest, () => g.SetReady(true) && h.remoteReady, 5, "the guest's ready");
         Assert.Equal("Bruno wants a rematch", host.Label(Result + "Note"));
