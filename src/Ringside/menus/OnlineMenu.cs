@@ -31,6 +31,8 @@ public sealed class OnlineMenu : Component
 
     IReadOnlyList<LanGame>? listed, lanSource;
     bool searchShown, searchedOnce;
+    /// <summary>A sentence of this screen's own on the status line (why a listed game cannot be joined), until a lobby opens.</summary>
+    string? note;
 
     protected override void OnFirstRun()
     {
@@ -66,8 +68,8 @@ public sealed class OnlineMenu : Component
         var lobby = OnlineVersus.lobby;
         if (statusTxt != null)
         {
-            statusTxt.text = lobby?.status ?? IdleStatus;
-            statusTxt.color = lobby?.phase == OnlineLobby.Phase.Closed ? ClosedColor : Theme.Text;
+            statusTxt.text = note ?? lobby?.status ?? IdleStatus;
+            statusTxt.color = note != null || lobby?.phase == OnlineLobby.Phase.Closed ? ClosedColor : Theme.Text;
         }
         if (hostInfoTxt != null) hostInfoTxt.text = HostInfo(lobby);
     }
@@ -75,7 +77,7 @@ public sealed class OnlineMenu : Component
     /// <summary>What the host gives the other player: the room code, or this machine's addresses with the port.</summary>
     static string HostInfo(OnlineLobby? lobby)
     {
-        if (lobby is not { host: true, phase: OnlineLobby.Phase.Connecting }) return "Your game waits here for\nthe other player.";
+        if (lobby is not { host: true, phase: OnlineLobby.Phase.Connecting }) return "Press HOST, then give the\nother player what shows here.";
         if (lobby.roomCode != null) return $"Your room code:\n{lobby.roomCode}";
         var at = LocalAddresses().Take(2).Select(a => $"{a}:{lobby.port}").ToList();
         return at.Count == 0 ? $"Give the other player your\naddress and port {lobby.port}" : "Give the other player:\n" + string.Join("\n", at);
@@ -100,13 +102,21 @@ public sealed class OnlineMenu : Component
 
     // ---- hosting and joining ----
 
-    public void hostBtnClick() => OnlineVersus.Host();
+    public void hostBtnClick() => Open(() => OnlineVersus.Host());
 
-    public void joinBtnClick() => OnlineVersus.Join(addressField?.text ?? "");
+    public void joinBtnClick() => Open(() => OnlineVersus.Join(addressField?.text ?? ""));
 
-    public void hostRoomBtnClick() => OnlineVersus.HostRoom();
+    public void hostRoomBtnClick() => Open(() => OnlineVersus.HostRoom());
 
-    public void joinRoomBtnClick() => OnlineVersus.JoinRoom(codeField?.text ?? "");
+    public void joinRoomBtnClick() => Open(() => OnlineVersus.JoinRoom(codeField?.text ?? ""));
+
+    // A new lobby's sentence takes the status line from any note before it.
+    void Open(Action open)
+    {
+        note = null;
+        open();
+        Refresh();
+    }
 
     /// <summary>The box round a field, pressed by the keys: the typing goes into the field.</summary>
     public void addressBoxClick() => Focus(addressField);
@@ -125,10 +135,12 @@ public sealed class OnlineMenu : Component
         ShowLan();
     }
 
+    /// <summary>Joins a game of the list; one that cannot be joined (another version) says why on the status line instead.</summary>
     public void lanGameClick(int row)
     {
-        if (listed == null || row < 0 || row >= listed.Count || listed[row].mismatch != null) return;
-        OnlineVersus.JoinLan(listed[row]);
+        if (listed == null || row < 0 || row >= listed.Count) return;
+        if (listed[row].mismatch is { } why) { note = why; Refresh(); return; }
+        Open(() => OnlineVersus.JoinLan(listed[row]));
     }
 
     void ShowLan()
@@ -148,18 +160,20 @@ public sealed class OnlineMenu : Component
             row.gameObject.SetActive(on);
             if (!on) continue;
             var game = listed![i];
-            row.interactable = game.mismatch == null;
             if (row.gameObject.GetComponent<Image>() is { } face)
             {
                 face.color = game.mismatch == null ? Theme.PanelLight : Theme.Locked;
                 face.gradientTo = game.mismatch == null ? Theme.Panel : new Rgba(60, 62, 78);
             }
-            if (row.gameObject.Find("Name")?.GetComponent<Label>() is { } name) name.text = game.name;
+            if (row.gameObject.Find("Name")?.GetComponent<Label>() is { } name)
+            {
+                name.text = game.name;
+                name.color = game.mismatch == null ? Theme.Text : Theme.TextDim;
+            }
             if (row.gameObject.Find("Detail")?.GetComponent<Label>() is { } detail)
             {
-                detail.text = game.mismatch ?? "JOIN";
+                detail.text = game.mismatch == null ? "JOIN" : "CANNOT JOIN";
                 detail.color = game.mismatch == null ? Theme.Gold : Theme.TextDim;
-                detail.fontSize = game.mismatch == null ? 28 : 22;
             }
         }
         if (lanNoteTxt != null)

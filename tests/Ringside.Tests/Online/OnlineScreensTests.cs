@@ -17,9 +17,9 @@ public class OnlineScreensTests
     const string Menu = "OnlineMenu(Clone)", Pick = "OnlinePick(Clone)";
 
     // The shipped settings with the games hosted on a port of this test's own, so tests can host side by side.
-    static Func<BuildSettings, BuildSettings> OnPort(int port) => s => s with
+    static Func<BuildSettings, BuildSettings> OnPort(int port, string introducer = "") => s => s with
     {
-        extra = new Dictionary<string, JsonElement>(s.extra ?? new()) { ["online"] = JsonSerializer.SerializeToElement(new { port, introducer = "" }) },
+        extra = new Dictionary<string, JsonElement>(s.extra ?? new()) { ["online"] = JsonSerializer.SerializeToElement(new { port, introducer }) },
     };
 
     static int FreePort()
@@ -30,6 +30,9 @@ public class OnlineScreensTests
 
     static GameHarness Player(int port, int seed, params string[] unlocked) => new(Stage.MainMenu, offline: true, returningPlayer: true, seed: seed,
         settings: OnPort(port), stored: s => { foreach (var key in unlocked) s.SetInt(key, 1); });
+
+    static GameHarness ThroughIntroducer(int port, int seed, string introducer) => new(Stage.MainMenu, offline: true, returningPlayer: true, seed: seed,
+        settings: OnPort(port, introducer));
 
     /// <summary>Steps both games a frame each, in real time so the packets arrive; the guest's world is the current one after.</summary>
     static void Both(GameHarness a, GameHarness b, Func<bool> until, double seconds, string what)
@@ -141,6 +144,76 @@ public class OnlineScreensTests
         Assert.Null(OnlineVersus.lobby);
     }
 
+    // A guest of the same version joins the host it finds on the network; one of another version sees the game
+    // greyed and, pressed, why it cannot fight it.
+    [Theory]
+    [InlineData(null)]
+    [InlineData("0.9.0")]
+    public void The_network_list_finds_the_host_and_joins_it_unless_the_versions_differ(string? guestVersion)
+    {
+        int port = FreePort();
+        using var host = Player(port, 7);
+        using var guest = new GameHarness(Stage.MainMenu, offline: true, returningPlayer: true, seed: 8,
+            settings: s => OnPort(port)(guestVersion == null ? s : s with { app = s.app with { version = guestVersion } }));
+        TapIn(host, "MainMenu(Clone)/OnlineBtn");
+        TapIn(host, Menu + "/ConnectCard/HostBtn");
+        TapIn(guest, "MainMenu(Clone)/OnlineBtn");
+        TapIn(guest, Menu + "/ConnectCard/LanBtn");
+        Assert.Equal("Looking for games on this network…", guest.Label(Menu + "/ConnectCard/LanNote"));
+        Both(host, guest, () => guest.Exists(Menu + "/ConnectCard/LanGame0"), 10, "the host in the list");
+        string row = Menu + "/ConnectCard/LanGame0";
+        TapIn(guest, row);
+        if (guestVersion == null)
+        {
+            Assert.Equal("JOIN", guest.Label(row + "/Detail"));
+            Both(host, guest, () => host.Exists(Pick) && guest.Exists(Pick), 10, "both pick screens");
+        }
+        else
+        {
+            Assert.Equal("CANNOT JOIN", guest.Label(row + "/Detail"));
+            Assert.Contains("same version", Status(guest));
+            Assert.Null(OnlineVersus.lobby);
+            Assert.Equal(Theme.Locked, guest.Find(row).GetComponent<Image>()!.color);
+        }
+    }
+
+    [Fact]
+    public void The_host_gives_its_room_code_and_the_guest_who_types_it_joins()
+    {
+        bool stop = false;
+        var output = new StringWriter();
+        var synced = TextWriter.Synchronized(output);
+        int port = FreePort();
+        var introducer = new Thread(() => Introducer.Run(port, synced, TextWriter.Null, () => Volatile.Read(ref stop)));
+        introducer.Start();
+        try
+        {
+            bool Listening() { lock (synced) return output.ToString().Contains("listening on port"); }
+            var listening = System.Diagnostics.Stopwatch.StartNew();
+            while (!Listening() && listening.ElapsedMilliseconds < 10000) Thread.Sleep(5);
+            Assert.True(Listening(), "the introducer listens");
+            using var host = ThroughIntroducer(FreePort(), 9, $"127.0.0.1:{port}");
+            using var guest = ThroughIntroducer(FreePort(), 10, $"127.0.0.1:{port}");
+            TapIn(host, "MainMenu(Clone)/OnlineBtn");
+            Assert.False(host.Exists(Menu + "/OptionsCard/RoomNote"));
+            TapIn(host, Menu + "/OptionsCard/RoomButtons/HostRoomBtn");
+            var info = host.Label(Menu + "/ConnectCard/HostInfo").Split('\n');
+            Assert.Equal("Your room code:", info[0]);
+            // The host tells the introducer of its room before the guest asks.
+            for (int i = 0; i < 50; i++) { host.Frames(1); Thread.Sleep(2); }
+
+            TapIn(guest, "MainMenu(Clone)/OnlineBtn");
+            TypeInto(guest, Menu + "/OptionsCard/RoomButtons/CodeBox", info[1].ToLowerInvariant());
+            TapIn(guest, Menu + "/OptionsCard/RoomButtons/JoinRoomBtn");
+            Both(host, guest, () => host.Exists(Pick) && guest.Exists(Pick), 15, "both pick screens");
+        }
+        finally
+        {
+            Volatile.Write(ref stop, true);
+            introducer.Join();
+        }
+    }
+
     [Theory]
     [InlineData("", "Type the other player's address, such as 192.168.1.20:27450.")]
     [InlineData("127.0.0.1:70000", "A port is a number from 1 to 65535.")]
@@ -154,6 +227,8 @@ public class OnlineScreensTests
         guest.Frames(3);
         Assert.True(guest.Exists(Menu));
         Assert.Equal(reason, Status(guest));
+        // This build names no introducer: the room codes are explained, not offered.
+        Assert.True(guest.Exists(Menu + "/OptionsCard/RoomNote") && !guest.Exists(Menu + "/OptionsCard/RoomButtons"));
     }
 
     [Fact]
