@@ -108,6 +108,9 @@ public sealed partial class World : IDisposable
     /// <summary>Runs once per frame after the scripts, before destroyed objects are removed (engine parts hook in here).</summary>
     public event Action? afterScripts;
 
+    /// <summary>The run is ending (<see cref="Dispose"/>), before its objects go: what is held back to write is written now.</summary>
+    public event Action? ending;
+
     /// <param name="addFeatures">Hands the new world the parts built on the engine (<see cref="AddFeature{T}"/>).</param>
     public World(WorldOptions options, Action<World>? addFeatures = null)
     {
@@ -470,6 +473,8 @@ public sealed partial class World : IDisposable
         if (disposed) return;
         disposed = true;
         Current = this;
+        try { ending?.Invoke(); }
+        catch (Exception e) { log.Error($"Ending the run failed: {e.Message}"); }
         foreach (var r in roots.ToArray()) DestroyNow(r);
         store.Save();
         log.Dispose();

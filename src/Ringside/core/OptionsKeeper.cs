@@ -36,6 +36,8 @@ public sealed class OptionsKeeper
         foreach (var p in problems) world.log.Warn(p);
         LoadBindings();
         world.keys.bindings.changed += SaveBindings;
+        // A change held back (a slider dragged, a step pressed twice) is not lost when the game closes at once.
+        world.ending += Flush;
         world.afterScripts += () => { if (unsaved && world.clock.elapsedSeconds - lastSave >= SaveInterval) Save(); };
     }
 

@@ -27,6 +27,19 @@ public sealed class OptionsScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_change_held_back_from_the_file_is_written_when_the_game_closes_at_once()
+    {
+        using (var h = Start(folder))
+        {
+            h.world.gameOptions.Change(o => o with { musicVolume = 0.3f });
+            // Within the half second a change waits before it is written again.
+            h.world.gameOptions.Change(o => o with { musicVolume = 0.2f, onlineInputDelay = 4 });
+        }
+        using var again = Start(folder);
+        Assert.Equal((0.2f, 4), (again.world.gameOptions.current.musicVolume, again.world.gameOptions.current.onlineInputDelay));
+    }
+
+    [Fact]
     public void Changes_made_on_the_screen_are_shown_applied_and_come_back_after_a_restart_outside_the_player_store()
     {
         var expected = new GameOptions
