@@ -8,7 +8,7 @@ using Ringside.Fighting.Rules;
 using Ringside.Online;
 using Ringside.Services;
 using Ringside.Tests.Harness;
-using static Ringside.Tests.Online.OnlineVersusTests;
+using static Ringside.Tests.Online.TwoGames;
 
 namespace Ringside.Tests.Online;
 
@@ -26,12 +26,8 @@ public class OnlineBoutScreenTests
         // Past the start-up's app-open ad, as a player who has found the online menus is.
         var host = new GameHarness(Stage.PastAppOpenAd, returningPlayer: true, seed: 1, stored: s => s.SetString("playerName", "Anna"));
         var guest = new GameHarness(Stage.PastAppOpenAd, returningPlayer: true, seed: 2, stored: s => s.SetString("playerName", "Bruno"));
-        host.Frames(1);
         host.world.Feature<OnlinePlay>().roundSeconds = 5;
-        var h = OnlineVersus.Host(0);
-        guest.Frames(1);
-        var g = OnlineVersus.Join($"127.0.0.1:{h.port}");
-        Both(host, guest, () => h.phase == OnlineLobby.Phase.Picking && g.phase == OnlineLobby.Phase.Picking, 10, "both to connect");
+        var (h, g) = Connect(host, guest);
         host.Engine().autoplay = hostComputer;
         guest.Engine().autoplay = guestComputer;
         Assert.True(h.Pick(2) && h.SetReady(true));

@@ -4,6 +4,7 @@ using System.Text.Json;
 using Ringside.Battle;
 using Ringside.Online;
 using Ringside.Tests.Harness;
+using static Ringside.Tests.Online.TwoGames;
 
 namespace Ringside.Tests.Online;
 
@@ -33,21 +34,6 @@ public class OnlineScreensTests
 
     static GameHarness ThroughIntroducer(int port, int seed, string introducer) => new(Stage.MainMenu, offline: true, returningPlayer: true, seed: seed,
         settings: OnPort(port, introducer));
-
-    /// <summary>Steps both games a frame each, in real time so the packets arrive; the guest's world is the current one after.</summary>
-    static void Both(GameHarness a, GameHarness b, Func<bool> until, double seconds, string what)
-    {
-        var end = DateTime.UtcNow.AddSeconds(seconds);
-        while (!until())
-        {
-            if (DateTime.UtcNow > end)
-                throw new TimeoutException($"timed out waiting for {what}; the lobbies: " + string.Join(" | ", new[] { a, b }.Select(h => h.world.Feature<OnlinePlay>().lobby is { } l
-                    ? $"{l.phase}, picks {l.localPick}/{l.remotePick}, ready {l.localReady}/{l.remoteReady}: {l.status}" : "none")));
-            a.Frames(1);
-            b.Frames(1);
-            Thread.Sleep(1);
-        }
-    }
 
     /// <summary>A tap in one game: its world steps a frame first, so it is the one the screen's handlers reach.</summary>
     static void TapIn(GameHarness h, string path)

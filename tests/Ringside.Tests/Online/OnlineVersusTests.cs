@@ -1,25 +1,13 @@
 using Ringside.Battle;
 using Ringside.Online;
 using Ringside.Tests.Harness;
+using static Ringside.Tests.Online.TwoGames;
 
 namespace Ringside.Tests.Online;
 
 /// <summary>Two games in one process, one hosting and one joining over loopback, fighting online bouts in their rings.</summary>
 public class OnlineVersusTests
 {
-    /// <summary>Steps both games a frame each (the guest after the host), in real time so the network's packets arrive.</summary>
-    internal static void Both(GameHarness a, GameHarness b, Func<bool> until, double seconds, string what)
-    {
-        var end = DateTime.UtcNow.AddSeconds(seconds);
-        while (!until())
-        {
-            if (DateTime.UtcNow > end) throw new TimeoutException($"timed out waiting for {what}");
-            a.Frames(1);
-            b.Frames(1);
-            Thread.Sleep(1);
-        }
-    }
-
     [Fact]
     // The game's own bout changes fighters from outside their inputs (a big combo's staging puts them back on their
     // marks, the unlimited-combo reward fills the gauge); online the other side never hears of those, so the
@@ -36,11 +24,7 @@ public class OnlineVersusTests
             play.netSim = new NetSim(40, 10, 0);
             side.Engine().autoplay = true;
         }
-        host.Frames(1);
-        var h = OnlineVersus.Host(0);
-        guest.Frames(1);
-        var g = OnlineVersus.Join($"127.0.0.1:{h.port}");
-        Both(host, guest, () => h.phase == OnlineLobby.Phase.Picking && g.phase == OnlineLobby.Phase.Picking, 10, "both to connect");
+        var (h, g) = Connect(host, guest);
         Assert.True(h.Pick(0) && h.SetReady(true) && g.Pick(9) && g.SetReady(true));
         Both(host, guest, () =>
         {
@@ -75,11 +59,7 @@ public class OnlineVersusTests
         guest.Until(() => Ads() == 1, 10, "the app-open ad on coming back");
         guest.CloseAds();
         guest.Until(() => Ringside.Ads.AppOpenAdManager.Instance.IsAdAvailable, 10, "the next app-open ad to load");
-        host.Frames(1);
-        var h = OnlineVersus.Host(0);
-        guest.Frames(1);
-        var g = OnlineVersus.Join($"127.0.0.1:{h.port}");
-        Both(host, guest, () => h.phase == OnlineLobby.Phase.Picking && g.phase == OnlineLobby.Phase.Picking, 10, "both to connect");
+        var (h, g) = Connect(host, guest);
         Assert.True(h.Pick(1) && h.SetReady(true) && g.Pick(2) && g.SetReady(true));
         Both(host, guest, () => guest.Engine().battle?.phase == RoundFlow.Phase.Fight, 20, "the fight call");
         AwayAndBack();
@@ -96,11 +76,7 @@ public class OnlineVersusTests
     {
         using var host = new GameHarness(Stage.MainMenu, returningPlayer: true, seed: 5);
         using var guest = new GameHarness(Stage.MainMenu, returningPlayer: true, seed: 6);
-        host.Frames(1);
-        var h = OnlineVersus.Host(0);
-        guest.Frames(1);
-        var g = OnlineVersus.Join($"127.0.0.1:{h.port}");
-        Both(host, guest, () => h.phase == OnlineLobby.Phase.Picking && g.phase == OnlineLobby.Phase.Picking, 10, "both to connect");
+        var (h, g) = Connect(host, guest);
         Assert.True(h.Pick(1) && h.SetReady(true) && g.Pick(2) && g.SetReady(true));
         Both(host, guest, () => host.Engine().battle?.phase == RoundFlow.Phase.Fight && guest.Engine().battle?.phase == RoundFlow.Phase.Fight, 20, "the fight call");
         float Guest(GameHarness side) => side.battle.sim.player2.x;
@@ -123,12 +99,8 @@ public class OnlineVersusTests
     {
         using var host = new GameHarness(Stage.MainMenu, returningPlayer: true, seed: 1, autoplay: false);
         using var guest = new GameHarness(Stage.MainMenu, returningPlayer: true, seed: 2, stored: s => s.SetString("playerName", "Aiko\u0007"));
-        host.Frames(1);
         host.world.Feature<OnlinePlay>().roundSeconds = 5;
-        var h = OnlineVersus.Host(0);
-        guest.Frames(1);
-        var g = OnlineVersus.Join($"127.0.0.1:{h.port}");
-        Both(host, guest, () => h.phase == OnlineLobby.Phase.Picking && g.phase == OnlineLobby.Phase.Picking, 10, "both to connect");
+        var (h, g) = Connect(host, guest);
         host.Engine().autoplay = guest.Engine().autoplay = true;
         // The other side sees the player's name, cleaned, or a numbered player for one who kept the default.
         Assert.Equal("Aiko", h.remoteName);
