@@ -49,6 +49,18 @@ public sealed class OnlineLobby : IDisposable
     public int port => connection?.port ?? 0;
     /// <summary>The room code the host gave the introducer, or the one a guest asked for.</summary>
     public string? roomCode { get; }
+    int delay;
+    /// <summary>This side's input delay for the bouts still to start: the player may change it while the lobby is open.</summary>
+    public int inputDelay
+    {
+        get => delay;
+        set
+        {
+            delay = Math.Clamp(value, 0, RollbackSession.MaxInputDelay);
+            if (match != null) match.inputDelay = delay;
+        }
+    }
+
     /// <summary>The other player's name (cleaned), once connected.</summary>
     public string? remoteName => connection?.remote?.name;
 
@@ -60,6 +72,7 @@ public sealed class OnlineLobby : IDisposable
         var watch = System.Diagnostics.Stopwatch.StartNew();
         now = clock ?? options.clock ?? (() => watch.Elapsed.TotalMilliseconds);
         status = host ? "Opening the game…" : "Joining…";
+        delay = Math.Clamp(options.inputDelay, 0, RollbackSession.MaxInputDelay);
     }
 
     /// <summary>A lobby that could not open, with the reason (a bad address, no introducer).</summary>
@@ -301,7 +314,7 @@ public sealed class OnlineLobby : IDisposable
         match = new OnlineMatch(connection!, host, new MatchOptions
         {
             bouts = int.MaxValue,
-            inputDelay = options.inputDelay,
+            inputDelay = delay,
             roundSeconds = options.roundSeconds,
             seed = options.seed,
             chooseBout = ChooseBout,

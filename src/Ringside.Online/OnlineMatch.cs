@@ -82,6 +82,13 @@ public sealed class OnlineMatch
     /// <summary>The desync reports written.</summary>
     public readonly List<string> reports = new();
 
+    /// <summary>The input delay of the bouts still to start (a bout under way keeps its own).</summary>
+    public int inputDelay
+    {
+        get => options.inputDelay;
+        set => options.inputDelay = Math.Clamp(value, 0, RollbackSession.MaxInputDelay);
+    }
+
     public OnlineMatch(IPeerLink link, bool host, MatchOptions options)
     {
         this.link = link;

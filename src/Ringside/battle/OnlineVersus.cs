@@ -59,6 +59,8 @@ public static class OnlineVersus
         {
             int delay = Math.Clamp(value, 0, RollbackSession.MaxInputDelay);
             World.Current.gameOptions.Change(o => o with { onlineInputDelay = delay });
+            // A lobby already open takes it for its next bout, unless this run's command line set the delay.
+            if (World.Current.Feature<OnlinePlay>() is { inputDelayOverride: null, lobby: { } open }) open.inputDelay = delay;
         }
     }
 

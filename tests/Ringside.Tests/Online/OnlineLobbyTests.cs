@@ -78,11 +78,16 @@ public class OnlineLobbyTests
         Assert.Equal(first.hash, p.guest.lastResult!.hash);
         Assert.Equal(p.host.localWins, p.guest.remoteWins);
 
-        // A rematch needs both; then the same fighters, on the next stage.
+        // A rematch needs both; then the same fighters, on the next stage, and the input delay changed between the bouts.
+        Assert.Equal(2, p.host.inputDelay);
+        p.host.inputDelay = 9;
+        Assert.Equal(4, p.host.inputDelay);
         Assert.True(p.host.Rematch());
         p.Until(() => p.guest.remoteReady, "the rematch to reach the guest");
         Assert.Equal(OnlineLobby.Phase.AfterBout, p.guest.phase);
         Assert.True(p.guest.Rematch());
+        p.Until(() => p.host.session != null && p.guest.session != null, "the second bout to begin");
+        Assert.Equal((4, 2), (p.host.session!.inputDelay, p.guest.session!.inputDelay));
         p.Until(() => p.host.lastResult != first && p.guest.phase == OnlineLobby.Phase.AfterBout, "the second bout");
         var second = p.host.lastResult!;
         Assert.Equal((4, 7, 1), (second.start!.player1, second.start.player2, second.start.stage));
