@@ -131,7 +131,7 @@ public sealed class OnlinePlay : Component
     }
 
     /// <summary>
-    /// This player's keys and first pad as bound, both combos on their own keys and the easy-specials key as the
+    /// This player's keys and pads as bound, both combos on their own keys and the easy-specials key as the
     /// options say. Not player 1's reader: that one takes its combos from the touch buttons, which follow
     /// player 1's fighter, and a guest fights as player 2.
     /// </summary>
@@ -140,7 +140,8 @@ public sealed class OnlinePlay : Component
         var b = world.keys.bindings;
         InputAction[] actions = [InputAction.Left, InputAction.Right, InputAction.Up, InputAction.Down, InputAction.Punch, InputAction.Kick,
             InputAction.Throw, InputAction.Special, InputAction.SmallCombo, InputAction.BigCombo];
-        var layout = actions.ToDictionary(a => a, a => b.KeysOf(a).Select(k => KeyBindings.IsPad(k) ? $"Pad1{k[3..]}" : k).ToArray());
+        // The pads' buttons by their shared names: any pad plays, as in the other bouts.
+        var layout = actions.ToDictionary(a => a, a => b.KeysOf(a).ToArray());
         var person = PersonInput.AtDevice(world.time, world.keys, layout, Math.Clamp(GameConstants.currentActiveCombo, 0, 8));
         person.input.easySpecials = world.fighting.easySpecials;
         return person;

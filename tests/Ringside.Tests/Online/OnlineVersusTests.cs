@@ -92,6 +92,15 @@ public class OnlineVersusTests
         Assert.True(Guest(host) > guestAt + 0.3f, $"player 2 walked back on the host: {guestAt} to {Guest(host)}");
         Assert.Equal(Guest(host), Guest(guest));
         Assert.Equal(hostAt, Host(host));
+        // A pad plays too, whichever pad it is.
+        var backAt = Guest(host);
+        guest.world.keys.Down("PadLeft");
+        frames = 0;
+        Both(host, guest, () => ++frames > 40, 10, "walking forward on the pad");
+        guest.world.keys.Up("PadLeft");
+        frames = 0;
+        Both(host, guest, () => ++frames > 30, 10, "the last inputs to arrive");
+        Assert.True(Guest(host) < backAt - 0.2f, $"player 2 walked forward on the pad: {backAt} to {Guest(host)}");
     }
 
     [Fact]
