@@ -1,4 +1,3 @@
-using Ringside.Ads;
 using Ringside.Core;
 using Ringside.Engine.UI;
 using Ringside.Engine;
@@ -99,24 +98,12 @@ public static class LocalVersus
         var world = World.Current;
         var engine = world.fighting;
         devices = chosen;
-        engine.gameMode = Mode;
-        engine.SetCPU(1, false);
-        engine.SetCPU(2, false);
-        GlobalFunctions.setPlayerInEngine(fighter1);
-        GlobalFunctions.setOpponentInEngine(fighter2);
-        // Both start even, whatever a versus screen last gave the opponent's slot.
-        engine.SetLifePoints(1, CharacterInfo.DefaultLifePoints);
-        engine.SetLifePoints(2, CharacterInfo.DefaultLifePoints);
-        engine.roundTimerEnabled = true;
-        engine.roundOptions.totalRounds = Rounds;
+        TwoPlayerBout.SetUp(engine, Mode, fighter1, fighter2, Rounds);
         // The first stage of the list, as every screen that starts a bout takes it (so the loading card pictures it).
         if (engine.stages.Count > 0) engine.selectedStage = engine.stages[0];
-        // No advertisement belongs to two people playing: the main menu's banner goes until a menu asks again.
-        AdController.instance?.HideBannerAd();
         for (int p = 1; p <= 2; p++)
             engine.SetInputSource(p, PersonInput.AtDevice(world.time, world.keys, Layout(chosen, p, world.keys.bindings), Math.Clamp(GameConstants.currentActiveCombo, 0, 8)));
         world.log.Info($"Local versus: {engine.player1Character?.characterName} against {engine.player2Character?.characterName} ({chosen})");
-        GlobalFunctions.enabeDisableHeader(false);
         engine.StartLoadingBattleScreen(0f);
     }
 

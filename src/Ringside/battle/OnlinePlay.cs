@@ -1,4 +1,3 @@
-using Ringside.Ads;
 using Ringside.Core;
 using Ringside.Engine;
 using Ringside.Engine.UI;
@@ -98,20 +97,10 @@ public sealed class OnlinePlay : Component
         started = start;
         var engine = world.fighting;
         var session = lobby!.session!;
-        engine.gameMode = OnlineVersus.Mode;
-        engine.SetCPU(1, false);
-        engine.SetCPU(2, false);
-        GlobalFunctions.setPlayerInEngine(start.player1);
-        GlobalFunctions.setOpponentInEngine(start.player2);
-        engine.SetLifePoints(1, CharacterInfo.DefaultLifePoints);
-        engine.SetLifePoints(2, CharacterInfo.DefaultLifePoints);
         var rules = OnlineBout.Rules(start.roundSeconds);
-        engine.roundTimerEnabled = true;
-        engine.roundOptions.totalRounds = rules.totalRounds;
+        TwoPlayerBout.SetUp(engine, OnlineVersus.Mode, start.player1, start.player2, rules.totalRounds);
         engine.roundOptions.timerSeconds = rules.timerSeconds;
         engine.selectedStage = StageOf(start);
-        AdController.instance?.HideBannerAd();
-        GlobalFunctions.enabeDisableHeader(false);
         // The bout takes the screen from whatever menu the players were on.
         foreach (var name in new[] { "MainMenu", TemplateRegistry.NameOf(OnlineVersus.MenuScreen), TemplateRegistry.NameOf(OnlineVersus.PickScreen) })
             if (world.Find(name + "(Clone)") is { isDestroyed: false } menu) Destroy(menu);
