@@ -51,7 +51,7 @@ public static class HeadlessOnline
             IPEndPoint? introducer = null;
             if (o.introducerHost != null)
             {
-                var at = Resolve(o.introducerHost);
+                var at = OnlineLobby.Resolve(o.introducerHost);
                 if (at == null) { errors.WriteLine($"Ringside: no address is known for the introducer \"{PeerText.Clean(o.introducerHost, 64, false)}\""); return ExitConnection; }
                 introducer = new IPEndPoint(at, o.introducerPort);
             }
@@ -68,7 +68,7 @@ public static class HeadlessOnline
             else if (o.roomCode != null && introducer != null) connection = OnlineConnection.JoinRoom(introducer, o.roomCode, hello, o.netSim);
             else
             {
-                var address = Resolve(o.joinHost!);
+                var address = OnlineLobby.Resolve(o.joinHost!);
                 if (address == null) { errors.WriteLine($"Ringside: no address is known for \"{PeerText.Clean(o.joinHost, 64, false)}\""); return ExitConnection; }
                 connection = OnlineConnection.Join(new IPEndPoint(address, o.joinPort), hello, o.netSim);
             }
@@ -149,13 +149,5 @@ public static class HeadlessOnline
         output.WriteLine($"online: {games.Count} game{(games.Count == 1 ? "" : "s")} on the local network");
         foreach (var g in games) output.WriteLine($"online: {g.endPoint} {g.name} (Ringside {g.version}){(g.mismatch != null ? ": " + g.mismatch : "")}");
         return 0;
-    }
-
-    static IPAddress? Resolve(string host)
-    {
-        if (IPAddress.TryParse(host, out var a)) return a;
-        try { return Dns.GetHostAddresses(host).FirstOrDefault(x => x.AddressFamily == AddressFamily.InterNetwork); }
-        catch (SocketException) { return null; }
-        catch (ArgumentException) { return null; }
     }
 }

@@ -150,22 +150,27 @@ public sealed class OnlineLobby : IDisposable
             }
         }
         if (port is < 1 or > 65535) { why = "A port is a number from 1 to 65535."; return null; }
-        if (IPAddress.TryParse(hostPart, out var address)) return new IPEndPoint(address, port);
-        if (hostPart.Length > 253 || hostPart.Any(c => !(char.IsAsciiLetterOrDigit(c) || c is '.' or '-')))
+        if (!IPAddress.TryParse(hostPart, out _) && (hostPart.Length > 253 || hostPart.Any(c => !(char.IsAsciiLetterOrDigit(c) || c is '.' or '-'))))
         {
             why = "That is not an address.";
             return null;
         }
-        try
-        {
-            var found = Dns.GetHostAddresses(hostPart).FirstOrDefault(a => a.AddressFamily == AddressFamily.InterNetwork)
-                ?? Dns.GetHostAddresses(hostPart).FirstOrDefault();
-            if (found != null) return new IPEndPoint(found, port);
-        }
-        catch (SocketException) { }
-        catch (ArgumentException) { }
+        if (Resolve(hostPart) is { } found) return new IPEndPoint(found, port);
         why = $"No address is known for \"{PeerText.Clean(hostPart, 64, false)}\".";
         return null;
+    }
+
+    /// <summary>An address as written, or a name's address (IPv4 first) by one lookup; null when none is known.</summary>
+    public static IPAddress? Resolve(string host)
+    {
+        if (IPAddress.TryParse(host, out var address)) return address;
+        try
+        {
+            var all = Dns.GetHostAddresses(host);
+            return all.FirstOrDefault(a => a.AddressFamily == AddressFamily.InterNetwork) ?? all.FirstOrDefault();
+        }
+        catch (SocketException) { return null; }
+        catch (ArgumentException) { return null; }
     }
 
     void Open(Func<OnlineConnection> open, int? hostPort)
