@@ -64,13 +64,13 @@ public sealed class OnlineLobby : IDisposable
     /// <summary>The other player's name (cleaned), once connected.</summary>
     public string? remoteName => connection?.remote?.name;
 
-    public OnlineLobby(bool host, LobbyOptions options, Func<double>? clock = null, string? roomCode = null)
+    OnlineLobby(bool host, LobbyOptions options, string? roomCode = null)
     {
         this.host = host;
         this.options = options;
         this.roomCode = roomCode;
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        now = clock ?? options.clock ?? (() => watch.Elapsed.TotalMilliseconds);
+        now = options.clock ?? (() => watch.Elapsed.TotalMilliseconds);
         status = host ? "Opening the game…" : "Joining…";
         delay = Math.Clamp(options.inputDelay, 0, RollbackSession.MaxInputDelay);
     }
@@ -86,38 +86,38 @@ public sealed class OnlineLobby : IDisposable
     HelloPacket Hello => new(OnlineConnection.Protocol, options.version, OnlineRoster.ContentHash, options.name);
 
     /// <summary>Hosts on a port (0 for any free one).</summary>
-    public static OnlineLobby Host(int port, LobbyOptions options, Func<double>? clock = null)
+    public static OnlineLobby Host(int port, LobbyOptions options)
     {
-        var lobby = new OnlineLobby(true, options, clock);
+        var lobby = new OnlineLobby(true, options);
         lobby.Open(() => OnlineConnection.Host(port, lobby.Hello, options.netSim), port);
         if (lobby.phase == Phase.Connecting) lobby.status = $"Waiting for the other player on port {lobby.port}.";
         return lobby;
     }
 
     /// <summary>Joins the game at an address and port.</summary>
-    public static OnlineLobby Join(IPEndPoint at, LobbyOptions options, Func<double>? clock = null)
+    public static OnlineLobby Join(IPEndPoint at, LobbyOptions options)
     {
-        var lobby = new OnlineLobby(false, options, clock);
+        var lobby = new OnlineLobby(false, options);
         lobby.Open(() => OnlineConnection.Join(at, lobby.Hello, options.netSim), null);
         if (lobby.phase == Phase.Connecting) lobby.status = $"Joining {at}…";
         return lobby;
     }
 
     /// <summary>Hosts and tells the introducer of a new room code for this game.</summary>
-    public static OnlineLobby HostRoom(int port, IPEndPoint introducer, LobbyOptions options, Func<double>? clock = null)
+    public static OnlineLobby HostRoom(int port, IPEndPoint introducer, LobbyOptions options)
     {
         var code = Introducer.NewCode(new Random(options.seed ^ Environment.TickCount));
-        var lobby = new OnlineLobby(true, options, clock, code);
+        var lobby = new OnlineLobby(true, options, code);
         lobby.Open(() => OnlineConnection.HostRoom(port, introducer, code, lobby.Hello, options.netSim), port);
         if (lobby.phase == Phase.Connecting) lobby.status = $"Room code {code}: waiting for the other player.";
         return lobby;
     }
 
     /// <summary>Joins the game of a room code through the introducer; a code that is not one closes the lobby at once.</summary>
-    public static OnlineLobby JoinRoom(IPEndPoint introducer, string code, LobbyOptions options, Func<double>? clock = null)
+    public static OnlineLobby JoinRoom(IPEndPoint introducer, string code, LobbyOptions options)
     {
         var normal = Introducer.NormalizeCode(code);
-        var lobby = new OnlineLobby(false, options, clock, normal);
+        var lobby = new OnlineLobby(false, options, normal);
         if (normal == null) { lobby.Close($"A room code is {Introducer.CodeLength} letters and digits."); return lobby; }
         lobby.Open(() => OnlineConnection.JoinRoom(introducer, normal, lobby.Hello, options.netSim), null);
         if (lobby.phase == Phase.Connecting) lobby.status = $"Looking for room {normal}…";

@@ -8,7 +8,8 @@ namespace Ringside.Tests.Online;
 /// </summary>
 public class OnlineLobbyTests
 {
-    static LobbyOptions Options(string name) => new() { version = "1.0", name = name, roundSeconds = 3, stageCount = 4, utcTicks = () => 638_000_000_000_000_000 };
+    static LobbyOptions Options(string name, Func<double>? clock = null) =>
+        new() { version = "1.0", name = name, roundSeconds = 3, stageCount = 4, utcTicks = () => 638_000_000_000_000_000, clock = clock };
 
     sealed class Pair : IDisposable
     {
@@ -17,8 +18,8 @@ public class OnlineLobbyTests
 
         public Pair()
         {
-            host = OnlineLobby.Host(0, Options("Hana"), () => ms);
-            guest = OnlineLobby.Join(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, host.port), Options("Gus"), () => ms);
+            host = OnlineLobby.Host(0, Options("Hana", () => ms));
+            guest = OnlineLobby.Join(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, host.port), Options("Gus", () => ms));
         }
 
         /// <summary>Both sides' frames, a simulation frame of clock each, until the condition holds.</summary>
