@@ -15,7 +15,6 @@ public sealed class OnlineBoutDriver(World world, OnlineLobby lobby, RollbackSes
 {
     public BoutSimulation sim => session.bout.sim;
     public RoundFlow flow => session.bout.flow;
-    public readonly OnlineLobby lobby = lobby;
 
     bool current => lobby.session == session;
 
